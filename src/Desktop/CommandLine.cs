@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Pemberwick.Desktop;
+
+/// <summary>The executable's options. An unknown option or a bad value is a usage error (exit 2).</summary>
+public sealed record CommandLine
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public int? Seed { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: pemberwick [options]
+
+          --headless          run without a window or sound (for checks and servers)
+          --frames N          quit after N frames
+          --screenshot PATH   write a PNG of the last frame to PATH (window only)
+          --data-dir DIR      keep saved progress and logs in DIR
+          --scene NAME        start in scene NAME instead of the first one (development)
+          --size WxH          window size in pixels (default 1280x720)
+          --fullscreen        start in fullscreen (F11 toggles)
+          --seed N            seed the game's random numbers
+          --help              show this text
+        """;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new UsageException($"{arg} needs a value");
+                return args[++i];
+            }
+            result = arg switch
+            {
+                "--headless" => result with { Headless = true },
+                "--frames" => result with { Frames = PositiveInt(arg, Value()) },
+                "--screenshot" => result with { ScreenshotPath = NonEmpty(arg, Value()) },
+                "--data-dir" => result with { DataDir = NonEmpty(arg, Value()) },
+                "--scene" => result with { Scene = NonEmpty(arg, Value()) },
+                "--size" => WithSize(result, arg, Value()),
+                "--fullscreen" => result with { Fullscreen = true },
+                "--seed" => result with { Seed = Int(arg, Value()) },
+                "--help" or "-h" => result with { Help = true },
+                _ => throw new UsageException($"unknown option {arg}"),
+            };
+        }
+        return result;
+    }
+
+    static CommandLine WithSize(CommandLine c, string arg, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2) throw new UsageException($"{arg} wants WIDTHxHEIGHT, got \"{value}\"");
+        int w = PositiveInt(arg, parts[0]), h = PositiveInt(arg, parts[1]);
+        if (w < 320 || h < 180 || w > 16384 || h > 16384) throw new UsageException($"{arg} {value} is outside 320x180 .. 16384x16384");
+        return c with { Width = w, Height = h };
+    }
+
+    static int Int(string arg, string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : throw new UsageException($"{arg} wants a whole number, got \"{value}\"");
+
+    static int PositiveInt(string arg, string value)
+    {
+        int n = Int(arg, value);
+        return n > 0 ? n : throw new UsageException($"{arg} wants a number above 0, got {n}");
+    }
+
+    static string NonEmpty(string arg, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{arg} wants a value") : value;
+}
+
+public sealed class UsageException(string message) : Exception(message);

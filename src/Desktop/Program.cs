@@ -1,0 +1,66 @@
+using Pemberwick.Engine;
+using Pemberwick.Engine.Hosting;
+using Pemberwick.Engine.Storage;
+using Pemberwick.Game.Content;
+
+namespace Pemberwick.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        CommandLine options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"pemberwick: {e.Message}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        return options.Headless ? RunHeadless(options) : WindowHost.Run(options);
+    }
+
+    /// <summary>The runtime both hosts share: data folder, log, seed, the game's scenes.</summary>
+    internal static GameRuntime CreateRuntime(CommandLine options, Func<Log, Engine.Device.IDeviceServices>? device = null)
+    {
+        var runtime = new GameRuntime(new RuntimeOptions
+        {
+            DataFolder = DataFolder.Resolve(options.DataDir),
+            Seed = options.Seed,
+            LogToConsole = true,
+            Device = device,
+        });
+        GameScenes.Register(runtime);
+        return runtime;
+    }
+
+    static int RunHeadless(CommandLine options)
+    {
+        using var runtime = CreateRuntime(options);
+        if (!StartScene(runtime, options.Scene)) return 2;
+        var host = new HeadlessHost(runtime);
+        if (options.Frames is int frames) host.RunFrames(frames);
+        else while (host.Frame()) { }
+        runtime.Log.Info($"Headless run ended after {runtime.Clock.FrameCount} frames in scene \"{runtime.Scenes.CurrentName}\"");
+        return 0;
+    }
+
+    internal static bool StartScene(GameRuntime runtime, string? scene)
+    {
+        if (scene is not null && runtime.Scenes.IndexOf(scene) < 0)
+        {
+            Console.Error.WriteLine($"pemberwick: no scene \"{scene}\"; scenes: {string.Join(", ", runtime.Scenes.All.Select(s => s.Name))}");
+            return false;
+        }
+        runtime.Scenes.StartWith(scene);
+        return true;
+    }
+}

@@ -1,0 +1,229 @@
+using Pemberwick.Engine.Device;
+using Pemberwick.Engine.Input;
+using Pemberwick.Engine.Storage;
+
+namespace Pemberwick.Engine;
+
+public sealed class RuntimeOptions
+{
+    /// <summary>The app's data folder: the store, the log and caches live here.</summary>
+    public required string DataFolder { get; init; }
+    public int? Seed { get; init; }
+    /// <summary>Echo the log to standard output.</summary>
+    public bool LogToConsole { get; init; }
+    /// <summary>Write &lt;data folder&gt;/pemberwick.log.</summary>
+    public bool LogToFile { get; init; } = true;
+    /// <summary>The host's device services; the headless one when not given.</summary>
+    public Func<Log, IDeviceServices>? Device { get; init; }
+}
+
+/// <summary>
+/// One running game: scenes, objects and their components, clocks, the store, the log, the
+/// input service, the device and the engine modules. A host drives it one frame at a time
+/// with <see cref="Step"/> (see Frame.cs for what a frame does).
+/// </summary>
+public sealed partial class GameRuntime : IDisposable
+{
+    readonly List<SceneObject> _roots = new();
+    readonly List<EngineModule> _modules = new();
+    readonly Dictionary<Type, EngineModule> _moduleByType = new();
+    readonly Dictionary<Type, object> _services = new();
+
+    public GameRuntime(RuntimeOptions options)
+    {
+        DataFolder = options.DataFolder;
+        Directory.CreateDirectory(DataFolder);
+        Log = new Log { WriteToConsole = options.LogToConsole };
+        Log.FrameSource = () => Clock.FrameCount;
+        if (options.LogToFile) Log.OpenFile(DataFolder);
+        Random = new GameRandom(options.Seed);
+        Store = new PrefsStore(DataFolder, Log);
+        Device = options.Device?.Invoke(Log) ?? new HeadlessDevice(Log);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCallScheduler(this);
+        CallByName = new CallByName(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public string DataFolder { get; }
+    public Log Log { get; }
+    public Clock Clock { get; } = new();
+    public GameRandom Random { get; }
+    public PrefsStore Store { get; }
+    public InputService Input { get; } = new();
+    public IDeviceServices Device { get; }
+    public LayerTable Layers { get; } = new();
+    public SceneManager Scenes { get; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    internal DelayedCallScheduler DelayedCalls { get; }
+    internal CallByName CallByName { get; }
+
+    /// <summary>Root objects in creation order.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    public bool QuitRequested => Device.QuitRequested;
+
+    // ---- modules and services ----
+
+    /// <summary>The runtime's instance of an engine module, created on first use.</summary>
+    public T Module<T>() where T : EngineModule, new()
+    {
+        if (_moduleByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var module = new T();
+        _moduleByType[typeof(T)] = module;
+        int at = _modules.FindIndex(m => m.Order > module.Order);
+        _modules.Insert(at < 0 ? _modules.Count : at, module);
+        module.Attach(this);
+        return module;
+    }
+
+    public T? FindModule<T>() where T : EngineModule =>
+        _moduleByType.TryGetValue(typeof(T), out var m) ? (T)m : null;
+
+    /// <summary>Registers a host- or game-provided service (a platform stand-in, a mixer) by type.</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    // ---- objects ----
+
+    /// <summary>A new active object; it takes its parent's layer-free defaults and sits at the parent's origin.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        if (parent is not null && parent.Owner.IsDestroyed)
+            throw new InvalidOperationException($"cannot create \"{name}\" under destroyed \"{parent.Owner.Name}\"");
+        _roots.Add(obj);
+        obj.ActiveInHierarchy = true;
+        if (parent is not null) obj.Transform.SetParent(parent, keepWorld: false);
+        return obj;
+    }
+
+    /// <summary>Builds a copy of a prefab; its components are created once the whole copy exists.</summary>
+    public SceneObject Instantiate(Prefab prefab, Transform? parent = null)
+    {
+        Lifecycle.BeginBuild();
+        try
+        {
+            var root = CreateObject(prefab.Name, parent);
+            prefab.Build(root);
+            return root;
+        }
+        finally
+        {
+            Lifecycle.EndBuild();
+        }
+    }
+
+    /// <summary>Destroys an object and its subtree at the end of the frame (or after a delay in game seconds).</summary>
+    public void Destroy(SceneObject? obj, float delay = 0f)
+    {
+        if (obj.IsAlive()) Lifecycle.RequestDestroy(obj, delay);
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component.IsAlive()) Lifecycle.RequestDestroy(component);
+    }
+
+    /// <summary>Keeps a root object (and its subtree) when scenes are replaced.</summary>
+    public void KeepAcrossLoads(SceneObject obj)
+    {
+        if (obj.Transform.Parent is not null) obj.Transform.SetParent(null, keepWorld: true);
+        obj.SurvivesLoads = true;
+    }
+
+    /// <summary>The first active object with this tag, depth first in root order.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindWithTag(root, tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    static SceneObject? FindWithTag(SceneObject obj, string tag)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Tag == tag) return obj;
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindWithTag(child.Owner, tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first live component of a type on an active object, in creation order.</summary>
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in Lifecycle.All)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.Owner.ActiveInHierarchy)) return t;
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in Lifecycle.All)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.Owner.ActiveInHierarchy)) list.Add(t);
+        return list;
+    }
+
+    /// <summary>An object by slash path from the roots ("Canvas/Pause/Resume"), inactive ones included.</summary>
+    public SceneObject? Find(string path)
+    {
+        int slash = path.IndexOf('/');
+        string first = slash < 0 ? path : path[..slash];
+        foreach (var root in _roots)
+        {
+            if (root.Name != first || root.IsDestroyed) continue;
+            if (slash < 0) return root;
+            var found = root.Find(path[(slash + 1)..]);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal void OnParentChanged(SceneObject obj, bool wasRoot)
+    {
+        bool isRoot = obj.Transform.Parent is null;
+        if (wasRoot && !isRoot) _roots.Remove(obj);
+        else if (!wasRoot && isRoot) _roots.Add(obj);
+    }
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+
+    /// <summary>Destroys every object not kept across loads; the first half of a scene switch.</summary>
+    internal void UnloadScene()
+    {
+        foreach (var root in _roots.ToArray())
+            if (!root.SurvivesLoads) Lifecycle.DestroyNow(root);
+        Lifecycle.Sweep();
+        foreach (var m in _modules) Guard(m, "SceneUnloaded", static m => m.SceneUnloaded());
+    }
+
+    internal void ReportException(Component c, string where, Exception e)
+    {
+        string name = c.IsDestroyed ? "(destroyed)" : c.Owner.Name;
+        Log.Error($"\"{name}\" {c.GetType().Name}.{where} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    }
+
+    void Guard(EngineModule m, string where, Action<EngineModule> call)
+    {
+        try { call(m); }
+        catch (Exception e) { Log.Error($"{m.GetType().Name}.{where} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _modules) Guard(m, "Shutdown", static m => m.Shutdown());
+        Log.Dispose();
+    }
+}

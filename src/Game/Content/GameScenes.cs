@@ -1,0 +1,15 @@
+using Pemberwick.Engine;
+using Pemberwick.Game.Level;
+
+namespace Pemberwick.Game.Content;
+
+/// <summary>Registers the game's scenes in build order: start, "Home", "Play".</summary>
+public static class GameScenes
+{
+    public static void Register(GameRuntime runtime)
+    {
+        runtime.Scenes.Register(SceneNames.Start, StartSceneBuilder.Build);
+        runtime.Scenes.Register(SceneNames.Home, HomeSceneBuilder.Build);
+        runtime.Scenes.Register(SceneNames.Play, PlaySceneBuilder.Build);
+    }
+}

@@ -1,0 +1,82 @@
+namespace Pemberwick.Game.Level;
+
+/// <summary>The type a saved key holds.</summary>
+public enum SavedType { Int, Float, Text }
+
+/// <summary>One persistent key: its exact name, its type and what a reader gets when it is absent.</summary>
+public sealed record SavedKey(string Name, SavedType Type, object Default);
+
+/// <summary>
+/// Every key the game keeps between runs, with its type and default. The rest of the game
+/// uses these names; the keys are case-sensitive and stored exactly as written here.
+/// </summary>
+public static class SavedKeys
+{
+    // Progress and economy.
+    public const string Unlocked = "Unlocked";
+    public const string Coins = "Coins";
+
+    // Player appearance and play choices.
+    public const string DressNumber = "DressNumber";
+    public const string HairNumber = "HairNumber";
+    public const string ShoesNumber = "ShoesNumber";
+    public const string FoodName = "FoodName";
+
+    // Settings and consent.
+    public const string FirstLoad = "FirstLoad";
+    public const string SFXVolume = "SFXVolume";
+    public const string BGVolume = "BGVolume";
+    public const string GDRP = "GDRP";
+
+    // Advertising and rating.
+    public const string Npa = "npa";
+    public const string RemoveAds = "RemoveAds";
+    public const string ReviewStars = "ReviewStars";
+
+    // Cross-promotion: the rotation position of screen n (screen id - 1, 0..4).
+    public const string AdSlotPrefix = "IAS_ADSlot_";
+    public static string AdSlot(int screenIndex) => AdSlotPrefix + screenIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // Daily reward.
+    public const string LastReward = "LastReward";
+    public const string LastRewardTime = "LastRewardTime";
+    public const string DebugTime = "DebugTime";
+
+    /// <summary>The game has this many levels; "Unlocked" stays within 1 to it in normal play.</summary>
+    public const int LevelCount = 28;
+
+    public static readonly IReadOnlyList<SavedKey> All = new SavedKey[]
+    {
+        new(Unlocked, SavedType.Int, 0),
+        new(Coins, SavedType.Int, 0),
+        new(DressNumber, SavedType.Int, 0),
+        new(HairNumber, SavedType.Int, 0),
+        new(ShoesNumber, SavedType.Int, 0),
+        new(FoodName, SavedType.Text, ""),
+        new(FirstLoad, SavedType.Int, 0),
+        new(SFXVolume, SavedType.Float, 0f),
+        new(BGVolume, SavedType.Float, 0f),
+        new(GDRP, SavedType.Int, 0),
+        // Its one reader passes 1 as the default.
+        new(Npa, SavedType.Int, 1),
+        // Read as text ("Done" stops the main ad manager) and as an integer (1 stops the secondary one).
+        new(RemoveAds, SavedType.Text, ""),
+        new(ReviewStars, SavedType.Int, 0),
+        new(LastReward, SavedType.Int, 0),
+        new(LastRewardTime, SavedType.Text, ""),
+        new(DebugTime, SavedType.Int, 0),
+    };
+}
+
+/// <summary>The game's scenes, in build order.</summary>
+public static class SceneNames
+{
+    /// <summary>The start scene is never loaded by name; the engine opens it first.</summary>
+    public const string Start = "Start";
+    public const string Home = "Home";
+    public const string Play = "Play";
+
+    public const int StartIndex = 0;
+    public const int HomeIndex = 1;
+    public const int PlayIndex = 2;
+}
