@@ -1,0 +1,106 @@
+using System.Globalization;
+using Pemberwick.Engine;
+
+namespace Pemberwick.Platform.DailyRewards;
+
+/// <summary>
+/// The daily-reward calendar of the menu scene: consecutive days of authored rewards, one claim
+/// per waiting time, back to day 1 after the last day or when the player stayed away too long.
+/// It keeps "LastReward" (the day claimed), "LastRewardTime" (when, as ISO 8601 "O" text) and
+/// "DebugTime" (the debug clock offset in hours, stored with each claim) in the store.
+/// </summary>
+public sealed class RewardCalendar : Component
+{
+    public const string LastRewardKey = "LastReward";
+    public const string LastRewardTimeKey = "LastRewardTime";
+    public const string DebugTimeKey = "DebugTime";
+
+    /// <summary>The days in order; day n is element n - 1.</summary>
+    public List<Reward> rewards = new();
+    public float waitingHours = 24f;
+    /// <summary>Hours after a claim from which the run counts as broken.</summary>
+    public float expiryHours = 48f;
+
+    /// <summary>The device clock; tests give a fixed one.</summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
+
+    int _lastDay;
+    DateTimeOffset? _lastClaim;
+
+    /// <summary>Raised with the 1-based day just claimed, after the claim is stored.</summary>
+    public event Action<int>? PrizeClaimed;
+
+    /// <summary>The debug offset added to the device clock, in whole hours.</summary>
+    public int DebugHours { get; private set; }
+
+    public DateTimeOffset Now => Time.GetLocalNow().AddHours(DebugHours);
+
+    public int LastClaimedDay => _lastDay;
+
+    public CalendarState State => CalendarState.At(_lastDay, _lastClaim, Now, rewards.Count,
+        TimeSpan.FromHours(waitingHours), TimeSpan.FromHours(expiryHours));
+
+    protected override void OnCreated()
+    {
+        DebugHours = Runtime.Store.GetInt(DebugTimeKey);
+        Refresh();
+    }
+
+    /// <summary>The record of a 1-based day, or none outside the list.</summary>
+    public Reward? GetReward(int day) => day >= 1 && day <= rewards.Count ? rewards[day - 1] : null;
+
+    /// <summary>Re-reads the stored claim and starts over at day 1 (deleting the keys) if the run is broken.</summary>
+    public void Refresh()
+    {
+        var store = Runtime.Store;
+        _lastDay = store.GetInt(LastRewardKey);
+        _lastClaim = null;
+        string stamp = store.GetString(LastRewardTimeKey);
+        if (stamp.Length > 0)
+        {
+            if (DateTimeOffset.TryParseExact(stamp, "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out var last)) _lastClaim = last;
+            else
+            {
+                Log.Error($"Daily rewards: unreadable claim time \"{stamp}\"; starting again at day 1");
+                Reset();
+                return;
+            }
+        }
+        if (State.Expired) Reset();
+    }
+
+    /// <summary>Claims the next day if the waiting time has passed; false otherwise.</summary>
+    public bool Claim()
+    {
+        Refresh();
+        var state = State;
+        if (!state.CanClaim) return false;
+        var now = Now;
+        var store = Runtime.Store;
+        store.SetInt(LastRewardKey, state.NextDay);
+        store.SetString(LastRewardTimeKey, now.ToString("O", CultureInfo.InvariantCulture));
+        store.SetInt(DebugTimeKey, DebugHours);
+        _lastDay = state.NextDay;
+        _lastClaim = now;
+        PrizeClaimed?.Invoke(state.NextDay);
+        return true;
+    }
+
+    /// <summary>Debug control: moves the calendar's clock by whole hours (stored with the next claim).</summary>
+    public void MoveClock(int hours)
+    {
+        DebugHours += hours;
+        Refresh();
+    }
+
+    void Reset()
+    {
+        var store = Runtime.Store;
+        store.DeleteKey(LastRewardKey);
+        store.DeleteKey(LastRewardTimeKey);
+        store.DeleteKey(DebugTimeKey);
+        _lastDay = 0;
+        _lastClaim = null;
+        Log.Info("Daily rewards: starting again at day 1");
+    }
+}
