@@ -1,0 +1,38 @@
+using Pemberwick.Engine;
+
+namespace Pemberwick.Game.Level;
+
+/// <summary>
+/// Sits on the player character: its hand-held props and the game's completion notification.
+/// </summary>
+public sealed class PlayerManager : Component
+{
+    static readonly GameStatic<PlayerManager> s_instance = new();
+    static readonly GameStatic<Action> s_onAnimationComplete = new();
+
+    /// <summary>The live player manager, set when it is created.</summary>
+    public static PlayerManager? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
+
+    // Props attached to the character, inactive until a task or the level hands them over.
+    public SceneObject? Food, Food2, Food3, Key, Bag, AidBox, Book, Nothing, ShopBag;
+
+    /// <summary>
+    /// Raised when a task's work is done; lives for the whole run, across scene loads. Every
+    /// handler registered when it is raised runs, in registration order, even one removed
+    /// by an earlier handler of the same raise.
+    /// </summary>
+    public static event Action? OnAnimationCompleteEvent
+    {
+        add => s_onAnimationComplete.Value += value;
+        remove => s_onAnimationComplete.Value -= value;
+    }
+
+    /// <summary>Raises <see cref="OnAnimationCompleteEvent"/>; with no handler registered nothing happens.</summary>
+    public static void RaiseAnimationComplete() => s_onAnimationComplete.Value?.Invoke();
+
+    protected override void OnCreated() => Instance = this;
+}
