@@ -1,0 +1,64 @@
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.Rendering;
+
+namespace Pemberwick.Game.Content;
+
+/// <summary>The menus' pictures, drawn once and shared: coin, level marks, reward icons.</summary>
+public static class MenuPictures
+{
+    static readonly Color Gold = Color.FromHex("#F5C542");
+    static readonly Color DarkGold = Color.FromHex("#B7861C");
+    static readonly Color Leaf = Color.FromHex("#3FB950");
+    static readonly Color Steel = Color.FromHex("#D8DEE6");
+    static readonly Color Shadow = Color.FromHex("#1B2430");
+
+    static readonly Lazy<Picture> _coin = new(() => new PicturePainter(64, 64, "coin")
+        .Circle(32, 32, 30, DarkGold)
+        .Circle(32, 32, 25, Gold)
+        .Ring(32, 32, 17, 4, DarkGold)
+        .Picture);
+
+    /// <summary>Level reached: a gold star for the corner of the button.</summary>
+    static readonly Lazy<Picture> _reached = new(() => new PicturePainter(64, 64, "reached")
+        .Star(32, 34, 30, 13, DarkGold)
+        .Star(32, 34, 24, 10, Gold)
+        .Picture);
+
+    /// <summary>Level done: a green badge with a tick.</summary>
+    static readonly Lazy<Picture> _completed = new(() => new PicturePainter(64, 64, "completed")
+        .Circle(32, 32, 29, Color.White)
+        .Circle(32, 32, 25, Leaf)
+        .Line(new(19, 33), new(28, 42), 7, Color.White)
+        .Line(new(28, 42), new(45, 23), 7, Color.White)
+        .Picture);
+
+    /// <summary>Level locked: the whole button is dimmed and carries a padlock.</summary>
+    static readonly Lazy<Picture> _lock = new(() => new PicturePainter(128, 128, "lock")
+        .RoundedRect(0, 0, 128, 128, 18, Shadow.WithAlpha(0.72f))
+        .Ring(64, 52, 17, 8, Steel)
+        .RoundedRect(38, 54, 52, 40, 7, Steel)
+        .Circle(64, 70, 6, Shadow)
+        .Line(new(64, 72), new(64, 83), 5, Shadow)
+        .Picture);
+
+    static readonly Lazy<Picture> _gift = new(() => new PicturePainter(64, 64, "gift")
+        .RoundedRect(10, 26, 44, 32, 4, Color.FromHex("#E5534B"))
+        .RoundedRect(6, 18, 52, 12, 3, Color.FromHex("#F47067"))
+        .RoundedRect(28, 18, 8, 40, 1, Gold)
+        .Ring(24, 13, 7, 4, Gold)
+        .Ring(40, 13, 7, 4, Gold)
+        .Picture);
+
+    static readonly Lazy<Picture> _goldStar = new(() => new PicturePainter(64, 64, "gold star")
+        .Circle(32, 32, 30, Color.FromHex("#6E40C9"))
+        .Star(32, 34, 24, 10, Gold)
+        .Picture);
+
+    public static Picture Coin => _coin.Value;
+    public static Picture Reached => _reached.Value;
+    public static Picture Completed => _completed.Value;
+    public static Picture Lock => _lock.Value;
+    public static Picture Gift => _gift.Value;
+    public static Picture GoldStar => _goldStar.Value;
+}
