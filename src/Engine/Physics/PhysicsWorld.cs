@@ -1,0 +1,229 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.LinearMath;
+
+namespace Pemberwick.Engine.Physics;
+
+/// <summary>
+/// The runtime's physics: one solver world (Jitter2 underneath, solved deterministically on the
+/// main thread), the rigid bodies and colliders in it, global gravity, the materials table, the
+/// trigger events and the queries. Created on first use by a collider or rigid body.
+/// Each fixed step: bodies follow transforms that code moved, gravity and queued forces are
+/// applied, the solver steps, dynamic bodies write their transforms back, then trigger
+/// enter, stay and exit are delivered.
+/// </summary>
+public sealed partial class PhysicsWorld : EngineModule
+{
+    readonly List<Collider> _colliders = new();
+    readonly List<PhysicsBody> _bodies = new();
+    readonly List<PhysicsBody> _reshaped = new();
+    readonly TriggerTracker _triggers;
+    Vector3 _gravity = new(0f, -9.81f, 0f);
+    bool _hostsChanged;
+
+    public PhysicsWorld()
+    {
+        Solver = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = 4,
+            Gravity = JVector.Zero,
+            AllowDeactivation = true,
+        };
+        _triggers = new TriggerTracker(this);
+        Solver.BroadPhaseFilter = _triggers;
+    }
+
+    public override int Order => 20;
+
+    internal World Solver { get; }
+
+    /// <summary>The global gravity; a change wakes every sleeping body it pulls.</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            if (!(float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z))) throw new ArgumentException($"non-finite gravity {value}");
+            _gravity = value;
+            foreach (var b in _bodies)
+                if (b.IsDynamic && b.Component!.UseGravity) b.Wake();
+        }
+    }
+
+    /// <summary>Whether casts and overlaps see trigger colliders.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>The physics materials resource table.</summary>
+    public PhysicsMaterials Materials { get; } = new();
+
+    // ---- membership ----
+
+    internal void Add(Collider collider)
+    {
+        collider.World = this;
+        collider.NeedsRebuild = true;
+        _colliders.Add(collider);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        DetachShape(collider);
+        DropOwnBody(collider);
+        _colliders.Remove(collider);
+        collider.World = null;
+    }
+
+    internal void Add(RigidBody component)
+    {
+        var body = new PhysicsBody(this, component.Transform, component);
+        component.Body = body;
+        _bodies.Add(body);
+        _hostsChanged = true;
+    }
+
+    internal void Remove(RigidBody component)
+    {
+        var body = component.Body!;
+        foreach (var shape in body.Shapes)
+        {
+            var collider = shape.Collider;
+            collider.Host = null;
+            collider.Shape = null;
+            collider.NeedsRebuild = true;
+        }
+        body.WakeTouching();
+        Solver.Remove(body.Body);
+        _bodies.Remove(body);
+        component.Body = null;
+        _hostsChanged = true;
+    }
+
+    internal void TriggerFlagChanged(Collider collider)
+    {
+        if (collider.Host is not { } host) return;
+        // Contacts made while it was solid must not keep pushing once it is a trigger.
+        host.WakeTouching();
+        host.Body.ClearContactCache();
+        host.RefreshMaterial();
+        host.Wake();
+    }
+
+    // ---- the step ----
+
+    protected internal override void PhysicsStep(float fixedDelta)
+    {
+        Sync(inStep: true, fixedDelta);
+        foreach (var b in _bodies) b.ApplyForces(_gravity, fixedDelta);
+        _triggers.BeginStep();
+        Solver.Step(fixedDelta, multiThread: false);
+        WriteBack();
+        _triggers.EndStep();
+    }
+
+    protected internal override void Shutdown() => Solver.Dispose();
+
+    /// <summary>Brings bodies and shapes up to date with transforms and collider settings changed by code.</summary>
+    internal void SyncTransforms() => Sync(inStep: false, 0f);
+
+    void Sync(bool inStep, float dt)
+    {
+        foreach (var b in _bodies) b.FollowTransform(inStep, dt);
+        bool all = _hostsChanged;
+        _hostsChanged = false;
+        foreach (var c in _colliders)
+            if (all || c.NeedsRebuild || c.Transform.Version != c.SyncedVersion) SyncCollider(c, inStep, dt);
+        foreach (var b in _reshaped) b.FinishShapeChanges();
+        _reshaped.Clear();
+    }
+
+    void SyncCollider(Collider collider, bool inStep, float dt)
+    {
+        var host = HostRigidBodyOf(collider);
+        if (host is null)
+        {
+            host = collider.OwnBody ??= new PhysicsBody(this, collider.Transform, null);
+            host.FollowTransform(inStep, dt);
+        }
+        else if (collider.OwnBody is not null)
+        {
+            DetachShape(collider);
+            DropOwnBody(collider);
+        }
+
+        var key = ShapeKeyOf(collider, host);
+        if (collider.Shape is null || !key.IsNear(collider.BuiltKey))
+        {
+            DetachShape(collider);
+            var shape = new ColliderShape(collider, collider.BuildShape(key.Scale), key.Offset, JMatrix.CreateFromQuaternion(key.Rotation));
+            host.AddShape(shape);
+            collider.Shape = shape;
+            collider.Host = host;
+            collider.BuiltKey = key;
+            if (!_reshaped.Contains(host)) _reshaped.Add(host);
+        }
+        collider.NeedsRebuild = false;
+        collider.SyncedVersion = collider.Transform.Version;
+    }
+
+    /// <summary>The nearest rigid body in the world on the collider's object or an ancestor.</summary>
+    static PhysicsBody? HostRigidBodyOf(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+            foreach (var c in t.Owner.Components)
+                if (c is RigidBody { Body: { } body }) return body;
+        return null;
+    }
+
+    static ShapeKey ShapeKeyOf(Collider collider, PhysicsBody host)
+    {
+        var t = collider.Transform;
+        var scale = Vector3.Abs(t.LossyScale);
+        if (host.Follows == t) return new ShapeKey(host, collider.Center * scale, Quaternion.Identity, scale, collider.SizeKey);
+        var inverse = Quaternion.Inverse(host.Follows.Rotation);
+        var offset = Vector3.Transform(t.TransformPoint(collider.Center) - host.Follows.Position, inverse);
+        var rotation = Quaternion.Normalize(inverse * t.Rotation);
+        return new ShapeKey(host, offset, rotation, scale, collider.SizeKey);
+    }
+
+    void DetachShape(Collider collider)
+    {
+        if (collider.Shape is not null && collider.Host is { } host)
+        {
+            host.RemoveShape(collider.Shape);
+            if (!_reshaped.Contains(host)) _reshaped.Add(host);
+        }
+        collider.Shape = null;
+        collider.Host = null;
+    }
+
+    void DropOwnBody(Collider collider)
+    {
+        if (collider.OwnBody is not { } own) return;
+        _reshaped.Remove(own);
+        Solver.Remove(own.Body);
+        collider.OwnBody = null;
+    }
+
+    void WriteBack()
+    {
+        SortByDepth(_bodies);
+        foreach (var b in _bodies) b.WriteBack();
+        foreach (var b in _bodies) b.SyncedVersion = b.Follows.Version;
+        // Colliders carried by bodies moved with them; that is no move by code.
+        foreach (var c in _colliders)
+            if (c.Host?.Component is not null && !c.NeedsRebuild) c.SyncedVersion = c.Transform.Version;
+    }
+
+    /// <summary>Stable insertion sort: the list is nearly always sorted already.</summary>
+    static void SortByDepth(List<PhysicsBody> bodies)
+    {
+        for (int i = 1; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            int j = i - 1;
+            while (j >= 0 && bodies[j].Depth > b.Depth) { bodies[j + 1] = bodies[j]; j--; }
+            bodies[j + 1] = b;
+        }
+    }
+}
