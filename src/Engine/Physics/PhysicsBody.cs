@@ -254,6 +254,12 @@ internal sealed class PhysicsBody
         }
         else _moveVelocity = _moveAngularVelocity = Vector3.Zero;
         if (!IsDynamic) return;
+        if (!Body.IsActive)
+        {
+            // Put to sleep with the last step's gravity still in its velocity; a sleeper is at rest.
+            Body.Data.Velocity = JVector.Zero;
+            Body.Data.AngularVelocity = JVector.Zero;
+        }
         Vector3 position = Body.Position;
         Quaternion rotation = Body.Orientation;
         if (position == _writtenPosition && rotation == _writtenRotation && !TransformMoved) return;
