@@ -104,16 +104,17 @@ internal sealed class PhysicsBody
         Body.SetMassInertia(Component.Mass);
     }
 
-    /// <summary>The solver has one friction and bounce per body: those of its first solid collider.</summary>
+    /// <summary>The surface of this body's contacts: that of its first solid collider (the solver has one per body).</summary>
+    public PhysicsMaterial Material { get; private set; } = PhysicsMaterial.Default;
+
     public void RefreshMaterial()
     {
         ColliderShape? chosen = null;
         foreach (var s in Shapes)
             if (!s.Collider.IsTrigger) { chosen = s; break; }
         chosen ??= Shapes.Count > 0 ? Shapes[0] : null;
-        var material = chosen?.Collider.Material ?? PhysicsMaterial.Default;
-        Body.Friction = material.Friction;
-        Body.Restitution = material.Bounce;
+        Material = chosen?.Collider.Material ?? PhysicsMaterial.Default;
+        Body.Restitution = Material.Bounce; // the solver takes the larger of two bodies' bounce when a contact is made
     }
 
     public void RefreshMotion()

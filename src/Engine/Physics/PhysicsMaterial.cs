@@ -1,6 +1,9 @@
 namespace Pemberwick.Engine.Physics;
 
-/// <summary>Surface properties of a collider: friction (0 slides freely) and bounce (0 to 1).</summary>
+/// <summary>
+/// Surface properties of a collider: friction (0 slides freely) and bounce (0 to 1). Where two
+/// bodies touch, the friction is the average of their two materials and the bounce the larger.
+/// </summary>
 public sealed class PhysicsMaterial
 {
     public PhysicsMaterial(string name, float friction, float bounce)

@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld : EngineModule
     readonly TriggerTracker _triggers;
     Vector3 _gravity = new(0f, -9.81f, 0f);
     bool _hostsChanged;
+    bool _contactsCombined;
 
     public PhysicsWorld()
     {
@@ -32,6 +33,7 @@ public sealed partial class PhysicsWorld : EngineModule
         };
         _triggers = new TriggerTracker(this);
         Solver.BroadPhaseFilter = _triggers;
+        Solver.PreSubStep += _ => CombineMaterials();
     }
 
     public override int Order => 20;
@@ -116,12 +118,31 @@ public sealed partial class PhysicsWorld : EngineModule
         Sync(inStep: true, fixedDelta);
         foreach (var b in _bodies) b.ApplyForces(_gravity, fixedDelta);
         _triggers.BeginStep();
+        _contactsCombined = false;
         Solver.Step(fixedDelta, multiThread: false);
         WriteBack();
         _triggers.EndStep();
     }
 
     protected internal override void Shutdown() => Solver.Dispose();
+
+    /// <summary>
+    /// Friction of each contact: the average of the two surfaces (the solver's own rule takes the
+    /// larger, so a frictionless character would still stick to every wall). Set on the first
+    /// substep, when this step's contacts exist.
+    /// </summary>
+    void CombineMaterials()
+    {
+        if (_contactsCombined) return;
+        _contactsCombined = true;
+        foreach (var b in _bodies)
+            foreach (var arbiter in b.Body.Contacts)
+            {
+                var m1 = ((PhysicsBody)arbiter.Body1.Tag!).Material;
+                var m2 = ((PhysicsBody)arbiter.Body2.Tag!).Material;
+                arbiter.Handle.Data.Friction = (m1.Friction + m2.Friction) * 0.5f;
+            }
+    }
 
     /// <summary>Brings bodies and shapes up to date with transforms and collider settings changed by code.</summary>
     internal void SyncTransforms() => Sync(inStep: false, 0f);
