@@ -3,10 +3,14 @@ using System.Numerics;
 namespace Pemberwick.Engine.Input;
 
 /// <summary>
-/// Named axes and key states for gameplay code. Hosts (and tests) feed it raw state between
-/// frames: keys held, analog axes (gamepad sticks, on-screen joystick), mouse movement; the
-/// runtime takes a snapshot at the start of every frame, so "pressed this frame" and
-/// "released this frame" are true for exactly one frame.
+/// Named axes and key states for gameplay code. Hosts, tests and on-screen controls feed it
+/// raw state between frames: keys held, analog axes (gamepad sticks, the on-screen joystick),
+/// mouse movement, the pointer. The runtime takes a snapshot at the start of every frame, so
+/// "pressed this frame" and "released this frame" are true for exactly one frame.
+/// <para>
+/// Every feed belongs to a source (the device, or one on-screen control), so a key held on the
+/// keyboard and the same key held by an on-screen button don't release each other.
+/// </para>
 /// </summary>
 public sealed class InputService
 {
@@ -18,44 +22,99 @@ public sealed class InputService
     /// <summary>Units per second the smoothed axes move towards their target, and back to 0.</summary>
     public const float AxisSensitivity = 3f;
     public const float AxisGravity = 3f;
-    /// <summary>Mouse axes per pixel of movement.</summary>
+    /// <summary>Look axes per pixel of mouse (or look pad) movement.</summary>
     public const float MouseSensitivity = 0.1f;
+    /// <summary>Look axes per second at full deflection of an analog look source (the right stick).</summary>
+    public const float LookStickRate = 15f;
 
-    readonly HashSet<int> _heldFeed = new();
+    /// <summary>The source hosts and tests feed by default: the physical keyboard, mouse and gamepad.</summary>
+    public static readonly object DeviceSource = new();
+
+    readonly Dictionary<object, HashSet<int>> _heldFeed = new();
     readonly HashSet<int> _held = new();
     readonly HashSet<int> _previous = new();
     readonly HashSet<int> _tapped = new();
-    readonly Dictionary<string, float> _analogFeed = new();
+    readonly Dictionary<(string axis, object source), float> _analogFeed = new();
     readonly Dictionary<string, float> _raw = new();
     readonly Dictionary<string, float> _smoothed = new();
-    Vector2 _mouseDeltaFeed;
-    Vector2 _mouseDelta;
+    Vector2 _mouseDeltaFeed, _lookDeltaFeed, _scrollFeed;
+    Vector2 _look;
+    bool _pointerLocked;
 
-    /// <summary>Pointer position in reference-screen pixels (1280×720, origin top left).</summary>
+    /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; set; }
-    /// <summary>The pointer lock: hides the cursor and turns mouse movement into the look axes.</summary>
-    public bool PointerLocked { get; set; }
 
-    // ---- what hosts and tests feed in ----
+    /// <summary>Wheel movement this frame, in notches; +Y is away from the player (scroll up).</summary>
+    public Vector2 ScrollDelta { get; private set; }
 
-    public void SetKey(int code, bool held)
+    /// <summary>
+    /// The game's wish for the pointer lock: the cursor hidden and mouse movement turned into
+    /// the look axes. Escape or Alt suspends it so the player can reach the interface; a click
+    /// outside the interface resumes it. Setting it (either way) ends a suspension.
+    /// </summary>
+    public bool PointerLocked
     {
-        if (held) _heldFeed.Add(code); else _heldFeed.Remove(code);
+        get => _pointerLocked;
+        set { _pointerLocked = value; PointerLockSuspended = false; }
+    }
+
+    /// <summary>The player stepped out of the pointer lock (Escape, Alt); the game still wants it.</summary>
+    public bool PointerLockSuspended { get; private set; }
+
+    /// <summary>The lock is in force: mouse movement looks around and the cursor is hidden.</summary>
+    public bool LookActive => _pointerLocked && !PointerLockSuspended;
+
+    /// <summary>Whether the cursor shows while the pointer is not locked.</summary>
+    public bool CursorVisible { get; set; } = true;
+
+    public bool CursorShown => CursorVisible && !LookActive;
+
+    /// <summary>Back into the lock after a suspension (the interface calls it on a click outside itself).</summary>
+    public void ResumePointerLock()
+    {
+        if (_pointerLocked) PointerLockSuspended = false;
+    }
+
+    // ---- what hosts, tests and on-screen controls feed in ----
+
+    public void SetKey(int code, bool held) => SetKey(code, held, DeviceSource);
+
+    public void SetKey(int code, bool held, object source)
+    {
+        if (held)
+        {
+            if (!_heldFeed.TryGetValue(source, out var set)) _heldFeed[source] = set = new HashSet<int>();
+            set.Add(code);
+        }
+        else if (_heldFeed.TryGetValue(source, out var set)) set.Remove(code);
     }
 
     /// <summary>A press and release that lands between two frames: down next frame, up the one after.</summary>
     public void TapKey(int code) => _tapped.Add(code);
 
-    public void ReleaseAllKeys() => _heldFeed.Clear();
-
-    /// <summary>An analog source for an axis (stick, on-screen joystick), -1..1; 0 removes it.</summary>
-    public void SetAnalog(string axis, float value)
+    /// <summary>Lets go of every key of one source (all sources when none is given), e.g. when the window loses focus.</summary>
+    public void ReleaseAllKeys(object? source = null)
     {
-        if (value == 0f) _analogFeed.Remove(axis);
-        else _analogFeed[axis] = Math.Clamp(value, -1f, 1f);
+        if (source is null) _heldFeed.Clear();
+        else _heldFeed.Remove(source);
     }
 
+    /// <summary>An analog value for an axis, -1..1, from one source; sources add up. 0 removes it.</summary>
+    public void SetAnalog(string axis, float value) => SetAnalog(axis, value, DeviceSource);
+
+    public void SetAnalog(string axis, float value, object source)
+    {
+        if (value == 0f || float.IsNaN(value)) _analogFeed.Remove((axis, source));
+        else _analogFeed[(axis, source)] = Math.Clamp(value, -1f, 1f);
+    }
+
+    /// <summary>Mouse movement in pixels; it reaches the look axes while the lock is in force or the right button is held.</summary>
     public void AddMouseDelta(Vector2 pixels) => _mouseDeltaFeed += pixels;
+
+    /// <summary>Look movement in pixels from a touch look pad; always reaches the look axes.</summary>
+    public void AddLookDelta(Vector2 pixels) => _lookDeltaFeed += pixels;
+
+    public void AddScroll(Vector2 notches) => _scrollFeed += notches;
 
     // ---- what gameplay reads ----
 
@@ -63,15 +122,15 @@ public sealed class InputService
     public bool GetKeyDown(int code) => _held.Contains(code) && !_previous.Contains(code);
     public bool GetKeyUp(int code) => !_held.Contains(code) && _previous.Contains(code);
 
-    /// <summary>A smoothed axis in -1..1 (mouse axes are not smoothed).</summary>
+    /// <summary>A smoothed axis in -1..1 (the look axes are not smoothed).</summary>
     public float GetAxis(string axis) =>
         axis is MouseX or MouseY ? GetAxisRaw(axis) : _smoothed.GetValueOrDefault(axis);
 
-    /// <summary>The axis as the controls give it, -1..1 (mouse axes: movement this frame).</summary>
+    /// <summary>The axis as the controls give it, -1..1 (look axes: movement this frame).</summary>
     public float GetAxisRaw(string axis) => axis switch
     {
-        MouseX => _mouseDelta.X * MouseSensitivity,
-        MouseY => -_mouseDelta.Y * MouseSensitivity,
+        MouseX => _look.X,
+        MouseY => _look.Y,
         _ => _raw.GetValueOrDefault(axis),
     };
 
@@ -81,13 +140,21 @@ public sealed class InputService
         _previous.Clear();
         _previous.UnionWith(_held);
         _held.Clear();
-        _held.UnionWith(_heldFeed);
+        foreach (var set in _heldFeed.Values) _held.UnionWith(set);
         // A tap shows as held for one frame.
-        foreach (var code in _tapped) _held.Add(code);
+        _held.UnionWith(_tapped);
         _tapped.Clear();
 
-        _mouseDelta = _mouseDeltaFeed;
-        _mouseDeltaFeed = Vector2.Zero;
+        if (LookActive && (GetKeyDown(KeyCode.Escape) || GetKeyDown(KeyCode.LeftAlt) || GetKeyDown(KeyCode.RightAlt)))
+            PointerLockSuspended = true;
+
+        var pixels = _lookDeltaFeed;
+        if (LookActive || _held.Contains(KeyCode.Mouse1)) pixels += _mouseDeltaFeed;
+        _look = new Vector2(pixels.X, -pixels.Y) * MouseSensitivity
+            + new Vector2(Math.Clamp(Analog(MouseX), -1f, 1f), Math.Clamp(Analog(MouseY), -1f, 1f)) * (LookStickRate * realDelta);
+        _mouseDeltaFeed = _lookDeltaFeed = Vector2.Zero;
+        ScrollDelta = _scrollFeed;
+        _scrollFeed = Vector2.Zero;
 
         UpdateAxis(Horizontal, Keys(KeyCode.D, KeyCode.RightArrow) - Keys(KeyCode.A, KeyCode.LeftArrow), realDelta);
         UpdateAxis(Vertical, Keys(KeyCode.W, KeyCode.UpArrow) - Keys(KeyCode.S, KeyCode.DownArrow), realDelta);
@@ -95,9 +162,17 @@ public sealed class InputService
 
     float Keys(int a, int b) => _held.Contains(a) || _held.Contains(b) ? 1f : 0f;
 
+    float Analog(string axis)
+    {
+        float sum = 0f;
+        foreach (var ((name, _), value) in _analogFeed)
+            if (name == axis) sum += value;
+        return sum;
+    }
+
     void UpdateAxis(string axis, float fromKeys, float dt)
     {
-        float raw = Math.Clamp(fromKeys + _analogFeed.GetValueOrDefault(axis), -1f, 1f);
+        float raw = Math.Clamp(fromKeys + Analog(axis), -1f, 1f);
         _raw[axis] = raw;
         _smoothed[axis] = Smooth(_smoothed.GetValueOrDefault(axis), raw, dt);
     }

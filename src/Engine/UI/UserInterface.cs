@@ -1,0 +1,184 @@
+using System.Numerics;
+using Pemberwick.Engine.Input;
+
+namespace Pemberwick.Engine.UI;
+
+/// <summary>
+/// The interface of the running game: every enabled canvas, laid out on a 1280×720 reference
+/// screen scaled to the window (the same factor on both axes, matching width and height
+/// equally), in one drawing order. In the input phase it presses the keyboard shortcuts and
+/// delivers the pointer, so handlers run before the components' every-frame hooks.
+/// <para>
+/// Drawing order: canvases by sort order, each in hierarchy order (parents before children);
+/// then every active <see cref="ModalLayer"/>, which therefore covers the rest. The pointer
+/// hits the topmost element whose graphic blocks it, and nothing under the topmost modal layer.
+/// </para>
+/// </summary>
+public sealed class UserInterface : EngineModule
+{
+    public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+    /// <summary>Canvas units the pointer must move before a container (a scroll view) starts dragging.</summary>
+    public const float DragThreshold = 8f;
+
+    readonly List<Canvas> _canvases = new();
+    readonly List<UiElement> _elements = new();
+    readonly PointerDispatch _pointer;
+    Vector2 _screenSize = new(ReferenceWidth, ReferenceHeight);
+    int _blockedBelow;
+    SceneObject? _topModal;
+
+    public UserInterface() => _pointer = new PointerDispatch(this);
+
+    public override int Order => 10;
+
+    /// <summary>The window's drawing area in pixels; the host sets it when the window changes.</summary>
+    public Vector2 ScreenSize
+    {
+        get => _screenSize;
+        set => _screenSize = value.X >= 1f && value.Y >= 1f && float.IsFinite(value.X) && float.IsFinite(value.Y)
+            ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "the screen needs a size of at least 1x1");
+    }
+
+    /// <summary>Window pixels per canvas unit: the geometric mean of the width and height ratios.</summary>
+    public float Scale => MathF.Sqrt(_screenSize.X / ReferenceWidth * (_screenSize.Y / ReferenceHeight));
+
+    /// <summary>The canvas in canvas units: 1280×720 at the reference aspect, wider or taller otherwise.</summary>
+    public Vector2 CanvasSize => _screenSize / Scale;
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    public Vector2 ToCanvas(Vector2 screen) => screen / Scale;
+    public Vector2 ToScreen(Vector2 canvas) => canvas * Scale;
+
+    /// <summary>The element under the pointer at the start of this frame, if any.</summary>
+    public SceneObject? Hovered => _pointer.Hovered;
+
+    /// <summary>The pointer is over the interface (so a click there is not meant for the world).</summary>
+    public bool IsPointerOverInterface => _pointer.Hovered is not null;
+
+    /// <summary>The topmost active modal layer, if any.</summary>
+    public SceneObject? TopModal
+    {
+        get { Refresh(); return _topModal; }
+    }
+
+    internal void Add(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+
+    // ---- order, hit testing, drawing ----
+
+    /// <summary>The topmost element at a point in canvas units whose graphic blocks the pointer; under a modal layer, the layer itself.</summary>
+    public SceneObject? HitTest(Vector2 canvasPoint)
+    {
+        Refresh();
+        return Hit(canvasPoint);
+    }
+
+    public SceneObject? HitTestScreen(Vector2 screenPoint) => HitTest(ToCanvas(screenPoint));
+
+    internal SceneObject? Hit(Vector2 p)
+    {
+        for (int i = _elements.Count - 1; i >= _blockedBelow; i--)
+        {
+            var e = _elements[i];
+            if (!e.Area.Contains(p) || !e.Clip.Contains(p)) continue;
+            foreach (var g in e.Object.GetComponents<Graphic>())
+                if (g.BlocksPointer && g.IsActiveAndEnabled) return e.Object;
+        }
+        return _topModal;
+    }
+
+    /// <summary>Everything to draw now, in order.</summary>
+    public List<UiDrawItem> DrawList()
+    {
+        Refresh();
+        var items = new List<UiDrawItem>();
+        foreach (var e in _elements)
+        {
+            foreach (var c in e.Object.Components)
+            {
+                if (c is not Graphic g || !g.IsActiveAndEnabled) continue;
+                var clip = e.Clip;
+                items.Add(g switch
+                {
+                    Label l => new UiDrawItem(UiDrawKind.Text, e.Area, clip, l.DrawColor, Text: l.Text, FontSize: l.FontSize, Alignment: l.Alignment, Wrap: l.Wrap, InModal: e.InModal),
+                    Image { Picture: { } p } img => new UiDrawItem(UiDrawKind.Picture, e.Area, clip, img.DrawColor, p, img.PreserveAspect, InModal: e.InModal),
+                    Image img => new UiDrawItem(UiDrawKind.Fill, e.Area, clip, img.DrawColor, CornerRadius: img.CornerRadius, InModal: e.InModal),
+                    RawImage { Texture: { } t } raw => new UiDrawItem(UiDrawKind.Picture, e.Area, clip, raw.DrawColor, t, InModal: e.InModal),
+                    _ => new UiDrawItem(UiDrawKind.Fill, e.Area, clip, g.DrawColor, InModal: e.InModal),
+                });
+            }
+        }
+        return items;
+    }
+
+
+    /// <summary>Rebuilds the element list: areas, clips and the drawing order.</summary>
+    internal void Refresh()
+    {
+        _elements.Clear();
+        var canvasArea = new Area(0f, 0f, CanvasSize.X, CanvasSize.Y);
+        var modals = new List<(SceneObject obj, Area parent, Area clip)>();
+        foreach (var canvas in _canvases.OrderBy(c => c.SortOrder).ThenBy(c => c.CreationOrder))
+            if (canvas.IsActiveAndEnabled) Visit(canvas.Owner, canvasArea, canvasArea, modals, inModal: false);
+        _blockedBelow = 0;
+        _topModal = null;
+        foreach (var (obj, parent, clip) in modals)
+        {
+            _blockedBelow = _elements.Count;
+            _topModal = obj;
+            Visit(obj, parent, clip, null, inModal: true);
+        }
+    }
+
+    void Visit(SceneObject obj, Area parentArea, Area clip, List<(SceneObject, Area, Area)>? modals, bool inModal)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (modals is not null && obj.GetComponent<ModalLayer>() is { IsActiveAndEnabled: true })
+        {
+            modals.Add((obj, parentArea, clip));
+            return;
+        }
+        var area = parentArea;
+        if (obj.GetComponent<Rect>() is { } rect)
+        {
+            area = rect.Resolve(parentArea);
+            _elements.Add(new UiElement(obj, area, clip, inModal));
+            if (rect.ClipsChildren) clip = clip.Intersect(area);
+        }
+        foreach (var child in obj.Transform.Children) Visit(child.Owner, area, clip, modals, inModal);
+    }
+
+    // ---- the input phase ----
+
+    protected internal override void BeginFrame()
+    {
+        Refresh();
+        var input = Runtime.Input;
+        if (input.GetKeyDown(KeyCode.Return)) PressShortcut(ButtonShortcut.Default);
+        if (input.GetKeyDown(KeyCode.Escape)) PressShortcut(ButtonShortcut.Cancel);
+        Refresh();
+        _pointer.Update(input);
+    }
+
+    /// <summary>Presses the topmost shown, interactable button with this shortcut (inside the top modal layer, if one is up).</summary>
+    public bool PressShortcut(ButtonShortcut shortcut)
+    {
+        Refresh();
+        for (int i = _elements.Count - 1; i >= _blockedBelow; i--)
+            foreach (var button in _elements[i].Object.GetComponents<Button>())
+                if (button.Shortcut == shortcut && button.IsActiveAndEnabled && button.Interactable)
+                    return button.Press();
+        return false;
+    }
+
+    protected internal override void SceneUnloaded() => _pointer.Reset();
+}
+
+/// <summary>An element in drawing order: its object, where it is, and the area it is clipped to.</summary>
+internal readonly record struct UiElement(SceneObject Object, Area Area, Area Clip, bool InModal);
