@@ -97,6 +97,7 @@ public sealed partial class PhysicsWorld : EngineModule
         body.WakeTouching();
         Solver.Remove(body.Body);
         _bodies.Remove(body);
+        _reshaped.Remove(body);
         component.Body = null;
         _hostsChanged = true;
     }
