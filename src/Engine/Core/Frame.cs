@@ -32,7 +32,7 @@ public sealed partial class GameRuntime
 
         // 1. input
         Input.BeginFrame(Clock.RealDelta);
-        foreach (var m in _modules) Guard(m, "BeginFrame", static m => m.BeginFrame());
+        foreach (var m in _moduleOrder) Guard(m, "BeginFrame", static m => m.BeginFrame());
 
         // 2. physics
         _physicsBacklog += Clock.FrameDelta;
@@ -45,7 +45,7 @@ public sealed partial class GameRuntime
             try
             {
                 Lifecycle.CallAll(Lifecycle.Hook.PhysicsStep);
-                foreach (var m in _modules) Guard(m, "PhysicsStep", static m => m.PhysicsStep(Clock.FixedDelta));
+                foreach (var m in _moduleOrder) Guard(m, "PhysicsStep", static m => m.PhysicsStep(Clock.FixedDelta));
             }
             finally
             {
@@ -65,11 +65,11 @@ public sealed partial class GameRuntime
 
         // 6. animation
         float dt = Clock.FrameDelta;
-        foreach (var m in _modules) Guard(m, "AnimationPass", m => m.AnimationPass(dt));
+        foreach (var m in _moduleOrder) Guard(m, "AnimationPass", m => m.AnimationPass(dt));
 
         // 7. late step
         Lifecycle.CallAll(Lifecycle.Hook.LateFrame);
-        foreach (var m in _modules) Guard(m, "EndFrame", static m => m.EndFrame());
+        foreach (var m in _moduleOrder) Guard(m, "EndFrame", static m => m.EndFrame());
 
         // 8. end-of-frame routines
         Routines.ResumeDue(endOfFrame: true);

@@ -26,6 +26,8 @@ public sealed partial class GameRuntime : IDisposable
 {
     readonly List<SceneObject> _roots = new();
     readonly List<EngineModule> _modules = new();
+    // What the frame's phases walk: a module started by a hook inside a phase joins from the next phase on.
+    EngineModule[] _moduleOrder = [];
     readonly Dictionary<Type, EngineModule> _moduleByType = new();
     readonly Dictionary<Type, object> _services = new();
 
@@ -76,6 +78,7 @@ public sealed partial class GameRuntime : IDisposable
         _moduleByType[typeof(T)] = module;
         int at = _modules.FindIndex(m => m.Order > module.Order);
         _modules.Insert(at < 0 ? _modules.Count : at, module);
+        _moduleOrder = _modules.ToArray();
         module.Attach(this);
         return module;
     }
@@ -206,7 +209,7 @@ public sealed partial class GameRuntime : IDisposable
         foreach (var root in _roots.ToArray())
             if (!root.SurvivesLoads) Lifecycle.DestroyNow(root);
         Lifecycle.Sweep();
-        foreach (var m in _modules) Guard(m, "SceneUnloaded", static m => m.SceneUnloaded());
+        foreach (var m in _moduleOrder) Guard(m, "SceneUnloaded", static m => m.SceneUnloaded());
     }
 
     internal void ReportException(Component c, string where, Exception e)
@@ -223,7 +226,7 @@ public sealed partial class GameRuntime : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in _modules) Guard(m, "Shutdown", static m => m.Shutdown());
+        foreach (var m in _moduleOrder) Guard(m, "Shutdown", static m => m.Shutdown());
         Log.Dispose();
     }
 }

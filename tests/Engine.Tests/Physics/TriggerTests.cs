@@ -149,6 +149,25 @@ public class TriggerTests
         Assert.Equal(["Hero:Enter:Crate"], journal);
     }
 
+    sealed class LateModule : EngineModule { }
+
+    sealed class StartsModuleOnEnter : Component
+    {
+        protected internal override void OnTriggerEntered(Collider other) => Runtime.Module<LateModule>();
+    }
+
+    [Fact]
+    public void A_trigger_handler_may_start_a_new_engine_module_without_breaking_the_frame()
+    {
+        using var scene = new PhysicsScene();
+        var zone = scene.Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        zone.Owner.AddComponent<StartsModuleOnEnter>();
+        scene.Ball("Ball", Vector3.Zero).UseGravity = false;
+        scene.Steps(3);
+        Assert.NotNull(scene.Runtime.FindModule<LateModule>());
+        Assert.Empty(scene.Game.Errors);
+    }
+
     [Fact]
     public void A_solid_box_made_a_trigger_at_run_time_falls_through_the_floor()
     {
