@@ -1,14 +1,19 @@
 using System.Numerics;
+using GoSystem.Control;
+using Pemberwick.Engine;
 using Pemberwick.Engine.Input;
+using Pemberwick.Engine.Physics;
+using Pemberwick.Engine.UI;
 
 namespace GoSystem;
 
 /// <summary>
 /// Moves the player character: ground check, camera-relative velocity of its rigid body,
 /// turning, sprint bar, jump, crouch, animator parameters and the ground/air material swap.
+/// Registers the character as the player when created.
 /// </summary>
 [GBehaviourAttribute("Character Controller", true)]
-public class GoCharacterController : GoSystemsBehaviour
+public partial class GoCharacterController : GoSystemsBehaviour
 {
     public GoSystems Gs = new();
     public int Index;
@@ -40,16 +45,111 @@ public class GoCharacterController : GoSystemsBehaviour
     public bool IsGround;
     /// <summary>Skips the whole frame step after the first ground check.</summary>
     public bool lockcode;
-    /// <summary>Skips jump handling and the material swap.</summary>
+    /// <summary>Skips jump handling, the wall check and the material swap.</summary>
     public bool lockjump;
     public Vector3 offsetLLeg;
     public Vector3 offsetRLeg;
 
     // "UI Settings"
+    /// <summary>The sprint stamina bar; the movement step needs it.</summary>
+    public Slider? SprintBar;
     public float TimeSprintRun = 3f;
 
     // "Crouch Settings"
     public bool Crouch = true;
     public float CrouchClliderSize = 2f;
     public Vector3 CrouchClliderOffSet = new(0f, 1f, 0f);
+
+    protected override void OnCreated()
+    {
+        GoSystems.Player = this;
+        GoSystemsController.Getbone();
+        Runtime.Input.PointerLocked = true;
+        if (SprintBar is not null)
+        {
+            SprintBar.MaxValue = TimeSprintRun;
+            SprintBar.Value = TimeSprintRun;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        GoSystemsController.Getbone();
+        Gs.IsGraunded(layerJump);
+        if (lockcode) return;
+        Gs.MovimentBehaviour(MoveSpeed, SprintRunSpeed, SprintRun);
+        if (!lockjump)
+        {
+            IsGround = Gs.IsGraunded(layerJump);
+            Jumping();
+            JumpAvoidance();
+            if (IsGround)
+            {
+                GoSystemsController.Move();
+                Gs.IsJumping = false;
+            }
+            else
+            {
+                GoSystems.IsFoods = GoSystems.IsLags = false;
+                GoSystemsController.stop();
+            }
+        }
+        if (Crouch)
+        {
+            Gs.CrouchPosAction(CrouchKey, CrouchSpeed);
+            Gs.CrouchColiderSizeOffset = CrouchClliderSize;
+            Gs.CrouchOffset = CrouchClliderOffSet;
+        }
+        // The next frame's ground checks use it, so the very first check casts with length 0.
+        Gs.GrawndDistens = GrawndDistens;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        GoTrigger.GoEnter(Owner);
+        GoTrigger.GoExit();
+        GoTrigger.Touch();
+    }
+
+    public void LockMove() => Gs.IsLockMove = true;
+    public void Unlockcode() => Gs.IsLockMove = false;
+
+    public void LockJump()
+    {
+        Gs.IsLockJump = true;
+        lockjump = true;
+    }
+
+    public void UnlockJump()
+    {
+        Gs.IsLockJump = false;
+        lockjump = false;
+    }
+
+    void Jumping()
+    {
+        if (Runtime.Input.GetKeyDown(JumpKey)) CharcterJumping();
+    }
+
+    void CharcterJumping()
+    {
+        GoSystems.IsFoods = GoSystems.IsLags = true;
+        Gs.JumpBehaviour(TimerJump, JumpHigh, jumpForce, layerJump);
+    }
+
+    /// <summary>In the air against a wall while moving: slide down it instead of sticking.</summary>
+    void JumpAvoidance()
+    {
+        var body = GetComponent<RigidBody>()!;
+        if (IsCollidingWithObstacles() && !IsGround && Gs.Go_Velocity > 0f)
+        {
+            var v = body.Velocity;
+            body.Velocity = new Vector3(v.X, -8f, v.Z);
+            body.UseGravity = false;
+        }
+        else body.UseGravity = true;
+    }
+
+    bool IsCollidingWithObstacles() =>
+        Runtime.Module<PhysicsWorld>().OverlapSphere(Transform.Position + new Vector3(0f, 1.2f, 0f), 0.5f, LayerWall).Count > 0;
 }

@@ -1,4 +1,8 @@
+using GoSystem.Control;
 using Pemberwick.Engine;
+using Pemberwick.Engine.Animation;
+using Pemberwick.Engine.Physics;
+using Pemberwick.Engine.UI;
 
 namespace GoSystem;
 
@@ -10,8 +14,8 @@ namespace GoSystem;
 /// </summary>
 public partial class GoSystems
 {
-    // The system's statics live as long as the app. The game runs on one main thread; tests run
-    // several games side by side, each on its own thread, so every thread keeps its own set.
+    // The system's statics live as long as the app; GameStatic keeps one set per running game,
+    // so tests that run games side by side don't share a player.
     sealed class Statics
     {
         public readonly GoSystems Holder = new();
@@ -21,8 +25,8 @@ public partial class GoSystems
         public bool IsFoods = true, IsLags = true;
     }
 
-    [ThreadStatic] static Statics? _statics;
-    static Statics S => _statics ??= new Statics();
+    static readonly GameStatic<Statics> s_statics = new();
+    static Statics S => s_statics.Value ??= new Statics();
 
     public static GoSystems gs => S.Holder;
 
@@ -44,7 +48,7 @@ public partial class GoSystems
     /// <summary>Knee hints by inverse kinematics are on.</summary>
     public static bool IsLags { get => S.IsLags; set => S.IsLags = value; }
 
-    /// <summary>The game the character system runs in on this thread: the registered player's, or the last one a character was looked up in.</summary>
+    /// <summary>The game the character system runs in: the registered player's, or the last one a character was looked up in.</summary>
     internal static GameRuntime? Runtime => S.Runtime;
 
     public GoCharacterController? player;
@@ -64,6 +68,7 @@ public partial class GoSystems
     public float TimeFall = 3f;
     public float angle;
     public float velocity;
+    public Slider? Sprint;
     public float savespeed;
     public float Gravity = -10f;
     public float TimerJump;
@@ -71,6 +76,8 @@ public partial class GoSystems
     public bool IsRun;
     public int Crouch;
     public bool IntoTag;
+    /// <summary>The last ground-check hit; its normal orients the feet.</summary>
+    public CastHit hit;
     public System.Numerics.Vector3 S_Crouch;
     public System.Numerics.Vector3 CrouchOffset;
     public bool IsGround { get; set; }
@@ -101,6 +108,15 @@ public partial class GoSystems
             if (value is not null) S.Runtime = value.Runtime;
         }
     }
+
+    /// <summary>The character's animator, looked up on every read.</summary>
+    public static Animator? animatorControler => GoSystemsController.animator;
+
+    public static RigidBody? Grigidbody => GoSystemsController.rigidbody;
+
+    /// <summary>The character the record's operations act on; they need one.</summary>
+    static SceneObject Character => GoSystemsController.Charcter
+        ?? throw new InvalidOperationException("no character: no player is registered and no object is tagged \"Player\"");
 
     /// <summary>The record of the character controller on <paramref name="script"/> or its nearest ancestor.</summary>
     public static GoSystems getSystem(SceneObject script)

@@ -1,0 +1,152 @@
+using System.Numerics;
+using GoSystem.Control;
+using Pemberwick.Engine;
+using Pemberwick.Engine.Input;
+using Pemberwick.Engine.Physics;
+
+namespace GoSystem;
+
+/// <summary>
+/// The orbit camera rig: turns with the look axes, smooths the turn, keeps its distance behind
+/// a follow point on the character, pulls in when scenery blocks the view and lets out again
+/// when it clears. While the character crouches it follows the head from closer.
+/// </summary>
+[GBehaviourAttribute("Camera controller", false)]
+public class GoCameraSystem : GoSystemsBehaviour
+{
+    public float CameraSensitivity = 10f;
+    public float DistenceWalking = 3f;
+    public float DistenceCrouch = 1f;
+    /// <summary>Lowest and highest pitch, degrees.</summary>
+    public Vector2 maxrotatecamera = new(-50f, 50f);
+    public float smoothtime = 0.2f;
+    /// <summary>The follow point; the head bone when empty.</summary>
+    public Transform? target;
+    /// <summary>World-axis offset of the camera while crouched.</summary>
+    public Vector3 OffSetCameraWithCrouch;
+    /// <summary>World-axis offset of the camera when standing.</summary>
+    public Vector3 offSetCameraWalking;
+
+    float _DistenceCamera;
+    float Distencecollition;
+    float x;
+    float y;
+    GoSystems? Gs;
+    bool Collintion;
+    bool GetTargetByCrouch;
+    Vector3 currentRotation;
+    Vector3 smoothVelocity;
+    Vector3 _offsetMainCamera;
+    Vector3 cameraPositionBehaviour;
+    Transform? _target;
+    CastHit hit;
+
+    /// <summary>Accumulated yaw in degrees, never wrapped.</summary>
+    public float Yaw => x;
+    /// <summary>Accumulated pitch in degrees, within <see cref="maxrotatecamera"/>.</summary>
+    public float Pitch => y;
+    /// <summary>The distance the camera keeps behind the follow point now.</summary>
+    public float Distance => _DistenceCamera;
+    /// <summary>The point followed now.</summary>
+    public Transform? FollowPoint => _target;
+    /// <summary>Whether the last collision cast hit something.</summary>
+    public bool Colliding => Collintion;
+    /// <summary>Whether the crouch follow mode is on.</summary>
+    public bool FollowingCrouch => GetTargetByCrouch;
+
+    protected override void OnFirstFrame()
+    {
+        _DistenceCamera = DistenceWalking;
+        _offsetMainCamera = offSetCameraWalking;
+        var bones = GoSystemsController.bones;
+        if (target is null && bones.Count > 1) target = bones[GoSystemsController.HeadBone];
+        if (target is null) throw new InvalidOperationException("the camera needs a follow point on the character: set target, or give the character its bones");
+        Gs = GoSystems.getSystem(target.Owner);
+        _target = target;
+    }
+
+    protected override void OnFrame()
+    {
+        PositionCameraBehaviour();
+        TargetBehaviour();
+    }
+
+    /// <summary>start + (end − start) × frame time × <paramref name="SpeedTransition"/>.</summary>
+    public float Transition(float startValue, float endValue, float SpeedTransition) =>
+        startValue + (endValue - startValue) * Clock.DeltaTime * SpeedTransition;
+
+    void PositionCameraBehaviour()
+    {
+        var input = Runtime.Input;
+        x += input.GetAxis(InputService.MouseX) * CameraSensitivity;
+        y -= input.GetAxis(InputService.MouseY) * CameraSensitivity;
+        y = Math.Clamp(y, maxrotatecamera.X, maxrotatecamera.Y);
+        currentRotation = Mathx.SmoothDamp(currentRotation, new Vector3(y, x, 0f), ref smoothVelocity, smoothtime, Clock.DeltaTime);
+        Transform.LocalRotation = Mathx.Euler(currentRotation);
+    }
+
+    void TargetBehaviour()
+    {
+        if (!_target.IsAlive()) return;
+        // This frame's turn with the distance and offset the previous frame left.
+        cameraPositionBehaviour = _target.Position - Transform.Forward * _DistenceCamera;
+        Transform.Position = cameraPositionBehaviour + _offsetMainCamera;
+
+        if (Gs!.RagdallActivate)
+        {
+            _target.Position = GoSystemsController.bones[GoSystemsController.HeadBone].Position;
+            collitionBehaviour();
+            return;
+        }
+        GetTargetCrouch();
+        if (GetTargetByCrouch) return;
+        _target = target;
+        collitionBehaviour();
+    }
+
+    void collitionBehaviour()
+    {
+        var from = _target!.Position;
+        bool hitSomething = Runtime.Module<PhysicsWorld>().SphereCast(from, 0.1f, -Transform.Forward, out hit, _DistenceCamera);
+        Distencecollition = Vector3.Distance(from, hit.Point);
+        float goal;
+        if (hitSomething)
+        {
+            Collintion = true;
+            if (hit.Object.CompareTag("Player")) return;
+            goal = Distencecollition;
+        }
+        else
+        {
+            if (Gs!.IsCrouch) return;
+            Collintion = false;
+            goal = DistenceWalking;
+        }
+        // Unlimited on purpose: at frame times above 1/7 s it overshoots the goal.
+        _DistenceCamera += (goal - _DistenceCamera) * Clock.DeltaTime * 7f;
+    }
+
+    void GetTargetCrouch()
+    {
+        float dt = Clock.DeltaTime;
+        if (Gs!.IsCrouch)
+        {
+            _offsetMainCamera += (OffSetCameraWithCrouch - _offsetMainCamera) * Mathx.Clamp01(dt * 5f);
+            _DistenceCamera += (DistenceCrouch - _DistenceCamera) * dt * 7f;
+            GetTargetByCrouch = true;
+            _target = GoSystemsController.bones[GoSystemsController.HeadBone];
+        }
+        if (Gs.IsCrouch || !GetTargetByCrouch) return;
+
+        // Crouch over, still on the head: ease back until a hooked state's exit calls GetTarget.
+        _DistenceCamera += (DistenceWalking - _DistenceCamera) * Mathx.Clamp01(dt * 5f);
+        _offsetMainCamera += (offSetCameraWalking - _offsetMainCamera) * Mathx.Clamp01(dt * 5f);
+        GoSystems.OnExit += GetTarget;
+    }
+
+    void GetTarget()
+    {
+        _target = target;
+        GetTargetByCrouch = false;
+    }
+}

@@ -1,0 +1,104 @@
+using Pemberwick.Engine;
+using Pemberwick.Engine.Physics;
+
+namespace GoSystem.Control;
+
+/// <summary>
+/// Trigger bookkeeping of the character: the object it currently touches, a collider list
+/// and entry and exit indices.
+/// </summary>
+public static class GoTrigger
+{
+    sealed class Statics
+    {
+        public Collider[] Xcol = Array.Empty<Collider>();
+        // Nothing moves Index, so GoEnter and GoExit keep answering false.
+        public int Index = 0, NewIndex = 0;
+        public SceneObject? Other;
+        public bool LookEnter, LookExit;
+        public SceneObject? IsObject;
+    }
+
+    static readonly GameStatic<Statics> s_statics = new();
+    static Statics S => s_statics.Value ??= new Statics();
+
+    /// <summary>Colliders searched by <see cref="getObjectEniter"/> and the record's <c>ChackInTo</c> checks.</summary>
+    public static Collider[] xcol
+    {
+        get => S.Xcol;
+        set => S.Xcol = value;
+    }
+
+    /// <summary>The object the character currently touches (a zip-line hub, the ground it landed on).</summary>
+    public static SceneObject? other
+    {
+        get => S.Other;
+        private set => S.Other = value;
+    }
+
+    /// <summary>Takes what the character touches now; the character controller calls it every physics step.</summary>
+    internal static void Touch() => other = CheckTriggerStay();
+
+    public static bool GoEnter(SceneObject? gameObject)
+    {
+        var s = S;
+        if (s.NewIndex < s.Index)
+        {
+            s.NewIndex = s.Index;
+            s.LookEnter = true;
+            return true;
+        }
+        s.LookEnter = false;
+        return false;
+    }
+
+    public static bool GoExit()
+    {
+        var s = S;
+        if (s.Index < s.NewIndex)
+        {
+            s.NewIndex = s.Index;
+            s.LookExit = true;
+            return true;
+        }
+        s.LookExit = false;
+        return false;
+    }
+
+    /// <summary>Among the colliders within 1 of the character's position, the object of the last one that is not the character itself.</summary>
+    public static SceneObject? CheckTriggerStay()
+    {
+        var character = GoSystemsController.Charcter;
+        if (character is null) return null;
+        var found = GoSystemsController.World(character).OverlapSphere(character.Transform.Position, 1f);
+        for (int i = found.Count - 1; i >= 0; i--)
+            if (found[i].Owner != character) return found[i].Owner;
+        return null;
+    }
+
+    /// <summary>
+    /// The object of the first collider of <see cref="xcol"/> that carries a <paramref name="script"/>
+    /// component (or, without <paramref name="scriptOrLayer"/>, whose layer is in <paramref name="layerName"/>);
+    /// the previous answer when none does.
+    /// </summary>
+    public static SceneObject? getObjectEniter(bool scriptOrLayer, uint layerName, Type script)
+    {
+        var s = S;
+        foreach (var collider in s.Xcol)
+        {
+            var obj = collider.Owner;
+            bool match = scriptOrLayer
+                ? obj.Components.Any(c => !c.IsDestroyed && script.IsInstanceOfType(c))
+                : LayerTable.Contains(layerName, obj.Layer);
+            if (match)
+            {
+                s.IsObject = obj;
+                break;
+            }
+        }
+        return s.IsObject;
+    }
+
+    /// <summary>Does nothing.</summary>
+    public static void uplay() { }
+}
