@@ -72,6 +72,8 @@ public abstract class Collider : Component
     // ---- the world's bookkeeping ----
 
     internal PhysicsWorld? World;
+    /// <summary>This collider's transform, held while in the world: the per-step move check reads it for every collider.</summary>
+    internal Transform? Tracked;
     /// <summary>The body this collider's shape is part of (its own static one, or a rigid body's).</summary>
     internal PhysicsBody? Host;
     /// <summary>The static body a collider without a rigid body gets for itself.</summary>

@@ -64,6 +64,7 @@ public sealed partial class PhysicsWorld : EngineModule
     internal void Add(Collider collider)
     {
         collider.World = this;
+        collider.Tracked = collider.Transform;
         collider.NeedsRebuild = true;
         _colliders.Add(collider);
     }
@@ -154,7 +155,7 @@ public sealed partial class PhysicsWorld : EngineModule
         bool all = _hostsChanged;
         _hostsChanged = false;
         foreach (var c in _colliders)
-            if (all || c.NeedsRebuild || c.Transform.Version != c.SyncedVersion) SyncCollider(c, inStep, dt);
+            if (all || c.NeedsRebuild || c.Tracked!.Version != c.SyncedVersion) SyncCollider(c, inStep, dt);
         foreach (var b in _reshaped) b.FinishShapeChanges();
         _reshaped.Clear();
     }
@@ -234,7 +235,7 @@ public sealed partial class PhysicsWorld : EngineModule
         foreach (var b in _bodies) b.SyncedVersion = b.Follows.Version;
         // Colliders carried by bodies moved with them; that is no move by code.
         foreach (var c in _colliders)
-            if (c.Host?.Component is not null && !c.NeedsRebuild) c.SyncedVersion = c.Transform.Version;
+            if (c.Host?.Component is not null && !c.NeedsRebuild) c.SyncedVersion = c.Tracked!.Version;
     }
 
     /// <summary>Stable insertion sort: the list is nearly always sorted already.</summary>

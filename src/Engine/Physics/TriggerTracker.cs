@@ -80,7 +80,7 @@ internal sealed class TriggerTracker(PhysicsWorld world) : IBroadPhaseFilter
 
     void Deliver(List<TriggerPair> pairs, Kind kind)
     {
-        pairs.Sort(CreationOrder.Instance);
+        SortByCreation(pairs);
         foreach (var pair in pairs)
         {
             Send(pair.Trigger, pair.Other, kind);
@@ -122,14 +122,18 @@ internal sealed class TriggerTracker(PhysicsWorld world) : IBroadPhaseFilter
         }
     }
 
-    sealed class CreationOrder : IComparer<TriggerPair>
+    /// <summary>Insertion sort: a step has few events, and the library sorts allocate a comparer delegate per call.</summary>
+    static void SortByCreation(List<TriggerPair> pairs)
     {
-        public static readonly CreationOrder Instance = new();
-
-        public int Compare(TriggerPair x, TriggerPair y)
+        for (int i = 1; i < pairs.Count; i++)
         {
-            int byTrigger = x.Trigger.Order.CompareTo(y.Trigger.Order);
-            return byTrigger != 0 ? byTrigger : x.Other.Order.CompareTo(y.Other.Order);
+            var pair = pairs[i];
+            int j = i - 1;
+            while (j >= 0 && Precedes(pair, pairs[j])) { pairs[j + 1] = pairs[j]; j--; }
+            pairs[j + 1] = pair;
         }
     }
+
+    static bool Precedes(TriggerPair x, TriggerPair y) =>
+        x.Trigger.Order < y.Trigger.Order || (x.Trigger.Order == y.Trigger.Order && x.Other.Order < y.Other.Order);
 }

@@ -1,0 +1,26 @@
+using BenchmarkDotNet.Running;
+
+namespace Pemberwick.Bench;
+
+/// <summary>
+/// Runs one named group of benchmarks: <c>dotnet run -c Release --project bench/Pemberwick.Bench -- physics</c>.
+/// Arguments after the name go to BenchmarkDotNet (for example <c>--job short</c>).
+/// </summary>
+public static class Program
+{
+    static readonly Dictionary<string, Type> Groups = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["physics"] = typeof(PhysicsStepBenchmark),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Groups.TryGetValue(args[0], out var group))
+        {
+            Console.Error.WriteLine($"usage: Pemberwick.Bench <{string.Join("|", Groups.Keys)}> [BenchmarkDotNet options]");
+            return 2;
+        }
+        BenchmarkRunner.Run(group, args: args[1..]);
+        return 0;
+    }
+}
