@@ -45,7 +45,8 @@ public static class Program
     static int RunHeadless(CommandLine options)
     {
         using var runtime = CreateRuntime(options);
-        if (!StartScene(runtime, options.Scene)) return 2;
+        if (options.Scene is not null && runtime.Scenes.IndexOf(options.Scene) < 0) return UnknownScene(runtime, options.Scene);
+        runtime.Scenes.StartWith(options.Scene);
         var host = new HeadlessHost(runtime);
         if (options.Frames is int frames) host.RunFrames(frames);
         else while (host.Frame()) { }
@@ -53,14 +54,10 @@ public static class Program
         return 0;
     }
 
-    internal static bool StartScene(GameRuntime runtime, string? scene)
+    /// <summary>Reports a --scene that is not in the build, with the ones that are; the exit code of a bad option.</summary>
+    internal static int UnknownScene(GameRuntime runtime, string scene)
     {
-        if (scene is not null && runtime.Scenes.IndexOf(scene) < 0)
-        {
-            Console.Error.WriteLine($"pemberwick: no scene \"{scene}\"; scenes: {string.Join(", ", runtime.Scenes.All.Select(s => s.Name))}");
-            return false;
-        }
-        runtime.Scenes.StartWith(scene);
-        return true;
+        Console.Error.WriteLine($"pemberwick: no scene \"{scene}\"; scenes: {string.Join(", ", runtime.Scenes.All.Select(s => s.Name))}");
+        return 2;
     }
 }

@@ -1,11 +1,110 @@
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.Audio;
+using Pemberwick.Engine.Rendering;
+using Pemberwick.Engine.UI;
+using Raylib_cs;
+
 namespace Pemberwick.Desktop;
 
-/// <summary>The desktop window host.</summary>
+/// <summary>
+/// The desktop window: a resizable raylib window titled "Pemberwick" that steps the game once a
+/// frame and draws it (the world from the active camera, then the interface, modal layers last),
+/// plays its audio sources and feeds it the keyboard, mouse and gamepad. F11 toggles fullscreen;
+/// closing the window quits.
+/// </summary>
 internal static class WindowHost
 {
+    const double LongestFrame = 0.1;
+
     public static int Run(CommandLine options)
     {
-        Console.Error.WriteLine("pemberwick: the window is not built yet; run with --headless");
-        return 1;
+        if (!DisplayCheck.HasDisplay(out string problem))
+        {
+            Console.Error.WriteLine($"pemberwick: {problem}; {DisplayCheck.Advice}");
+            return 1;
+        }
+
+        using var runtime = Program.CreateRuntime(options, log => new DesktopDevice(log));
+        if (options.Scene is not null && runtime.Scenes.IndexOf(options.Scene) < 0) return Program.UnknownScene(runtime, options.Scene);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Pemberwick");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine($"pemberwick: the window could not open on display \"{Environment.GetEnvironmentVariable("DISPLAY")}\"; {DisplayCheck.Advice}");
+            return 1;
+        }
+        try
+        {
+            return Loop(runtime, options);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    static int Loop(GameRuntime runtime, CommandLine options)
+    {
+        // Escape belongs to the game (pause, back), not to raylib's quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        ((DesktopDevice)runtime.Device).Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+
+        using var textures = new TextureCache();
+        using var world = new SceneRenderer(textures);
+        using var hud = new InterfaceRenderer(textures, runtime.Log);
+        using var mixer = new RaylibMixer(runtime.Log);
+        var feed = new InputFeed();
+        var ui = runtime.Module<UserInterface>();
+        var renderWorld = runtime.Module<RenderWorld>();
+        runtime.Module<AudioSystem>().Mixer = mixer;
+        ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        runtime.Scenes.StartWith(options.Scene);
+
+        int frames = 0;
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            if (width > 0 && height > 0) ui.ScreenSize = new Vector2(width, height);
+
+            feed.Update(runtime.Input);
+            float dt = Raylib.GetFrameTime();
+            runtime.Step(dt > 0f ? Math.Min(dt, LongestFrame) : 1.0 / 60.0);
+            frames++;
+            bool last = options.Frames is int n && frames >= n;
+
+            Raylib.BeginDrawing();
+            world.Draw(renderWorld, width, height);
+            hud.Draw(ui);
+            if (last && options.ScreenshotPath is { } path) Screenshot(path, runtime.Log);
+            Raylib.EndDrawing();
+            textures.EndFrame();
+            if (last) break;
+        }
+        runtime.Log.Info($"Window closed after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"");
+        return 0;
+    }
+
+    /// <summary>Writes this frame, as drawn so far, to a PNG at <paramref name="path"/>.</summary>
+    static void Screenshot(string path, Log log)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (Raylib.ExportImage(image, full)) log.Info($"Screenshot written to {full}");
+            else log.Error($"Could not write the screenshot to {full}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 }

@@ -3,7 +3,7 @@ using Pemberwick.Game.Level;
 
 namespace Pemberwick.Game.Content;
 
-/// <summary>Registers the game's scenes in build order: start, "Home", "Play".</summary>
+/// <summary>Registers the game's scenes in build order: start, "Home", "Play", then the development scene "Dev".</summary>
 public static class GameScenes
 {
     public static void Register(GameRuntime runtime)
@@ -11,5 +11,6 @@ public static class GameScenes
         runtime.Scenes.Register(SceneNames.Start, StartSceneBuilder.Build);
         runtime.Scenes.Register(SceneNames.Home, HomeSceneBuilder.Build);
         runtime.Scenes.Register(SceneNames.Play, PlaySceneBuilder.Build);
+        runtime.Scenes.Register(DevSceneBuilder.Name, DevSceneBuilder.Build);
     }
 }

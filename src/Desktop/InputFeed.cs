@@ -1,0 +1,112 @@
+using System.Numerics;
+using Pemberwick.Engine.Input;
+using Raylib_cs;
+
+namespace Pemberwick.Desktop;
+
+/// <summary>
+/// Feeds the window's keyboard, mouse and first gamepad into the input service each frame,
+/// and shows, hides or captures the cursor as the pointer lock asks.
+/// </summary>
+internal sealed class InputFeed
+{
+    const float StickDeadZone = 0.15f;
+
+    // raylib key (GLFW numbering) to our key code; several keys may share a code.
+    static readonly (int key, int code)[] KeyMap = BuildKeyMap();
+
+    // Gamepad buttons: raylib's button, the classic joystick button number, and the key it also holds.
+    static readonly (GamepadButton button, int number, int key)[] PadMap =
+    {
+        (GamepadButton.RightFaceDown, 0, KeyCode.Space),          // A: jump
+        (GamepadButton.RightFaceRight, 1, KeyCode.LeftControl),   // B: crouch
+        (GamepadButton.RightFaceLeft, 2, KeyCode.E),              // X: use
+        (GamepadButton.RightFaceUp, 3, KeyCode.G),                // Y
+        (GamepadButton.LeftTrigger1, 4, KeyCode.LeftShift),       // LB: sprint
+        (GamepadButton.RightTrigger1, 5, KeyCode.Return),         // RB: the panel's default button
+        (GamepadButton.MiddleLeft, 6, KeyCode.Escape),            // Back
+        (GamepadButton.MiddleRight, 7, KeyCode.Escape),           // Start: pause, back
+        (GamepadButton.LeftThumb, 8, 0),
+        (GamepadButton.RightThumb, 9, 0),
+        (GamepadButton.LeftTrigger2, 10, KeyCode.LeftShift),
+        (GamepadButton.RightTrigger2, 11, KeyCode.Return),
+        (GamepadButton.LeftFaceUp, 12, KeyCode.UpArrow),
+        (GamepadButton.LeftFaceDown, 13, KeyCode.DownArrow),
+        (GamepadButton.LeftFaceLeft, 14, KeyCode.LeftArrow),
+        (GamepadButton.LeftFaceRight, 15, KeyCode.RightArrow),
+    };
+
+    readonly Dictionary<int, bool> _held = new();
+    bool _cursorCaptured;
+
+    public void Update(InputService input)
+    {
+        _held.Clear();
+        bool focused = Raylib.IsWindowFocused();
+        foreach (var (key, code) in KeyMap) Hold(code, focused && Raylib.IsKeyDown((KeyboardKey)key));
+        Hold(KeyCode.Mouse0, focused && Raylib.IsMouseButtonDown(MouseButton.Left));
+        Hold(KeyCode.Mouse1, focused && Raylib.IsMouseButtonDown(MouseButton.Right));
+        Hold(KeyCode.Mouse2, focused && Raylib.IsMouseButtonDown(MouseButton.Middle));
+
+        bool pad = focused && Raylib.IsGamepadAvailable(0);
+        foreach (var (button, number, key) in PadMap)
+        {
+            bool down = pad && Raylib.IsGamepadButtonDown(0, button);
+            Hold(KeyCode.JoystickButton0 + number, down);
+            if (key != 0) Hold(key, down);
+        }
+        input.SetAnalog(InputService.Horizontal, pad ? Stick(GamepadAxis.LeftX) : 0f);
+        input.SetAnalog(InputService.Vertical, pad ? -Stick(GamepadAxis.LeftY) : 0f);
+        input.SetAnalog(InputService.MouseX, pad ? Stick(GamepadAxis.RightX) : 0f);
+        input.SetAnalog(InputService.MouseY, pad ? -Stick(GamepadAxis.RightY) : 0f);
+
+        foreach (var (code, down) in _held) input.SetKey(code, down);
+        input.PointerPosition = Raylib.GetMousePosition();
+        if (focused)
+        {
+            input.AddMouseDelta(Raylib.GetMouseDelta());
+            input.AddScroll(Raylib.GetMouseWheelMoveV());
+        }
+        SyncCursor(input);
+    }
+
+    void Hold(int code, bool down) => _held[code] = _held.GetValueOrDefault(code) || down;
+
+    static float Stick(GamepadAxis axis)
+    {
+        float v = Raylib.GetGamepadAxisMovement(0, axis);
+        return MathF.Abs(v) < StickDeadZone ? 0f : v;
+    }
+
+    void SyncCursor(InputService input)
+    {
+        if (input.LookActive != _cursorCaptured)
+        {
+            if (input.LookActive) Raylib.DisableCursor(); else Raylib.EnableCursor();
+            _cursorCaptured = input.LookActive;
+        }
+        if (_cursorCaptured) return;
+        if (input.CursorShown && Raylib.IsCursorHidden()) Raylib.ShowCursor();
+        else if (!input.CursorShown && !Raylib.IsCursorHidden()) Raylib.HideCursor();
+    }
+
+    static (int, int)[] BuildKeyMap()
+    {
+        var map = new List<(int, int)>
+        {
+            (32, KeyCode.Space), (256, KeyCode.Escape), (257, KeyCode.Return), (335, KeyCode.Return),
+            (258, KeyCode.Tab), (259, KeyCode.Backspace), (261, KeyCode.Delete), (260, KeyCode.Insert),
+            (262, KeyCode.RightArrow), (263, KeyCode.LeftArrow), (264, KeyCode.DownArrow), (265, KeyCode.UpArrow),
+            (266, KeyCode.PageUp), (267, KeyCode.PageDown), (268, KeyCode.Home), (269, KeyCode.End),
+            (340, KeyCode.LeftShift), (341, KeyCode.LeftControl), (342, KeyCode.LeftAlt), (343, KeyCode.LeftWindows),
+            (344, KeyCode.RightShift), (345, KeyCode.RightControl), (346, KeyCode.RightAlt), (347, KeyCode.RightWindows),
+        };
+        for (int i = 0; i < 26; i++) map.Add((65 + i, KeyCode.A + i));
+        for (int i = 0; i < 10; i++) map.Add((48 + i, KeyCode.Alpha0 + i));
+        for (int i = 0; i < 10; i++) map.Add((320 + i, KeyCode.Keypad0 + i));
+        for (int i = 0; i < 12; i++) map.Add((290 + i, KeyCode.F1 + i));
+        // Punctuation keeps its ASCII code: ' , - . / ; = [ \ ] `
+        foreach (int c in new[] { 39, 44, 45, 46, 47, 59, 61, 91, 92, 93, 96 }) map.Add((c, c));
+        return map.ToArray();
+    }
+}

@@ -1,0 +1,66 @@
+using StbImageSharp;
+
+namespace Pemberwick.Desktop.Tests;
+
+/// <summary>The desktop program in a real window on a virtual screen, and its refusals without one.</summary>
+public class WindowTests : IDisposable
+{
+    readonly string _folder = Directory.CreateTempSubdirectory("pemberwick-desktop-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData(null, null, 1280, 720)]      // the first scene, the default window
+    [InlineData("Dev", "960x540", 960, 540)] // the lit shapes and the interface at another size
+    public void After_90_frames_the_screenshot_is_a_png_of_the_window_with_a_drawn_picture(string? scene, string? size, int width, int height)
+    {
+        string shot = Path.Combine(_folder, "shots", "last.png");
+        var options = new List<string> { "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data") };
+        if (scene is not null) options.AddRange(new[] { "--scene", scene });
+        if (size is not null) options.AddRange(new[] { "--size", size });
+
+        var run = DesktopProgram.Run(options, virtualScreen: "1280x720x24");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run.Output}");
+        using var file = File.OpenRead(shot);
+        var image = ImageResult.FromStream(file, ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        var colours = new HashSet<int>();
+        for (int i = 0; i < image.Data.Length; i += 4)
+            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        Assert.True(colours.Count > 16, $"the screenshot has only {colours.Count} colours");
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_in_one_line_suggests_the_alternatives_and_exits_with_1()
+    {
+        var run = DesktopProgram.Run(new[] { "--frames", "5", "--data-dir", Path.Combine(_folder, "data") },
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("no display", line);
+        Assert.Contains("--headless", line);
+        Assert.Contains("xvfb-run", line);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames")]
+    [InlineData("--size", "100x100")]
+    [InlineData("--seed", "many")]
+    [InlineData("--scene", "Nowhere", "--headless")]
+    public void An_unknown_option_or_a_bad_value_prints_to_standard_error_and_exits_with_2(params string[] options)
+    {
+        var run = DesktopProgram.Run(options.Append("--data-dir").Append(Path.Combine(_folder, "data")));
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("pemberwick: ", run.Errors);
+        Assert.Equal("", run.Output.Trim());
+    }
+}
