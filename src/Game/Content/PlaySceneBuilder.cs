@@ -1,12 +1,48 @@
+using System.Numerics;
 using Pemberwick.Engine;
+using Pemberwick.Game.Content.Levels;
+using Pemberwick.Game.Content.Play;
+using Pemberwick.Game.Level;
+using LevelList = Pemberwick.Game.Level.Level;
 
 namespace Pemberwick.Game.Content;
 
-/// <summary>Builds the play scene. Placeholder until its screens are built.</summary>
+/// <summary>
+/// Builds the play scene "Play". The order matters: the interface and the level manager are
+/// created before the player manager and the game manager, which find their buttons through
+/// <see cref="UIManager.Instance"/> and the level through <see cref="LevelManager.instance"/>.
+/// </summary>
 public static class PlaySceneBuilder
 {
-    public static void Build(GameRuntime runtime)
+    public static readonly Vector3 CarSchoolSpawnPosition = new(10f, 0f, 6f);
+    public static readonly Vector3 CarMarketSpawnPosition = new(14f, 0f, 6f);
+
+    public static void Build(GameRuntime runtime) => Build(runtime, LevelTemplates.All);
+
+    /// <summary>Builds the scene around a given level list (tests bring their own).</summary>
+    public static void Build(GameRuntime runtime, LevelList levels)
     {
-        runtime.CreateObject("Play");
+        var ui = PlayInterfaceBuilder.Build(runtime);
+        var settings = ui.SettingsPNL.Find("Card")!;
+        PlayAudioBuilder.Build(runtime,
+            settings.Find("SoundSlider")!.GetComponent<Engine.UI.Slider>()!,
+            settings.Find("MusicSlider")!.GetComponent<Engine.UI.Slider>()!);
+
+        var env = EnvironmentBuilder.Build(runtime);
+        var levelManager = runtime.CreateObject("LevelManager").AddComponent<LevelManager>();
+        levelManager._levels = levels;
+        levelManager.Env = env;
+
+        var player = PlayerBuilder.Build(runtime);
+        var cam = PlayerBuilder.BuildCamera(runtime, player);
+        var (car, dummy) = CarBuilder.Build(runtime);
+
+        var game = runtime.CreateObject("GameManager").AddComponent<GameManager>();
+        game.Player = player;
+        game.PlayerCam = cam;
+        game.Car = car;
+        game.CarDummy = dummy;
+        game.CarSchoolSpawn = CarBuilder.Spawn(runtime, "CarSchoolSpawn", CarSchoolSpawnPosition);
+        game.CarMarketSpawn = CarBuilder.Spawn(runtime, "CarMarketSpawn", CarMarketSpawnPosition);
     }
 }

@@ -3,7 +3,8 @@ using Pemberwick.Engine;
 namespace Pemberwick.Game.Level;
 
 /// <summary>
-/// Sits on the player character: its hand-held props and the game's completion notification.
+/// Sits on the player character: its looks and hand-held props, and the game's completion
+/// notification.
 /// </summary>
 public sealed class PlayerManager : Component
 {
@@ -34,5 +35,25 @@ public sealed class PlayerManager : Component
     /// <summary>Raises <see cref="OnAnimationCompleteEvent"/>; with no handler registered nothing happens.</summary>
     public static void RaiseAnimationComplete() => s_onAnimationComplete.Value?.Invoke();
 
+    // The three look sets: element 0 is the default, 1 to 3 the choices of the outfit panels.
+    public SceneObject[] Dress = [], Hair = [], Shoes = [];
+    /// <summary>A short effect shown on every change of look.</summary>
+    public SceneObject? DressParticles;
+
     protected override void OnCreated() => Instance = this;
+
+    public void DressToChange(int index) => Change(SavedKeys.DressNumber, Dress, index, UIManager.Instance!._DressUI.DressPNL);
+
+    public void HairToChange(int index) => Change(SavedKeys.HairNumber, Hair, index, UIManager.Instance!._HairUI.HairPNL);
+
+    public void ShoesToChange(int index) => Change(SavedKeys.ShoesNumber, Shoes, index, UIManager.Instance!._ShoesUI.ShoesPNL);
+
+    // Stores the choice, shows exactly that element of its set (none for an index outside it) and closes its panel.
+    void Change(string key, SceneObject[] set, int index, SceneObject panel)
+    {
+        Runtime.Store.SetInt(key, index);
+        DressParticles?.SetActive(true);
+        for (int i = 0; i < set.Length; i++) set[i].SetActive(i == index);
+        panel.SetActive(false);
+    }
 }

@@ -6,12 +6,15 @@ public enum TalkKind { Chat, Conversation, Quiz }
 /// <summary>Where in the room a task's zone stands.</summary>
 public enum Spot { Left, Right, Back }
 
+/// <summary>Who answers the teacher in a conversation or a quiz.</summary>
+public enum Speaker { Pupil, Adult }
+
 /// <summary>
 /// One dialogue task of a level. <see cref="Lines"/>: a chat has the teacher's one line; a
 /// conversation teacher, pupil, teacher, pupil; a quiz the teacher's question, the pupil's
-/// answer and the teacher's reply.
+/// answer and the teacher's reply. <see cref="Other"/> is who talks with the teacher.
 /// </summary>
-public sealed record Talk(TalkKind Kind, Spot Spot, params string[] Lines);
+public sealed record Talk(TalkKind Kind, Spot Spot, Speaker Other, params string[] Lines);
 
 /// <summary>One level as authored: its objective, what it pays, its nominal time and its tasks in order.</summary>
 public sealed record LevelEntry(string Objective, int Reward, float LevelTime, params Talk[] Talks);
@@ -22,10 +25,10 @@ public sealed record LevelEntry(string Objective, int Reward, float LevelTime, p
 /// </summary>
 public static class LevelTable
 {
-    static Talk Chat(Spot spot, string line) => new(TalkKind.Chat, spot, line);
-    static Talk Talk(Spot spot, string teacher1, string pupil1, string teacher2, string pupil2) =>
-        new(TalkKind.Conversation, spot, teacher1, pupil1, teacher2, pupil2);
-    static Talk Quiz(Spot spot, string question, string answer, string reply) => new(TalkKind.Quiz, spot, question, answer, reply);
+    static Talk Chat(Spot spot, string line) => new(TalkKind.Chat, spot, Speaker.Pupil, line);
+    static Talk Talk(Spot spot, string teacher1, string other1, string teacher2, string other2, Speaker other = Speaker.Pupil) =>
+        new(TalkKind.Conversation, spot, other, teacher1, other1, teacher2, other2);
+    static Talk Quiz(Spot spot, string question, string answer, string reply) => new(TalkKind.Quiz, spot, Speaker.Pupil, question, answer, reply);
 
     public static readonly IReadOnlyList<LevelEntry> Levels =
     [
@@ -53,9 +56,9 @@ public static class LevelTable
             Talk(Spot.Right, "Hello, Lily. New shoes?", "My gran bought them.", "They look very smart.", "They are fast too!")),
         new("Go to the staff room", 180, 120,
             Chat(Spot.Back, "Coffee first, then the register."),
-            Talk(Spot.Left, "Morning! Is the printer working?", "It ate my worksheets again.", "I will use the one in the library.", "Good luck with it!")),
+            Talk(Spot.Left, "Morning! Is the printer working?", "It ate my worksheets again.", "I will use the one in the library.", "Good luck with it!", Speaker.Adult)),
         new("Meet the head teacher", 180, 120,
-            Talk(Spot.Right, "You wanted to see me?", "Yes, about the school trip.", "The museum, next Friday?", "Exactly. Can you lead it?"),
+            Talk(Spot.Right, "You wanted to see me?", "Yes, about the school trip.", "The museum, next Friday?", "Exactly. Can you lead it?", Speaker.Adult),
             Chat(Spot.Left, "A trip to plan. That will be fun.")),
         new("Go to your classroom", 200, 120,
             Chat(Spot.Left, "Windows open, board wiped."),
@@ -89,10 +92,10 @@ public static class LevelTable
             Chat(Spot.Left, "School is out. The fridge is empty."),
             Chat(Spot.Back, "There is the market square.")),
         new("Shop for groceries", 320, 180,
-            Talk(Spot.Left, "Two kilos of apples, please.", "Red or green?", "Green, please.", "Here you are."),
-            Talk(Spot.Right, "Is the bread fresh?", "Baked this morning.", "One loaf, then.", "Enjoy!")),
+            Talk(Spot.Left, "Two kilos of apples, please.", "Red or green?", "Green, please.", "Here you are.", Speaker.Adult),
+            Talk(Spot.Right, "Is the bread fresh?", "Baked this morning.", "One loaf, then.", "Enjoy!", Speaker.Adult)),
         new("Pay at the counter", 320, 120,
-            Talk(Spot.Back, "How much is that?", "Twelve fifty.", "Here you are.", "Thank you, have a nice evening."),
+            Talk(Spot.Back, "How much is that?", "Twelve fifty.", "Here you are.", "Thank you, have a nice evening.", Speaker.Adult),
             Chat(Spot.Left, "Bags full. Time to go home.")),
         new("Drive home", 350, 120,
             Chat(Spot.Left, "The sun is setting over the hills."),
@@ -107,8 +110,8 @@ public static class LevelTable
             Talk(Spot.Left, "Morning, Sam. Dinosaurs again?", "A T-rex this time!", "Tell me at break.", "OK, Miss!"),
             Chat(Spot.Right, "Bag on the desk. Let's begin.")),
         new("Meet the parents on open day", 400, 180,
-            Talk(Spot.Left, "Welcome! You must be Lily's mum.", "She talks about you every day.", "Lily works very hard.", "We are so proud of her."),
-            Talk(Spot.Right, "Hello, Mr Green.", "How is Tom doing?", "His reading has improved a lot.", "That's wonderful news.")),
+            Talk(Spot.Left, "Welcome! You must be Lily's mum.", "She talks about you every day.", "Lily works very hard.", "We are so proud of her.", Speaker.Adult),
+            Talk(Spot.Right, "Hello, Mr Green.", "How is Tom doing?", "His reading has improved a lot.", "That's wonderful news.", Speaker.Adult)),
         new("Give out the prizes", 450, 180,
             Quiz(Spot.Back, "Who won the spelling prize?", "Mia did!", "Come up, Mia. Well done!"),
             Talk(Spot.Left, "This prize is for Ben.", "For my essay?", "For the best essay of the year.", "Thank you, Miss!")),

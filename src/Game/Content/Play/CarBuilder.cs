@@ -1,0 +1,67 @@
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.Physics;
+using Pemberwick.Engine.Rendering;
+
+namespace Pemberwick.Game.Content.Play;
+
+/// <summary>
+/// The car and its parked copy, as placeholders until the vehicle arrives: boxes and wheels.
+/// The drivable car is hidden until a level boards it; its child 0 carries its rigid body.
+/// </summary>
+public static class CarBuilder
+{
+    /// <summary>Where the parked copy stands: on the lawn beside the room.</summary>
+    public static readonly Vector3 ParkedPosition = new(10f, 0f, -2f);
+
+    public static (SceneObject car, SceneObject dummy) Build(GameRuntime runtime)
+    {
+        var car = runtime.CreateObject("Car");
+        car.Transform.Position = ParkedPosition;
+        var chassis = runtime.CreateObject("Chassis", car.Transform);
+        Dress(chassis);
+        chassis.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.2f, 4f);
+        chassis.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0.8f, 0f);
+        var body = chassis.AddComponent<RigidBody>();
+        body.Mass = 1200f;
+        car.SetActive(false);
+
+        var dummy = runtime.CreateObject("CarDummy");
+        dummy.Transform.Position = ParkedPosition;
+        Dress(dummy);
+        var parked = dummy.AddComponent<BoxCollider>();
+        parked.Size = new Vector3(1.8f, 1.2f, 4f);
+        parked.Center = new Vector3(0f, 0.8f, 0f);
+        return (car, dummy);
+    }
+
+    /// <summary>A placement for the car, facing along +Z.</summary>
+    public static Transform Spawn(GameRuntime runtime, string name, Vector3 position)
+    {
+        var spawn = runtime.CreateObject(name);
+        spawn.Transform.Position = position;
+        return spawn.Transform;
+    }
+
+    static void Dress(SceneObject car)
+    {
+        Part(car, MeshShape.Box, new Vector3(1.8f, 0.7f, 4f), new Vector3(0f, 0.65f, 0f), Color.FromHex("#D7263D"));
+        Part(car, MeshShape.Box, new Vector3(1.6f, 0.6f, 2f), new Vector3(0f, 1.3f, -0.2f), Color.FromHex("#9AD1F5"));
+        foreach (var (x, z) in new[] { (-0.9f, 1.3f), (0.9f, 1.3f), (-0.9f, -1.3f), (0.9f, -1.3f) })
+        {
+            var wheel = car.Runtime.CreateObject("Wheel", car.Transform);
+            Part(wheel, MeshShape.Cylinder, new Vector3(0.65f, 0.25f, 0.65f), new Vector3(x, 0.33f, z), Color.FromHex("#222222"),
+                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        }
+    }
+
+    static void Part(SceneObject obj, MeshShape shape, Vector3 size, Vector3 offset, Color color, Quaternion? rotation = null)
+    {
+        var mesh = obj.AddComponent<MeshRenderer>();
+        mesh.Shape = shape;
+        mesh.Size = size;
+        mesh.Offset = offset;
+        mesh.Color = color;
+        mesh.LocalRotation = rotation ?? Quaternion.Identity;
+    }
+}

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.Input;
+using Pemberwick.Engine.UI;
+using Pemberwick.Game.Level;
+
+namespace Pemberwick.Game.Content.Play;
+
+/// <summary>
+/// The play scene's interface, laid out like a phone game on the 1280×720 screen: the pause
+/// and settings buttons top left, the stick bottom left, the pick button bottom right, the
+/// dialogue strip along the bottom, and the cards and modal panels in the middle. Every
+/// element is registered on the scene's <see cref="UIManager"/>.
+/// </summary>
+public static class PlayInterfaceBuilder
+{
+    static readonly Color Card = new(0.11f, 0.13f, 0.18f, 0.94f);
+    static readonly Color Text = new(0.97f, 0.97f, 0.98f);
+    static readonly Color SoftText = new(0.78f, 0.8f, 0.86f);
+    static readonly Color Go = Color.FromHex("#3FB950");
+    static readonly Color Round = new(0.08f, 0.09f, 0.12f, 0.55f);
+    static readonly Vector2 WideButton = new(220f, 70f);
+
+    public static UIManager Build(GameRuntime runtime)
+    {
+        var gui = runtime.CreateCanvas("GUI");
+        var ui = gui.AddComponent<UIManager>();
+
+        BuildCharacterCanvas(gui, ui);
+        BuildVehicleCanvas(gui, ui);
+        BuildTopBar(gui, ui);
+        BuildObjective(gui, ui);
+        BuildChat(gui, ui);
+        BuildActivityPanels(gui, ui);
+        ui.popUp = BuildPopUp(gui);
+        BuildPause(gui, ui);
+        BuildSettings(gui, ui);
+        BuildEndPanels(gui, ui);
+        BuildLoading(gui, ui);
+        return ui;
+    }
+
+    static void BuildCharacterCanvas(SceneObject gui, UIManager ui)
+    {
+        var onFoot = gui.AddElement("CharacterCanvas").Stretch().Owner;
+        ui.CharacterCanvas = onFoot;
+
+        var controls = onFoot.AddElement("Controls").Stretch().Owner;
+        controls.AddJoystick("Joystick", 220f).Place(Anchor.BottomLeft, new(70f, -60f));
+        ui.Controls = controls;
+
+        var pick = onFoot.AddButton("PickButton").Place(Anchor.BottomRight, new(-70f, -70f), new(150f, 150f));
+        var pickImage = pick.GetComponent<Image>()!;
+        pickImage.Picture = PlayPictures.Hand;
+        pickImage.Color = new Color(1f, 0.82f, 0.25f);
+        pick.Shortcut = ButtonShortcut.Default;
+        pick.Owner.SetActive(false);
+        ui.PickButton = pick;
+
+        // Not used by the game's code; a door can be opened from here by scene bindings.
+        var door = RoundButton(onFoot, "DoorBTN", "Door").Place(Anchor.Right, new(-70f, 40f), new(110f, 110f));
+        door.Owner.SetActive(false);
+        ui._gamePlayUI.DoorBTN = door;
+    }
+
+    static void BuildVehicleCanvas(SceneObject gui, UIManager ui)
+    {
+        var driving = gui.AddElement("VehicleCanvas").Stretch().Owner;
+        driving.AddScreenKey("Left", KeyCode.LeftArrow, "<", 44f).Place(Anchor.BottomLeft, new(60f, -60f), new(130f, 130f));
+        driving.AddScreenKey("Right", KeyCode.RightArrow, ">", 44f).Place(Anchor.BottomLeft, new(210f, -60f), new(130f, 130f));
+        driving.AddScreenKey("Brake", KeyCode.DownArrow, "Brake").Place(Anchor.BottomRight, new(-210f, -60f), new(130f, 130f));
+        driving.AddScreenKey("Gas", KeyCode.UpArrow, "Gas").Place(Anchor.BottomRight, new(-60f, -60f), new(130f, 130f));
+        driving.SetActive(false);
+        ui.VehicleCanvas = driving;
+    }
+
+    static void BuildTopBar(SceneObject gui, UIManager ui)
+    {
+        var bar = gui.AddElement("TopBar").Stretch().Owner;
+        ui._gamePlayUI.PauseBTN = IconButton(bar, "PauseBTN", PlayPictures.Pause).Place(Anchor.TopLeft, new(24f, 24f), new(84f, 84f));
+        ui._gamePlayUI.PauseBTN.Shortcut = ButtonShortcut.Cancel;
+        ui._gamePlayUI.SettingsBTN = IconButton(bar, "SettingsBTN", PlayPictures.Settings).Place(Anchor.TopLeft, new(124f, 24f), new(84f, 84f));
+        // Not written by the game; kept for scene bindings.
+        ui.TaskObjTXT = bar.AddLabel("TaskObjTXT", "", 26f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 40f), new(700f, 50f));
+    }
+
+    static void BuildObjective(SceneObject gui, UIManager ui)
+    {
+        var panel = CardPanel(gui, "ObjectivePNL", new(640f, 320f));
+        panel.AddLabel("Title", "Objective", 44f, TextAlign.Center, Go).Place(Anchor.Top, new(0f, 28f), new(560f, 60f));
+        ui.MissionObjTXT = panel.AddLabel("MissionObjTXT", "", 34f, TextAlign.Center, Text).Place(Anchor.Center, new(0f, -10f), new(560f, 110f));
+        var ok = GoButton(panel, "OkObjectiveButton", "OK").Place(Anchor.Bottom, new(0f, -28f), WideButton);
+        ok.Shortcut = ButtonShortcut.Default;
+        ui._gamePlayUI.OkObjectiveButton = ok;
+        panel.SetActive(false);
+        ui.ObjectivePNL = panel;
+    }
+
+    static void BuildChat(SceneObject gui, UIManager ui)
+    {
+        var strip = gui.AddPanel("ChatPNL", Card, cornerRadius: 24f).Place(Anchor.Bottom, new(0f, -24f), new(1120f, 200f)).Owner;
+        var frame = strip.AddImage("SpeakerFrame", color: new Color(1f, 1f, 1f, 0.12f)).Place(Anchor.Left, new(24f, 0f), new(164f, 164f));
+        frame.CornerRadius = 82f;
+        var speaker = strip.AddImage("Speaker").Place(Anchor.Left, new(30f, 0f), new(152f, 152f));
+        speaker.PreserveAspect = true;
+        var line = strip.AddLabel("ChatText", "", 32f, TextAlign.Left, Text).Place(Anchor.Left, new(215f, 0f), new(640f, 160f));
+        var ok = GoButton(strip, "OkBTN", "OK").Place(Anchor.Right, new(-28f, 0f), new(180f, 80f));
+        ok.Shortcut = ButtonShortcut.Default;
+        strip.SetActive(false);
+        ui._ChatUI.ChatPNL = strip;
+        ui._ChatUI.OkBTN = ok;
+        ui._ChatUI.Speaker = speaker;
+        ui._ChatUI.ChatText = line;
+    }
+
+    static void BuildActivityPanels(SceneObject gui, UIManager ui)
+    {
+        var brush = gui.AddElement("BrushPNL").Stretch().Owner;
+        var hold = RoundButton(brush, "BrushBTN", "Hold to brush").Place(Anchor.BottomRight, new(-70f, -70f), new(180f, 180f));
+        ui.BrushBTN = hold;
+        brush.SetActive(false);
+        ui.BrushPNL = brush;
+
+        var food = CardPanel(gui, "FoodPNL", new(760f, 300f));
+        food.AddLabel("Title", "Pick a meal", 40f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 28f), new(600f, 56f));
+        ui.FoodBTN1 = PlainButton(food, "FoodBTN1", "Toast").Place(Anchor.Bottom, new(-240f, -40f), WideButton);
+        ui.FoodBTN2 = PlainButton(food, "FoodBTN2", "Cereal").Place(Anchor.Bottom, new(0f, -40f), WideButton);
+        ui.FoodBTN3 = PlainButton(food, "FoodBTN3", "Pancakes").Place(Anchor.Bottom, new(240f, -40f), WideButton);
+        food.SetActive(false);
+        ui.FoodPNL = food;
+
+        var dress = ChoicePanel(gui, "DressPNL", "Choose a dress", "Blue", "Green", "Yellow");
+        ui._DressUI = new Dress { DressPNL = dress.panel, Dress1BTN = dress.b1, Dress2BTN = dress.b2, Dress3BTN = dress.b3 };
+        var hair = ChoicePanel(gui, "HairPNL", "Choose a hair style", "Bun", "Ponytail", "Short");
+        ui._HairUI = new Hair { HairPNL = hair.panel, Hair1BTN = hair.b1, Hair2BTN = hair.b2, Hair3BTN = hair.b3 };
+        var shoes = ChoicePanel(gui, "ShoesPNL", "Choose your shoes", "Trainers", "Flats", "Boots");
+        ui._ShoesUI = new Shoes { ShoesPNL = shoes.panel, Shoes1BTN = shoes.b1, Shoes2BTN = shoes.b2, Shoes3BTN = shoes.b3 };
+    }
+
+    static SceneObject BuildPopUp(SceneObject gui)
+    {
+        var popUp = gui.AddPanel("popUp", Card, cornerRadius: 20f).Place(Anchor.Top, new(0f, 120f), new(640f, 90f)).Owner;
+        popUp.GetComponent<Image>()!.BlocksPointer = false;
+        popUp.AddLabel("Text", "Look around: something needs doing here.", 28f, TextAlign.Center, Text).Stretch(12f);
+        popUp.SetActive(false);
+        return popUp;
+    }
+
+    static void BuildPause(SceneObject gui, UIManager ui)
+    {
+        var modal = gui.AddModal("PausePNL").Owner;
+        var card = CardPanel(modal, "Card", new(520f, 460f), hidden: false);
+        card.AddLabel("Title", "Paused", 52f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 32f), new(440f, 70f));
+        var resume = GoButton(card, "ResumeBTN", "Resume").Place(Anchor.Top, new(0f, 130f), new(300f, 76f));
+        resume.Shortcut = ButtonShortcut.Cancel;
+        ui._levelPauseUI.ResumeBTN = resume;
+        ui._levelPauseUI.RestartBTN = PlainButton(card, "RestartBTN", "Restart").Place(Anchor.Top, new(0f, 226f), new(300f, 76f));
+        ui._levelPauseUI.HomeBTN = PlainButton(card, "HomeBTN", "Home").Place(Anchor.Top, new(0f, 322f), new(300f, 76f));
+        modal.SetActive(false);
+        ui.PausePNL = modal;
+    }
+
+    static void BuildSettings(SceneObject gui, UIManager ui)
+    {
+        var modal = gui.AddModal("SettingsPNL").Owner;
+        var card = CardPanel(modal, "Card", new(620f, 400f), hidden: false);
+        card.AddLabel("Title", "Settings", 48f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 30f), new(500f, 64f));
+        var close = IconButton(card, "CloseSettingsBTN", PlayPictures.Close).Place(Anchor.TopRight, new(-18f, 18f), new(72f, 72f));
+        close.Shortcut = ButtonShortcut.Cancel;
+        ui._gamePlayUI.CloseSettingsBTN = close;
+        card.AddLabel("SoundLabel", "Sound", 32f, TextAlign.Left, Text).Place(Anchor.TopLeft, new(60f, 140f), new(160f, 50f));
+        card.AddSlider("SoundSlider").Place(Anchor.TopLeft, new(230f, 153f), new(320f, 26f));
+        card.AddLabel("MusicLabel", "Music", 32f, TextAlign.Left, Text).Place(Anchor.TopLeft, new(60f, 240f), new(160f, 50f));
+        card.AddSlider("MusicSlider").Place(Anchor.TopLeft, new(230f, 253f), new(320f, 26f));
+        modal.SetActive(false);
+        ui.SettingsPNL = modal;
+    }
+
+    static void BuildEndPanels(SceneObject gui, UIManager ui)
+    {
+        // The level's end screens: complete, and a failed one no level uses.
+        var ends = gui.AddElement("EndPNLs").Stretch().Owner;
+        ui.EndPNLs = ends;
+
+        var complete = ends.AddModal("CompletePNL").Owner;
+        var card = CardPanel(complete, "Card", new(700f, 480f), hidden: false);
+        card.AddLabel("Title", "Level Complete!", 56f, TextAlign.Center, Go).Place(Anchor.Top, new(0f, 36f), new(620f, 76f));
+        card.AddImage("Coin", PlayPictures.Coin).Place(Anchor.Top, new(-70f, 140f), new(80f, 80f));
+        var reward = card.AddLabel("Reward", "", 54f, TextAlign.Left, Color.FromHex("#F5C542")).Place(Anchor.Top, new(60f, 140f), new(180f, 80f));
+        reward.Owner.AddComponent<CompleteRewardLabel>();
+        var next = GoButton(card, "NextBTN", "Next").Place(Anchor.Bottom, new(0f, -130f), new(320f, 84f));
+        next.Shortcut = ButtonShortcut.Default;
+        ui._levelCompleteUI.NextBTN = next;
+        ui._levelCompleteUI.RestartBTN = PlainButton(card, "RestartBTN", "Restart").Place(Anchor.Bottom, new(-130f, -34f), WideButton);
+        ui._levelCompleteUI.HomeBTN = PlainButton(card, "HomeBTN", "Home").Place(Anchor.Bottom, new(130f, -34f), WideButton);
+        complete.SetActive(false);
+        ui.CompletePNL = complete;
+
+        var failed = ends.AddModal("FailedPNL").Owner;
+        CardPanel(failed, "Card", new(600f, 300f), hidden: false)
+            .AddLabel("Title", "Try again", 52f, TextAlign.Center, Text).Place(Anchor.Center, Vector2.Zero, new(500f, 80f));
+        failed.SetActive(false);
+        ui.FailedPNL = failed;
+    }
+
+    static void BuildLoading(SceneObject gui, UIManager ui)
+    {
+        var loading = gui.AddModal("LoadingPanel", new Color(0.06f, 0.07f, 0.1f, 1f)).Owner;
+        loading.AddLabel("Title", "Loading...", 48f, TextAlign.Center, Text).Place(Anchor.Center, new(0f, -70f), new(600f, 70f));
+        var bar = loading.AddSlider("LoadingSlider").Place(Anchor.Center, new(0f, 20f), new(720f, 28f));
+        bar.Interactable = false;
+        bar.HandleRect!.Owner.SetActive(false);
+        ui.LoadingSlider = bar;
+        ui.progressText = loading.AddLabel("progressText", "", 26f, TextAlign.Center, SoftText).Place(Anchor.Center, new(0f, 80f), new(600f, 40f));
+        loading.SetActive(false);
+        ui.LoadingPanel = loading;
+    }
+
+    // ---- pieces ----
+
+    static SceneObject CardPanel(SceneObject parent, string name, Vector2 size, bool hidden = true)
+    {
+        var card = parent.AddPanel(name, Card, cornerRadius: 28f).Place(Anchor.Center, Vector2.Zero, size).Owner;
+        if (hidden) card.SetActive(false);
+        return card;
+    }
+
+    static (SceneObject panel, Button b1, Button b2, Button b3) ChoicePanel(SceneObject gui, string name, string title, string a, string b, string c)
+    {
+        var panel = CardPanel(gui, name, new(760f, 300f));
+        panel.AddLabel("Title", title, 40f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 28f), new(640f, 56f));
+        var b1 = PlainButton(panel, name[..^3] + "1BTN", a).Place(Anchor.Bottom, new(-240f, -40f), WideButton);
+        var b2 = PlainButton(panel, name[..^3] + "2BTN", b).Place(Anchor.Bottom, new(0f, -40f), WideButton);
+        var b3 = PlainButton(panel, name[..^3] + "3BTN", c).Place(Anchor.Bottom, new(240f, -40f), WideButton);
+        return (panel, b1, b2, b3);
+    }
+
+    static Button PlainButton(SceneObject parent, string name, string text) => parent.AddButton(name, text, 30f);
+
+    static Button GoButton(SceneObject parent, string name, string text)
+    {
+        var button = parent.AddButton(name, text, 34f);
+        button.GetComponent<Image>()!.Color = Go;
+        button.Owner.Find("Text")!.GetComponent<Label>()!.Color = Color.White;
+        return button;
+    }
+
+    static Button IconButton(SceneObject parent, string name, Engine.Rendering.Picture icon)
+    {
+        var button = parent.AddButton(name);
+        var image = button.GetComponent<Image>()!;
+        image.Color = Round;
+        image.CornerRadius = 42f;
+        var glyph = button.Owner.AddImage("Icon", icon);
+        glyph.BlocksPointer = false;
+        glyph.Stretch(14f);
+        return button;
+    }
+
+    static Button RoundButton(SceneObject parent, string name, string text)
+    {
+        var button = parent.AddButton(name, text, 24f);
+        var image = button.GetComponent<Image>()!;
+        image.Color = new Color(1f, 1f, 1f, 0.4f);
+        image.CornerRadius = 90f;
+        return button;
+    }
+}

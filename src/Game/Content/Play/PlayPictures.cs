@@ -1,0 +1,109 @@
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.Rendering;
+
+namespace Pemberwick.Game.Content.Play;
+
+/// <summary>The play screen's pictures, drawn once and shared: the speakers' portraits and the button icons.</summary>
+public static class PlayPictures
+{
+    static readonly Color Skin = Color.FromHex("#F1C9A5");
+    static readonly Color Ink = Color.FromHex("#2B2118");
+    static readonly Color Cheek = Color.FromHex("#F29B8E").WithAlpha(0.55f);
+    static readonly Color IconWhite = Color.FromHex("#FFFFFF");
+
+    static readonly Lazy<Picture> _teacher = new(() => Face(
+        new PicturePainter(128, 128, "teacher portrait")
+            .Circle(64, 64, 63, Color.FromHex("#CFE3F7"))
+            .RoundedRect(22, 96, 84, 60, 26, Color.FromHex("#3F7CC4"))
+            .Circle(64, 20, 14, Color.FromHex("#5A3A22"))
+            .Circle(64, 56, 33, Color.FromHex("#5A3A22"))
+            .RoundedRect(56, 78, 16, 22, 6, Skin)
+            .Circle(64, 60, 27, Skin)
+            .RoundedRect(38, 30, 52, 16, 8, Color.FromHex("#5A3A22"))));
+
+    static readonly Lazy<Picture> _pupil = new(() => Face(
+        new PicturePainter(128, 128, "pupil portrait")
+            .Circle(64, 64, 63, Color.FromHex("#FCE8C8"))
+            .RoundedRect(26, 98, 76, 60, 24, Color.FromHex("#D9534F"))
+            .RoundedRect(57, 80, 14, 20, 6, Skin)
+            .Circle(64, 54, 30, Color.FromHex("#222222"))
+            .Circle(64, 62, 26, Skin)
+            .RoundedRect(40, 34, 48, 13, 6, Color.FromHex("#222222"))));
+
+    static readonly Lazy<Picture> _adult = new(() => Face(
+        new PicturePainter(128, 128, "adult portrait")
+            .Circle(64, 64, 63, Color.FromHex("#DDE8D0"))
+            .RoundedRect(22, 96, 84, 60, 26, Color.FromHex("#4E6E58"))
+            .Polygon([new(58, 98), new(70, 98), new(64, 122)], Color.FromHex("#C9A227"))
+            .RoundedRect(56, 78, 16, 22, 6, Skin)
+            .Circle(64, 52, 29, Color.FromHex("#9DA3A8"))
+            .Circle(64, 60, 27, Skin)
+            .RoundedRect(40, 30, 48, 12, 6, Color.FromHex("#9DA3A8")),
+        glasses: true));
+
+    static readonly Lazy<Picture> _pause = new(() => new PicturePainter(64, 64, "pause icon")
+        .RoundedRect(18, 14, 10, 36, 3, IconWhite)
+        .RoundedRect(36, 14, 10, 36, 3, IconWhite)
+        .Picture);
+
+    static readonly Lazy<Picture> _settings = new(() => Gear());
+
+    static readonly Lazy<Picture> _close = new(() => new PicturePainter(64, 64, "close icon")
+        .Line(new(20, 20), new(44, 44), 7, IconWhite)
+        .Line(new(44, 20), new(20, 44), 7, IconWhite)
+        .Picture);
+
+    /// <summary>An open hand: take, talk to, use.</summary>
+    static readonly Lazy<Picture> _hand = new(() => new PicturePainter(96, 96, "hand icon")
+        .RoundedRect(28, 44, 42, 36, 14, IconWhite)
+        .RoundedRect(29, 20, 9, 34, 4.5f, IconWhite)
+        .RoundedRect(40, 14, 9, 38, 4.5f, IconWhite)
+        .RoundedRect(51, 16, 9, 36, 4.5f, IconWhite)
+        .RoundedRect(62, 24, 8, 30, 4, IconWhite)
+        .Line(new(28, 62), new(16, 44), 10, IconWhite)
+        .Picture);
+
+    static readonly Lazy<Picture> _coin = new(() => new PicturePainter(64, 64, "coin")
+        .Circle(32, 32, 30, Color.FromHex("#B7861C"))
+        .Circle(32, 32, 25, Color.FromHex("#F5C542"))
+        .Ring(32, 32, 17, 4, Color.FromHex("#B7861C"))
+        .Picture);
+
+    public static Picture Teacher => _teacher.Value;
+    public static Picture Pupil => _pupil.Value;
+    public static Picture Adult => _adult.Value;
+    public static Picture Pause => _pause.Value;
+    public static Picture Settings => _settings.Value;
+    public static Picture Close => _close.Value;
+    public static Picture Hand => _hand.Value;
+    public static Picture Coin => _coin.Value;
+
+    // Eyes, cheeks and a smile on a face centred at (64, 60).
+    static Picture Face(PicturePainter p, bool glasses = false)
+    {
+        p.Circle(53, 58, 3.5f, Ink).Circle(75, 58, 3.5f, Ink)
+         .Circle(47, 70, 5, Cheek).Circle(81, 70, 5, Cheek);
+        if (glasses) p.Ring(53, 58, 8, 2.5f, Ink).Ring(75, 58, 8, 2.5f, Ink).Line(new(61, 57), new(67, 57), 2.5f, Ink);
+        var smile = new Vector2[7];
+        for (int i = 0; i < smile.Length; i++)
+        {
+            float a = MathF.PI * (0.2f + 0.6f * i / (smile.Length - 1));
+            smile[i] = new(64 + 11 * MathF.Cos(a), 66 + 8 * MathF.Sin(a));
+        }
+        for (int i = 1; i < smile.Length; i++) p.Line(smile[i - 1], smile[i], 3, Ink);
+        return p.Picture;
+    }
+
+    static Picture Gear()
+    {
+        var p = new PicturePainter(64, 64, "settings icon");
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            p.Line(new Vector2(32, 32) + dir * 14, new Vector2(32, 32) + dir * 24, 9, IconWhite);
+        }
+        return p.Ring(32, 32, 12, 10, IconWhite).Picture;
+    }
+}

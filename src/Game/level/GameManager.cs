@@ -1,0 +1,129 @@
+using Pemberwick.Engine;
+using Pemberwick.Game.Ads;
+using static System.FormattableString;
+
+namespace Pemberwick.Game.Level;
+
+/// <summary>
+/// Holds the play scene's main objects, wires the pause, settings, level-complete and outfit
+/// buttons, pays a completed level into "Coins", paces the interstitial ads over the run and
+/// leaves the scene for the next level, the same level again, or home.
+/// </summary>
+public sealed class GameManager : Component
+{
+    static readonly GameStatic<GameManager> s_instance = new();
+    static readonly GameStatic<int> s_adCall = new();
+
+    /// <summary>The live controller, set when it is created.</summary>
+    public static GameManager? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
+
+    public SceneObject Player = null!;
+    public SceneObject PlayerCam = null!;
+    /// <summary>The drivable car; its child 0 carries the car's rigid body.</summary>
+    public SceneObject Car = null!;
+    /// <summary>A parked copy of the car, shown while the player is on foot.</summary>
+    public SceneObject CarDummy = null!;
+    public Transform CarSchoolSpawn = null!;
+    public Transform CarMarketSpawn = null!;
+
+    /// <summary>Levels completed since the game started; never saved, kept across scene loads.</summary>
+    public static int adCall
+    {
+        get => s_adCall.Value;
+        set => s_adCall.Value = value;
+    }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        var ui = UIManager.Instance!;
+        ui._gamePlayUI.PauseBTN.Clicked.AddHandler(LevelPaused);
+        ui._gamePlayUI.SettingsBTN.Clicked.AddHandler(Settings);
+        ui._gamePlayUI.CloseSettingsBTN.Clicked.AddHandler(CloseSettings);
+        ui._levelPauseUI.ResumeBTN.Clicked.AddHandler(Resume);
+        ui._levelPauseUI.RestartBTN.Clicked.AddHandler(Restart);
+        ui._levelPauseUI.HomeBTN.Clicked.AddHandler(Home);
+        ui._levelCompleteUI.RestartBTN.Clicked.AddHandler(Restart);
+        ui._levelCompleteUI.HomeBTN.Clicked.AddHandler(Home);
+
+        // The outfit buttons ask whichever player manager is live when they are pressed.
+        ui._DressUI.Dress1BTN.Clicked.AddHandler(() => PlayerManager.Instance!.DressToChange(1));
+        ui._DressUI.Dress2BTN.Clicked.AddHandler(() => PlayerManager.Instance!.DressToChange(2));
+        ui._DressUI.Dress3BTN.Clicked.AddHandler(() => PlayerManager.Instance!.DressToChange(3));
+        ui._HairUI.Hair1BTN.Clicked.AddHandler(() => PlayerManager.Instance!.HairToChange(1));
+        ui._HairUI.Hair2BTN.Clicked.AddHandler(() => PlayerManager.Instance!.HairToChange(2));
+        ui._HairUI.Hair3BTN.Clicked.AddHandler(() => PlayerManager.Instance!.HairToChange(3));
+        ui._ShoesUI.Shoes1BTN.Clicked.AddHandler(() => PlayerManager.Instance!.ShoesToChange(1));
+        ui._ShoesUI.Shoes2BTN.Clicked.AddHandler(() => PlayerManager.Instance!.ShoesToChange(2));
+        ui._ShoesUI.Shoes3BTN.Clicked.AddHandler(() => PlayerManager.Instance!.ShoesToChange(3));
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (GoogleAdManager.Instance.IsAlive()) GoogleAdManager.Instance.ShowBanner();
+        if (adCall % 2 == 0 && GoogleAdManager.Instance.IsAlive()) GoogleAdManager.Instance.ShowInterstitialAd();
+    }
+
+    public PlayerManager _playerManager() => Player.GetComponent<PlayerManager>()!;
+
+    public void LevelCompleted()
+    {
+        Car.SetActive(false);
+        UIManager.Instance!.CompletePNL.SetActive(true);
+        AudioManager.instance!.PlayComplete();
+        var store = Runtime.Store;
+        Log.Info(Invariant($"Coins Before Addition == {store.GetInt(SavedKeys.Coins, 0)}"));
+        var levels = LevelManager.instance!;
+        store.SetInt(SavedKeys.Coins, store.GetInt(SavedKeys.Coins, 0) + levels._levels.levels[levels.levelNo].Reward);
+        Log.Info(Invariant($"Now Total Coins == {store.GetInt(SavedKeys.Coins, 0)}"));
+        adCall++;
+        if (adCall % 3 == 0 && GoogleAdManager.Instance.IsAlive()) GoogleAdManager.Instance.ShowInterstitialAd();
+    }
+
+    public void Next()
+    {
+        var store = Runtime.Store;
+        if (store.GetInt(SavedKeys.Unlocked, 0) == SavedKeys.LevelCount)
+        {
+            UIManager.Instance!.Load(SceneNames.Home);
+            return;
+        }
+        AudioManager.instance!.PlayClick();
+        store.SetInt(SavedKeys.Unlocked, store.GetInt(SavedKeys.Unlocked, 0) + 1);
+        Log.Info(Invariant($"Level is Updated to ==  {store.GetInt(SavedKeys.Unlocked, 0)}"));
+        UIManager.Instance!.Load(SceneNames.Play);
+    }
+
+    public void Restart()
+    {
+        AudioManager.instance!.PlayClick();
+        Log.Info(Invariant($"Level is Updated to ==  {Runtime.Store.GetInt(SavedKeys.Unlocked, 0)}"));
+        UIManager.Instance!.Load(SceneNames.Play);
+    }
+
+    public void Home()
+    {
+        AudioManager.instance!.PlayClick();
+        UIManager.Instance!.Load(SceneNames.Home);
+    }
+
+    public void LevelPaused() => SwitchPanel(UIManager.Instance!.PausePNL, open: true);
+
+    public void Resume() => SwitchPanel(UIManager.Instance!.PausePNL, open: false);
+
+    public void Settings() => SwitchPanel(UIManager.Instance!.SettingsPNL, open: true);
+
+    public void CloseSettings() => SwitchPanel(UIManager.Instance!.SettingsPNL, open: false);
+
+    // Pausing only swaps panels: the world keeps running behind them.
+    void SwitchPanel(SceneObject panel, bool open)
+    {
+        AudioManager.instance!.PlayClick();
+        UIManager.Instance!.Controls.SetActive(!open);
+        panel.SetActive(open);
+    }
+}
