@@ -1,0 +1,65 @@
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.Rendering;
+
+namespace Pemberwick.Game.Content.Characters;
+
+/// <summary>
+/// A development scene ("--scene RigShowcase") with the teacher by a stool holding a bag and
+/// a pupil at a desk. The environment variable PEMBERWICK_SHOWCASE picks what the teacher
+/// does and whom the camera frames: idle, walk, run, crouch, pickup or pupil.
+/// </summary>
+public static class RigShowcaseScene
+{
+    public const string Name = "RigShowcase";
+    public const string Variable = "PEMBERWICK_SHOWCASE";
+    public const string Idle = "idle", Walk = "walk", Run = "run", Crouch = "crouch", PickUp = "pickup", Pupil = "pupil";
+    static readonly string[] Modes = [Idle, Walk, Run, Crouch, PickUp, Pupil];
+
+    public static void Build(GameRuntime runtime) => Build(runtime, Environment.GetEnvironmentVariable(Variable) ?? Idle);
+
+    public static void Build(GameRuntime runtime, string asked)
+    {
+        string mode = Modes.Contains(asked) ? asked : Idle;
+        if (mode != asked) runtime.Log.Warning($"{Variable}=\"{asked}\" is not one of {string.Join(", ", Modes)}; showing {Idle}");
+
+        var sun = runtime.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50f, 150f, 0f);
+        sun.AddComponent<DirectionalLight>();
+        Block(runtime, "Floor", MeshShape.Plane, new(0, 0, 0), new(20, 0, 20), "#8FB07A");
+
+        var teacher = runtime.CreateObject("Teacher");
+        var parts = TeacherBuilder.Build(teacher);
+        Block(runtime, "Stool", MeshShape.Cylinder, new(0.2f, 0.2f, 0.55f), new(0.36f, 0.4f, 0.36f), "#8A6A4A");
+        var bag = Block(runtime, "Bag on stool", MeshShape.Box, new(0.2f, 0.5f, 0.55f), new(0.28f, 0.2f, 0.1f), "#8B5A2B");
+        var director = teacher.AddComponent<ShowcaseDirector>();
+        director.Mode = mode;
+        director.Teacher = parts;
+        director.BagOnStool = bag;
+
+        var pupil = runtime.CreateObject("Pupil");
+        pupil.Transform.Position = new Vector3(-1.8f, 0, 0.6f);
+        PupilBuilder.Build(pupil, look: 1);
+        float seatZ = 0.6f - PupilBuilder.SeatBehind;
+        Block(runtime, "Chair", MeshShape.Box, new(-1.8f, 0.29f, seatZ), new(0.36f, 0.04f, 0.34f), "#4C6FA8");
+        Block(runtime, "Chair back", MeshShape.Box, new(-1.8f, 0.55f, seatZ - 0.17f), new(0.36f, 0.5f, 0.04f), "#4C6FA8");
+        foreach (var (x, z) in new[] { (-0.15f, -0.15f), (0.15f, -0.15f), (-0.15f, 0.15f), (0.15f, 0.15f) })
+            Block(runtime, "Chair leg", MeshShape.Box, new(-1.8f + x, 0.14f, seatZ + z), new(0.03f, 0.28f, 0.03f), "#3A3A3A");
+        Block(runtime, "Desk", MeshShape.Box, new(-1.8f, 0.58f, 0.95f), new(0.7f, 0.04f, 0.45f), "#C9A36B");
+        Block(runtime, "Desk front", MeshShape.Box, new(-1.8f, 0.3f, 1.16f), new(0.7f, 0.52f, 0.03f), "#B28E5A");
+
+        var camera = runtime.CreateObject("Main Camera");
+        var target = mode == Pupil ? new Vector3(-1.8f, 0.55f, 0.4f) : new Vector3(0, 0.9f, 0.1f);
+        camera.Transform.Position = mode == Pupil ? target + new Vector3(1.1f, 0.45f, 1.9f) : target + new Vector3(1.5f, 0.35f, 2.9f);
+        camera.Transform.LookAt(target);
+        camera.AddComponent<Camera>().FieldOfView = 45f;
+    }
+
+    static SceneObject Block(GameRuntime runtime, string name, MeshShape shape, Vector3 position, Vector3 size, string color)
+    {
+        var obj = runtime.CreateObject(name);
+        obj.Transform.Position = position;
+        Shapes.Add(obj, shape, size, Vector3.Zero, Color.FromHex(color));
+        return obj;
+    }
+}

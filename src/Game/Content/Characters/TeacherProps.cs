@@ -1,0 +1,84 @@
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.Animation;
+using Pemberwick.Engine.Rendering;
+
+namespace Pemberwick.Game.Content.Characters;
+
+/// <summary>
+/// What the teacher can carry in the right hand, each a child of the hand named as the tasks
+/// name it, hidden until a task shows it. Shapes sit in the hand's space: -Y runs out past
+/// the fingers, +Z in front of the palm.
+/// </summary>
+public static class TeacherProps
+{
+    public static readonly IReadOnlyList<string> Names = ["Food", "Food2", "Food3", "Key", "Bag", "AidBox", "Book", "Nothing", "ShopBag"];
+
+    public static IReadOnlyDictionary<string, SceneObject> Build(HumanoidRig rig)
+    {
+        var hand = rig[HumanBone.RightHand];
+        var grip = new Vector3(0, -0.09f, 0.02f) * rig.Body.Scale;
+        var props = new Dictionary<string, SceneObject>();
+        foreach (var name in Names)
+        {
+            var prop = Shapes.Part(hand, name, grip);
+            void Add(MeshShape shape, Vector3 size, Vector3 offset, string color, Quaternion? rotation = null) =>
+                Shapes.Add(prop, shape, size * rig.Body.Scale, offset * rig.Body.Scale, Color.FromHex(color), rotation);
+            switch (name)
+            {
+                case "Food": // a burger
+                    Add(MeshShape.Cylinder, new(0.11f, 0.03f, 0.11f), new(0, -0.02f, 0.05f), "#D9A055");
+                    Add(MeshShape.Cylinder, new(0.115f, 0.025f, 0.115f), new(0, 0.005f, 0.05f), "#5A2E17");
+                    Add(MeshShape.Cylinder, new(0.12f, 0.01f, 0.12f), new(0, 0.022f, 0.05f), "#5DAA3A");
+                    Add(MeshShape.Sphere, new(0.11f, 0.055f, 0.11f), new(0, 0.035f, 0.05f), "#E0A95E");
+                    break;
+                case "Food2": // an apple
+                    Add(MeshShape.Sphere, new(0.085f, 0.08f, 0.085f), new(0, -0.01f, 0.05f), "#C8202A");
+                    Add(MeshShape.Cylinder, new(0.008f, 0.03f, 0.008f), new(0, 0.04f, 0.05f), "#5B3A1E");
+                    Add(MeshShape.Box, new(0.03f, 0.005f, 0.016f), new(0.014f, 0.05f, 0.05f), "#3E9B3A");
+                    break;
+                case "Food3": // an ice-cream cone
+                    Add(MeshShape.Cylinder, new(0.045f, 0.12f, 0.045f), new(0, -0.02f, 0.04f), "#D8A25A");
+                    Add(MeshShape.Sphere, new(0.07f, 0.07f, 0.07f), new(0, -0.1f, 0.04f), "#F4A7C0");
+                    Add(MeshShape.Sphere, new(0.06f, 0.06f, 0.06f), new(0, -0.15f, 0.04f), "#FFF6E5");
+                    break;
+                case "Key":
+                    Add(MeshShape.Cylinder, new(0.05f, 0.012f, 0.05f), new(0, -0.01f, 0.03f), "#E6B422", Shapes.AlongZ);
+                    Add(MeshShape.Box, new(0.012f, 0.09f, 0.01f), new(0, -0.075f, 0.03f), "#E6B422");
+                    Add(MeshShape.Box, new(0.025f, 0.012f, 0.01f), new(0.012f, -0.1f, 0.03f), "#E6B422");
+                    Add(MeshShape.Box, new(0.02f, 0.012f, 0.01f), new(0.01f, -0.08f, 0.03f), "#E6B422");
+                    break;
+                case "Bag": // a handbag hanging from its handle
+                    Add(MeshShape.Box, new(0.015f, 0.1f, 0.015f), new(0, -0.04f, 0), "#3B2314");
+                    Add(MeshShape.Box, new(0.28f, 0.2f, 0.1f), new(0, -0.19f, 0), "#8B5A2B");
+                    Add(MeshShape.Box, new(0.04f, 0.03f, 0.012f), new(0, -0.12f, 0.052f), "#E6B422");
+                    break;
+                case "AidBox": // a white first-aid box with red crosses
+                    Add(MeshShape.Box, new(0.1f, 0.015f, 0.02f), new(0, -0.01f, 0), "#555555");
+                    Add(MeshShape.Box, new(0.24f, 0.17f, 0.11f), new(0, -0.11f, 0), "#F7F7F7");
+                    foreach (float z in new[] { 0.056f, -0.056f })
+                    {
+                        Add(MeshShape.Box, new(0.09f, 0.025f, 0.005f), new(0, -0.11f, z), "#D62828");
+                        Add(MeshShape.Box, new(0.025f, 0.09f, 0.005f), new(0, -0.11f, z), "#D62828");
+                    }
+                    Add(MeshShape.Box, new(0.005f, 0.025f, 0.09f), new(0.121f, -0.11f, 0), "#D62828");
+                    Add(MeshShape.Box, new(0.005f, 0.09f, 0.025f), new(0.121f, -0.11f, 0), "#D62828");
+                    break;
+                case "Book":
+                    Add(MeshShape.Box, new(0.04f, 0.24f, 0.18f), new(0, -0.1f, 0.03f), "#2B4C9B");
+                    Add(MeshShape.Box, new(0.032f, 0.225f, 0.17f), new(0, -0.1f, 0.04f), "#FAF6EC");
+                    Add(MeshShape.Box, new(0.042f, 0.03f, 0.15f), new(0, -0.04f, 0.03f), "#F2C230");
+                    break;
+                case "ShopBag": // a paper shopping bag with bread and greens showing
+                    Add(MeshShape.Box, new(0.012f, 0.1f, 0.012f), new(0, -0.05f, 0), "#8C6A43");
+                    Add(MeshShape.Box, new(0.25f, 0.3f, 0.14f), new(0, -0.25f, 0), "#C89B68");
+                    Add(MeshShape.Capsule, new(0.05f, 0.32f, 0.05f), new(0.06f, -0.14f, 0.02f), "#D9A055", Mathx.Euler(0, 0, 12));
+                    Add(MeshShape.Sphere, new(0.11f, 0.08f, 0.1f), new(-0.05f, -0.11f, 0), "#4CAF50");
+                    break;
+            }
+            prop.SetActive(false);
+            props[name] = prop;
+        }
+        return props;
+    }
+}
