@@ -50,6 +50,7 @@ public class QueryTests
         Assert.Equal([onTwo, onNine], scene.World.OverlapSphere(Vector3.Zero, 1f));
         Assert.Equal([onNine], scene.World.OverlapSphere(Vector3.Zero, 1f, 1u << 9));
         Assert.Equal([onTwo], scene.World.OverlapCapsule(new Vector3(0f, -2f, 0f), new Vector3(0f, 2f, 0f), 0.1f, ~(1u << 9)));
+        Assert.Equal([onTwo], scene.World.OverlapCapsule(new Vector3(0f, 2f, 0f), new Vector3(0f, -2f, 0f), 0.1f, ~(1u << 9))); // head below feet
     }
 
     [Fact]
