@@ -1,6 +1,7 @@
 using System.Numerics;
 using GoSystem.Control;
 using Pemberwick.Engine;
+using Pemberwick.Engine.Audio;
 using Pemberwick.Engine.Input;
 using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.UI;
@@ -59,6 +60,9 @@ public partial class GoCharacterController : GoSystemsBehaviour
     public bool Crouch = true;
     public float CrouchClliderSize = 2f;
     public Vector3 CrouchClliderOffSet = new(0f, 1f, 0f);
+
+    // "Sounds"
+    public AudioSource? FootSound;
 
     protected override void OnCreated()
     {

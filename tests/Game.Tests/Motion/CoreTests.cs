@@ -68,8 +68,7 @@ public class CoreTests
     [Fact]
     public void Layers_copies_only_the_named_layers_from_8_up()
     {
-        using var scene = new MotionScene(camera: false);
-        scene.Runtime.Layers.Define(9, "Ground");
+        using var scene = new MotionScene(camera: false); // names 8 to 10: Ground, Wall, Player
         scene.Runtime.Layers.Define(20, "Water");
         scene.Runtime.Layers.Define(6, "Low");
         var names = Enumerable.Range(0, 32).Select(i => $"old{i}").ToArray();
@@ -77,8 +76,7 @@ public class CoreTests
         GoSystems.Layers(names);
 
         var expected = Enumerable.Range(0, 32).Select(i => $"old{i}").ToArray();
-        expected[9] = "Ground";
-        expected[20] = "Water";
+        (expected[8], expected[9], expected[10], expected[20]) = ("Ground", "Wall", "Player", "Water");
         Assert.Equal(expected, names);
     }
 

@@ -3,6 +3,7 @@ using GoSystem;
 using Pemberwick.Engine;
 using Pemberwick.Engine.Input;
 using Pemberwick.Engine.Physics;
+using Pemberwick.Game.Content;
 
 namespace Pemberwick.Game.Tests.Motion;
 
@@ -240,6 +241,43 @@ public class LocomotionTests
         scene.HookedStateExits();
         scene.Press(KeyCode.LeftControl);
         Assert.True(gs.IsCrouch);
+    }
+
+    [Fact]
+    public void The_character_wears_the_ground_material_on_the_ground_and_the_air_material_in_the_air()
+    {
+        using var scene = new MotionScene().Settle();
+        Assert.Equal("MoveMateral", scene.Capsule.Material?.Name);
+        scene.Body.Transform.Position = new Vector3(0f, 3f, 0f);
+        scene.Frames(2);
+        Assert.Equal("JumpMateral", scene.Capsule.Material?.Name);
+        Assert.False(GoSystems.IsFoods);
+        Assert.True(scene.Game.RunUntil(() => scene.Controller.IsGround, 200));
+        Assert.Equal("MoveMateral", scene.Capsule.Material?.Name);
+    }
+
+    [Fact]
+    public void Moving_in_the_air_against_a_wall_drops_the_character_at_8_per_second()
+    {
+        using var scene = new MotionScene(runtime =>
+        {
+            var wall = runtime.CreateObject("Wall");
+            wall.Layer = CharacterPhysics.WallLayer;
+            wall.Transform.Position = new Vector3(0f, 3f, 1f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 6f, 0.2f);
+        }).Settle();
+        scene.Game.HoldKey(KeyCode.W);
+        scene.Frames(10);
+        scene.Body.Transform.Position = scene.Character.Position + new Vector3(0f, 2f, 0f);
+        scene.Frames(2);
+
+        Assert.False(scene.Controller.IsGround);
+        Assert.False(scene.Body.UseGravity);
+        Assert.Equal(-8f, scene.Body.Velocity.Y, 1);
+
+        Assert.True(scene.Game.RunUntil(() => scene.Controller.IsGround, 200));
+        scene.Frames(1);
+        Assert.True(scene.Body.UseGravity);
     }
 
     [Fact]

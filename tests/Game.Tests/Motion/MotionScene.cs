@@ -5,6 +5,7 @@ using Pemberwick.Engine.Animation;
 using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Engine.UI;
+using Pemberwick.Game.Content;
 using Pemberwick.TestKit;
 
 namespace Pemberwick.Game.Tests.Motion;
@@ -16,14 +17,15 @@ namespace Pemberwick.Game.Tests.Motion;
 /// </summary>
 sealed class MotionScene : IDisposable
 {
-    public const int GroundLayer = 8, WallLayer = 9, PlayerLayer = 10;
     public const float HeadHeight = 1.6f;
 
     readonly Action<GameRuntime>? _scenery;
+    readonly PhysicsMaterial? _floor;
 
-    public MotionScene(Action<GameRuntime>? scenery = null, Action<GoCharacterController>? author = null, bool camera = true)
+    public MotionScene(Action<GameRuntime>? scenery = null, Action<GoCharacterController>? author = null, bool camera = true, PhysicsMaterial? floor = null)
     {
         _scenery = scenery;
+        _floor = floor;
         Game = new TestGame(r => r.Scenes.Register("Motion", runtime => Build(runtime, author, camera)));
         Game.Start();
     }
@@ -42,10 +44,13 @@ sealed class MotionScene : IDisposable
 
     void Build(GameRuntime runtime, Action<GoCharacterController>? author, bool camera)
     {
+        CharacterPhysics.Apply(runtime);
         var floor = runtime.CreateObject("Floor");
-        floor.Layer = GroundLayer;
+        floor.Layer = CharacterPhysics.GroundLayer;
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 80f);
+        var floorBox = floor.AddComponent<BoxCollider>();
+        floorBox.Size = new Vector3(80f, 1f, 80f);
+        floorBox.Material = _floor;
         _scenery?.Invoke(runtime);
 
         var bar = runtime.CreateObject("SprintBar");
@@ -53,7 +58,7 @@ sealed class MotionScene : IDisposable
 
         var character = runtime.CreateObject("Teacher");
         character.Tag = "Player";
-        character.Layer = PlayerLayer;
+        character.Layer = CharacterPhysics.PlayerLayer;
         BuildRig(runtime, character.Transform);
         Capsule = character.AddComponent<CapsuleCollider>();
         Capsule.Radius = 0.3f;
@@ -64,8 +69,8 @@ sealed class MotionScene : IDisposable
         Animator = character.AddComponent<Animator>();
         Animator.Controller = Controller_();
         Controller = character.AddComponent<GoCharacterController>();
-        Controller.layerJump = LayerTable.MaskOf(0, GroundLayer);
-        Controller.LayerWall = LayerTable.MaskOf(WallLayer);
+        Controller.layerJump = CharacterPhysics.GroundMask;
+        Controller.LayerWall = CharacterPhysics.WallMask;
         Controller.TimerJump = 0.8f;
         Controller.CrouchClliderOffSet = new Vector3(0f, 0.45f, 0f);
         Controller.SprintBar = SprintBar;

@@ -1,0 +1,102 @@
+using System.Numerics;
+using GoSystem.Control;
+using Pemberwick.Engine;
+using Pemberwick.Engine.Input;
+using Pemberwick.Engine.Physics;
+
+namespace Pemberwick.Game.Tests.Motion;
+
+public class CameraTests
+{
+    const float Frame = 1f / 60f;
+
+    /// <summary>A wall across the view behind the character, its near face this far behind the head.</summary>
+    static Action<GameRuntime> WallBehind(float gap, string tag = SceneObject.UntaggedTag) => runtime =>
+    {
+        var wall = runtime.CreateObject("Wall");
+        wall.Tag = tag;
+        wall.Transform.Position = new Vector3(0f, 1.5f, -gap - 0.1f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 3f, 0.2f);
+    };
+
+    [Fact]
+    public void Pitch_stays_within_its_limits_and_yaw_accumulates_without_wrapping()
+    {
+        using var scene = new MotionScene().Settle();
+        var input = scene.Runtime.Input;
+        for (int i = 0; i < 3; i++)
+        {
+            input.AddMouseDelta(new Vector2(200f, 100f)); // right and down: +200° yaw, +100° pitch a frame
+            scene.Frames(1);
+        }
+        Assert.Equal(600f, scene.Camera.Yaw, 3);
+        Assert.Equal(50f, scene.Camera.Pitch);
+
+        input.AddMouseDelta(new Vector2(0f, -400f));
+        scene.Frames(1);
+        Assert.Equal(-50f, scene.Camera.Pitch);
+
+        // The smoothed turn catches up with the accumulated angles; the rig never rolls.
+        scene.Seconds(2);
+        var euler = scene.Camera.Transform.LocalEulerAngles;
+        Assert.Equal(Mathx.Wrap360(-50f), euler.X, 1);
+        Assert.Equal(Mathx.Wrap360(600f), euler.Y, 1);
+        Assert.Equal(0f, euler.Z, 1);
+    }
+
+    [Fact]
+    public void A_wall_pulls_the_camera_in_by_frame_time_times_7_and_a_clear_view_lets_it_out_again()
+    {
+        using var scene = new MotionScene(WallBehind(1.4f));
+        scene.Frames(1);
+        Assert.True(scene.Camera.Colliding);
+        Assert.Equal(3f + (1.4f - 3f) * Frame * 7f, scene.Camera.Distance, 3);
+
+        scene.Seconds(3);
+        Assert.Equal(1.4f, scene.Camera.Distance, 2);
+        var head = GoSystemsController.bones[GoSystemsController.HeadBone].Position;
+        Assert.Equal(1.4f, Vector3.Distance(head, scene.Camera.Transform.Position), 2);
+
+        scene.Runtime.Find("Wall")!.SetActive(false);
+        float before = scene.Camera.Distance;
+        scene.Frames(1);
+        Assert.False(scene.Camera.Colliding);
+        Assert.Equal(before + (3f - before) * Frame * 7f, scene.Camera.Distance, 3);
+    }
+
+    [Fact]
+    public void A_hit_on_an_object_tagged_Player_leaves_the_distance_alone()
+    {
+        using var scene = new MotionScene(WallBehind(1.4f, tag: "Player")).Settle();
+        Assert.True(scene.Camera.Colliding);
+        Assert.Equal(3f, scene.Camera.Distance);
+    }
+
+    [Fact]
+    public void While_crouched_the_camera_follows_the_head_closer_and_ignores_walls_until_a_hooked_exit()
+    {
+        using var scene = new MotionScene(WallBehind(0.5f));
+        scene.Seconds(2);
+        Assert.Equal(0.5f, scene.Camera.Distance, 2);
+        var head = GoSystemsController.bones[GoSystemsController.HeadBone];
+
+        scene.Press(KeyCode.LeftControl);
+        scene.Seconds(2);
+        Assert.True(scene.Camera.FollowingCrouch);
+        Assert.Same(head, scene.Camera.FollowPoint);
+        Assert.Equal(scene.Camera.DistenceCrouch, scene.Camera.Distance, 2);
+
+        // Stood up, but no hooked state has ended yet: still on the head, easing out, walls ignored.
+        scene.HookedStateExits();
+        scene.Press(KeyCode.LeftControl);
+        scene.Seconds(2);
+        Assert.False(scene.Gs.IsCrouch);
+        Assert.True(scene.Camera.FollowingCrouch);
+        Assert.Equal(scene.Camera.DistenceWalking, scene.Camera.Distance, 2);
+
+        scene.HookedStateExits();
+        Assert.False(scene.Camera.FollowingCrouch);
+        scene.Seconds(2);
+        Assert.Equal(0.5f, scene.Camera.Distance, 1);
+    }
+}
