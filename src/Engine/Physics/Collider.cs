@@ -72,7 +72,7 @@ public abstract class Collider : Component
     // ---- the world's bookkeeping ----
 
     internal PhysicsWorld? World;
-    /// <summary>This collider's transform, held while in the world: the per-step move check reads it for every collider.</summary>
+    /// <summary>This collider's transform, cached: the move check of every step reads it for every collider.</summary>
     internal Transform? Tracked;
     /// <summary>The body this collider's shape is part of (its own static one, or a rigid body's).</summary>
     internal PhysicsBody? Host;
@@ -83,29 +83,26 @@ public abstract class Collider : Component
     internal bool NeedsRebuild = true;
     internal ShapeKey BuiltKey;
 
-    /// <summary>Whether the collider is in the world right now.</summary>
-    internal bool Participates => World is not null;
-
     /// <summary>The solver shape for this collider at the given (absolute) world scale, centred on its local origin.</summary>
     internal abstract RigidBodyShape BuildShape(Vector3 scale);
 
     /// <summary>Size parameters folded into the rebuild check.</summary>
     internal abstract Vector4 SizeKey { get; }
 
-    protected void ShapeChanged() => NeedsRebuild = true;
+    private protected void ShapeChanged() => NeedsRebuild = true;
 
     protected internal sealed override void OnEnabled() => Runtime.Module<PhysicsWorld>().Add(this);
 
     protected internal sealed override void OnDisabled() => World?.Remove(this);
 
-    protected static Vector3 CheckFinite(Vector3 v) =>
+    private protected static Vector3 CheckFinite(Vector3 v) =>
         float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) ? v : throw new ArgumentException($"non-finite vector {v}");
 
-    protected static float CheckSize(float value, string name) =>
+    private protected static float CheckSize(float value, string name) =>
         float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(name, value, "sizes must be finite and >= 0");
 
     /// <summary>Solver shapes cannot be flat; anything thinner than this is built this thin.</summary>
-    protected const float MinimumSize = 1e-4f;
+    private protected const float MinimumSize = 1e-4f;
 }
 
 /// <summary>Everything a built shape depends on; a change in any of it rebuilds the shape.</summary>
