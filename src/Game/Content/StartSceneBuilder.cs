@@ -1,12 +1,68 @@
+using System.Numerics;
 using Pemberwick.Engine;
+using Pemberwick.Engine.UI;
+using Pemberwick.Game.Content.Menus;
+using Pemberwick.Game.Level;
+using Pemberwick.Game.Menus;
 
 namespace Pemberwick.Game.Content;
 
-/// <summary>Builds the start scene. Placeholder until its screens are built.</summary>
+/// <summary>
+/// The start scene: the game's title over the privacy panel (first run) or the loading bar,
+/// which then loads the menu scene by its build index.
+/// </summary>
 public static class StartSceneBuilder
 {
+    public const string PolicyText =
+        "Pemberwick keeps your progress, coins and settings on this device only.\n\n" +
+        "The game shows ads from advertising partners. To choose and count those ads, the partners " +
+        "may use your device's advertising identifier and basic facts about the device, such as its " +
+        "model and language. We do not ask for your name, contacts or location, and we never sell " +
+        "personal data.\n\n" +
+        "You can reset the advertising identifier or turn off personalised ads in your device's " +
+        "settings at any time.\n\n" +
+        "By pressing Accept you agree to this privacy policy.";
+
     public static void Build(GameRuntime runtime)
     {
-        runtime.CreateObject("Start");
+        var canvas = runtime.CreateCanvas("Canvas");
+        canvas.AddPanel("Background", MenuStyle.Sky);
+        canvas.AddLabel("Title", "Pemberwick", 96, color: MenuStyle.Light).Place(Anchor.Top, new(0, 90), new(900, 120));
+        canvas.AddLabel("Subtitle", "A teacher's day", 36, color: MenuStyle.Card).Place(Anchor.Top, new(0, 210), new(900, 50));
+
+        var loading = LoadingPanel(canvas);
+        var privacy = PrivacyPanel(canvas, out var accept);
+
+        var screen = runtime.CreateObject("StartScreen").AddComponent<StartScreen>();
+        screen.loadingScreen = loading;
+        screen.gdrp = privacy;
+        accept.Clicked.AddHandler(screen.AcceptPrivacyPolicy);
+    }
+
+    static SceneObject LoadingPanel(SceneObject canvas)
+    {
+        var panel = canvas.AddElement("Loading").Stretch().Owner;
+        panel.AddLabel("Text", "Loading...", 34, color: MenuStyle.Light).Place(Anchor.Bottom, new(0, -150), new(600, 50));
+        var slider = panel.AddSlider("Bar").Place(Anchor.Bottom, new(0, -100), new(760, 28));
+        slider.Interactable = false;
+        slider.Colors = slider.Colors with { Disabled = Color.White };
+        slider.Owner.Find("Handle")!.SetActive(false);
+
+        var screen = panel.AddComponent<LoadingScreen>();
+        screen.sceneNum = SceneNames.HomeIndex;
+        screen.loadingSlider = slider;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static SceneObject PrivacyPanel(SceneObject canvas, out Button accept)
+    {
+        var card = MenuStyle.Dialog(canvas, "Privacy", "Privacy Policy", new Vector2(820, 560));
+        card.AddLabel("Policy", PolicyText, 22, TextAlign.TopLeft, MenuStyle.Ink).Place(Anchor.Top, new(0, 100), new(740, 340));
+        accept = MenuStyle.ColouredButton(card, "AcceptBTN", "Accept", MenuStyle.Go).Place(Anchor.Bottom, new(0, -28), new(280, 72));
+        accept.Shortcut = ButtonShortcut.Default;
+        var modal = card.Transform.Parent!.Owner;
+        modal.SetActive(false);
+        return modal;
     }
 }

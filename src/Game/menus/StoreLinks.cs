@@ -7,7 +7,6 @@ public static class StoreLinks
     public const string DeveloperPage = "https://play.google.com/store/apps/developer";
     /// <summary>The publisher's account on the store.</summary>
     public const string DeveloperAccount = "Kelvaro";
-    public const string PackageId = "com.Kelvaro.Pemberwick";
 
     /// <summary>A game's details page by its package id.</summary>
     public static string Details(string packageId) => $"{DetailsPage}?id={Uri.EscapeDataString(packageId)}";

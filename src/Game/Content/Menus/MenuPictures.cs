@@ -2,7 +2,7 @@ using System.Numerics;
 using Pemberwick.Engine;
 using Pemberwick.Engine.Rendering;
 
-namespace Pemberwick.Game.Content;
+namespace Pemberwick.Game.Content.Menus;
 
 /// <summary>The menus' pictures, drawn once and shared: coin, level marks, reward icons.</summary>
 public static class MenuPictures
@@ -33,13 +33,13 @@ public static class MenuPictures
         .Line(new(28, 42), new(45, 23), 7, Color.White)
         .Picture);
 
-    /// <summary>Level locked: the whole button is dimmed and carries a padlock.</summary>
+    /// <summary>Level locked: the whole button is dimmed and carries a padlock under its number.</summary>
     static readonly Lazy<Picture> _lock = new(() => new PicturePainter(128, 128, "lock")
         .RoundedRect(0, 0, 128, 128, 18, Shadow.WithAlpha(0.72f))
-        .Ring(64, 52, 17, 8, Steel)
-        .RoundedRect(38, 54, 52, 40, 7, Steel)
-        .Circle(64, 70, 6, Shadow)
-        .Line(new(64, 72), new(64, 83), 5, Shadow)
+        .Ring(64, 86, 14, 7, Steel)
+        .RoundedRect(43, 86, 42, 32, 6, Steel)
+        .Circle(64, 99, 5, Shadow)
+        .Line(new(64, 100), new(64, 110), 4, Shadow)
         .Picture);
 
     static readonly Lazy<Picture> _gift = new(() => new PicturePainter(64, 64, "gift")

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.UI;
+using Pemberwick.Game.Menus;
+
+namespace Pemberwick.Game.Content.Menus;
+
+/// <summary>The home screen and its exit question.</summary>
+public static class HomeScreenLayout
+{
+    public static Home Build(SceneObject canvas)
+    {
+        var screen = canvas.AddElement("Home").Stretch().Owner;
+        screen.AddLabel("Title", "Pemberwick", 88, color: MenuStyle.Light).Place(Anchor.Top, new(0, 96), new(900, 110));
+        screen.AddLabel("Subtitle", "A teacher's day", 32, color: MenuStyle.Card).Place(Anchor.Top, new(0, 200), new(900, 44));
+
+        var home = screen.AddComponent<Home>();
+        home.CoinsText = MenuStyle.CoinBadge(screen, new(28, 24));
+        home.StoreButtonTop = UiTopButton(screen, "StoreTopBTN", "Store", new(-200, 24));
+        home.SettingsButton = UiTopButton(screen, "SettingsBTN", "Settings", new(-28, 24));
+
+        home.StartButton = MenuStyle.ColouredButton(screen, "StartBTN", "Play", MenuStyle.Accent, 44)
+            .Place(Anchor.Center, new(0, -10), new(340, 100));
+        home.StartButton.Shortcut = ButtonShortcut.Default;
+
+        home.RewardButton = MenuStyle.ColouredButton(screen, "RewardBTN", "Daily Reward", MenuStyle.Go).Place(Anchor.Center, new(-300, 120), new(270, 76));
+        home.StoreButton = MenuStyle.ColouredButton(screen, "StoreBTN", "Store", UiBuilder.ButtonColor).Place(Anchor.Center, new(0, 120), new(270, 76));
+        home.WatchAdBTN = MenuStyle.ColouredButton(screen, "WatchAdBTN", "Free Coins", MenuStyle.Warn).Place(Anchor.Center, new(300, 120), new(270, 76));
+        // The big store tile does what the top one does; the scene binds it.
+        home.StoreButton.Clicked.AddHandler(home.Store);
+
+        home.Morebutton = MenuStyle.ColouredButton(screen, "MoreBTN", "More Games", UiBuilder.ButtonColor, 26).Place(Anchor.BottomLeft, new(28, -28), new(220, 64));
+        home.RateButton = MenuStyle.ColouredButton(screen, "RateBTN", "Rate Us", UiBuilder.ButtonColor, 26).Place(Anchor.BottomLeft, new(268, -28), new(220, 64));
+        home.ExitButton = MenuStyle.ColouredButton(screen, "ExitBTN", "Exit", UiBuilder.ButtonColor, 26).Place(Anchor.BottomRight, new(-28, -28), new(180, 64));
+        home.ExitButton.Shortcut = ButtonShortcut.Cancel;
+
+        var exit = MenuStyle.Dialog(canvas, "ExitPanel", "Leave the game?", new Vector2(620, 320));
+        exit.AddLabel("Question", "Your progress is saved.", 28, color: MenuStyle.SoftInk).Place(Anchor.Top, new(0, 96), new(560, 50));
+        home.YesButton = MenuStyle.ColouredButton(exit, "YesBTN", "Yes", MenuStyle.Warn).Place(Anchor.Bottom, new(-140, -36), new(220, 72));
+        home.NoButton = MenuStyle.ColouredButton(exit, "NoBTN", "No", MenuStyle.Go).Place(Anchor.Bottom, new(140, -36), new(220, 72));
+        home.NoButton.Shortcut = ButtonShortcut.Cancel;
+        home.ExitPanel = exit.Transform.Parent!.Owner;
+        home.ExitPanel.SetActive(false);
+        return home;
+    }
+
+    static Button UiTopButton(SceneObject screen, string name, string text, Vector2 position) =>
+        MenuStyle.ColouredButton(screen, name, text, UiBuilder.ButtonColor, 26).Place(Anchor.TopRight, position, new(160, 56));
+}

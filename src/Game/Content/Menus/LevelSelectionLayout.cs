@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.UI;
+using Pemberwick.Game.Level;
+using Pemberwick.Game.Menus;
+
+namespace Pemberwick.Game.Content.Menus;
+
+/// <summary>
+/// The level selection screen: the 28 level buttons in rows of seven in a scroll view. Each
+/// button's first three children are its reached star, its lock overlay and its done tick, in
+/// that order; all are authored locked.
+/// </summary>
+public static class LevelSelectionLayout
+{
+    const int Columns = 7;
+    static readonly Vector2 ButtonSize = new(136, 150);
+    static readonly Vector2 Pitch = new(160, 176);
+    const float Padding = 24f;
+
+    public static LevelSelection Build(SceneObject canvas)
+    {
+        var screen = canvas.AddElement("LevelSelection").Stretch().Owner;
+        MenuStyle.ScreenTitle(screen, "Select a Level");
+
+        int rows = (SavedKeys.LevelCount + Columns - 1) / Columns;
+        var contentSize = new Vector2(Columns * Pitch.X - (Pitch.X - ButtonSize.X) + 2 * Padding, rows * Pitch.Y - (Pitch.Y - ButtonSize.Y) + 2 * Padding);
+        var scroll = screen.AddScrollView("Levels", contentSize, background: MenuStyle.SkyDeep.WithAlpha(0.6f))
+            .Place(Anchor.Top, new(0, 110), new(contentSize.X + 8, 480));
+        scroll.GetComponent<Image>()!.CornerRadius = 20f;
+        var content = scroll.Content!.Owner;
+
+        var buttons = new Button[SavedKeys.LevelCount];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var position = new Vector2(Padding + i % Columns * Pitch.X, Padding + i / Columns * Pitch.Y);
+            buttons[i] = LevelButton(content, i + 1, position);
+        }
+
+        var selection = screen.AddComponent<LevelSelection>();
+        selection.levelButtons = buttons;
+        selection.rect = scroll;
+        selection.CoinsText = MenuStyle.CoinBadge(screen, new(28, 24));
+        selection.BackButton = MenuStyle.ColouredButton(screen, "BackBTN", "Back", UiBuilder.ButtonColor).Place(Anchor.BottomLeft, new(28, -28), new(200, 72));
+        selection.BackButton.Shortcut = ButtonShortcut.Cancel;
+        screen.SetActive(false);
+        return selection;
+    }
+
+    static Button LevelButton(SceneObject content, int level, Vector2 position)
+    {
+        var button = content.AddButton("Level" + level.ToString(CultureInfo.InvariantCulture)).Place(Anchor.TopLeft, position, ButtonSize);
+        button.GetComponent<Image>()!.CornerRadius = 18f;
+        var obj = button.Owner;
+
+        var reached = MenuStyle.Icon(obj, "Reached", MenuPictures.Reached).Place(Anchor.BottomLeft, new(10, -10), new(44, 44));
+        var locked = obj.AddImage("Lock", MenuPictures.Lock).Stretch();
+        var completed = MenuStyle.Icon(obj, "Completed", MenuPictures.Completed).Place(Anchor.BottomRight, new(-10, -10), new(44, 44));
+        obj.AddLabel("Number", level.ToString(CultureInfo.InvariantCulture), 54, color: MenuStyle.Ink).Place(Anchor.Top, new(0, 14), new(120, 64));
+
+        reached.Owner.SetActive(false);
+        completed.Owner.SetActive(false);
+        locked.Owner.SetActive(true);
+        button.Interactable = false;
+        return button;
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.UI;
+
+namespace Pemberwick.Game.Content.Menus;
+
+/// <summary>The menu scene's loading panel: a modal bar the screens show while they switch or load "Play".</summary>
+public static class LoadingPanelLayout
+{
+    public static SceneObject Build(SceneObject canvas, out Slider bar)
+    {
+        var modal = canvas.AddModal("LoadingPanel", MenuStyle.SkyDeep);
+        modal.Owner.AddLabel("Text", "Loading...", 40, color: MenuStyle.Light).Place(Anchor.Center, new(0, -50), new(600, 60));
+        bar = modal.Owner.AddSlider("Bar").Place(Anchor.Center, new(0, 30), new(760, 28));
+        bar.Interactable = false;
+        bar.Colors = bar.Colors with { Disabled = Color.White };
+        bar.Owner.Find("Handle")!.SetActive(false);
+        modal.Owner.SetActive(false);
+        return modal.Owner;
+    }
+}

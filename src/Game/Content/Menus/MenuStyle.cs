@@ -1,0 +1,59 @@
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.UI;
+
+namespace Pemberwick.Game.Content.Menus;
+
+/// <summary>The menus' look: colours, and the few element kinds every screen repeats.</summary>
+public static class MenuStyle
+{
+    public static readonly Color Sky = Color.FromHex("#2E5A88");
+    public static readonly Color SkyDeep = Color.FromHex("#1E3C5E");
+    public static readonly Color Card = Color.FromHex("#F7F3EA");
+    public static readonly Color Ink = Color.FromHex("#1B2430");
+    public static readonly Color SoftInk = Color.FromHex("#5B6573");
+    public static readonly Color Accent = Color.FromHex("#F5A524");
+    public static readonly Color Go = Color.FromHex("#3FB950");
+    public static readonly Color Warn = Color.FromHex("#E5534B");
+    public static readonly Color Light = Color.White;
+
+    /// <summary>A button in a colour, with a white or dark label.</summary>
+    public static Button ColouredButton(SceneObject parent, string name, string text, Color colour, float fontSize = 30f)
+    {
+        var button = parent.AddButton(name, text, fontSize);
+        button.GetComponent<Image>()!.Color = colour;
+        var label = button.Owner.Find("Text")!.GetComponent<Label>()!;
+        label.Color = colour == UiBuilder.ButtonColor ? Ink : Light;
+        return button;
+    }
+
+    /// <summary>The coin balance in a pill: a coin picture and the label "CoinsText".</summary>
+    public static Label CoinBadge(SceneObject parent, Vector2 position)
+    {
+        var badge = parent.AddPanel("Coins", Ink.WithAlpha(0.55f), cornerRadius: 28f).Place(Anchor.TopLeft, position, new(220, 56));
+        Icon(badge.Owner, "Coin", MenuPictures.Coin).Place(Anchor.Left, new(8, 0), new(44, 44));
+        return badge.Owner.AddLabel("CoinsText", "0", 32, TextAlign.Left, Light).Place(Anchor.Left, new(64, 0), new(148, 50));
+    }
+
+    /// <summary>A full-screen modal with a centred card; add the dialog's content under the card.</summary>
+    public static SceneObject Dialog(SceneObject parent, string name, string title, Vector2 size)
+    {
+        var modal = parent.AddModal(name);
+        var card = modal.Owner.AddPanel("Card", Card, cornerRadius: 24f).Place(Anchor.Center, Vector2.Zero, size);
+        card.Owner.AddLabel("Title", title, 44, color: Ink).Place(Anchor.Top, new(0, 24), new(size.X - 40, 60));
+        return card.Owner;
+    }
+
+    /// <summary>A full-screen title bar label for a screen.</summary>
+    public static Label ScreenTitle(SceneObject screen, string title) =>
+        screen.AddLabel("Title", title, 52, color: Light).Place(Anchor.Top, new(0, 24), new(700, 70));
+
+    /// <summary>A picture that keeps its shape and lets the pointer through to what is under it.</summary>
+    public static Image Icon(SceneObject parent, string name, Engine.Rendering.Picture? picture)
+    {
+        var image = parent.AddImage(name, picture);
+        image.PreserveAspect = true;
+        image.BlocksPointer = false;
+        return image;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Collections;
+using System.Globalization;
+using Pemberwick.Engine;
+using Pemberwick.Engine.UI;
+using Pemberwick.Game.Level;
+
+namespace Pemberwick.Game.Menus;
+
+/// <summary>The screen between home and level selection: the coin balance, next and back, each behind a one-second bar.</summary>
+public sealed class ModeSelection : Component
+{
+    public Button? BackButton, NextButton;
+    /// <summary>Shown by back: the home screen.</summary>
+    public SceneObject? PreviousScreen;
+    /// <summary>Shown by next: the level selection screen.</summary>
+    public SceneObject? NextPanel;
+    public SceneObject? LoadingPanel;
+    public Slider? LoadingSlider;
+    public Label? CoinsText;
+
+    protected override void OnFirstFrame()
+    {
+        if (CoinsText.IsAlive()) CoinsText.Text = Runtime.Store.GetInt(SavedKeys.Coins, 0).ToString(CultureInfo.InvariantCulture);
+        BackButton?.Clicked.AddHandler(Back);
+        NextButton?.Clicked.AddHandler(nextButton);
+    }
+
+    void nextButton()
+    {
+        MenuSound.Click();
+        StartRoutine(ActivatePanel());
+    }
+
+    void Back()
+    {
+        MenuSound.Click();
+        StartRoutine(ActivateBackPanel());
+    }
+
+    IEnumerator ActivatePanel() => TimedSwitch.Run(this, LoadingPanel, LoadingSlider, NextPanel);
+    IEnumerator ActivateBackPanel() => TimedSwitch.Run(this, LoadingPanel, LoadingSlider, PreviousScreen);
+}

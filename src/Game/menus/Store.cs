@@ -1,0 +1,27 @@
+using Pemberwick.Engine;
+using Pemberwick.Engine.UI;
+using Pemberwick.Game.Ads;
+using Pemberwick.Game.Level;
+
+namespace Pemberwick.Game.Menus;
+
+/// <summary>The store panel: a rewarded video for free coins, paid later through the home screen.</summary>
+public sealed class Store : Component
+{
+    public Button? WatchAdBTN;
+
+    protected override void OnFirstFrame() => WatchAdBTN?.Clicked.AddHandler(WatchAd);
+
+    void WatchAd()
+    {
+        MenuSound.Click();
+        MenuAds.ShowAd(Log, RewardType.freeCoins);
+    }
+
+    /// <summary>Adds 100 coins; refreshes no label.</summary>
+    public void GiveReward()
+    {
+        var store = Runtime.Store;
+        store.SetInt(SavedKeys.Coins, store.GetInt(SavedKeys.Coins, 0) + Home.RewardCoins);
+    }
+}

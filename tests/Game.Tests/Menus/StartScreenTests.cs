@@ -1,0 +1,96 @@
+using Pemberwick.Engine.UI;
+using Pemberwick.Game.Level;
+using Pemberwick.Game.Menus;
+
+namespace Pemberwick.Game.Tests.Menus;
+
+public sealed class StartScreenTests : IDisposable
+{
+    readonly MenuGame _menu = new();
+
+    public void Dispose() => _menu.Dispose();
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(0, true)]
+    public void The_privacy_panel_shows_until_the_policy_was_accepted(int? gdrp, bool panelShown)
+    {
+        if (gdrp is int value) _menu.Store.SetInt(SavedKeys.GDRP, value);
+        _menu.StartFirstScene();
+        _menu.Game.Frames(1);
+
+        Assert.Equal(panelShown, _menu.Shown("Canvas/Privacy"));
+        Assert.Equal(!panelShown, _menu.Shown("Canvas/Loading"));
+    }
+
+    [Fact]
+    public void Accepting_stores_the_acceptance_and_a_restart_skips_the_panel()
+    {
+        _menu.StartFirstScene();
+        _menu.Game.Frames(1);
+        Assert.False(string.IsNullOrEmpty(_menu.Text("Canvas/Privacy/Card/Policy")));
+
+        _menu.Click("Canvas/Privacy/Card/AcceptBTN");
+
+        Assert.Equal(1, _menu.Store.GetInt(SavedKeys.GDRP));
+        Assert.False(_menu.Shown("Canvas/Privacy"));
+        Assert.True(_menu.Shown("Canvas/Loading"));
+
+        using var again = new MenuGame(dataFolder: _menu.Game.DataFolder);
+        again.StartFirstScene();
+        again.Game.Frames(1);
+        Assert.False(again.Shown("Canvas/Privacy"));
+        Assert.True(again.Shown("Canvas/Loading"));
+    }
+
+    [Theory]
+    [InlineData(1.0 / 60)]
+    [InlineData(1.0 / 30)]
+    [InlineData(0.25)]
+    public void The_menu_scene_replaces_the_start_scene_four_seconds_after_the_bar_shows_and_never_earlier(double frameTime)
+    {
+        _menu.Game.Host.FrameTime = frameTime;
+        _menu.StartFirstScene();
+        _menu.Game.Seconds(1.3);
+        var clock = _menu.Game.Runtime.Clock;
+        var bar = _menu.Get<Slider>("Canvas/Loading/Bar");
+        _menu.Click("Canvas/Privacy/Card/AcceptBTN"); // the bar shows in the frame of the release
+        float shownAt = clock.Time;
+        var values = new List<float>();
+
+        _menu.FramesUntil(() =>
+        {
+            if (_menu.Scene == SceneNames.Home) return true;
+            values.Add(bar.Value);
+            return false;
+        });
+
+        float switchedAt = clock.Time;
+        Assert.InRange(switchedAt - shownAt, 4f - 1e-4f, 4f + frameTime + 1e-4f);
+        Assert.Equal(values.OrderBy(v => v), values);
+        Assert.InRange(values[^1], 0.99f, 1f); // the full bar is set in the frame the scene goes
+        Assert.Equal(SceneNames.HomeIndex, _menu.Game.Runtime.Scenes.CurrentIndex);
+    }
+
+    [Fact]
+    public void Showing_the_loading_screen_again_restarts_the_bar_from_zero()
+    {
+        _menu.Store.SetInt(SavedKeys.GDRP, 1);
+        _menu.StartFirstScene();
+        var loading = _menu.Game.Object("Canvas/Loading");
+        var bar = _menu.Get<Slider>("Canvas/Loading/Bar");
+        _menu.Game.Seconds(2.5);
+        Assert.True(bar.Value > 0.5f);
+
+        loading.SetActive(false);
+        loading.SetActive(true);
+        Assert.Equal(0f, bar.Value);
+        var clock = _menu.Game.Runtime.Clock;
+        float restartedAt = clock.Time;
+
+        _menu.FramesUntil(() => _menu.Scene == SceneNames.Home);
+        Assert.InRange(clock.Time - restartedAt, 4f - 1e-4f, 4f + 1f / 60f + 1e-4f);
+    }
+}
