@@ -102,11 +102,13 @@ public sealed class TestGame : IDisposable
     /// <summary>Clicks the middle of an element; fails when it is hidden or something covers it there.</summary>
     public void Click(string path) => Press(path, () => { });
 
-    /// <summary>Presses an element, runs <paramref name="whileDown"/> while it is held, then releases.</summary>
+    /// <summary>Presses an element (freeing a locked cursor first), runs <paramref name="whileDown"/> while it is held, then releases.</summary>
     public void Press(string path, Action whileDown)
     {
         var target = Object(path);
         if (!target.ActiveInHierarchy) throw new InvalidOperationException($"\"{path}\" is not shown");
+        // The cursor is hidden while the pointer lock is in force: a player frees it with Alt first.
+        if (Runtime.Input.LookActive) TapKey(KeyCode.LeftAlt);
         var at = CenterOf(path);
         var hit = Ui.HitTestScreen(at);
         if (hit is null || !hit.Transform.IsChildOf(target.Transform))
