@@ -42,14 +42,14 @@ public static class BodyPoses
         .With(RightUpperArm, -85, 0, 5).With(RightLowerArm, -10)
         .With(LeftUpperArm, -40, 0, -10).With(LeftLowerArm, -40);
 
-    /// <summary>Standing with something held in the right hand at the waist.</summary>
+    /// <summary>Standing with something held in the right hand, hanging just in front of the hip.</summary>
     public static readonly Pose Carry = Stand
-        .With(RightUpperArm, -20, 0, 8).With(RightLowerArm, -80).With(RightHand, 0, -20, 0);
+        .With(RightUpperArm, -10, 0, 8).With(RightLowerArm, -25);
 
     /// <summary>Half risen from a bend with the right hand held in front.</summary>
     public static readonly Pose Rising = new Pose().Shifted(0, -0.15f, -0.05f)
         .With(Spine, 20).With(Head, -5)
         .WithBoth(LeftUpperLeg, -35, 0, -4).WithBoth(LeftLowerLeg, 50).WithBoth(LeftFoot, -15)
-        .With(RightUpperArm, -25, 0, 8).With(RightLowerArm, -70)
+        .With(RightUpperArm, -25, 0, 8).With(RightLowerArm, -30)
         .With(LeftUpperArm, -5, 0, -8).With(LeftLowerArm, -20);
 }

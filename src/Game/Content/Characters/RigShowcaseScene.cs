@@ -7,18 +7,22 @@ namespace Pemberwick.Game.Content.Characters;
 /// <summary>
 /// A development scene ("--scene RigShowcase") with the teacher by a stool holding a bag and
 /// a pupil at a desk. The environment variable PEMBERWICK_SHOWCASE picks what the teacher
-/// does and whom the camera frames: idle, walk, run, crouch, pickup or pupil.
+/// does and whom the camera frames: idle, walk, run, crouch, pickup or pupil. With
+/// PEMBERWICK_SHOWCASE_STILL=1 the teacher stops at her activity's telling moment, so a
+/// screenshot taken after a couple of seconds shows the same pose however fast frames come.
 /// </summary>
 public static class RigShowcaseScene
 {
     public const string Name = "RigShowcase";
     public const string Variable = "PEMBERWICK_SHOWCASE";
+    public const string StillVariable = "PEMBERWICK_SHOWCASE_STILL";
     public const string Idle = "idle", Walk = "walk", Run = "run", Crouch = "crouch", PickUp = "pickup", Pupil = "pupil";
     static readonly string[] Modes = [Idle, Walk, Run, Crouch, PickUp, Pupil];
 
-    public static void Build(GameRuntime runtime) => Build(runtime, Environment.GetEnvironmentVariable(Variable) ?? Idle);
+    public static void Build(GameRuntime runtime) =>
+        Build(runtime, Environment.GetEnvironmentVariable(Variable) ?? Idle, still: Environment.GetEnvironmentVariable(StillVariable) == "1");
 
-    public static void Build(GameRuntime runtime, string asked)
+    public static void Build(GameRuntime runtime, string asked, bool still = false)
     {
         string mode = Modes.Contains(asked) ? asked : Idle;
         if (mode != asked) runtime.Log.Warning($"{Variable}=\"{asked}\" is not one of {string.Join(", ", Modes)}; showing {Idle}");
@@ -36,6 +40,7 @@ public static class RigShowcaseScene
         director.Mode = mode;
         director.Teacher = parts;
         director.BagOnStool = bag;
+        if (still) director.HoldAt = HoldAt(mode);
 
         var pupil = runtime.CreateObject("Pupil");
         pupil.Transform.Position = new Vector3(-1.8f, 0, 0.6f);
@@ -50,10 +55,20 @@ public static class RigShowcaseScene
 
         var camera = runtime.CreateObject("Main Camera");
         var target = mode == Pupil ? new Vector3(-1.8f, 0.55f, 0.4f) : new Vector3(0, 0.9f, 0.1f);
-        camera.Transform.Position = mode == Pupil ? target + new Vector3(1.1f, 0.45f, 1.9f) : target + new Vector3(1.5f, 0.35f, 2.9f);
+        camera.Transform.Position = mode == Pupil ? target + new Vector3(1.1f, 0.45f, 1.9f) : target + new Vector3(2.6f, 0.3f, 2.2f);
         camera.Transform.LookAt(target);
         camera.AddComponent<Camera>().FieldOfView = 45f;
     }
+
+    /// <summary>When each activity shows best: mid-stride, settled in the crouch, rising with the bag.</summary>
+    static float HoldAt(string mode) => mode switch
+    {
+        Walk => 1.1f,
+        Run => 0.75f,
+        Crouch => 1.5f,
+        PickUp => 1.3f,
+        _ => float.PositiveInfinity,
+    };
 
     static SceneObject Block(GameRuntime runtime, string name, MeshShape shape, Vector3 position, Vector3 size, string color)
     {

@@ -6,12 +6,17 @@ namespace Pemberwick.Game.Content.Characters;
 /// <summary>
 /// Puts the showcase teacher into one activity and answers her task animations' events the
 /// way the game does: the bag moves from the stool to her hand at <c>ActiveObject</c>.
+/// It can stop her at a chosen moment for a steady picture.
 /// </summary>
 public sealed class ShowcaseDirector : Component
 {
     public string Mode { get; set; } = RigShowcaseScene.Idle;
     public TeacherParts? Teacher { get; set; }
     public SceneObject? BagOnStool { get; set; }
+    /// <summary>Game seconds after which the teacher freezes, so a screenshot catches the same moment however fast frames come.</summary>
+    public float HoldAt { get; set; } = float.PositiveInfinity;
+
+    float _elapsed;
 
     protected override void OnFirstFrame()
     {
@@ -23,6 +28,12 @@ public sealed class ShowcaseDirector : Component
             case RigShowcaseScene.Crouch: animator.SetBool(PlayerAnimatorController.Crouch, true); break;
             case RigShowcaseScene.PickUp: animator.SetBool(PlayerAnimatorController.PickUp, true); break;
         }
+    }
+
+    protected override void OnFrame()
+    {
+        _elapsed += Clock.DeltaTime;
+        if (_elapsed >= HoldAt) Teacher!.Animator.Speed = 0f;
     }
 
     public void ActiveObject()
