@@ -66,6 +66,7 @@ internal static class WindowHost
         runtime.Scenes.StartWith(options.Scene);
 
         int frames = 0;
+        var running = System.Diagnostics.Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -86,7 +87,8 @@ internal static class WindowHost
             textures.EndFrame();
             if (last) break;
         }
-        runtime.Log.Info($"Window closed after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"");
+        double msPerFrame = frames > 0 ? running.Elapsed.TotalMilliseconds / frames : 0;
+        runtime.Log.Info($"Window closed after {frames} frames in scene \"{runtime.Scenes.CurrentName}\" ({msPerFrame:0.0} ms a frame)");
         return 0;
     }
 

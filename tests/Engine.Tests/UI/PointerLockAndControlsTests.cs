@@ -25,7 +25,9 @@ public class PointerLockAndControlsTests
         var input = game.Runtime.Input;
         input.PointerLocked = true;
 
-        game.Click("GUI/Pause");
+        // By position: Click(path) would free the cursor first, as a player does.
+        var pause = game.CenterOf("GUI/Pause");
+        game.ClickAt(pause.X, pause.Y);
         input.AddMouseDelta(new Vector2(20, -10));
         game.Frames(1);
 
