@@ -1,0 +1,87 @@
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.Physics;
+using Pemberwick.Game.Level;
+
+namespace Pemberwick.Game.Tests.Level;
+
+public class LevelStartTests
+{
+    [Theory]
+    [InlineData(1, "")]
+    [InlineData(8, "Bag")]
+    [InlineData(11, "")]
+    [InlineData(13, "Book")]
+    [InlineData(20, "ShopBag")]
+    [InlineData(26, "Bag")]
+    public void A_level_starts_at_its_spawn_point_with_the_props_it_needs(int unlocked, string prop)
+    {
+        using var play = new PlayFixture(unlocked: unlocked).Start();
+        var player = GameManager.Instance!;
+        var manager = player._playerManager();
+        Assert.Equal(unlocked - 1, LevelManager.instance!.levelNo);
+        Assert.Null(player.Player.Transform.Parent);
+        Assert.True(Vector3.Distance(play.Level.SpawnPoint.Position, player.Player.Transform.Position) < 0.2f);
+
+        var carried = new[] { ("Bag", manager.Bag!), ("Book", manager.Book!), ("ShopBag", manager.ShopBag!) }
+            .Where(p => p.Item2.ActiveSelf).Select(p => p.Item1);
+        Assert.Equal(prop == "" ? [] : [prop], carried);
+        Assert.True(play.Audio.backgroundMusicAudio.IsPlaying);
+        Assert.Equal(unlocked == 1, play.Audio.soundAudioSources[4].IsPlaying);
+        Assert.Equal(1, play.Plays(2)); // the objective comes with the dialogue chime
+    }
+
+    /// <summary>A zone performer that counts how often the player walks in.</summary>
+    sealed class CountingTask : Component, ITask
+    {
+        public int Calls;
+        public void PerformTask()
+        {
+            Calls++;
+            UIManager.Instance!.PickButton.Owner.SetActive(true);
+        }
+    }
+
+    static SceneObject Zone(PlayFixture play, string name, Vector3 at, string? tag = null)
+    {
+        var zone = play.Runtime.CreateObject(name);
+        zone.Transform.Position = at;
+        if (tag is not null) zone.Tag = tag;
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(1.5f, 2f, 1.5f);
+        box.Center = new Vector3(0f, 1f, 0f);
+        return zone;
+    }
+
+    [Fact]
+    public void Task_zones_start_their_task_on_every_entry_and_leaving_hides_the_pick_button()
+    {
+        using var play = new PlayFixture(unlocked: 2).Start();
+        var task = Zone(play, "Counting zone", new Vector3(0f, 0f, 8f)).AddComponent<CountingTask>();
+        var pick = play.Ui.PickButton.Owner;
+
+        play.WalkInto(task.Owner);
+        Assert.Equal(1, task.Calls);
+        Assert.True(pick.ActiveSelf);
+        play.WalkAway();
+        Assert.False(pick.ActiveSelf);
+        play.WalkInto(task.Owner);
+        Assert.Equal(2, task.Calls);
+    }
+
+    [Fact]
+    public void A_mirror_zone_shows_the_mirror_view_only_while_the_player_is_inside()
+    {
+        using var play = new PlayFixture(unlocked: 2).Start();
+        var zone = Zone(play, "Mirror zone", new Vector3(0f, 0f, 8f), CollisionDetection.MirrorTag);
+        var mirror = GameManager.Instance!.Player.GetComponent<CollisionDetection>()!.Mirror!;
+        play.Ui.PickButton.Owner.SetActive(true);
+
+        play.WalkInto(zone);
+        Assert.True(mirror.ActiveSelf);
+        play.WalkAway();
+        Assert.False(mirror.ActiveSelf);
+        Assert.True(play.Ui.PickButton.Owner.ActiveSelf); // no task here, so the pick button is not this zone's
+    }
+}
