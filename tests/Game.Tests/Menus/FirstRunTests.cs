@@ -1,0 +1,44 @@
+using Pemberwick.Engine.UI;
+using Pemberwick.Game.Level;
+
+namespace Pemberwick.Game.Tests.Menus;
+
+public sealed class FirstRunTests : IDisposable
+{
+    readonly MenuGame _menu = new();
+
+    public void Dispose() => _menu.Dispose();
+
+    [Fact]
+    public void From_an_empty_data_folder_to_level_1_by_pressing_buttons_only()
+    {
+        Assert.Empty(Directory.EnumerateFiles(_menu.Game.DataFolder, "*", SearchOption.AllDirectories));
+        _menu.StartFirstScene();
+
+        _menu.Click("Canvas/Privacy/Card/AcceptBTN");
+        _menu.FramesUntil(() => _menu.Scene == SceneNames.Home, maxFrames: 5 * 60);
+        _menu.Game.Frames(1);
+        Assert.Equal("0", _menu.Text("Canvas/Home/Coins/CoinsText"));
+
+        _menu.Click("Canvas/Home/StartBTN");
+        _menu.FramesUntil(() => _menu.Shown("Canvas/ModeSelection"));
+        _menu.Click("Canvas/ModeSelection/NextBTN");
+        _menu.FramesUntil(() => _menu.Shown("Canvas/LevelSelection"));
+
+        // The list jumps to its end and glides back; level 1 is pressed as soon as it is back in view.
+        const string level1 = "Canvas/LevelSelection/Levels/Viewport/Content/Level1";
+        var list = _menu.Get<ScrollView>("Canvas/LevelSelection/Levels");
+        _menu.FramesUntil(() => list.Offset.Y > 0f);
+        _menu.FramesUntil(() => _menu.Game.Ui.HitTestScreen(_menu.Game.CenterOf(level1)) is { } hit
+            && hit.Transform.IsChildOf(_menu.Game.Object(level1).Transform), maxFrames: 5 * 60);
+        Assert.True(list.Offset.Y > 0f, "pressed while the list still glides");
+        _menu.Click(level1);
+        _menu.FramesUntil(() => _menu.Scene == SceneNames.Play);
+        _menu.Game.Frames(2);
+
+        Assert.Equal(1, _menu.Store.GetInt(SavedKeys.GDRP));
+        Assert.Equal(1, _menu.Store.GetInt(SavedKeys.Unlocked));
+        Assert.Equal(0, LevelManager.instance!.levelNo);
+        Assert.Empty(_menu.Game.Errors);
+    }
+}
