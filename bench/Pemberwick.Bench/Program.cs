@@ -11,6 +11,7 @@ public static class Program
     static readonly Dictionary<string, Type> Groups = new(StringComparer.OrdinalIgnoreCase)
     {
         ["physics"] = typeof(PhysicsStepBenchmark),
+        ["animation"] = typeof(AnimationPassBenchmark),
     };
 
     public static int Main(string[] args)

@@ -76,23 +76,28 @@ internal sealed class LayerPlayback
             foreach (var c in _next.Clips) into.Add((c.Clip, c.Weight * fadeIn, _next.Time));
     }
 
+    // Indexed loops: foreach over a read-only list boxes its enumerator, every pass.
     AnimatorTransition? FindTransition(ParameterValues parameters)
     {
-        foreach (var t in _layer.AnyStateTransitions)
+        var any = _layer.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == _current.State.Name && !t.CanTransitionToSelf) continue;
             if (Holds(t, parameters)) return t;
         }
-        foreach (var t in _current.State.Transitions)
-            if (Holds(t, parameters)) return t;
+        var own = _current.State.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Holds(own[i], parameters)) return own[i];
         return null;
     }
 
     bool Holds(AnimatorTransition t, ParameterValues parameters)
     {
         if (t.ExitTime is float exit && _current.Time < exit) return false;
-        foreach (var c in t.Conditions)
-            if (!parameters.Holds(c)) return false;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!parameters.Holds(conditions[i])) return false;
         return true;
     }
 

@@ -64,9 +64,11 @@ internal sealed class StatePlayback
         double from = PreviousTime, to = Time;
         long firstLoop = clip.Loop ? (long)Math.Floor(from) : 0;
         long lastLoop = clip.Loop ? (long)Math.Floor(to) : 0;
+        var events = clip.Events;
         for (long k = firstLoop; k <= lastLoop; k++)
-            foreach (var e in clip.Events)
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 double at = k + e.Time / clip.Length;
                 if ((at > from || (fresh && at >= from)) && at <= to) into.Add(e.Method);
             }
