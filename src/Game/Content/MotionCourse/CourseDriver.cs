@@ -1,0 +1,108 @@
+using System.Numerics;
+using GoSystem;
+using Pemberwick.Engine;
+using Pemberwick.Engine.Input;
+
+namespace Pemberwick.Game.Content.MotionCourse;
+
+/// <summary>
+/// Plays one scripted run on the motion course by pressing keys and turning the view through
+/// the input service, as a player would. Each script waits on where the teacher is, not on the
+/// clock, so a slow window shows the same moments as a fast one; once done it lets go and the
+/// teacher stands still in the last pose, ready for a picture.
+/// </summary>
+public sealed class CourseDriver : Component
+{
+    public const string Free = "free", Walk = "walk", Sprint = "sprint", Crouch = "crouch", Jump = "jump", Orbit = "orbit";
+    public static readonly string[] Modes = [Free, Walk, Sprint, Crouch, Jump, Orbit];
+
+    public string Mode = Free;
+    /// <summary>Degrees of yaw the orbit run turns the camera through.</summary>
+    public float OrbitDegrees = 150f;
+
+    GoCharacterController? _controller;
+    float _elapsed;
+    Vector2 _turned;
+    int _stage;
+
+    public static Vector3 Start(string mode) => mode switch
+    {
+        Crouch => new(MotionCourseScene.BeamX, 0f, MotionCourseScene.BeamZ - 3f),
+        Jump => new(MotionCourseScene.StepX, 0f, MotionCourseScene.StepZ - 2f),
+        Walk or Sprint => new(MotionCourseScene.RunwayX, 0f, -8f),
+        _ => new(MotionCourseScene.BeamX, 0f, 0f),
+    };
+
+    /// <summary>Whether the script has run to its end.</summary>
+    public bool Done { get; private set; }
+
+    protected override void OnCreated() => _controller = GetComponent<GoCharacterController>();
+
+    protected override void OnFrame()
+    {
+        if (Mode == Free || Done || _controller is null) return;
+        _elapsed += Clock.DeltaTime;
+        if (_elapsed < 0.5f) return; // let her land and the camera settle first
+        float z = Transform.Position.Z;
+        var bar = _controller.SprintBar;
+        switch (Mode)
+        {
+            case Walk:
+                Hold(KeyCode.W, true);
+                break;
+            case Sprint:
+                Hold(KeyCode.W, true);
+                Hold(_controller.SprintRun, true);
+                // Stop with the bar half spent and the key still down, so it neither drains nor refills.
+                if (bar is not null && bar.Value <= bar.MaxValue / 2f) Finish(keep: _controller.SprintRun);
+                break;
+            case Crouch:
+                if (_stage == 0) { Runtime.Input.TapKey(_controller.CrouchKey); _stage = 1; }
+                else if (_stage == 1 && _controller.Gs.IsCrouch && _elapsed > 1.2f) _stage = 2;
+                else if (_stage == 2)
+                {
+                    Hold(KeyCode.W, true);
+                    // The smoothed axis lets go over a few frames: she glides the last metre.
+                    if (z >= MotionCourseScene.BeamZ - 1.1f) { Runtime.Input.ReleaseAllKeys(this); _stage = 3; }
+                }
+                // Under the beam: look down on her from behind and a little to the side, the beam just above her head.
+                else if (_stage == 3 && Turn(30f, 35f)) Finish();
+                break;
+            case Jump:
+                if (_stage < 2) Hold(KeyCode.W, true);
+                if (_stage == 0 && z >= MotionCourseScene.StepZ - 0.9f) { Runtime.Input.TapKey(_controller.JumpKey); _stage = 1; }
+                if (_stage == 1 && z >= MotionCourseScene.StepZ + 0.2f) { Runtime.Input.ReleaseAllKeys(this); _stage = 2; }
+                // On the step: look at her from the side and above, the step's edge under her feet.
+                if (_stage == 2 && Turn(70f, 30f)) Finish();
+                break;
+            case Orbit:
+                if (Turn(OrbitDegrees, 15f)) Finish();
+                break;
+        }
+    }
+
+    /// <summary>Turns the view by the look axes at 90° a second until it has turned by the given yaw and pitch; true when there.</summary>
+    bool Turn(float yaw, float pitch)
+    {
+        float dt = Clock.DeltaTime;
+        float stepYaw = Math.Clamp(yaw - _turned.X, -90f * dt, 90f * dt);
+        float stepPitch = Math.Clamp(pitch - _turned.Y, -90f * dt, 90f * dt);
+        _turned += new Vector2(stepYaw, stepPitch);
+        // The look axes read pixels times the mouse sensitivity; the camera turns by them times its own.
+        float perPixel = (Runtime.FindFirst<GoCameraSystem>()?.CameraSensitivity ?? 10f) * InputService.MouseSensitivity;
+        Runtime.Input.AddLookDelta(new Vector2(stepYaw, stepPitch) / perPixel);
+        return _turned.X == yaw && _turned.Y == pitch;
+    }
+
+    void Hold(int key, bool held) => Runtime.Input.SetKey(key, held, this);
+
+    void Finish(int? keep = null)
+    {
+        Runtime.Input.ReleaseAllKeys(this);
+        if (keep is int key) Hold(key, true);
+        Done = true;
+        Log.Info($"Course run \"{Mode}\" done at {Transform.Position}");
+    }
+
+    protected override void OnDisabled() => Runtime.Input.ReleaseAllKeys(this);
+}

@@ -1,0 +1,81 @@
+using GoSystem;
+using Pemberwick.Game.Content.MotionCourse;
+using Pemberwick.TestKit;
+
+namespace Pemberwick.Game.Tests.Motion;
+
+/// <summary>The motion course's scripted runs, headless: the play scene's player on real obstacles.</summary>
+public class CourseTests
+{
+    sealed class Course : IDisposable
+    {
+        public Course(string mode)
+        {
+            Game = new TestGame(r => r.Scenes.Register(MotionCourseScene.Name, rt => MotionCourseScene.Build(rt, mode))).Start();
+            Driver = Game.Runtime.FindFirst<CourseDriver>()!;
+            Controller = Driver.GetComponent<GoCharacterController>()!;
+        }
+
+        public TestGame Game { get; }
+        public CourseDriver Driver { get; }
+        public GoCharacterController Controller { get; }
+        public System.Numerics.Vector3 Position => Controller.Transform.Position;
+
+        public Course Run()
+        {
+            Assert.True(Game.RunUntil(() => Driver.Done, maxFrames: 60 * 20), "the run did not reach its end");
+            Game.Frames(30);
+            Assert.Empty(Game.Errors);
+            return this;
+        }
+
+        public void Dispose() => Game.Dispose();
+    }
+
+    [Fact]
+    public void The_jump_run_lands_on_the_step()
+    {
+        using var course = new Course(CourseDriver.Jump).Run();
+        Assert.Equal(MotionCourseScene.StepHeight, course.Position.Y, 0.05f);
+        Assert.InRange(course.Position.Z, MotionCourseScene.StepZ, MotionCourseScene.StepZ + 3f);
+        Assert.True(course.Controller.IsGround);
+    }
+
+    [Fact]
+    public void The_crouch_run_ends_crouched_under_the_beam_where_she_can_neither_stand_nor_jump()
+    {
+        using var course = new Course(CourseDriver.Crouch).Run();
+        Assert.InRange(course.Position.Z, MotionCourseScene.BeamZ - 0.5f, MotionCourseScene.BeamZ + 0.5f);
+        Assert.True(course.Controller.Gs.IsCrouch);
+        Assert.True(course.Controller.Gs.LockJump);
+
+        // The rig's crouch-down state has ended and settled the crouch, so only the beam keeps her down.
+        Assert.True(course.Controller.Gs.LockCrouch);
+        course.Game.TapKey(course.Controller.CrouchKey);
+        course.Game.Frames(2);
+        Assert.True(course.Controller.Gs.IsCrouch);
+    }
+
+    [Fact]
+    public void The_sprint_run_spends_about_half_the_bar_and_keeps_the_rest_while_sprint_stays_held()
+    {
+        using var course = new Course(CourseDriver.Sprint).Run();
+        var bar = course.Controller.SprintBar!;
+        float left = bar.Value;
+        // The released stick eases back over a few frames, and sprinting goes on until it is idle.
+        Assert.InRange(left, bar.MaxValue / 2f - 0.5f, bar.MaxValue / 2f);
+        course.Game.Frames(60);
+        Assert.Equal(left, bar.Value);
+    }
+
+    [Fact]
+    public void The_orbit_run_turns_the_camera_round_the_standing_teacher()
+    {
+        using var course = new Course(CourseDriver.Orbit);
+        var start = course.Position;
+        course.Run();
+        var camera = course.Game.Runtime.FindFirst<GoCameraSystem>()!;
+        Assert.Equal(course.Driver.OrbitDegrees, camera.Yaw, 1);
+        Assert.Equal(0f, System.Numerics.Vector3.Distance(start, course.Position), 0.05f);
+    }
+}
