@@ -16,7 +16,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Shader _shader;
     readonly Material _material;
     readonly Texture2D _white;
-    readonly Mesh _cube, _sphere, _cylinder, _plane;
+    readonly Mesh _cube, _sphere, _dome, _cylinder, _tube, _plane;
     readonly int _lightDirLoc, _lightColorLoc, _ambientLoc;
     readonly TextureCache _textures;
 
@@ -31,8 +31,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _cube = Raylib.GenMeshCube(1f, 1f, 1f);
-        _sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
-        _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
+        _sphere = RoundMeshes.Sphere();
+        _dome = RoundMeshes.Dome();
+        _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, RoundMeshes.Slices);
+        _tube = RoundMeshes.Tube();
         _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
     }
 
@@ -79,13 +81,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             case MeshShape.Plane: Mesh(_plane, Matrix4x4.CreateScale(size.X, 1f, size.Z) * placement); break;
             case MeshShape.Cylinder: Mesh(_cylinder, Cylinder(size, size.Y) * placement); break;
             case MeshShape.Capsule:
-                // A cylinder between two round caps as tall as the capsule is thick.
+                // An open tube between two round caps as tall as the capsule is thick.
                 float cap = Math.Min(Math.Min(size.X, size.Z), size.Y);
                 float body = size.Y - cap;
-                if (body > 0f) Mesh(_cylinder, Cylinder(size, body) * placement);
+                if (body > 0f) Mesh(_tube, Matrix4x4.CreateScale(size.X, body, size.Z) * placement);
                 var capScale = Matrix4x4.CreateScale(size.X, cap, size.Z);
-                Mesh(_sphere, capScale * Matrix4x4.CreateTranslation(0f, body / 2f, 0f) * placement);
-                Mesh(_sphere, capScale * Matrix4x4.CreateTranslation(0f, -body / 2f, 0f) * placement);
+                Mesh(_dome, capScale * Matrix4x4.CreateTranslation(0f, body / 2f, 0f) * placement);
+                Mesh(_dome, capScale * Matrix4x4.CreateScale(1f, -1f, 1f) * Matrix4x4.CreateTranslation(0f, -body / 2f, 0f) * placement);
                 break;
         }
     }
@@ -108,7 +110,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Raylib.UnloadMesh(_cube);
         Raylib.UnloadMesh(_sphere);
+        Raylib.UnloadMesh(_dome);
         Raylib.UnloadMesh(_cylinder);
+        Raylib.UnloadMesh(_tube);
         Raylib.UnloadMesh(_plane);
         // Unloads our shader too; the default texture stays.
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;

@@ -29,7 +29,8 @@ internal static class WindowHost
         if (options.Scene is not null && runtime.Scenes.IndexOf(options.Scene) < 0) return Program.UnknownScene(runtime, options.Scene);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: on a software renderer it doubled the frame time, and our flat shapes hardly need it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Pemberwick");
         if (!Raylib.IsWindowReady())
         {
@@ -66,7 +67,8 @@ internal static class WindowHost
         runtime.Scenes.StartWith(options.Scene);
 
         int frames = 0;
-        var running = System.Diagnostics.Stopwatch.StartNew();
+        // Timed from the end of the first frame, which builds the scene and warms up.
+        var running = new System.Diagnostics.Stopwatch();
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -85,10 +87,11 @@ internal static class WindowHost
             if (last && options.ScreenshotPath is { } path) Screenshot(path, runtime.Log);
             Raylib.EndDrawing();
             textures.EndFrame();
+            if (frames == 1) running.Start();
             if (last) break;
         }
-        double msPerFrame = frames > 0 ? running.Elapsed.TotalMilliseconds / frames : 0;
-        runtime.Log.Info($"Window closed after {frames} frames in scene \"{runtime.Scenes.CurrentName}\" ({msPerFrame:0.0} ms a frame)");
+        string timing = frames > 1 ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame)" : "";
+        runtime.Log.Info($"Window closed after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
         return 0;
     }
 
