@@ -118,6 +118,25 @@ public sealed class HomeTests : IDisposable
         Assert.True(_menu.Shown("Canvas/Home"));
     }
 
+    [Fact]
+    public void The_settings_sliders_set_and_keep_the_scene_sound_managers_volumes()
+    {
+        _menu.StartHome();
+        _menu.Click("Canvas/Home/SettingsBTN");
+        var sound = _menu.Get<Slider>("Canvas/SettingsPanel/Card/SoundSlider");
+        var music = _menu.Get<Slider>("Canvas/SettingsPanel/Card/MusicSlider");
+        Assert.Same(sound, AudioManager.instance!.soundSlider);
+        Assert.Same(music, AudioManager.instance!.bgMusicSlider);
+
+        // Drag the music slider from its middle to its left end.
+        var middle = _menu.Game.CenterOf("Canvas/SettingsPanel/Card/MusicSlider");
+        _menu.Game.Drag(middle, middle with { X = middle.X - 400 });
+
+        Assert.Equal(0f, music.Value);
+        Assert.Equal(0f, AudioManager.instance!.backgroundMusicAudio.Volume);
+        Assert.Equal(0f, _menu.Store.GetFloat(SavedKeys.BGVolume));
+    }
+
     [Theory]
     [InlineData("Canvas/Home/WatchAdBTN")]
     [InlineData("Canvas/StorePanel/Card/FreeCoins/WatchAdBTN")]

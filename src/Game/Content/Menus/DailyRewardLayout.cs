@@ -59,7 +59,8 @@ public static class DailyRewardLayout
         card.rewardText = obj.AddLabel("Reward", "", 22, color: MenuStyle.Ink).Place(Anchor.Bottom, new(0, -12), new(134, 56));
         var claimed = obj.AddPanel("Claimed", MenuStyle.Ink.WithAlpha(0.45f), cornerRadius: 18f);
         claimed.BlocksPointer = false;
-        MenuStyle.Icon(claimed.Owner, "Tick", MenuPictures.Completed).Place(Anchor.Center, Vector2.Zero, new(72, 72));
+        // A little larger than the day's picture, so the tick covers it whole.
+        MenuStyle.Icon(claimed.Owner, "Tick", MenuPictures.Completed).Place(Anchor.Center, new(0, -6), new(82, 82));
         card.claimedMark = claimed.Owner;
         return card;
     }
