@@ -13,8 +13,8 @@ public class WindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, null, 1280, 720)]      // the first scene, the default window
-    [InlineData("Dev", "960x540", 960, 540)] // the lit shapes and the interface at another size
+    [InlineData(null, null, 1280, 720)]       // the first scene, the default window
+    [InlineData("Play", "960x540", 960, 540)] // the lit room, the teacher and the interface at another size
     public void After_90_frames_the_screenshot_is_a_png_of_the_window_with_a_drawn_picture(string? scene, string? size, int width, int height)
     {
         string shot = Path.Combine(_folder, "shots", "last.png");

@@ -3,7 +3,7 @@ using Pemberwick.Game.Level;
 
 namespace Pemberwick.Game.Content;
 
-/// <summary>Registers the game's scenes in build order: start, "Home", "Play", then the development scenes "Dev", "RigShowcase" and "MotionCourse".</summary>
+/// <summary>Registers the game's scenes in build order: start, "Home", "Play", then the development scenes "RigShowcase" and "MotionCourse".</summary>
 public static class GameScenes
 {
     public static void Register(GameRuntime runtime)
@@ -11,7 +11,6 @@ public static class GameScenes
         runtime.Scenes.Register(SceneNames.Start, StartSceneBuilder.Build);
         runtime.Scenes.Register(SceneNames.Home, HomeSceneBuilder.Build);
         runtime.Scenes.Register(SceneNames.Play, PlaySceneBuilder.Build);
-        runtime.Scenes.Register(DevSceneBuilder.Name, DevSceneBuilder.Build);
         runtime.Scenes.Register(Characters.RigShowcaseScene.Name, Characters.RigShowcaseScene.Build);
         runtime.Scenes.Register(MotionCourse.MotionCourseScene.Name, MotionCourse.MotionCourseScene.Build);
     }
