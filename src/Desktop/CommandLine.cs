@@ -55,6 +55,8 @@ public sealed record CommandLine
                 _ => throw new UsageException($"unknown option {arg}"),
             };
         }
+        // Without a window there is no frame to take a picture of.
+        if (result.Headless && result.ScreenshotPath is not null) throw new UsageException("--screenshot needs the window; leave out --headless");
         return result;
     }
 

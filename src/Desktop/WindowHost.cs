@@ -66,30 +66,38 @@ internal static class WindowHost
         ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Scenes.StartWith(options.Scene);
 
-        int frames = 0;
+        int frames = 0, width = options.Width, height = options.Height;
         // Timed from the end of the first frame, which builds the scene and warms up.
         var running = new System.Diagnostics.Stopwatch();
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        void Draw(bool screenshot)
+        {
+            Raylib.BeginDrawing();
+            world.Draw(renderWorld, width, height);
+            hud.Draw(ui);
+            if (screenshot && options.ScreenshotPath is { } path) Screenshot(path, runtime.Log);
+            Raylib.EndDrawing();
+            textures.EndFrame();
+        }
+
+        bool last = false;
+        while (!last && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            width = Raylib.GetScreenWidth();
+            height = Raylib.GetScreenHeight();
             if (width > 0 && height > 0) ui.ScreenSize = new Vector2(width, height);
 
             feed.Update(runtime.Input);
             float dt = Raylib.GetFrameTime();
             runtime.Step(dt > 0f ? Math.Min(dt, LongestFrame) : 1.0 / 60.0);
             frames++;
-            bool last = options.Frames is int n && frames >= n;
-
-            Raylib.BeginDrawing();
-            world.Draw(renderWorld, width, height);
-            hud.Draw(ui);
-            if (last && options.ScreenshotPath is { } path) Screenshot(path, runtime.Log);
-            Raylib.EndDrawing();
-            textures.EndFrame();
+            last = (options.Frames is int n && frames >= n) || runtime.QuitRequested;
+            Draw(screenshot: last);
             if (frames == 1) running.Start();
-            if (last) break;
         }
+        // Closed by the player: the picture asked for is of the world as it was left.
+        if (!last && options.ScreenshotPath is not null) Draw(screenshot: true);
+
         string timing = frames > 1 ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame)" : "";
         runtime.Log.Info($"Window closed after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
         return 0;
