@@ -39,7 +39,8 @@ public static class EnvironmentBuilder
         Solid(env, "Wall Front Right", new Vector3(1f + side / 2f, h / 2f, -d), new Vector3(side + t, h, t), wall);
 
         var wood = Color.FromHex("#A0714F");
-        Solid(env, "Table", new Vector3(0f, 0.38f, 0.8f), new Vector3(1.6f, 0.76f, 0.9f), wood);
+        // Off the straight walks between the spawn point and the three task spots.
+        Solid(env, "Table", new Vector3(2.2f, 0.38f, 3.8f), new Vector3(1.6f, 0.76f, 0.9f), wood);
         Solid(env, "Shelf", new Vector3(-w + 0.35f, 0.9f, 4.2f), new Vector3(0.5f, 1.8f, 1.6f), wood);
         Solid(env, "Rug", new Vector3(0f, 0.015f, -2.2f), new Vector3(3f, 0.01f, 2f), Color.FromHex("#C95D63"), collide: false);
         Solid(env, "Plant Pot", new Vector3(w - 0.6f, 0.25f, 5.2f), new Vector3(0.5f, 0.5f, 0.5f), Color.FromHex("#B5651D"));
