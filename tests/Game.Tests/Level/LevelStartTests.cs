@@ -31,6 +31,19 @@ public class LevelStartTests
         Assert.Equal(1, play.Plays(2)); // the objective comes with the dialogue chime
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    [InlineData(29, 28)]
+    public void An_Unlocked_that_names_no_level_plays_the_nearest_one_and_says_so(int unlocked, int played)
+    {
+        using var play = new PlayFixture(unlocked: 0, store: s => s.Store.SetInt(SavedKeys.Unlocked, unlocked)).Start();
+        Assert.Equal(played - 1, LevelManager.instance!.levelNo);
+        Assert.True(play.Ui.ObjectivePNL.ActiveSelf);
+        Assert.Contains(play.Game.Log.Entries, e => e.Level == Engine.LogLevel.Warning && e.Text.Contains($"playing level {played}", StringComparison.Ordinal));
+        Assert.Equal(unlocked, play.Game.Store.GetInt(SavedKeys.Unlocked, 99)); // nothing is rewritten
+    }
+
     /// <summary>A zone performer that counts how often the player walks in.</summary>
     sealed class CountingTask : Component, ITask
     {
