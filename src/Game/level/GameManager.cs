@@ -1,4 +1,5 @@
 using Pemberwick.Engine;
+using Pemberwick.Engine.Animation;
 using Pemberwick.Game.Ads;
 using static System.FormattableString;
 
@@ -69,6 +70,8 @@ public sealed class GameManager : Component
     }
 
     public PlayerManager _playerManager() => Player.GetComponent<PlayerManager>()!;
+
+    public Animator? _playerAnimator() => _playerManager().animator;
 
     public void LevelCompleted()
     {

@@ -1,4 +1,5 @@
 using Pemberwick.Engine;
+using Pemberwick.Engine.Animation;
 
 namespace Pemberwick.Game.Level;
 
@@ -17,6 +18,9 @@ public sealed class PlayerManager : Component
         get => s_instance.Value;
         private set => s_instance.Value = value;
     }
+
+    /// <summary>The character's animator; task performers set its boolean parameters.</summary>
+    public Animator? animator;
 
     // Props attached to the character, inactive until a task or the level hands them over.
     public SceneObject? Food, Food2, Food3, Key, Bag, AidBox, Book, Nothing, ShopBag;
