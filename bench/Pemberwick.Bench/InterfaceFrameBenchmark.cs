@@ -1,0 +1,49 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Pemberwick.Engine;
+using Pemberwick.Engine.UI;
+using Pemberwick.Game.Content;
+
+namespace Pemberwick.Bench;
+
+/// <summary>
+/// What the window asks of the interface every frame on a busy menu: lay it out, hit-test the
+/// pointer and list what to draw. The home screen at the reference size, the pointer sweeping it.
+/// </summary>
+[MemoryDiagnoser]
+public class InterfaceFrameBenchmark
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "pemberwick-bench-" + Guid.NewGuid().ToString("N"));
+    GameRuntime _runtime = null!;
+    UserInterface _ui = null!;
+    int _step;
+
+    [Params("Home", "Play")]
+    public string Scene { get; set; } = "Home";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _runtime = new GameRuntime(new RuntimeOptions { DataFolder = _folder, Seed = 1, LogToFile = false });
+        GameScenes.Register(_runtime);
+        _runtime.Scenes.StartWith(Scene);
+        for (int i = 0; i < 60; i++) _runtime.Step(1.0 / 60.0);
+        _ui = _runtime.Module<UserInterface>();
+        if (_ui.DrawList().Count == 0) throw new InvalidOperationException($"scene {Scene} draws no interface");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _runtime.Dispose();
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Benchmark]
+    public int HitTestAndDrawList()
+    {
+        _step = (_step + 37) % 1280;
+        var hit = _ui.HitTestScreen(new Vector2(_step, _step * 720f / 1280f));
+        return _ui.DrawList().Count + (hit is null ? 0 : 1);
+    }
+}
