@@ -13,6 +13,7 @@ public static class Program
         ["physics"] = typeof(PhysicsStepBenchmark),
         ["animation"] = typeof(AnimationPassBenchmark),
         ["motion"] = typeof(MotionFrameBenchmark),
+        ["interface"] = typeof(InterfaceFrameBenchmark),
     };
 
     public static int Main(string[] args)
