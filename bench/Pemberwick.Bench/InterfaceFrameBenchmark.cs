@@ -7,8 +7,8 @@ using Pemberwick.Game.Content;
 namespace Pemberwick.Bench;
 
 /// <summary>
-/// What the window asks of the interface every frame on a busy menu: lay it out, hit-test the
-/// pointer and list what to draw. The home screen at the reference size, the pointer sweeping it.
+/// What the window asks of the interface every frame: lay it out, hit-test the
+/// pointer and list what to draw. The home and play screens at the reference size, the pointer sweeping them.
 /// </summary>
 [MemoryDiagnoser]
 public class InterfaceFrameBenchmark
