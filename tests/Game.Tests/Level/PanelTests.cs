@@ -13,7 +13,6 @@ public class PanelTests
         play.Click("GUI/ObjectivePNL/OkObjectiveButton");
         var panel = play.Game.Object("GUI/" + panelName);
         int clicks = play.Clicks;
-        play.FreeCursor();
 
         play.Click(open);
         Assert.True(panel.ActiveSelf);

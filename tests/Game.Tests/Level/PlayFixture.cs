@@ -52,15 +52,6 @@ sealed class PlayFixture : IDisposable
 
     public LevelsData Level => LevelManager.instance!._levelData;
 
-    /// <summary>
-    /// Frees the cursor the way a desktop player does before reaching for the top bar: while
-    /// the on-foot controls hold the pointer lock, the mouse looks around and no button hears it.
-    /// </summary>
-    public void FreeCursor()
-    {
-        if (Runtime.Input.LookActive) Game.TapKey(Engine.Input.KeyCode.LeftAlt);
-    }
-
     /// <summary>Puts the player in the middle of a task's zone and lets the physics notice.</summary>
     public void WalkInto(SceneObject task)
     {
