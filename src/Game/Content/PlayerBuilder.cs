@@ -53,6 +53,7 @@ public static class PlayerBuilder
         manager.Dress = teacher.Dress;
         manager.Hair = teacher.Hair;
         manager.Shoes = teacher.Shoes;
+        manager.animator = teacher.Animator;
 
         // The mirror view is authored with the world; until then an empty object stands for it.
         var mirror = runtime.CreateObject("MirrorView");

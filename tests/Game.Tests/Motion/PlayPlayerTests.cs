@@ -24,6 +24,7 @@ public class PlayPlayerTests
         var orbit = camera.GetComponent<GoCameraSystem>()!;
         Assert.Same(controller, GoSystems.Player);
         Assert.Same(player.GetComponent<Animator>()!.GetBoneTransform(HumanBone.Head), orbit.FollowPoint);
+        Assert.Same(player.GetComponent<Animator>(), GameManager.Instance._playerAnimator());
         Assert.Equal(FrozenAxes.Rotation, player.GetComponent<RigidBody>()!.Frozen);
         Assert.Same(play.Runtime.Find(PlayerControls.ControlsPath + "/SprintBar")!.GetComponent<Engine.UI.Slider>(), controller.SprintBar);
 
