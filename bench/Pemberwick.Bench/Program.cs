@@ -14,6 +14,7 @@ public static class Program
         ["animation"] = typeof(AnimationPassBenchmark),
         ["motion"] = typeof(MotionFrameBenchmark),
         ["interface"] = typeof(InterfaceFrameBenchmark),
+        ["level"] = typeof(LevelFrameBenchmark),
     };
 
     public static int Main(string[] args)

@@ -1,0 +1,57 @@
+using BenchmarkDotNet.Attributes;
+using Pemberwick.Engine;
+using Pemberwick.Game.Content;
+using Pemberwick.Game.Level;
+
+namespace Pemberwick.Bench;
+
+/// <summary>
+/// The play scene as a level runs it: one 60 Hz frame with the teacher standing in the room
+/// on the level's first task (physics, controller, camera, interface, sound), and the load of
+/// "Play" that the loading bar shows, from the request to the objective panel.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelFrameBenchmark
+{
+    const double Frame = 1.0 / 60.0;
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "pemberwick-bench-" + Guid.NewGuid().ToString("N"));
+    GameRuntime _runtime = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _runtime = new GameRuntime(new RuntimeOptions { DataFolder = _folder, Seed = 1, LogToFile = false });
+        GameScenes.Register(_runtime);
+        _runtime.Store.SetInt(SavedKeys.Unlocked, 7);
+        _runtime.Scenes.StartWith(SceneNames.Play);
+        for (int i = 0; i < 10; i++) _runtime.Step(Frame);
+        if (!UIManager.Instance!._gamePlayUI.OkObjectiveButton.Press()) throw new InvalidOperationException("the objective's OK did not take the press");
+        for (int i = 0; i < 60; i++) _runtime.Step(Frame);
+        if (LevelManager.instance!._levelData.currentTaskIndex != 1) throw new InvalidOperationException("the level's first task did not start");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _runtime.Dispose();
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Benchmark]
+    public void PlayFrame() => _runtime.Step(Frame);
+
+    [Benchmark]
+    public int LoadPlay()
+    {
+        var load = _runtime.Scenes.LoadAsync(SceneNames.Play);
+        int frames = 0;
+        while (!load.IsDone) { _runtime.Step(Frame); frames++; }
+        // Then the new scene's first frames build the level's content and show its objective.
+        for (int i = 0; !UIManager.Instance!.ObjectivePNL.ActiveSelf; i++, frames++)
+        {
+            if (i == 5) throw new InvalidOperationException("the reloaded level shows no objective");
+            _runtime.Step(Frame);
+        }
+        return frames;
+    }
+}
