@@ -48,4 +48,45 @@ public class PlayPlayerTests
         Assert.True(Vector3.Dot(Vector3.Normalize(moved with { Y = 0f }), Vector3.Normalize(heading)) > 0.95f);
         Assert.Empty(play.Game.Errors);
     }
+
+    [Fact]
+    public void The_on_screen_keys_and_the_look_area_work_with_the_mouse()
+    {
+        using var play = new PlayFixture(unlocked: 2).Start();
+        play.Click("GUI/ObjectivePNL/OkObjectiveButton");
+        play.Game.Frames(30);
+        var player = GameManager.Instance!.Player;
+        var controller = player.GetComponent<GoCharacterController>()!;
+        var orbit = play.Runtime.FindFirst<GoCameraSystem>()!;
+        string controls = PlayerControls.ControlsPath;
+
+        // Sprint, held while the keyboard walks: the bar drains.
+        play.Game.HoldKey(KeyCode.W);
+        float full = controller.SprintBar!.Value;
+        play.Game.Press(controls + "/SprintKey", () => play.Game.Frames(60));
+        play.Game.ReleaseKey(KeyCode.W);
+        Assert.InRange(full - controller.SprintBar.Value, 0.7f, 1.05f);
+        play.Game.Frames(60);
+
+        // Jump: she leaves the floor.
+        float floor = player.Transform.Position.Y;
+        play.Game.Click(controls + "/JumpKey");
+        float peak = floor;
+        for (int i = 0; i < 30; i++) { play.Game.Frames(1); peak = MathF.Max(peak, player.Transform.Position.Y); }
+        Assert.True(peak > floor + 0.3f, $"rose only {peak - floor} m");
+        play.Game.Frames(90);
+
+        // Crouch: she goes down.
+        play.Game.Click(controls + "/CrouchKey");
+        Assert.True(controller.Gs.IsCrouch);
+
+        // The look area: dragging across it turns the camera, a pixel a degree.
+        float yaw = orbit.Yaw;
+        // Its middle lies under the keys; its upper right is clear.
+        var from = new Vector2(1100f, 220f);
+        Assert.Equal("LookArea", play.Game.Ui.HitTestScreen(from)!.Name);
+        play.Game.Drag(from, from + new Vector2(120f, 0f), steps: 6);
+        Assert.Equal(yaw + 120f, orbit.Yaw, 1);
+        Assert.Empty(play.Game.Errors);
+    }
 }
