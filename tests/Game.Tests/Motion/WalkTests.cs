@@ -6,12 +6,14 @@ namespace Pemberwick.Game.Tests.Motion;
 
 public class WalkTests
 {
-    [Fact]
-    public void Holding_forward_walks_along_the_cameras_heading_upright_and_on_the_ground()
+    // On a polished floor the walk measures the controller alone. On an ordinary floor contact
+    // friction brakes, between frames, the velocity the controller sets once a frame: a few per cent.
+    [Theory]
+    [InlineData(0f, 0.2f)]
+    [InlineData(0.6f, 0.7f)]
+    public void Holding_forward_walks_along_the_cameras_heading_upright_and_on_the_ground(float floorFriction, float tolerance)
     {
-        // A polished floor: contact friction brakes the velocity the controller sets once a frame
-        // (on the default 0.6 floor the same walk covers 13.6 m), and this walk measures the controller.
-        using var scene = new MotionScene(floor: new PhysicsMaterial("Polished", friction: 0f, bounce: 0f)).Settle();
+        using var scene = new MotionScene(floor: new PhysicsMaterial("Floor", friction: floorFriction, bounce: 0f)).Settle();
         scene.Runtime.Input.AddMouseDelta(new Vector2(90f, 0f)); // 90 degrees of yaw
         scene.Seconds(1.5);
         Assert.Equal(90f, scene.Camera.Transform.LocalEulerAngles.Y, 1);
@@ -21,7 +23,7 @@ public class WalkTests
         scene.Seconds(2);
 
         var moved = scene.Character.Position - start;
-        Assert.Equal(scene.Controller.MoveSpeed * 2f, moved.X, 0.2f);
+        Assert.Equal(scene.Controller.MoveSpeed * 2f, moved.X, tolerance);
         Assert.Equal(0f, moved.Z, 0.2f);
         Assert.Equal(0f, moved.Y, 0.05f);
         Assert.True(scene.Controller.IsGround);
