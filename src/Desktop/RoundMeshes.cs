@@ -4,70 +4,142 @@ using Raylib_cs;
 namespace Pemberwick.Desktop;
 
 /// <summary>
-/// A unit sphere, a dome and an open unit tube built on the same ring of angles, so a capsule's
-/// caps meet its body edge to edge (raylib's own sphere and cylinder are turned against each
-/// other, which leaves a scalloped seam) and nothing of it is drawn twice.
+/// The round shapes at one level of detail: a sphere, a dome, an open tube and a closed cylinder,
+/// all of radius 0.5 and built on the same ring of angles, so a capsule's caps meet its body edge
+/// to edge (raylib's own sphere and cylinder are turned against each other, which leaves a
+/// scalloped seam) and nothing of it is drawn twice.
 /// </summary>
-internal static unsafe class RoundMeshes
+internal sealed unsafe class RoundMeshes : IDisposable
 {
-    public const int Slices = 24;
-    const int Rings = 16; // even, so the sphere has a ring on its equator
+    readonly int _rings, _slices;
 
-    /// <summary>A sphere of radius 0.5 about the origin.</summary>
-    public static Mesh Sphere() => Rounded(Rings);
-
-    /// <summary>The top half of that sphere: a capsule's cap (turned over for the bottom one).</summary>
-    public static Mesh Dome() => Rounded(Rings / 2);
-
-    // The sphere's rings from the top pole down to ring <paramref name="lastRing"/>.
-    static Mesh Rounded(int lastRing)
+    /// <param name="rings">Rings from pole to pole; even, so the sphere has a ring on its equator.</param>
+    /// <param name="slices">Segments around.</param>
+    public RoundMeshes(int rings, int slices)
     {
-        var mesh = new Mesh((lastRing + 1) * (Slices + 1), lastRing * Slices * 2);
-        Allocate(ref mesh);
+        if (rings < 2 || rings % 2 != 0) throw new ArgumentOutOfRangeException(nameof(rings), rings, "an even number of rings, at least 2");
+        if (slices < 3) throw new ArgumentOutOfRangeException(nameof(slices), slices, "at least 3 slices");
+        _rings = rings;
+        _slices = slices;
+        Sphere = Rounded(rings);
+        Dome = Rounded(rings / 2);
+        Tube = MakeTube();
+        Cylinder = MakeCylinder();
+    }
+
+    /// <summary>A sphere about the origin.</summary>
+    public Mesh Sphere { get; }
+
+    /// <summary>The top half of the sphere: a capsule's cap (turned over for the bottom one).</summary>
+    public Mesh Dome { get; }
+
+    /// <summary>A tube from y = -0.5 to 0.5 without end caps: a capsule's body.</summary>
+    public Mesh Tube { get; }
+
+    /// <summary>A cylinder from y = -0.5 to 0.5 with flat ends.</summary>
+    public Mesh Cylinder { get; }
+
+    // The sphere's rings from the top pole down to ring lastRing.
+    Mesh Rounded(int lastRing)
+    {
+        var mesh = New((lastRing + 1) * (_slices + 1), lastRing * _slices * 2);
         int v = 0;
         for (int ring = 0; ring <= lastRing; ring++)
         {
-            float polar = MathF.PI * ring / Rings;
+            float polar = MathF.PI * ring / _rings;
             float y = MathF.Cos(polar), across = MathF.Sin(polar);
-            for (int slice = 0; slice <= Slices; slice++, v++)
+            for (int slice = 0; slice <= _slices; slice++, v++)
             {
                 var (x, z) = Around(slice);
                 var normal = new Vector3(x * across, y, z * across);
-                Vertex(ref mesh, v, normal * 0.5f, normal, slice / (float)Slices, ring / (float)Rings);
+                Vertex(ref mesh, v, normal * 0.5f, normal, slice / (float)_slices, ring / (float)_rings);
             }
         }
-        Quads(ref mesh, lastRing);
+        int t = 0;
+        Grid(ref mesh, ref t, 0, lastRing);
         return Upload(mesh);
     }
 
-    /// <summary>A tube of radius 0.5 from y = -0.5 to 0.5, without end caps.</summary>
-    public static Mesh Tube()
+    Mesh MakeTube()
     {
-        var mesh = new Mesh(2 * (Slices + 1), Slices * 2);
-        Allocate(ref mesh);
+        var mesh = New(2 * (_slices + 1), _slices * 2);
+        Side(ref mesh);
+        int t = 0;
+        Grid(ref mesh, ref t, 0, 1);
+        return Upload(mesh);
+    }
+
+    Mesh MakeCylinder()
+    {
+        int side = 2 * (_slices + 1), cap = _slices + 2;
+        var mesh = New(side + 2 * cap, _slices * 4);
+        Side(ref mesh);
+        int t = 0;
+        Grid(ref mesh, ref t, 0, 1);
+        Cap(ref mesh, ref t, side, 0.5f);
+        Cap(ref mesh, ref t, side + cap, -0.5f);
+        return Upload(mesh);
+    }
+
+    // Two rows of vertices, top and bottom, facing out.
+    void Side(ref Mesh mesh)
+    {
         int v = 0;
         for (int row = 0; row <= 1; row++)
-            for (int slice = 0; slice <= Slices; slice++, v++)
+            for (int slice = 0; slice <= _slices; slice++, v++)
             {
                 var (x, z) = Around(slice);
-                Vertex(ref mesh, v, new Vector3(x * 0.5f, 0.5f - row, z * 0.5f), new Vector3(x, 0f, z), slice / (float)Slices, row);
+                Vertex(ref mesh, v, new Vector3(x * 0.5f, 0.5f - row, z * 0.5f), new Vector3(x, 0f, z), slice / (float)_slices, row);
             }
-        Quads(ref mesh, 1);
-        return Upload(mesh);
     }
 
-    static (float X, float Z) Around(int slice)
+    // A flat disk at height y: its centre, then a ring, as a fan.
+    void Cap(ref Mesh mesh, ref int t, int first, float y)
     {
-        float angle = 2f * MathF.PI * slice / Slices;
+        var normal = new Vector3(0f, MathF.Sign(y), 0f);
+        Vertex(ref mesh, first, new Vector3(0f, y, 0f), normal, 0.5f, 0.5f);
+        for (int slice = 0; slice <= _slices; slice++)
+        {
+            var (x, z) = Around(slice);
+            Vertex(ref mesh, first + 1 + slice, new Vector3(x * 0.5f, y, z * 0.5f), normal, 0.5f + x * 0.5f, 0.5f + z * 0.5f);
+        }
+        for (int slice = 0; slice < _slices; slice++)
+            Triangle(ref mesh, ref t, first, first + 1 + slice, first + 2 + slice);
+    }
+
+    (float X, float Z) Around(int slice)
+    {
+        float angle = 2f * MathF.PI * slice / _slices;
         return (MathF.Sin(angle), MathF.Cos(angle));
     }
 
-    static void Allocate(ref Mesh mesh)
+    // Two triangles for each cell of rows x slices cells, slices + 1 vertices a row from vertex first.
+    void Grid(ref Mesh mesh, ref int t, int first, int rows)
     {
+        for (int row = 0; row < rows; row++)
+            for (int slice = 0; slice < _slices; slice++)
+            {
+                int a = first + row * (_slices + 1) + slice, c = a + _slices + 1;
+                Triangle(ref mesh, ref t, a, c, a + 1);
+                Triangle(ref mesh, ref t, a + 1, c, c + 1);
+            }
+    }
+
+    static void Triangle(ref Mesh mesh, ref int t, int a, int b, int c)
+    {
+        mesh.Indices[t++] = (ushort)a;
+        mesh.Indices[t++] = (ushort)b;
+        mesh.Indices[t++] = (ushort)c;
+    }
+
+    static Mesh New(int vertices, int triangles)
+    {
+        var mesh = new Mesh(vertices, triangles);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocIndices();
+        return mesh;
     }
 
     static void Vertex(ref Mesh mesh, int i, Vector3 position, Vector3 normal, float u, float v)
@@ -82,23 +154,17 @@ internal static unsafe class RoundMeshes
         mesh.TexCoords[i * 2 + 1] = v;
     }
 
-    // Two triangles for each cell of a grid of rows x Slices cells, Slices + 1 vertices a row.
-    static void Quads(ref Mesh mesh, int rows)
-    {
-        int t = 0;
-        for (int row = 0; row < rows; row++)
-            for (int slice = 0; slice < Slices; slice++)
-            {
-                ushort a = (ushort)(row * (Slices + 1) + slice), b = (ushort)(a + 1);
-                ushort c = (ushort)(a + Slices + 1), d = (ushort)(c + 1);
-                mesh.Indices[t++] = a; mesh.Indices[t++] = c; mesh.Indices[t++] = b;
-                mesh.Indices[t++] = b; mesh.Indices[t++] = c; mesh.Indices[t++] = d;
-            }
-    }
-
     static Mesh Upload(Mesh mesh)
     {
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(Sphere);
+        Raylib.UnloadMesh(Dome);
+        Raylib.UnloadMesh(Tube);
+        Raylib.UnloadMesh(Cylinder);
     }
 }

@@ -16,7 +16,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Shader _shader;
     readonly Material _material;
     readonly Texture2D _white;
-    readonly Mesh _cube, _sphere, _dome, _cylinder, _tube, _plane;
+    // Round shapes in finer detail the larger they show: (rings, slices) and the radius in pixels from which each is used.
+    static readonly (int rings, int slices, float fromPixels)[] Details = { (24, 40, 110f), (16, 24, 40f), (8, 12, 14f), (4, 8, 0f) };
+
+    readonly Mesh _cube, _plane;
+    readonly RoundMeshes[] _round;
+    Vector3 _eye;
+    float _pixelsAtUnitDistance;
     readonly int _lightDirLoc, _lightColorLoc, _ambientLoc;
     readonly TextureCache _textures;
 
@@ -31,10 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _cube = Raylib.GenMeshCube(1f, 1f, 1f);
-        _sphere = RoundMeshes.Sphere();
-        _dome = RoundMeshes.Dome();
-        _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, RoundMeshes.Slices);
-        _tube = RoundMeshes.Tube();
+        _round = Details.Select(d => new RoundMeshes(d.rings, d.slices)).ToArray();
         _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
     }
 
@@ -47,7 +50,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var cameraToWorld = Matrix4x4.CreateFromQuaternion(eye.Rotation) * Matrix4x4.CreateTranslation(eye.Position);
         Matrix4x4.Invert(cameraToWorld, out var worldToCamera);
         var view = worldToCamera * Matrix4x4.CreateScale(1f, 1f, -1f);
-        var projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, width / (float)height, camera.Near, camera.Far);
+        float fov = camera.FieldOfView * MathF.PI / 180f;
+        var projection = Raymath.MatrixPerspective(fov, width / (float)height, camera.Near, camera.Far);
+        _eye = eye.Position;
+        _pixelsAtUnitDistance = height / 2f / MathF.Tan(fov / 2f);
 
         var light = world.MainLight;
         var lightDir = light is null ? -Vector3.UnitY : Vector3.Normalize(light.Transform.Forward);
@@ -74,27 +80,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
         map->Color = ToRaylib(r.Color);
         map->Texture = r.Texture is { } picture ? _textures.Get(picture) : _white;
         var size = r.Size;
+        if (r.Shape == MeshShape.Box) { Mesh(_cube, Matrix4x4.CreateScale(size) * placement); return; }
+        if (r.Shape == MeshShape.Plane) { Mesh(_plane, Matrix4x4.CreateScale(size.X, 1f, size.Z) * placement); return; }
+
+        var round = RoundAt(r.Shape == MeshShape.Sphere ? size : size with { Y = 0f }, placement);
         switch (r.Shape)
         {
-            case MeshShape.Box: Mesh(_cube, Matrix4x4.CreateScale(size) * placement); break;
-            case MeshShape.Sphere: Mesh(_sphere, Matrix4x4.CreateScale(size) * placement); break;
-            case MeshShape.Plane: Mesh(_plane, Matrix4x4.CreateScale(size.X, 1f, size.Z) * placement); break;
-            case MeshShape.Cylinder: Mesh(_cylinder, Cylinder(size, size.Y) * placement); break;
+            case MeshShape.Sphere: Mesh(round.Sphere, Matrix4x4.CreateScale(size) * placement); break;
+            case MeshShape.Cylinder: Mesh(round.Cylinder, Matrix4x4.CreateScale(size) * placement); break;
             case MeshShape.Capsule:
                 // An open tube between two round caps as tall as the capsule is thick.
                 float cap = Math.Min(Math.Min(size.X, size.Z), size.Y);
                 float body = size.Y - cap;
-                if (body > 0f) Mesh(_tube, Matrix4x4.CreateScale(size.X, body, size.Z) * placement);
+                if (body > 0f) Mesh(round.Tube, Matrix4x4.CreateScale(size.X, body, size.Z) * placement);
                 var capScale = Matrix4x4.CreateScale(size.X, cap, size.Z);
-                Mesh(_dome, capScale * Matrix4x4.CreateTranslation(0f, body / 2f, 0f) * placement);
-                Mesh(_dome, capScale * Matrix4x4.CreateScale(1f, -1f, 1f) * Matrix4x4.CreateTranslation(0f, -body / 2f, 0f) * placement);
+                Mesh(round.Dome, capScale * Matrix4x4.CreateTranslation(0f, body / 2f, 0f) * placement);
+                Mesh(round.Dome, capScale * Matrix4x4.CreateScale(1f, -1f, 1f) * Matrix4x4.CreateTranslation(0f, -body / 2f, 0f) * placement);
                 break;
         }
     }
 
-    // raylib's cylinder stands on y = 0; ours is centred.
-    static Matrix4x4 Cylinder(Vector3 size, float height) =>
-        Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size.X, height, size.Z);
+    /// <summary>The detail for a round shape of this extent (0 on an axis that is not round) as it shows from the camera.</summary>
+    RoundMeshes RoundAt(Vector3 extent, Matrix4x4 placement)
+    {
+        float radius = 0.5f * MathF.Max(
+            MathF.Max(extent.X * new Vector3(placement.M11, placement.M12, placement.M13).Length(),
+                      extent.Y * new Vector3(placement.M21, placement.M22, placement.M23).Length()),
+            extent.Z * new Vector3(placement.M31, placement.M32, placement.M33).Length());
+        float distance = Vector3.Distance(_eye, placement.Translation);
+        float pixels = radius * _pixelsAtUnitDistance / MathF.Max(distance, radius);
+        for (int i = 0; i < Details.Length - 1; i++)
+            if (pixels >= Details[i].fromPixels) return _round[i];
+        return _round[^1];
+    }
 
     void Mesh(Mesh mesh, Matrix4x4 modelToWorld) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(modelToWorld));
 
@@ -109,11 +127,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadMesh(_cube);
-        Raylib.UnloadMesh(_sphere);
-        Raylib.UnloadMesh(_dome);
-        Raylib.UnloadMesh(_cylinder);
-        Raylib.UnloadMesh(_tube);
         Raylib.UnloadMesh(_plane);
+        foreach (var round in _round) round.Dispose();
         // Unloads our shader too; the default texture stays.
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         Raylib.UnloadMaterial(_material);
