@@ -36,6 +36,23 @@ public class WindowTests : IDisposable
     }
 
     [Fact]
+    public void With_a_sound_device_the_music_and_the_alarm_play_through_it_and_the_window_closes_cleanly()
+    {
+        // ALSA's null device: a sound card that swallows what it is sent.
+        string config = Path.Combine(_folder, "config");
+        Directory.CreateDirectory(Path.Combine(config, "alsa"));
+        File.WriteAllText(Path.Combine(config, "alsa", "asoundrc"), "pcm.!default { type null }\n");
+
+        var run = DesktopProgram.Run(new[] { "--scene", "Play", "--frames", "120", "--data-dir", Path.Combine(_folder, "data") },
+            virtualScreen: "1280x720x24", environment: new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = config });
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.DoesNotContain("No audio device", run.Output);
+        Assert.DoesNotContain("[error]", run.Errors);
+        Assert.Contains("Window closed after 120 frames", run.Output);
+    }
+
+    [Fact]
     public void Without_a_display_it_says_so_in_one_line_suggests_the_alternatives_and_exits_with_1()
     {
         var run = DesktopProgram.Run(new[] { "--frames", "5", "--data-dir", Path.Combine(_folder, "data") },
