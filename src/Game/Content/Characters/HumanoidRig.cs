@@ -52,7 +52,7 @@ public sealed class HumanoidRig
     {
         float s = body.Scale;
         void Shape(MeshShape shape, float w, float h, float d, float x, float y, float z, Color color) =>
-            Shapes.Add(bone, shape, new Vector3(w, h, d) * s, new Vector3(x, y, z) * s, color);
+            bone.AddShape(shape, new Vector3(w, h, d) * s, new Vector3(x, y, z) * s, color);
 
         switch (which)
         {
@@ -98,7 +98,7 @@ public sealed class HumanoidRig
     static void DressHead(SceneObject head, float s, BodyPalette c)
     {
         void Shape(MeshShape shape, float w, float h, float d, float x, float y, float z, Color color) =>
-            Shapes.Add(head, shape, new Vector3(w, h, d) * s, new Vector3(x, y, z) * s, color);
+            head.AddShape(shape, new Vector3(w, h, d) * s, new Vector3(x, y, z) * s, color);
 
         Shape(MeshShape.Sphere, 0.2f, 0.235f, 0.215f, 0, 0.115f, 0.01f, c.Skin);
         Shape(MeshShape.Sphere, 0.035f, 0.06f, 0.03f, -0.1f, 0.11f, 0, c.Skin);

@@ -45,10 +45,10 @@ public static class PupilBuilder
     static void Uniform(HumanoidRig rig)
     {
         float s = rig.Body.Scale;
-        Shapes.Add(rig[HumanBone.Chest], MeshShape.Box, new Vector3(0.04f, 0.2f, 0.01f) * s, new Vector3(0, 0.12f, 0.102f) * s, Color.FromHex("#B3202A"));
-        Shapes.Add(rig[HumanBone.Spine], MeshShape.Box, new Vector3(0.28f, 0.05f, 0.18f) * s, new Vector3(0, 0.01f, 0) * s, Color.FromHex("#23315C"));
+        rig[HumanBone.Chest].AddShape(MeshShape.Box, new Vector3(0.04f, 0.2f, 0.01f) * s, new Vector3(0, 0.12f, 0.102f) * s, Color.FromHex("#B3202A"));
+        rig[HumanBone.Spine].AddShape(MeshShape.Box, new Vector3(0.28f, 0.05f, 0.18f) * s, new Vector3(0, 0.01f, 0) * s, Color.FromHex("#23315C"));
         foreach (var shin in new[] { HumanBone.LeftLowerLeg, HumanBone.RightLowerLeg })
-            Shapes.Add(rig[shin], MeshShape.Capsule, new Vector3(0.11f, 0.2f, 0.11f) * s, new Vector3(0, -0.3f, 0) * s, Color.FromHex("#8E9096"));
+            rig[shin].AddShape(MeshShape.Capsule, new Vector3(0.11f, 0.2f, 0.11f) * s, new Vector3(0, -0.3f, 0) * s, Color.FromHex("#8E9096"));
     }
 
     static void Hair(HumanoidRig rig, int look)
@@ -56,13 +56,13 @@ public static class PupilBuilder
         var color = Color.FromHex(HairColors[Math.Abs(look) % HairColors.Length]);
         float s = rig.Body.Scale * rig.Body.HeadScale;
         var head = rig[HumanBone.Head];
-        Shapes.Add(head, MeshShape.Sphere, new Vector3(0.225f, 0.18f, 0.22f) * s, new Vector3(0, 0.17f, -0.025f) * s, color);
-        Shapes.Add(head, MeshShape.Sphere, new Vector3(0.2f, 0.2f, 0.12f) * s, new Vector3(0, 0.12f, -0.07f) * s, color);
+        head.AddShape(MeshShape.Sphere, new Vector3(0.225f, 0.18f, 0.22f) * s, new Vector3(0, 0.17f, -0.025f) * s, color);
+        head.AddShape(MeshShape.Sphere, new Vector3(0.2f, 0.2f, 0.12f) * s, new Vector3(0, 0.12f, -0.07f) * s, color);
         if (look % 2 == 1)
         {
             // Pigtails.
-            Shapes.Add(head, MeshShape.Capsule, new Vector3(0.05f, 0.16f, 0.05f) * s, new Vector3(-0.11f, 0.06f, -0.05f) * s, color);
-            Shapes.Add(head, MeshShape.Capsule, new Vector3(0.05f, 0.16f, 0.05f) * s, new Vector3(0.11f, 0.06f, -0.05f) * s, color);
+            head.AddShape(MeshShape.Capsule, new Vector3(0.05f, 0.16f, 0.05f) * s, new Vector3(-0.11f, 0.06f, -0.05f) * s, color);
+            head.AddShape(MeshShape.Capsule, new Vector3(0.05f, 0.16f, 0.05f) * s, new Vector3(0.11f, 0.06f, -0.05f) * s, color);
         }
     }
 }

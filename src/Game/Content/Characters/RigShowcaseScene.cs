@@ -74,7 +74,7 @@ public static class RigShowcaseScene
     {
         var obj = runtime.CreateObject(name);
         obj.Transform.Position = position;
-        Shapes.Add(obj, shape, size, Vector3.Zero, Color.FromHex(color));
+        obj.AddShape(shape, size, Vector3.Zero, Color.FromHex(color));
         return obj;
     }
 }

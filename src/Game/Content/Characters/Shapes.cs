@@ -4,21 +4,9 @@ using Pemberwick.Engine.Rendering;
 
 namespace Pemberwick.Game.Content.Characters;
 
-/// <summary>Dressing scene objects in primitive shapes.</summary>
+/// <summary>Parts of a figure: child objects to hang shapes on, and the turns that lay a standing shape down.</summary>
 public static class Shapes
 {
-    /// <summary>Adds one shape to <paramref name="on"/>, sized and placed in its local space.</summary>
-    public static MeshRenderer Add(SceneObject on, MeshShape shape, Vector3 size, Vector3 offset, Color color, Quaternion? rotation = null)
-    {
-        var renderer = on.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Size = size;
-        renderer.Offset = offset;
-        renderer.Color = color;
-        renderer.LocalRotation = rotation ?? Quaternion.Identity;
-        return renderer;
-    }
-
     /// <summary>A new child object of <paramref name="parent"/> with no shapes yet.</summary>
     public static SceneObject Part(SceneObject parent, string name, Vector3? localPosition = null)
     {

@@ -77,8 +77,8 @@ public static class TeacherLooks
         var c = Color.FromHex(color);
         var hair = Shapes.Part(rig[Head], name);
         float s = rig.Body.Scale * rig.Body.HeadScale;
-        Shapes.Add(hair, MeshShape.Sphere, new Vector3(0.225f, 0.18f, 0.22f) * s, new Vector3(0, 0.17f, -0.025f) * s, c);
-        foreach (var (shape, size, offset) in pieces) Shapes.Add(hair, shape, size * s, offset * s, c);
+        hair.AddShape(MeshShape.Sphere, new Vector3(0.225f, 0.18f, 0.22f) * s, new Vector3(0, 0.17f, -0.025f) * s, c);
+        foreach (var (shape, size, offset) in pieces) hair.AddShape(shape, size * s, offset * s, c);
         return Element(hair, []);
     }
 
@@ -101,7 +101,7 @@ public static class TeacherLooks
     }
 
     static void Add(HumanoidRig rig, SceneObject on, MeshShape shape, Vector3 size, Vector3 offset, Color color) =>
-        Shapes.Add(on, shape, size * rig.Body.Scale, offset * rig.Body.Scale, color);
+        on.AddShape(shape, size * rig.Body.Scale, offset * rig.Body.Scale, color);
 
     static SceneObject Element(SceneObject main, List<SceneObject> partners)
     {

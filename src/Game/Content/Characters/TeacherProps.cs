@@ -23,7 +23,7 @@ public static class TeacherProps
         {
             var prop = Shapes.Part(hand, name, grip);
             void Add(MeshShape shape, Vector3 size, Vector3 offset, string color, Quaternion? rotation = null) =>
-                Shapes.Add(prop, shape, size * rig.Body.Scale, offset * rig.Body.Scale, Color.FromHex(color), rotation);
+                prop.AddShape(shape, size * rig.Body.Scale, offset * rig.Body.Scale, Color.FromHex(color), rotation);
             switch (name)
             {
                 case "Food": // a burger

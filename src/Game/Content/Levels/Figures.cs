@@ -29,13 +29,13 @@ public static class Figures
         var body = runtime.CreateObject(Hips, root.Transform);
         var shirt = who == Speaker.Pupil ? Color.FromHex("#D9534F") : Color.FromHex("#4E6E58");
         var hair = who == Speaker.Pupil ? Color.FromHex("#222222") : Color.FromHex("#9DA3A8");
-        LevelTemplates.Mesh(body, MeshShape.Capsule, new Vector3(0.6f, 1.7f, 0.5f) * scale, new Vector3(0f, 0.85f, 0f) * scale, shirt);
-        LevelTemplates.Mesh(body, MeshShape.Sphere, new Vector3(0.34f) * scale, new Vector3(0f, 1.75f, 0f) * scale, Color.FromHex("#F1C9A5"));
-        LevelTemplates.Mesh(body, MeshShape.Sphere, new Vector3(0.36f, 0.26f, 0.36f) * scale, new Vector3(0f, 1.85f, -0.03f) * scale, hair);
+        body.AddShape(MeshShape.Capsule, new Vector3(0.6f, 1.7f, 0.5f) * scale, new Vector3(0f, 0.85f, 0f) * scale, shirt);
+        body.AddShape(MeshShape.Sphere, new Vector3(0.34f) * scale, new Vector3(0f, 1.75f, 0f) * scale, Color.FromHex("#F1C9A5"));
+        body.AddShape(MeshShape.Sphere, new Vector3(0.36f, 0.26f, 0.36f) * scale, new Vector3(0f, 1.85f, -0.03f) * scale, hair);
         if (seated)
         {
             var stool = runtime.CreateObject("Stool", root.Transform);
-            LevelTemplates.Mesh(stool, MeshShape.Box, new Vector3(0.5f, 0.45f, 0.5f), new Vector3(0f, 0.22f, -0.15f), Color.FromHex("#8B5E3C"));
+            stool.AddShape(MeshShape.Box, new Vector3(0.5f, 0.45f, 0.5f), new Vector3(0f, 0.22f, -0.15f), Color.FromHex("#8B5E3C"));
         }
 
         var animator = root.AddComponent<Animator>();

@@ -66,8 +66,8 @@ public static class LevelTemplates
 
         // Child 0 is the marker the performer hides when the player steps in.
         var marker = runtime.CreateObject("Marker", task.Transform);
-        Mesh(marker, MeshShape.Cylinder, new Vector3(1.3f, 0.04f, 1.3f), new Vector3(0f, 0.02f, 0f), Color.FromHex("#FFD23F").WithAlpha(0.85f));
-        Mesh(marker, MeshShape.Sphere, new Vector3(0.28f), new Vector3(0f, 2.3f, 0f), Color.FromHex("#FFD23F"));
+        marker.AddShape(MeshShape.Cylinder, new Vector3(1.3f, 0.04f, 1.3f), new Vector3(0f, 0.02f, 0f), Color.FromHex("#FFD23F").WithAlpha(0.85f));
+        marker.AddShape(MeshShape.Sphere, new Vector3(0.28f), new Vector3(0f, 2.3f, 0f), Color.FromHex("#FFD23F"));
 
         // The one the teacher talks to stands (or sits) beyond the zone, facing the room's front.
         Animator? pupil = null;
@@ -107,14 +107,5 @@ public static class LevelTemplates
         }
         task.SetActive(false);
         return task;
-    }
-
-    internal static void Mesh(SceneObject obj, MeshShape shape, Vector3 size, Vector3 offset, Color color)
-    {
-        var mesh = obj.AddComponent<MeshRenderer>();
-        mesh.Shape = shape;
-        mesh.Size = size;
-        mesh.Offset = offset;
-        mesh.Color = color;
     }
 }

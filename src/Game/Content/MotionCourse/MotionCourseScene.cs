@@ -74,13 +74,13 @@ public static class MotionCourseScene
         obj.Layer = layer;
         obj.Transform.Position = position;
         obj.AddComponent<BoxCollider>().Size = size;
-        Characters.Shapes.Add(obj, MeshShape.Box, size, Vector3.Zero, Color.FromHex(color));
+        obj.AddShape(MeshShape.Box, size, Vector3.Zero, Color.FromHex(color));
     }
 
     static void Decal(GameRuntime runtime, string name, Vector3 position, Vector3 size, string color)
     {
         var obj = runtime.CreateObject(name);
         obj.Transform.Position = position;
-        Characters.Shapes.Add(obj, MeshShape.Box, size, Vector3.Zero, Color.FromHex(color));
+        obj.AddShape(MeshShape.Box, size, Vector3.Zero, Color.FromHex(color));
     }
 }

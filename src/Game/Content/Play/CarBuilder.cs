@@ -45,23 +45,13 @@ public static class CarBuilder
 
     static void Dress(SceneObject car)
     {
-        Part(car, MeshShape.Box, new Vector3(1.8f, 0.7f, 4f), new Vector3(0f, 0.65f, 0f), Color.FromHex("#D7263D"));
-        Part(car, MeshShape.Box, new Vector3(1.6f, 0.6f, 2f), new Vector3(0f, 1.3f, -0.2f), Color.FromHex("#9AD1F5"));
+        car.AddShape(MeshShape.Box, new Vector3(1.8f, 0.7f, 4f), new Vector3(0f, 0.65f, 0f), Color.FromHex("#D7263D"));
+        car.AddShape(MeshShape.Box, new Vector3(1.6f, 0.6f, 2f), new Vector3(0f, 1.3f, -0.2f), Color.FromHex("#9AD1F5"));
         foreach (var (x, z) in new[] { (-0.9f, 1.3f), (0.9f, 1.3f), (-0.9f, -1.3f), (0.9f, -1.3f) })
         {
             var wheel = car.Runtime.CreateObject("Wheel", car.Transform);
-            Part(wheel, MeshShape.Cylinder, new Vector3(0.65f, 0.25f, 0.65f), new Vector3(x, 0.33f, z), Color.FromHex("#222222"),
+            wheel.AddShape(MeshShape.Cylinder, new Vector3(0.65f, 0.25f, 0.65f), new Vector3(x, 0.33f, z), Color.FromHex("#222222"),
                 Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
         }
-    }
-
-    static void Part(SceneObject obj, MeshShape shape, Vector3 size, Vector3 offset, Color color, Quaternion? rotation = null)
-    {
-        var mesh = obj.AddComponent<MeshRenderer>();
-        mesh.Shape = shape;
-        mesh.Size = size;
-        mesh.Offset = offset;
-        mesh.Color = color;
-        mesh.LocalRotation = rotation ?? Quaternion.Identity;
     }
 }

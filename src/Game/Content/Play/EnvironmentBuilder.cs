@@ -46,10 +46,7 @@ public static class EnvironmentBuilder
         Solid(env, "Plant Pot", new Vector3(w - 0.6f, 0.25f, 5.2f), new Vector3(0.5f, 0.5f, 0.5f), Color.FromHex("#B5651D"));
         var plant = runtime.CreateObject("Plant", env.Transform);
         plant.Transform.LocalPosition = new Vector3(w - 0.6f, 0.9f, 5.2f);
-        var leaves = plant.AddComponent<MeshRenderer>();
-        leaves.Shape = MeshShape.Sphere;
-        leaves.Size = new Vector3(0.9f);
-        leaves.Color = Color.FromHex("#3E8E41");
+        plant.AddShape(MeshShape.Sphere, new Vector3(0.9f), Vector3.Zero, Color.FromHex("#3E8E41"));
 
         env.SetActive(false);
         return env;
@@ -59,10 +56,7 @@ public static class EnvironmentBuilder
     {
         var obj = env.Runtime.CreateObject(name, env.Transform);
         obj.Transform.LocalPosition = position;
-        var mesh = obj.AddComponent<MeshRenderer>();
-        mesh.Shape = MeshShape.Box;
-        mesh.Size = size;
-        mesh.Color = color;
+        obj.AddShape(MeshShape.Box, size, Vector3.Zero, color);
         if (collide) obj.AddComponent<BoxCollider>().Size = size;
     }
 }
