@@ -64,6 +64,13 @@ public sealed class InputService
     /// <summary>The lock is in force: mouse movement looks around and the cursor is hidden.</summary>
     public bool LookActive => _pointerLocked && !PointerLockSuspended;
 
+    /// <summary>
+    /// Whether the keyboard's and the gamepad's movement reach "Horizontal" and "Vertical".
+    /// The game turns it off while its on-screen movement controls are hidden, so a desktop
+    /// player stands still exactly when a phone player, with no stick to hold, would.
+    /// </summary>
+    public bool DeviceMovement { get; set; } = true;
+
     /// <summary>Whether the cursor shows while the pointer is not locked.</summary>
     public bool CursorVisible { get; set; } = true;
 
@@ -156,23 +163,23 @@ public sealed class InputService
         ScrollDelta = _scrollFeed;
         _scrollFeed = Vector2.Zero;
 
-        UpdateAxis(Horizontal, Keys(KeyCode.D, KeyCode.RightArrow) - Keys(KeyCode.A, KeyCode.LeftArrow), realDelta);
-        UpdateAxis(Vertical, Keys(KeyCode.W, KeyCode.UpArrow) - Keys(KeyCode.S, KeyCode.DownArrow), realDelta);
+        UpdateAxis(Horizontal, DeviceMovement ? Keys(KeyCode.D, KeyCode.RightArrow) - Keys(KeyCode.A, KeyCode.LeftArrow) : 0f, realDelta);
+        UpdateAxis(Vertical, DeviceMovement ? Keys(KeyCode.W, KeyCode.UpArrow) - Keys(KeyCode.S, KeyCode.DownArrow) : 0f, realDelta);
     }
 
     float Keys(int a, int b) => _held.Contains(a) || _held.Contains(b) ? 1f : 0f;
 
-    float Analog(string axis)
+    float Analog(string axis, bool withDevice = true)
     {
         float sum = 0f;
-        foreach (var ((name, _), value) in _analogFeed)
-            if (name == axis) sum += value;
+        foreach (var ((name, source), value) in _analogFeed)
+            if (name == axis && (withDevice || source != DeviceSource)) sum += value;
         return sum;
     }
 
     void UpdateAxis(string axis, float fromKeys, float dt)
     {
-        float raw = Math.Clamp(fromKeys + Analog(axis), -1f, 1f);
+        float raw = Math.Clamp(fromKeys + Analog(axis, DeviceMovement), -1f, 1f);
         _raw[axis] = raw;
         _smoothed[axis] = Smooth(_smoothed.GetValueOrDefault(axis), raw, dt);
     }

@@ -41,7 +41,7 @@ public static class PlayerControls
         bar.Owner.Find("Handle")!.SetActive(false);
         controls.AddLabel("SprintLabel", "Sprint", 18f, TextAlign.Left, Color.White).Place(Anchor.BottomLeft, new(70f, -322f), new(220f, 22f));
 
-        controls.AddComponent<PointerLockWhileShown>();
+        controls.AddComponent<OnFootInputWhileShown>();
         return bar;
     }
 }

@@ -66,6 +66,31 @@ public class InputServiceTests
     }
 
     [Fact]
+    public void With_device_movement_off_only_on_screen_sources_move_the_axes_and_the_keys_still_read()
+    {
+        using var game = new TestGame();
+        var input = game.Runtime.Input;
+        var screenStick = new object();
+        game.HoldKey(KeyCode.W);
+        input.SetAnalog(InputService.Horizontal, 0.8f); // the gamepad's left stick
+        input.DeviceMovement = false;
+        game.Frames(20);
+        Assert.Equal(0f, input.GetAxisRaw(InputService.Vertical));
+        Assert.Equal(0f, input.GetAxis(InputService.Vertical));
+        Assert.Equal(0f, input.GetAxisRaw(InputService.Horizontal));
+        Assert.True(input.GetKey(KeyCode.W)); // menus and shortcuts still see the key
+
+        input.SetAnalog(InputService.Horizontal, -0.5f, screenStick);
+        game.Frames(1);
+        Assert.Equal(-0.5f, input.GetAxisRaw(InputService.Horizontal));
+
+        input.DeviceMovement = true;
+        game.Frames(1);
+        Assert.Equal(1f, input.GetAxisRaw(InputService.Vertical));
+        Assert.Equal(0.3f, input.GetAxisRaw(InputService.Horizontal), 4);
+    }
+
+    [Fact]
     public void Pressed_and_released_are_true_for_exactly_one_frame()
     {
         using var game = new TestGame();

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Pemberwick.Engine.Input;
 using Pemberwick.Game.Content.Levels;
 using Pemberwick.Game.Content.Play;
 using Pemberwick.Game.Level;
@@ -113,6 +115,22 @@ public class DialogueTaskTests
         Assert.False(play.Ui.Controls.ActiveSelf);
         play.Click(Ok);
         Assert.True(play.Ui.Controls.ActiveSelf);
+    }
+
+    [Fact]
+    public void Holding_forward_on_the_keyboard_moves_the_teacher_only_while_no_chat_is_open()
+    {
+        using var play = Started();
+        var player = GameManager.Instance!.Player.Transform;
+        play.WalkInto(play.Level.Tasks[0]);
+        var atChat = player.Position;
+        play.Game.HoldKey(KeyCode.W);
+        play.Game.Seconds(1);
+        Assert.True(Vector3.Distance(atChat, player.Position) < 0.05f, $"she moved {Vector3.Distance(atChat, player.Position):0.00} m while talking");
+
+        play.Click(Ok);
+        play.Game.Seconds(1);
+        Assert.True(Vector3.Distance(atChat, player.Position) > 1f, "she did not walk once the chat closed");
     }
 
     [Fact]
