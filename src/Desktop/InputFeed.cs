@@ -37,7 +37,7 @@ internal sealed class InputFeed
     };
 
     readonly Dictionary<int, bool> _held = new();
-    bool _cursorCaptured;
+    bool _cursorCaptured, _cursorInside;
 
     public void Update(InputService input)
     {
@@ -62,9 +62,15 @@ internal sealed class InputFeed
 
         foreach (var (code, down) in _held) input.SetKey(code, down);
         input.PointerPosition = Raylib.GetMousePosition();
+        // The pointer entering the window reports where it really is, while a captured cursor
+        // reports a virtual position: the difference is a jump, not movement. It happens without
+        // the mouse moving when the window opens under the pointer, and would turn the camera.
+        bool inside = Raylib.IsCursorOnScreen();
+        bool entered = inside && !_cursorInside;
+        _cursorInside = inside;
         if (focused)
         {
-            input.AddMouseDelta(Raylib.GetMouseDelta());
+            if (!entered) input.AddMouseDelta(Raylib.GetMouseDelta());
             input.AddScroll(Raylib.GetMouseWheelMoveV());
         }
         SyncCursor(input);
