@@ -88,12 +88,24 @@ internal sealed class InputFeed
     {
         if (input.LookActive != _cursorCaptured)
         {
-            if (input.LookActive) Raylib.DisableCursor(); else Raylib.EnableCursor();
+            if (input.LookActive) Capture(); else Raylib.EnableCursor();
             _cursorCaptured = input.LookActive;
         }
         if (_cursorCaptured) return;
         if (input.CursorShown && Raylib.IsCursorHidden()) Raylib.ShowCursor();
         else if (!input.CursorShown && !Raylib.IsCursorHidden()) Raylib.HideCursor();
+    }
+
+    /// <summary>
+    /// Captures the cursor from the window's centre. On release the window library puts the
+    /// pointer back where capture began and raylib then moves it to the centre, but only the
+    /// first move reaches raylib's pointer position: started anywhere else, the interface would
+    /// hear the pointer where the cursor is not, and take a click there, until the mouse moved.
+    /// </summary>
+    static void Capture()
+    {
+        Raylib.SetMousePosition(Raylib.GetScreenWidth() / 2, Raylib.GetScreenHeight() / 2);
+        Raylib.DisableCursor();
     }
 
     static (int, int)[] BuildKeyMap()
