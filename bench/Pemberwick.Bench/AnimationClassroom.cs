@@ -14,11 +14,10 @@ public sealed class AnimationClassroom : IDisposable
     public const int Pupils = 20;
     public const float FrameTime = 1f / 60f;
 
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "pemberwick-bench-" + Guid.NewGuid().ToString("N"));
 
     public AnimationClassroom()
     {
-        Runtime = new GameRuntime(new RuntimeOptions { DataFolder = _folder, Seed = 1, LogToFile = false });
+        Runtime = ScratchRuntime.Create();
         var teacher = Runtime.CreateObject("Teacher");
         Teacher = TeacherBuilder.Build(teacher).Animator;
         teacher.AddComponent<PlantFeet>();
@@ -49,8 +48,7 @@ public sealed class AnimationClassroom : IDisposable
 
     public void Dispose()
     {
-        Runtime.Dispose();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+        ScratchRuntime.Release(Runtime);
     }
 
     /// <summary>Holds both feet on the floor under where the clip puts them and the knees forward, at full weight.</summary>

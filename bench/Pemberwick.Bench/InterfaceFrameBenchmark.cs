@@ -13,7 +13,6 @@ namespace Pemberwick.Bench;
 [MemoryDiagnoser]
 public class InterfaceFrameBenchmark
 {
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "pemberwick-bench-" + Guid.NewGuid().ToString("N"));
     GameRuntime _runtime = null!;
     UserInterface _ui = null!;
     int _step;
@@ -24,7 +23,7 @@ public class InterfaceFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new GameRuntime(new RuntimeOptions { DataFolder = _folder, Seed = 1, LogToFile = false });
+        _runtime = ScratchRuntime.Create();
         GameScenes.Register(_runtime);
         _runtime.Scenes.StartWith(Scene);
         for (int i = 0; i < 60; i++) _runtime.Step(1.0 / 60.0);
@@ -35,8 +34,7 @@ public class InterfaceFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        _runtime.Dispose();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+        ScratchRuntime.Release(_runtime);
     }
 
     [Benchmark]

@@ -14,13 +14,12 @@ namespace Pemberwick.Bench;
 public class LevelFrameBenchmark
 {
     const double Frame = 1.0 / 60.0;
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "pemberwick-bench-" + Guid.NewGuid().ToString("N"));
     GameRuntime _runtime = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new GameRuntime(new RuntimeOptions { DataFolder = _folder, Seed = 1, LogToFile = false });
+        _runtime = ScratchRuntime.Create();
         GameScenes.Register(_runtime);
         _runtime.Store.SetInt(SavedKeys.Unlocked, 7);
         _runtime.Scenes.StartWith(SceneNames.Play);
@@ -33,8 +32,7 @@ public class LevelFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        _runtime.Dispose();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+        ScratchRuntime.Release(_runtime);
     }
 
     [Benchmark]

@@ -15,11 +15,10 @@ public sealed class MotionCourseRun : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "pemberwick-bench-" + Guid.NewGuid().ToString("N"));
 
     public MotionCourseRun(bool character)
     {
-        Runtime = new GameRuntime(new RuntimeOptions { DataFolder = _folder, Seed = 1, LogToFile = false });
+        Runtime = ScratchRuntime.Create();
         MotionCourseScene.Build(Runtime, CourseDriver.Free);
         Controller = Runtime.FindFirst<GoCharacterController>()!;
         Camera = Runtime.FindFirst<GoCameraSystem>()!;
@@ -44,7 +43,6 @@ public sealed class MotionCourseRun : IDisposable
 
     public void Dispose()
     {
-        Runtime.Dispose();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+        ScratchRuntime.Release(Runtime);
     }
 }

@@ -11,11 +11,10 @@ namespace Pemberwick.Bench;
 /// </summary>
 public sealed class PhysicsLevel : IDisposable
 {
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "pemberwick-bench-" + Guid.NewGuid().ToString("N"));
 
     public PhysicsLevel()
     {
-        Runtime = new GameRuntime(new RuntimeOptions { DataFolder = _folder, Seed = 1, LogToFile = false });
+        Runtime = ScratchRuntime.Create();
         var level = Runtime.CreateObject("Level");
         int statics = 0;
         for (int x = 0; x < 14; x++)
@@ -101,8 +100,7 @@ public sealed class PhysicsLevel : IDisposable
 
     public void Dispose()
     {
-        Runtime.Dispose();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+        ScratchRuntime.Release(Runtime);
     }
 
     /// <summary>The character's part: a walking velocity each step, and its ground and camera casts.</summary>
