@@ -2,6 +2,7 @@ using System.Numerics;
 using Pemberwick.Engine;
 using Pemberwick.Engine.Input;
 using Pemberwick.Engine.UI;
+using Pemberwick.Game.Content.Menus;
 using Pemberwick.Game.Level;
 
 namespace Pemberwick.Game.Content.Play;
@@ -185,7 +186,7 @@ public static class PlayInterfaceBuilder
         var complete = ends.AddModal("CompletePNL").Owner;
         var card = CardPanel(complete, "Card", new(700f, 480f), hidden: false);
         card.AddLabel("Title", "Level Complete!", 56f, TextAlign.Center, Go).Place(Anchor.Top, new(0f, 36f), new(620f, 76f));
-        card.AddImage("Coin", PlayPictures.Coin).Place(Anchor.Top, new(-70f, 140f), new(80f, 80f));
+        card.AddImage("Coin", MenuPictures.Coin).Place(Anchor.Top, new(-70f, 140f), new(80f, 80f));
         var reward = card.AddLabel("Reward", "", 54f, TextAlign.Left, Color.FromHex("#F5C542")).Place(Anchor.Top, new(60f, 140f), new(180f, 80f));
         reward.Owner.AddComponent<CompleteRewardLabel>();
         var next = GoButton(card, "NextBTN", "Next").Place(Anchor.Bottom, new(0f, -130f), new(320f, 84f));

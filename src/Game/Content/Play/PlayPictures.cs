@@ -4,7 +4,7 @@ using Pemberwick.Engine.Rendering;
 
 namespace Pemberwick.Game.Content.Play;
 
-/// <summary>The play screen's pictures, drawn once and shared: the speakers' portraits and the button icons.</summary>
+/// <summary>The play screen's pictures, drawn once and shared: the speakers' portraits and the button icons (the coin is the menus').</summary>
 public static class PlayPictures
 {
     static readonly Color Skin = Color.FromHex("#F1C9A5");
@@ -64,12 +64,6 @@ public static class PlayPictures
         .Line(new(28, 62), new(16, 44), 10, IconWhite)
         .Picture);
 
-    static readonly Lazy<Picture> _coin = new(() => new PicturePainter(64, 64, "coin")
-        .Circle(32, 32, 30, Color.FromHex("#B7861C"))
-        .Circle(32, 32, 25, Color.FromHex("#F5C542"))
-        .Ring(32, 32, 17, 4, Color.FromHex("#B7861C"))
-        .Picture);
-
     public static Picture Teacher => _teacher.Value;
     public static Picture Pupil => _pupil.Value;
     public static Picture Adult => _adult.Value;
@@ -77,7 +71,6 @@ public static class PlayPictures
     public static Picture Settings => _settings.Value;
     public static Picture Close => _close.Value;
     public static Picture Hand => _hand.Value;
-    public static Picture Coin => _coin.Value;
 
     // Eyes, cheeks and a smile on a face centred at (64, 60).
     static Picture Face(PicturePainter p, bool glasses = false)
