@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pemberwick.Engine;
 using Pemberwick.Engine.UI;
+using Pemberwick.Game.Menus;
 
 namespace Pemberwick.Game.Content.Menus;
 
@@ -42,6 +43,20 @@ public static class MenuStyle
         var card = modal.Owner.AddPanel("Card", Card, cornerRadius: 24f).Place(Anchor.Center, Vector2.Zero, size);
         card.Owner.AddLabel("Title", title, 44, color: Ink).Place(Anchor.Top, new(0, 24), new(size.X - 40, 60));
         return card.Owner;
+    }
+
+    /// <summary>
+    /// Ends a dialog built with <see cref="Dialog"/>: a "Close" button at the bottom of its card
+    /// that clicks and hides the dialog. Returns the dialog, hidden.
+    /// </summary>
+    public static SceneObject WithCloseButton(SceneObject card)
+    {
+        var close = ColouredButton(card, "CloseBTN", "Close", Accent).Place(Anchor.Bottom, new(0, -30), new(220, 68));
+        close.Shortcut = ButtonShortcut.Cancel;
+        var dialog = card.Transform.Parent!.Owner;
+        close.Clicked.AddHandler(() => { MenuSound.Click(); dialog.SetActive(false); });
+        dialog.SetActive(false);
+        return dialog;
     }
 
     /// <summary>A full-screen title bar label for a screen.</summary>

@@ -12,12 +12,7 @@ public static class SettingsLayout
         var card = MenuStyle.Dialog(canvas, "SettingsPanel", "Settings", new Vector2(640, 400));
         sound = VolumeRow(card, "Sound", 120);
         music = VolumeRow(card, "Music", 200);
-        var close = MenuStyle.ColouredButton(card, "CloseBTN", "Close", MenuStyle.Accent).Place(Anchor.Bottom, new(0, -30), new(220, 68));
-        close.Shortcut = ButtonShortcut.Cancel;
-        var panel = card.Transform.Parent!.Owner;
-        close.Clicked.AddHandler(() => { Game.Menus.MenuSound.Click(); panel.SetActive(false); });
-        panel.SetActive(false);
-        return panel;
+        return MenuStyle.WithCloseButton(card);
     }
 
     static Slider VolumeRow(SceneObject card, string name, float y)

@@ -18,12 +18,6 @@ public static class StoreLayout
 
         var store = card.AddComponent<Store>();
         store.WatchAdBTN = watch;
-
-        var close = MenuStyle.ColouredButton(card, "CloseBTN", "Close", MenuStyle.Accent).Place(Anchor.Bottom, new(0, -30), new(220, 68));
-        close.Shortcut = ButtonShortcut.Cancel;
-        var panel = card.Transform.Parent!.Owner;
-        close.Clicked.AddHandler(() => { MenuSound.Click(); panel.SetActive(false); });
-        panel.SetActive(false);
-        return panel;
+        return MenuStyle.WithCloseButton(card);
     }
 }
