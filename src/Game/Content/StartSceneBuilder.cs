@@ -43,10 +43,7 @@ public static class StartSceneBuilder
     {
         var panel = canvas.AddElement("Loading").Stretch().Owner;
         panel.AddLabel("Text", "Loading...", 34, color: MenuStyle.Light).Place(Anchor.Bottom, new(0, -150), new(600, 50));
-        var slider = panel.AddSlider("Bar").Place(Anchor.Bottom, new(0, -100), new(760, 28));
-        slider.Interactable = false;
-        slider.Colors = slider.Colors with { Disabled = Color.White };
-        slider.Owner.Find("Handle")!.SetActive(false);
+        var slider = MenuStyle.LoadingBar(panel, "Bar").Place(Anchor.Bottom, new(0, -100), new(760, 28));
 
         var screen = panel.AddComponent<LoadingScreen>();
         screen.sceneNum = SceneNames.HomeIndex;

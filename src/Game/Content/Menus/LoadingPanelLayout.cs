@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pemberwick.Engine;
 using Pemberwick.Engine.UI;
 
@@ -11,10 +10,7 @@ public static class LoadingPanelLayout
     {
         var modal = canvas.AddModal("LoadingPanel", MenuStyle.SkyDeep);
         modal.Owner.AddLabel("Text", "Loading...", 40, color: MenuStyle.Light).Place(Anchor.Center, new(0, -50), new(600, 60));
-        bar = modal.Owner.AddSlider("Bar").Place(Anchor.Center, new(0, 30), new(760, 28));
-        bar.Interactable = false;
-        bar.Colors = bar.Colors with { Disabled = Color.White };
-        bar.Owner.Find("Handle")!.SetActive(false);
+        bar = MenuStyle.LoadingBar(modal.Owner, "Bar").Place(Anchor.Center, new(0, 30), new(760, 28));
         modal.Owner.SetActive(false);
         return modal.Owner;
     }

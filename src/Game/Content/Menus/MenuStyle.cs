@@ -59,6 +59,16 @@ public static class MenuStyle
         return dialog;
     }
 
+    /// <summary>A loading bar: a slider the player cannot move, with no handle, its fill in full colour.</summary>
+    public static Slider LoadingBar(SceneObject parent, string name)
+    {
+        var bar = parent.AddSlider(name);
+        bar.Interactable = false;
+        bar.Colors = bar.Colors with { Disabled = Color.White };
+        bar.HandleRect!.Owner.SetActive(false);
+        return bar;
+    }
+
     /// <summary>A full-screen title bar label for a screen.</summary>
     public static Label ScreenTitle(SceneObject screen, string title) =>
         screen.AddLabel("Title", title, 52, color: Light).Place(Anchor.Top, new(0, 24), new(700, 70));
