@@ -1,4 +1,3 @@
-using System.Collections;
 using Pemberwick.Engine;
 using Pemberwick.Engine.UI;
 
@@ -62,16 +61,6 @@ public sealed class UIManager : Component
     public void Load(string SceneName)
     {
         LoadingPanel.SetActive(true);
-        StartRoutine(LoadAsyncScene(SceneName));
-    }
-
-    IEnumerator LoadAsyncScene(string sceneName)
-    {
-        var load = Runtime.Scenes.LoadAsync(sceneName);
-        while (!load.IsDone)
-        {
-            LoadingSlider.Value = Math.Clamp(load.Progress, 0f, 1f);
-            yield return null;
-        }
+        StartRoutine(SceneLoadBar.Run(Runtime.Scenes, SceneName, LoadingSlider));
     }
 }

@@ -86,18 +86,8 @@ public sealed class LevelSelection : Component
         MenuSound.Click();
         Runtime.Store.SetInt(SavedKeys.Unlocked, levelNumber);
         LoadingPanel?.SetActive(true);
-        StartRoutine(LoadAsyncScene(SceneNames.Play));
+        StartRoutine(SceneLoadBar.Run(Runtime.Scenes, SceneNames.Play, LoadingSlider));
         Log.Info("Selected Level: " + levelNumber.ToString(CultureInfo.InvariantCulture));
-    }
-
-    IEnumerator LoadAsyncScene(string sceneName)
-    {
-        var load = Runtime.Scenes.LoadAsync(sceneName);
-        while (!load.IsDone)
-        {
-            if (LoadingSlider.IsAlive()) LoadingSlider.Value = Math.Clamp(load.Progress, 0f, 1f);
-            yield return null;
-        }
     }
 
     void Back()
