@@ -87,8 +87,9 @@ public sealed class UserInterface : EngineModule
         {
             var e = _elements[i];
             if (!e.Area.Contains(p) || !e.Clip.Contains(p)) continue;
-            foreach (var g in e.Object.GetComponents<Graphic>())
-                if (g.BlocksPointer && g.IsActiveAndEnabled) return e.Object;
+            var components = e.Object.Components; // indexed: this runs every frame, and must not allocate
+            for (int k = 0; k < components.Count; k++)
+                if (components[k] is Graphic { BlocksPointer: true, IsActiveAndEnabled: true }) return e.Object;
         }
         return _topModal;
     }
@@ -158,8 +159,8 @@ public sealed class UserInterface : EngineModule
 
     protected internal override void BeginFrame()
     {
-        Refresh();
         var input = Runtime.Input;
+        // A shortcut lays the interface out itself; its handlers may change it, so the pointer gets a fresh layout.
         if (input.GetKeyDown(KeyCode.Return)) PressShortcut(ButtonShortcut.Default);
         if (input.GetKeyDown(KeyCode.Escape)) PressShortcut(ButtonShortcut.Cancel);
         Refresh();
