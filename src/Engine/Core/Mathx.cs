@@ -160,4 +160,8 @@ public static class Mathx
         float sq = v.LengthSquared();
         return sq > max * max ? v / MathF.Sqrt(sq) * max : v;
     }
+
+    /// <summary>The vector itself; throws when a component is NaN or infinite, naming it <paramref name="what"/>.</summary>
+    internal static Vector3 CheckFinite(Vector3 v, string what = "vector") =>
+        float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) ? v : throw new ArgumentException($"non-finite {what} {v}");
 }

@@ -32,7 +32,7 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = CheckFinite(value); Invalidate(); }
+        set { _localPosition = Mathx.CheckFinite(value); Invalidate(); }
     }
 
     public Quaternion LocalRotation
@@ -44,7 +44,7 @@ public sealed class Transform
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = CheckFinite(value); Invalidate(); }
+        set { _localScale = Mathx.CheckFinite(value); Invalidate(); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (see <see cref="Mathx.Euler"/> for the order).</summary>
@@ -226,7 +226,4 @@ public sealed class Transform
         if (!float.IsFinite(len) || len < 1e-12f) return Quaternion.Identity;
         return Quaternion.Normalize(q);
     }
-
-    static Vector3 CheckFinite(Vector3 v) =>
-        float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) ? v : throw new ArgumentException($"non-finite vector {v}");
 }

@@ -33,7 +33,7 @@ public abstract class Collider : Component
     public Vector3 Center
     {
         get => _center;
-        set { _center = CheckFinite(value); ShapeChanged(); }
+        set { _center = Mathx.CheckFinite(value); ShapeChanged(); }
     }
 
     /// <summary>Friction and bounce; null uses <see cref="PhysicsMaterial.Default"/>.</summary>
@@ -94,9 +94,6 @@ public abstract class Collider : Component
     protected internal sealed override void OnEnabled() => Runtime.Module<PhysicsWorld>().Add(this);
 
     protected internal sealed override void OnDisabled() => World?.Remove(this);
-
-    private protected static Vector3 CheckFinite(Vector3 v) =>
-        float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) ? v : throw new ArgumentException($"non-finite vector {v}");
 
     private protected static float CheckSize(float value, string name) =>
         float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(name, value, "sizes must be finite and >= 0");

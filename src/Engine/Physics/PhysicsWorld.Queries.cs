@@ -97,7 +97,7 @@ public sealed partial class PhysicsWorld
 
     bool PrepareCast(Vector3 origin, ref Vector3 direction, float maxDistance, uint layerMask)
     {
-        if (!(float.IsFinite(origin.X) && float.IsFinite(origin.Y) && float.IsFinite(origin.Z))) throw new ArgumentException($"non-finite origin {origin}");
+        Mathx.CheckFinite(origin, "origin");
         if (float.IsNaN(maxDistance) || maxDistance < 0f) throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "distance must be >= 0");
         float length = direction.Length();
         if (!(length > 1e-12f) || !float.IsFinite(length)) return false;

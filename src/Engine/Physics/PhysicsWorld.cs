@@ -46,8 +46,7 @@ public sealed partial class PhysicsWorld : EngineModule
         get => _gravity;
         set
         {
-            if (!(float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z))) throw new ArgumentException($"non-finite gravity {value}");
-            _gravity = value;
+            _gravity = Mathx.CheckFinite(value, "gravity");
             foreach (var b in _bodies)
                 if (b.IsDynamic && b.Component!.UseGravity) b.Wake();
         }

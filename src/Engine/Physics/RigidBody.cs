@@ -92,7 +92,7 @@ public sealed class RigidBody : Component
         get => Body?.Velocity ?? _velocity;
         set
         {
-            CheckFinite(value);
+            Mathx.CheckFinite(value);
             if (Body is null) _velocity = value;
             else Body.Velocity = value;
         }
@@ -104,7 +104,7 @@ public sealed class RigidBody : Component
         get => Body?.AngularVelocity ?? _angularVelocity;
         set
         {
-            CheckFinite(value);
+            Mathx.CheckFinite(value);
             if (Body is null) _angularVelocity = value;
             else Body.AngularVelocity = value;
         }
@@ -116,15 +116,15 @@ public sealed class RigidBody : Component
     /// <summary>Adds a force at the centre, in the way <paramref name="mode"/> says, for the next physics step.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        CheckFinite(force);
+        Mathx.CheckFinite(force);
         PendingImpulse += ToImpulse(force, mode);
     }
 
     /// <summary>Adds a force at a world point, which also turns the body; for the next physics step.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
-        CheckFinite(force);
-        CheckFinite(worldPoint);
+        Mathx.CheckFinite(force);
+        Mathx.CheckFinite(worldPoint);
         (PendingPointImpulses ??= new()).Add((ToImpulse(force, mode), worldPoint));
     }
 
@@ -158,9 +158,4 @@ public sealed class RigidBody : Component
 
     static float CheckDrag(float value) =>
         float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "drag must be finite and >= 0");
-
-    static void CheckFinite(Vector3 v)
-    {
-        if (!(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z))) throw new ArgumentException($"non-finite vector {v}");
-    }
 }
