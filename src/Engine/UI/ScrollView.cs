@@ -54,7 +54,8 @@ public sealed class ScrollView : Component, IPointerDrag, IPointerWheel
         }
     }
 
-    Rect? ViewportRect => Viewport.IsAlive() ? Viewport : GetComponent<Rect>();
+    /// <summary>The rect the content shows through: <see cref="Viewport"/>, or the scroll view's own rect when none is set.</summary>
+    public Rect? ViewportRect => Viewport.IsAlive() ? Viewport : GetComponent<Rect>();
 
     protected internal override void OnCreated()
     {

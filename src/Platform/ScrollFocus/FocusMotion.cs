@@ -14,11 +14,13 @@ public sealed class FocusMotion
 
     public FocusMotion(Vector2 from, Vector2 to, float speed)
     {
-        if (!(speed > 0f) || float.IsInfinity(speed)) throw new ArgumentOutOfRangeException(nameof(speed), speed, "speed must be a finite rate > 0");
+        Speed = CheckSpeed(speed);
         From = from;
         To = to;
-        Speed = speed;
     }
+
+    internal static float CheckSpeed(float speed) =>
+        speed > 0f && !float.IsInfinity(speed) ? speed : throw new ArgumentOutOfRangeException(nameof(speed), speed, "speed must be a finite rate > 0");
 
     public Vector2 From { get; }
     public Vector2 To { get; }

@@ -22,9 +22,8 @@ public sealed class ScrollFocus : Component
 
     public void FocusOn(Rect item, float speed)
     {
-        if (!(speed > 0f) || float.IsInfinity(speed)) throw new ArgumentOutOfRangeException(nameof(speed), speed, "speed must be a finite rate > 0");
+        _speed = FocusMotion.CheckSpeed(speed);
         _item = item;
-        _speed = speed;
         _motion = null;
     }
 
@@ -51,7 +50,7 @@ public sealed class ScrollFocus : Component
     static System.Numerics.Vector2 TargetOffset(ScrollView view, Rect item)
     {
         var offset = view.Offset;
-        var viewportRect = view.Viewport.IsAlive() ? view.Viewport : view.GetComponent<Rect>();
+        var viewportRect = view.ViewportRect;
         if (!view.Content.IsAlive() || viewportRect is null) return offset;
         var content = view.Content.Area;
         var viewport = viewportRect.Area;
