@@ -17,8 +17,6 @@ public sealed class AudioSystem : EngineModule
 
     public IReadOnlyList<AudioSource> Sources => _sources;
 
-    public IEnumerable<AudioSource> Playing => _sources.Where(s => s.IsPlaying);
-
     internal void Add(AudioSource source)
     {
         if (!_sources.Contains(source)) _sources.Add(source);

@@ -36,12 +36,6 @@ public sealed class Picture
         (Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]) = c.ToBytes();
     }
 
-    public void Fill(Color c)
-    {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++) SetPixel(x, y, c);
-    }
-
     /// <summary>Call after changing <see cref="Pixels"/> so hosts upload the new content.</summary>
     public void MarkChanged() => Version++;
 }

@@ -47,7 +47,6 @@ public sealed class Tweens : EngineModule
     public void PlayForward(SceneObject target, string id) { foreach (var t in Of(target, id)) t.PlayForward(); }
     /// <summary>Plays backwards every tween of the object.</summary>
     public void PlayBackward(SceneObject target) { foreach (var t in Of(target)) t.PlayBackward(); }
-    public void KillAll(SceneObject target) { foreach (var t in Of(target)) t.Kill(); }
 
     internal void Forget(Tween tween) => _tweens.Remove(tween);
 
