@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Pemberwick.Engine;
 using Pemberwick.Engine.UI;
@@ -106,10 +105,8 @@ public sealed class Home : Component
     void startBtn()
     {
         MenuSound.Click();
-        StartRoutine(ActivatePanel());
+        StartRoutine(TimedSwitch.Run(this, loadingPanel, loadingSlider, nextPanel));
     }
-
-    IEnumerator ActivatePanel() => TimedSwitch.Run(this, loadingPanel, loadingSlider, nextPanel);
 
     void Reward()
     {

@@ -93,8 +93,6 @@ public sealed class LevelSelection : Component
     void Back()
     {
         MenuSound.Click();
-        StartRoutine(ActivateBackPanel());
+        StartRoutine(TimedSwitch.Run(this, LoadingPanel, LoadingSlider, PreviousScreen));
     }
-
-    IEnumerator ActivateBackPanel() => TimedSwitch.Run(this, LoadingPanel, LoadingSlider, PreviousScreen);
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Pemberwick.Engine;
 using Pemberwick.Engine.UI;
@@ -28,15 +27,12 @@ public sealed class ModeSelection : Component
     void nextButton()
     {
         MenuSound.Click();
-        StartRoutine(ActivatePanel());
+        StartRoutine(TimedSwitch.Run(this, LoadingPanel, LoadingSlider, NextPanel));
     }
 
     void Back()
     {
         MenuSound.Click();
-        StartRoutine(ActivateBackPanel());
+        StartRoutine(TimedSwitch.Run(this, LoadingPanel, LoadingSlider, PreviousScreen));
     }
-
-    IEnumerator ActivatePanel() => TimedSwitch.Run(this, LoadingPanel, LoadingSlider, NextPanel);
-    IEnumerator ActivateBackPanel() => TimedSwitch.Run(this, LoadingPanel, LoadingSlider, PreviousScreen);
 }
