@@ -20,8 +20,7 @@ public static class CarBuilder
         car.Transform.Position = ParkedPosition;
         var chassis = runtime.CreateObject("Chassis", car.Transform);
         Dress(chassis);
-        chassis.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.2f, 4f);
-        chassis.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0.8f, 0f);
+        AddBodyBox(chassis);
         var body = chassis.AddComponent<RigidBody>();
         body.Mass = 1200f;
         car.SetActive(false);
@@ -29,9 +28,7 @@ public static class CarBuilder
         var dummy = runtime.CreateObject("CarDummy");
         dummy.Transform.Position = ParkedPosition;
         Dress(dummy);
-        var parked = dummy.AddComponent<BoxCollider>();
-        parked.Size = new Vector3(1.8f, 1.2f, 4f);
-        parked.Center = new Vector3(0f, 0.8f, 0f);
+        AddBodyBox(dummy);
         return (car, dummy);
     }
 
@@ -41,6 +38,14 @@ public static class CarBuilder
         var spawn = runtime.CreateObject(name);
         spawn.Transform.Position = position;
         return spawn.Transform;
+    }
+
+    /// <summary>The box the drivable car and its parked copy both collide with.</summary>
+    static void AddBodyBox(SceneObject car)
+    {
+        var box = car.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.8f, 1.2f, 4f);
+        box.Center = new Vector3(0f, 0.8f, 0f);
     }
 
     static void Dress(SceneObject car)
