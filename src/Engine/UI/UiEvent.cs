@@ -1,24 +1,24 @@
 namespace Pemberwick.Engine.UI;
 
 /// <summary>
-/// An interface event (a button's click): handlers added and removed at run time, run in the
-/// order they were added. A run goes through the handlers as they were when it began, so a
+/// The handler list behind an interface event: handlers added and removed at run time, run in
+/// the order they were added. A run goes through the handlers as they were when it began, so a
 /// handler that adds or removes others changes the next run, not this one. A handler that
 /// throws is logged with the element's name and the rest still run.
 /// </summary>
-public sealed class UiEvent
+public abstract class UiEventHandlers<THandler> where THandler : Delegate
 {
     readonly Component _owner;
-    readonly List<Action> _handlers = new();
+    readonly List<THandler> _handlers = new();
 
-    internal UiEvent(Component owner) => _owner = owner;
+    private protected UiEventHandlers(Component owner) => _owner = owner;
 
     public int HandlerCount => _handlers.Count;
 
-    public void AddHandler(Action handler) => _handlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
+    public void AddHandler(THandler handler) => _handlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
 
     /// <summary>Removes the last-added registration of this handler; false when it wasn't there.</summary>
-    public bool RemoveHandler(Action handler)
+    public bool RemoveHandler(THandler handler)
     {
         int at = _handlers.LastIndexOf(handler);
         if (at < 0) return false;
@@ -28,44 +28,28 @@ public sealed class UiEvent
 
     public void RemoveAllHandlers() => _handlers.Clear();
 
-    public void Invoke()
+    private protected void Run<TArg>(TArg arg, Action<THandler, TArg> call)
     {
         foreach (var handler in _handlers.ToArray())
         {
-            try { handler(); }
+            try { call(handler, arg); }
             catch (Exception e) { _owner.Runtime.ReportException(_owner, "handler " + handler.Method.Name, e); }
         }
     }
 }
 
-/// <summary>An interface event with a value (a slider's new value); the same rules as <see cref="UiEvent"/>.</summary>
-public sealed class UiEvent<T>
+/// <summary>An interface event (a button's click).</summary>
+public sealed class UiEvent : UiEventHandlers<Action>
 {
-    readonly Component _owner;
-    readonly List<Action<T>> _handlers = new();
+    internal UiEvent(Component owner) : base(owner) { }
 
-    internal UiEvent(Component owner) => _owner = owner;
+    public void Invoke() => Run<object?>(null, static (handler, _) => handler());
+}
 
-    public int HandlerCount => _handlers.Count;
+/// <summary>An interface event with a value (a slider's new value).</summary>
+public sealed class UiEvent<T> : UiEventHandlers<Action<T>>
+{
+    internal UiEvent(Component owner) : base(owner) { }
 
-    public void AddHandler(Action<T> handler) => _handlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
-
-    public bool RemoveHandler(Action<T> handler)
-    {
-        int at = _handlers.LastIndexOf(handler);
-        if (at < 0) return false;
-        _handlers.RemoveAt(at);
-        return true;
-    }
-
-    public void RemoveAllHandlers() => _handlers.Clear();
-
-    public void Invoke(T value)
-    {
-        foreach (var handler in _handlers.ToArray())
-        {
-            try { handler(value); }
-            catch (Exception e) { _owner.Runtime.ReportException(_owner, "handler " + handler.Method.Name, e); }
-        }
-    }
+    public void Invoke(T value) => Run(value, static (handler, v) => handler(v));
 }
