@@ -18,7 +18,7 @@ public static class PlayInterfaceBuilder
     static readonly Color Card = new(0.11f, 0.13f, 0.18f, 0.94f);
     static readonly Color Text = new(0.97f, 0.97f, 0.98f);
     static readonly Color SoftText = new(0.78f, 0.8f, 0.86f);
-    static readonly Color Go = Color.FromHex("#3FB950");
+    static readonly Color Go = MenuStyle.Go;
     static readonly Color Round = new(0.08f, 0.09f, 0.12f, 0.55f);
     static readonly Vector2 WideButton = new(220f, 70f);
 
@@ -238,13 +238,7 @@ public static class PlayInterfaceBuilder
 
     static Button PlainButton(SceneObject parent, string name, string text) => parent.AddButton(name, text, 30f);
 
-    static Button GoButton(SceneObject parent, string name, string text)
-    {
-        var button = parent.AddButton(name, text, 34f);
-        button.GetComponent<Image>()!.Color = Go;
-        button.Owner.Find("Text")!.GetComponent<Label>()!.Color = Color.White;
-        return button;
-    }
+    static Button GoButton(SceneObject parent, string name, string text) => MenuStyle.ColouredButton(parent, name, text, Go, 34f);
 
     static Button IconButton(SceneObject parent, string name, Engine.Rendering.Picture icon)
     {
