@@ -22,11 +22,8 @@ public static class PlaySceneBuilder
     /// <summary>Builds the scene around a given level list (tests bring their own).</summary>
     public static void Build(GameRuntime runtime, LevelList levels)
     {
-        var ui = PlayInterfaceBuilder.Build(runtime);
-        var settings = ui.SettingsPNL.Find("Card")!;
-        PlayAudioBuilder.Build(runtime,
-            settings.Find("SoundSlider")!.GetComponent<Engine.UI.Slider>()!,
-            settings.Find("MusicSlider")!.GetComponent<Engine.UI.Slider>()!);
+        PlayInterfaceBuilder.Build(runtime, out var soundSlider, out var musicSlider);
+        PlayAudioBuilder.Build(runtime, soundSlider, musicSlider);
 
         var env = EnvironmentBuilder.Build(runtime);
         var levelManager = runtime.CreateObject("LevelManager").AddComponent<LevelManager>();

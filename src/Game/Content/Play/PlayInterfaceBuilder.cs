@@ -22,7 +22,8 @@ public static class PlayInterfaceBuilder
     static readonly Color Round = new(0.08f, 0.09f, 0.12f, 0.55f);
     static readonly Vector2 WideButton = new(220f, 70f);
 
-    public static UIManager Build(GameRuntime runtime)
+    /// <summary>Builds the interface; <paramref name="sound"/> and <paramref name="music"/> are the settings panel's volume sliders.</summary>
+    public static UIManager Build(GameRuntime runtime, out Slider sound, out Slider music)
     {
         var gui = runtime.CreateCanvas("GUI");
         var ui = gui.AddComponent<UIManager>();
@@ -35,7 +36,7 @@ public static class PlayInterfaceBuilder
         BuildActivityPanels(gui, ui);
         ui.popUp = BuildPopUp(gui);
         BuildPause(gui, ui);
-        BuildSettings(gui, ui);
+        BuildSettings(gui, ui, out sound, out music);
         BuildEndPanels(gui, ui);
         BuildLoading(gui, ui);
         return ui;
@@ -161,7 +162,7 @@ public static class PlayInterfaceBuilder
         ui.PausePNL = modal;
     }
 
-    static void BuildSettings(SceneObject gui, UIManager ui)
+    static void BuildSettings(SceneObject gui, UIManager ui, out Slider sound, out Slider music)
     {
         var modal = gui.AddModal("SettingsPNL").Owner;
         var card = CardPanel(modal, "Card", new(620f, 400f), hidden: false);
@@ -170,9 +171,9 @@ public static class PlayInterfaceBuilder
         close.Shortcut = ButtonShortcut.Cancel;
         ui._gamePlayUI.CloseSettingsBTN = close;
         card.AddLabel("SoundLabel", "Sound", 32f, TextAlign.Left, Text).Place(Anchor.TopLeft, new(60f, 140f), new(160f, 50f));
-        card.AddSlider("SoundSlider").Place(Anchor.TopLeft, new(230f, 153f), new(320f, 26f));
+        sound = card.AddSlider("SoundSlider").Place(Anchor.TopLeft, new(230f, 153f), new(320f, 26f));
         card.AddLabel("MusicLabel", "Music", 32f, TextAlign.Left, Text).Place(Anchor.TopLeft, new(60f, 240f), new(160f, 50f));
-        card.AddSlider("MusicSlider").Place(Anchor.TopLeft, new(230f, 253f), new(320f, 26f));
+        music = card.AddSlider("MusicSlider").Place(Anchor.TopLeft, new(230f, 253f), new(320f, 26f));
         modal.SetActive(false);
         ui.SettingsPNL = modal;
     }
