@@ -24,18 +24,7 @@ public sealed class Rect : Component
     public bool ClipsChildren { get; set; }
 
     /// <summary>The nearest ancestor's rect; none under a canvas root.</summary>
-    public Rect? ParentRect
-    {
-        get
-        {
-            for (var t = Transform.Parent; t is not null; t = t.Parent)
-            {
-                var r = t.Owner.GetComponent<Rect>();
-                if (r is not null) return r;
-            }
-            return null;
-        }
-    }
+    public Rect? ParentRect => Transform.Parent?.Owner.GetComponentInParent<Rect>();
 
     /// <summary>Where the element is now, in canvas units.</summary>
     public Area Area
