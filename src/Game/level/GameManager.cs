@@ -79,10 +79,10 @@ public sealed class GameManager : Component
         UIManager.Instance!.CompletePNL.SetActive(true);
         AudioManager.instance!.PlayComplete();
         var store = Runtime.Store;
-        Log.Info(Invariant($"Coins Before Addition == {store.GetInt(SavedKeys.Coins, 0)}"));
+        Log.Info(Invariant($"Coins Before Addition == {CoinBalance.Of(store)}"));
         var levels = LevelManager.instance!;
-        store.SetInt(SavedKeys.Coins, store.GetInt(SavedKeys.Coins, 0) + levels._levels.levels[levels.levelNo].Reward);
-        Log.Info(Invariant($"Now Total Coins == {store.GetInt(SavedKeys.Coins, 0)}"));
+        int total = CoinBalance.Add(store, levels._levels.levels[levels.levelNo].Reward);
+        Log.Info(Invariant($"Now Total Coins == {total}"));
         adCall++;
         if (adCall % 3 == 0 && GoogleAdManager.Instance.IsAlive()) GoogleAdManager.Instance.ShowInterstitialAd();
     }

@@ -39,10 +39,7 @@ public sealed class DailyRewardsInterface : DailyRewardsWindow
         if (r.reward >= 1)
         {
             if (textReward.IsAlive()) textReward.Text = string.Format(CultureInfo.InvariantCulture, "You got {0} {1}!", r.reward, r.unit);
-            var store = Runtime.Store;
-            int coins = store.GetInt(SavedKeys.Coins, 0) + r.reward;
-            store.SetInt(SavedKeys.Coins, coins);
-            string text = coins.ToString(CultureInfo.InvariantCulture);
+            string text = CoinBalance.Add(Runtime.Store, r.reward).ToString(CultureInfo.InvariantCulture);
             if (_home.IsAlive() && _home.CoinsText.IsAlive()) _home.CoinsText.Text = text;
             if (_levelSelection.IsAlive() && _levelSelection.CoinsText.IsAlive()) _levelSelection.CoinsText.Text = text;
         }

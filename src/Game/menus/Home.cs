@@ -61,14 +61,13 @@ public sealed class Home : Component
     public void UpdateTotalCoins()
     {
         // After the menu scene is gone the label is too; the coins are still paid.
-        if (CoinsText.IsAlive()) CoinsText.Text = Runtime.Store.GetInt(SavedKeys.Coins, 0).ToString(CultureInfo.InvariantCulture);
+        if (CoinsText.IsAlive()) CoinsText.Text = CoinBalance.Text(Runtime.Store);
     }
 
     /// <summary>Pays the free-coins reward of a watched video.</summary>
     public void GiveReward()
     {
-        var store = Runtime.Store;
-        store.SetInt(SavedKeys.Coins, store.GetInt(SavedKeys.Coins, 0) + RewardCoins);
+        CoinBalance.Add(Runtime.Store, RewardCoins);
         UpdateTotalCoins();
     }
 

@@ -33,7 +33,7 @@ public sealed class LevelSelection : Component
     protected override void OnFirstFrame()
     {
         var store = Runtime.Store;
-        if (CoinsText.IsAlive()) CoinsText.Text = store.GetInt(SavedKeys.Coins, 0).ToString(CultureInfo.InvariantCulture);
+        if (CoinsText.IsAlive()) CoinsText.Text = CoinBalance.Text(store);
         if (store.GetInt(SavedKeys.Unlocked, 0) == 0) store.SetInt(SavedKeys.Unlocked, 1);
         for (int i = 0; i < levelButtons.Length; i++)
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pemberwick.Engine;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Level;
@@ -19,7 +18,7 @@ public sealed class ModeSelection : Component
 
     protected override void OnFirstFrame()
     {
-        if (CoinsText.IsAlive()) CoinsText.Text = Runtime.Store.GetInt(SavedKeys.Coins, 0).ToString(CultureInfo.InvariantCulture);
+        if (CoinsText.IsAlive()) CoinsText.Text = CoinBalance.Text(Runtime.Store);
         BackButton?.Clicked.AddHandler(Back);
         NextButton?.Clicked.AddHandler(nextButton);
     }

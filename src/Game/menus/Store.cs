@@ -21,7 +21,6 @@ public sealed class Store : Component
     /// <summary>Adds 100 coins; refreshes no label.</summary>
     public void GiveReward()
     {
-        var store = Runtime.Store;
-        store.SetInt(SavedKeys.Coins, store.GetInt(SavedKeys.Coins, 0) + Home.RewardCoins);
+        CoinBalance.Add(Runtime.Store, Home.RewardCoins);
     }
 }
