@@ -59,6 +59,8 @@ internal sealed class RaylibMixer : IAudioMixer, IDisposable
             }
             else if (source.Loop && !Raylib.IsSoundPlaying(voice.Sound)) Raylib.PlaySound(voice.Sound);
         }
+        // Every present source has a voice, so only a surplus means some sources went away.
+        if (_voices.Count == _present.Count) return;
         foreach (var gone in _voices.Keys.Where(s => !_present.Contains(s)).ToArray())
         {
             Release(_voices[gone]);
