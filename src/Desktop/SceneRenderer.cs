@@ -50,7 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var cameraToWorld = Matrix4x4.CreateFromQuaternion(eye.Rotation) * Matrix4x4.CreateTranslation(eye.Position);
         Matrix4x4.Invert(cameraToWorld, out var worldToCamera);
         var view = worldToCamera * Matrix4x4.CreateScale(1f, 1f, -1f);
-        float fov = camera.FieldOfView * MathF.PI / 180f;
+        float fov = camera.FieldOfView * Mathx.Deg2Rad;
         var projection = Raymath.MatrixPerspective(fov, width / (float)height, camera.Near, camera.Far);
         _eye = eye.Position;
         _pixelsAtUnitDistance = height / 2f / MathF.Tan(fov / 2f);
