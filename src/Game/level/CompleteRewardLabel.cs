@@ -12,6 +12,6 @@ public sealed class CompleteRewardLabel : Component
         var levels = LevelManager.instance;
         var label = GetComponent<Label>();
         if (!levels.IsAlive() || label is null) return;
-        label.Text = "+" + levels._levels.levels[levels.levelNo].Reward.ToString(CultureInfo.InvariantCulture);
+        label.Text = "+" + levels.CurrentLevel.Reward.ToString(CultureInfo.InvariantCulture);
     }
 }

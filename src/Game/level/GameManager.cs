@@ -80,8 +80,7 @@ public sealed class GameManager : Component
         AudioManager.instance!.PlayComplete();
         var store = Runtime.Store;
         Log.Info(Invariant($"Coins Before Addition == {CoinBalance.Of(store)}"));
-        var levels = LevelManager.instance!;
-        int total = CoinBalance.Add(store, levels._levels.levels[levels.levelNo].Reward);
+        int total = CoinBalance.Add(store, LevelManager.instance!.CurrentLevel.Reward);
         Log.Info(Invariant($"Now Total Coins == {total}"));
         adCall++;
         if (adCall % 3 == 0 && GoogleAdManager.Instance.IsAlive()) GoogleAdManager.Instance.ShowInterstitialAd();

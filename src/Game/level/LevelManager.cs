@@ -25,6 +25,9 @@ public sealed class LevelManager : Component
     /// <summary>The level's 0-based index ("Unlocked" − 1); every level-specific rule tests it.</summary>
     public int levelNo;
 
+    /// <summary>The entry of the level being played.</summary>
+    public LevelObjects CurrentLevel => _levels.levels[levelNo];
+
     static readonly int[] BagLevels = [5, 6, 7, 8, 9, 24, 25];
     static readonly int[] BookLevels = [11, 12];
     const int ShopBagLevel = 19;
@@ -47,7 +50,7 @@ public sealed class LevelManager : Component
     protected override void OnFirstFrame()
     {
         Clock.TimeScale = 1f;
-        var content = Instantiate(_levels.levels[levelNo].levelPrefab);
+        var content = Instantiate(CurrentLevel.levelPrefab);
         _levelData = content.GetComponent<LevelsData>()!;
         AudioManager.instance!.backgroundMusicAudio.Play();
         if (levelNo == 0) AudioManager.instance.PlayAlarm();
