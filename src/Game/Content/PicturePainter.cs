@@ -17,13 +17,14 @@ public sealed class PicturePainter
     public Picture Picture { get; }
 
     public PicturePainter Circle(float cx, float cy, float r, Color c) =>
-        Shape(p => Vector2.DistanceSquared(p, new(cx, cy)) <= r * r, c);
+        Shape(Box(cx - r, cy - r, cx + r, cy + r), p => Vector2.DistanceSquared(p, new(cx, cy)) <= r * r, c);
 
     public PicturePainter Ring(float cx, float cy, float r, float width, Color c) =>
-        Shape(p => Math.Abs(Vector2.Distance(p, new(cx, cy)) - r) <= width / 2f, c);
+        Shape(Box(cx - r - width / 2f, cy - r - width / 2f, cx + r + width / 2f, cy + r + width / 2f),
+            p => Math.Abs(Vector2.Distance(p, new(cx, cy)) - r) <= width / 2f, c);
 
     public PicturePainter RoundedRect(float x, float y, float w, float h, float radius, Color c) =>
-        Shape(p =>
+        Shape(Box(x, y, x + w, y + h), p =>
         {
             float qx = Math.Max(Math.Abs(p.X - (x + w / 2f)) - (w / 2f - radius), 0f);
             float qy = Math.Max(Math.Abs(p.Y - (y + h / 2f)) - (h / 2f - radius), 0f);
@@ -32,9 +33,11 @@ public sealed class PicturePainter
 
     /// <summary>A stroke with round ends from a to b.</summary>
     public PicturePainter Line(Vector2 a, Vector2 b, float width, Color c) =>
-        Shape(p => DistanceToSegment(p, a, b) <= width / 2f, c);
+        Shape(Box(Math.Min(a.X, b.X) - width / 2f, Math.Min(a.Y, b.Y) - width / 2f, Math.Max(a.X, b.X) + width / 2f, Math.Max(a.Y, b.Y) + width / 2f),
+            p => DistanceToSegment(p, a, b) <= width / 2f, c);
 
-    public PicturePainter Polygon(IReadOnlyList<Vector2> points, Color c) => Shape(p => Inside(points, p), c);
+    public PicturePainter Polygon(IReadOnlyList<Vector2> points, Color c) =>
+        Shape(Box(points.Min(p => p.X), points.Min(p => p.Y), points.Max(p => p.X), points.Max(p => p.Y)), p => Inside(points, p), c);
 
     /// <summary>A five-pointed star, point up.</summary>
     public PicturePainter Star(float cx, float cy, float outer, float inner, Color c)
@@ -49,11 +52,17 @@ public sealed class PicturePainter
         return Polygon(points, c);
     }
 
-    PicturePainter Shape(Func<Vector2, bool> inside, Color c)
+    /// <summary>The pixels a shape within these bounds can touch, with a pixel to spare against rounding.</summary>
+    static (int x0, int y0, int x1, int y1) Box(float minX, float minY, float maxX, float maxY) =>
+        ((int)MathF.Floor(minX) - 1, (int)MathF.Floor(minY) - 1, (int)MathF.Floor(maxX) + 1, (int)MathF.Floor(maxY) + 1);
+
+    // Only the shape's box is sampled: a small shape on a big picture costs what the shape covers.
+    PicturePainter Shape((int x0, int y0, int x1, int y1) box, Func<Vector2, bool> inside, Color c)
     {
         var pic = Picture;
-        for (int y = 0; y < pic.Height; y++)
-            for (int x = 0; x < pic.Width; x++)
+        int xEnd = Math.Min(box.x1, pic.Width - 1), yEnd = Math.Min(box.y1, pic.Height - 1);
+        for (int y = Math.Max(box.y0, 0); y <= yEnd; y++)
+            for (int x = Math.Max(box.x0, 0); x <= xEnd; x++)
             {
                 int hits = 0;
                 for (int sy = 0; sy < Samples; sy++)
