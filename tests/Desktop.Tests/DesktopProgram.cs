@@ -22,27 +22,37 @@ internal static class DesktopProgram
         }
     }
 
+    /// <summary>The dotnet host this test run uses, to start the program with.</summary>
+    public static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
     /// <summary>Runs the program with these options; on a virtual screen when <paramref name="virtualScreen"/> is given (e.g. "1280x720x24").</summary>
     public static Result Run(IEnumerable<string> options, string? virtualScreen = null, IDictionary<string, string?>? environment = null)
     {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo
+        var command = virtualScreen is null ? new List<string>() : OnVirtualScreen(virtualScreen);
+        command.Add(Dotnet);
+        command.Add(DllPath);
+        command.AddRange(options);
+        return Launch(command, environment, $"pemberwick {string.Join(' ', options)}");
+    }
+
+    /// <summary>The start of a command that runs the rest of it on a new virtual screen of this size.</summary>
+    public static List<string> OnVirtualScreen(string screen) => new() { Tool("xvfb-run"), "-a", "-s", $"-screen 0 {screen}" };
+
+    /// <summary>The full path of a tool the window tests need.</summary>
+    public static string Tool(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists)
+        ?? throw new InvalidOperationException($"{name} is not installed: the window tests need Xvfb and xdotool (scripts/test.sh installs them when run as root)");
+
+    /// <summary>Runs a command to its end within the time limit and collects what it printed.</summary>
+    public static Result Launch(IReadOnlyList<string> command, IDictionary<string, string?>? environment, string what)
+    {
+        var start = new ProcessStartInfo(command[0])
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        if (virtualScreen is not null)
-        {
-            start.FileName = XvfbRun();
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add($"-screen 0 {virtualScreen}");
-            start.ArgumentList.Add(dotnet);
-        }
-        else start.FileName = dotnet;
-        start.ArgumentList.Add(DllPath);
-        foreach (var option in options) start.ArgumentList.Add(option);
+        foreach (var arg in command.Skip(1)) start.ArgumentList.Add(arg);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) start.Environment[name] = value;
 
         using var process = Process.Start(start)!;
@@ -51,18 +61,8 @@ internal static class DesktopProgram
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"pemberwick {string.Join(' ', options)} did not finish within {Limit.TotalSeconds} s");
+            throw new TimeoutException($"{what} did not finish within {Limit.TotalSeconds} s");
         }
         return new Result(process.ExitCode, output.Result, errors.Result);
-    }
-
-    static string XvfbRun()
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-        {
-            string candidate = Path.Combine(dir, "xvfb-run");
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new InvalidOperationException("xvfb-run is not installed: the window tests need Xvfb (scripts/test.sh installs it when run as root)");
     }
 }

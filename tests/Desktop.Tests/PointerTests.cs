@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using StbImageSharp;
 
 namespace Pemberwick.Desktop.Tests;
@@ -87,30 +86,16 @@ public class PointerTests : IDisposable
     }
 
     /// <summary>Runs a bash script on a virtual screen, with $GAME and $DOTNET naming the program; xdotool plays the player.</summary>
-    static (int ExitCode, string Output) Driven(string script, string screen, Dictionary<string, string> environment)
+    static (int ExitCode, string Output) Driven(string script, string screen, Dictionary<string, string?> environment)
     {
-        foreach (string tool in new[] { "xvfb-run", "xdotool" })
-            if (!OnPath(tool)) throw new InvalidOperationException($"{tool} is not installed: the pointer tests need Xvfb and xdotool (scripts/test.sh installs them when run as root)");
-
-        var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { "-a", "-s", $"-screen 0 {screen}", "bash", "-c", script }) start.ArgumentList.Add(arg);
-        start.Environment["GAME"] = DesktopProgram.DllPath;
-        start.Environment["DOTNET"] = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        foreach (var (name, value) in environment) start.Environment[name] = value;
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the driven window run did not finish within 2 minutes");
-        }
-        return (process.ExitCode, output.Result + errors.Result);
+        DesktopProgram.Tool("xdotool");
+        var command = DesktopProgram.OnVirtualScreen(screen);
+        command.AddRange(new[] { "bash", "-c", script });
+        environment["GAME"] = DesktopProgram.DllPath;
+        environment["DOTNET"] = DesktopProgram.Dotnet;
+        var run = DesktopProgram.Launch(command, environment, "the driven window run");
+        return (run.ExitCode, run.Output + run.Errors);
     }
-
-    static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, tool)));
 
     static ImageResult Load(string path)
     {
