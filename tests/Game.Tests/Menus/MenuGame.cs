@@ -52,14 +52,10 @@ public sealed class MenuGame : IDisposable
     public void Click(string path) => Game.Click(path);
 
     /// <summary>Runs frames until the condition holds; fails the test if it never does.</summary>
-    public int FramesUntil(Func<bool> condition, int maxFrames = 2000)
+    public void FramesUntil(Func<bool> condition, int maxFrames = 2000)
     {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return i;
-            Game.Frames(1);
-        }
-        throw new Xunit.Sdk.XunitException($"condition not met after {maxFrames} frames in scene \"{Scene}\"");
+        if (!Game.RunUntil(condition, maxFrames))
+            throw new Xunit.Sdk.XunitException($"condition not met after {maxFrames} frames in scene \"{Scene}\"");
     }
 
     public void Dispose() => Game.Dispose();
