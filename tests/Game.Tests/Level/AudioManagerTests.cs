@@ -46,8 +46,8 @@ public class AudioManagerTests
 
             using (var changed = new PlayFixture(unlocked: 2, dataFolder: folder, store: s =>
             {
-                s.Store.SetFloat(SavedKeys.SFXVolume, 0.25f);
-                s.Store.SetFloat(SavedKeys.BGVolume, 0.1f);
+                s.SetFloat(SavedKeys.SFXVolume, 0.25f);
+                s.SetFloat(SavedKeys.BGVolume, 0.1f);
             }).Start())
             {
                 Assert.All(Volumes(changed.Audio), v => Assert.Equal(0.25f, v));

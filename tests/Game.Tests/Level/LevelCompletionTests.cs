@@ -7,7 +7,7 @@ public class LevelCompletionTests
     static PlayFixture CompletedLevel(int unlocked, int coinsBefore, int reward = 250)
     {
         var levels = Enumerable.Range(0, 28).Select(i => PlayFixture.PlainLevel(tasks: 1, reward: i == unlocked - 1 ? reward : 1)).ToArray();
-        var play = new PlayFixture(PlayFixture.ListOf(levels), unlocked, store: s => { if (coinsBefore > 0) s.Store.SetInt(SavedKeys.Coins, coinsBefore); }).Start();
+        var play = new PlayFixture(PlayFixture.ListOf(levels), unlocked, store: s => { if (coinsBefore > 0) s.SetInt(SavedKeys.Coins, coinsBefore); }).Start();
         play.Click("GUI/ObjectivePNL/OkObjectiveButton");
         PlayerManager.RaiseAnimationComplete();
         return play;

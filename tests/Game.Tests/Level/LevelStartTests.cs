@@ -37,7 +37,7 @@ public class LevelStartTests
     [InlineData(29, 28)]
     public void An_Unlocked_that_names_no_level_plays_the_nearest_one_and_says_so(int unlocked, int played)
     {
-        using var play = new PlayFixture(unlocked: 0, store: s => s.Store.SetInt(SavedKeys.Unlocked, unlocked)).Start();
+        using var play = new PlayFixture(unlocked: 0, store: s => s.SetInt(SavedKeys.Unlocked, unlocked)).Start();
         Assert.Equal(played - 1, LevelManager.instance!.levelNo);
         Assert.True(play.Ui.ObjectivePNL.ActiveSelf);
         Assert.Contains(play.Game.Log.Entries, e => e.Level == Engine.LogLevel.Warning && e.Text.Contains($"playing level {played}", StringComparison.Ordinal));

@@ -15,7 +15,8 @@ namespace Pemberwick.Game.Tests.Level;
 /// </summary>
 sealed class PlayFixture : IDisposable
 {
-    public PlayFixture(LevelList? levels = null, int unlocked = 1, string? dataFolder = null, Action<PrefsSetup>? store = null)
+    /// <param name="store">Prepares the store before the scene is built.</param>
+    public PlayFixture(LevelList? levels = null, int unlocked = 1, string? dataFolder = null, Action<Engine.Storage.PrefsStore>? store = null)
     {
         Levels = levels ?? LevelTemplates.All;
         Game = new TestGame(rt =>
@@ -25,7 +26,7 @@ sealed class PlayFixture : IDisposable
             rt.Scenes.Register("Play", r => PlaySceneBuilder.Build(r, Levels));
         }, dataFolder);
         if (unlocked > 0) Game.Store.SetInt(SavedKeys.Unlocked, unlocked);
-        store?.Invoke(new PrefsSetup(Game.Store));
+        store?.Invoke(Game.Store);
     }
 
     public TestGame Game { get; }
@@ -90,6 +91,3 @@ sealed class PlayFixture : IDisposable
 
     public static LevelList ListOf(params LevelObjects[] levels) => new() { levels = levels };
 }
-
-/// <summary>Lets a fixture's caller prepare the store before the scene is built.</summary>
-sealed record PrefsSetup(Engine.Storage.PrefsStore Store);
