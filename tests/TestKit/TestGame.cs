@@ -14,12 +14,12 @@ namespace Pemberwick.TestKit;
 /// </summary>
 public sealed class TestGame : IDisposable
 {
-    readonly bool _ownsFolder;
+    readonly TempFolder? _ownFolder;
 
     public TestGame(Action<GameRuntime>? registerScenes = null, string? dataFolder = null, int seed = 1234)
     {
-        _ownsFolder = dataFolder is null;
-        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "pemberwick-test-" + Guid.NewGuid().ToString("N"));
+        _ownFolder = dataFolder is null ? new TempFolder() : null;
+        DataFolder = dataFolder ?? _ownFolder!.Path;
         Runtime = new GameRuntime(new RuntimeOptions { DataFolder = DataFolder, Seed = seed, LogToFile = false });
         Host = new HeadlessHost(Runtime);
         registerScenes?.Invoke(Runtime);
@@ -126,9 +126,6 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        if (_ownsFolder)
-        {
-            try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+        _ownFolder?.Dispose();
     }
 }

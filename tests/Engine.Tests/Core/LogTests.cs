@@ -1,4 +1,5 @@
 using Pemberwick.Engine;
+using Pemberwick.TestKit;
 
 namespace Pemberwick.Engine.Tests.Core;
 
@@ -7,28 +8,22 @@ public class LogTests
     [Fact]
     public void Lines_go_to_the_file_exactly_as_given_and_the_previous_run_is_kept()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "pemberwick-log-" + Guid.NewGuid().ToString("N"));
-        try
+        using var temp = new TempFolder();
+        string folder = temp.Path;
+        using (var first = new Log())
         {
-            using (var first = new Log())
-            {
-                first.OpenFile(folder);
-                first.Info("first run");
-            }
-            using (var second = new Log())
-            {
-                second.OpenFile(folder);
-                second.Info("<color=green>Coins Before Addition == </color>120");
-                second.Error("something broke");
-            }
-            Assert.Equal(new[] { "first run" }, File.ReadAllLines(Path.Combine(folder, Log.PreviousFileName)));
-            Assert.Equal(new[] { "<color=green>Coins Before Addition == </color>120", "[error] something broke" },
-                File.ReadAllLines(Path.Combine(folder, Log.FileName)));
+            first.OpenFile(folder);
+            first.Info("first run");
         }
-        finally
+        using (var second = new Log())
         {
-            Directory.Delete(folder, recursive: true);
+            second.OpenFile(folder);
+            second.Info("<color=green>Coins Before Addition == </color>120");
+            second.Error("something broke");
         }
+        Assert.Equal(new[] { "first run" }, File.ReadAllLines(Path.Combine(folder, Log.PreviousFileName)));
+        Assert.Equal(new[] { "<color=green>Coins Before Addition == </color>120", "[error] something broke" },
+            File.ReadAllLines(Path.Combine(folder, Log.FileName)));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Pemberwick.Engine.Storage;
+using Pemberwick.TestKit;
 
 namespace Pemberwick.Engine.Tests.Storage;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Pemberwick.Engine.Storage;
 using Xunit.Abstractions;
+using Pemberwick.TestKit;
 
 namespace Pemberwick.Engine.Tests.Storage;
 

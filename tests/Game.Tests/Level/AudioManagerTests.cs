@@ -1,4 +1,5 @@
 using Pemberwick.Game.Level;
+using Pemberwick.TestKit;
 
 namespace Pemberwick.Game.Tests.Level;
 
@@ -32,33 +33,27 @@ public class AudioManagerTests
     [Fact]
     public void A_later_run_applies_the_stored_volumes_and_an_unchanged_setting_leaves_the_authored_ones()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "pemberwick-audio-" + Guid.NewGuid().ToString("N"));
-        try
+        using var temp = new TempFolder();
+        string folder = temp.Path;
+        float[] authored;
+        using (var first = new PlayFixture(unlocked: 2, dataFolder: folder).Start()) authored = Volumes(first.Audio);
+
+        using (var same = new PlayFixture(unlocked: 2, dataFolder: folder).Start())
         {
-            float[] authored;
-            using (var first = new PlayFixture(unlocked: 2, dataFolder: folder).Start()) authored = Volumes(first.Audio);
-
-            using (var same = new PlayFixture(unlocked: 2, dataFolder: folder).Start())
-            {
-                Assert.Equal(authored, Volumes(same.Audio)); // the mean was stored: equal to the slider, so no change
-                Assert.Equal(0, InitialValueLines(same));
-            }
-
-            using (var changed = new PlayFixture(unlocked: 2, dataFolder: folder, store: s =>
-            {
-                s.SetFloat(SavedKeys.SFXVolume, 0.25f);
-                s.SetFloat(SavedKeys.BGVolume, 0.1f);
-            }).Start())
-            {
-                Assert.All(Volumes(changed.Audio), v => Assert.Equal(0.25f, v));
-                Assert.Equal(0.1f, changed.Audio.backgroundMusicAudio.Volume);
-                Assert.Equal(0.25f, changed.Audio.soundSlider.Value);
-                Assert.Equal(1, InitialValueLines(changed));
-            }
+            Assert.Equal(authored, Volumes(same.Audio)); // the mean was stored: equal to the slider, so no change
+            Assert.Equal(0, InitialValueLines(same));
         }
-        finally
+
+        using (var changed = new PlayFixture(unlocked: 2, dataFolder: folder, store: s =>
         {
-            Directory.Delete(folder, recursive: true);
+            s.SetFloat(SavedKeys.SFXVolume, 0.25f);
+            s.SetFloat(SavedKeys.BGVolume, 0.1f);
+        }).Start())
+        {
+            Assert.All(Volumes(changed.Audio), v => Assert.Equal(0.25f, v));
+            Assert.Equal(0.1f, changed.Audio.backgroundMusicAudio.Volume);
+            Assert.Equal(0.25f, changed.Audio.soundSlider.Value);
+            Assert.Equal(1, InitialValueLines(changed));
         }
     }
 

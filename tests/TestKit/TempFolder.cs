@@ -1,7 +1,7 @@
-namespace Pemberwick.Engine.Tests.Storage;
+namespace Pemberwick.TestKit;
 
 /// <summary>A fresh folder under the system temp folder, removed afterwards.</summary>
-sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
     public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "pemberwick-tests", Guid.NewGuid().ToString("N"));
 
