@@ -48,11 +48,11 @@ public sealed class CourseDriver : Component
         switch (Mode)
         {
             case Walk:
-                Hold(KeyCode.W, true);
+                Hold(KeyCode.W);
                 break;
             case Sprint:
-                Hold(KeyCode.W, true);
-                Hold(_controller.SprintRun, true);
+                Hold(KeyCode.W);
+                Hold(_controller.SprintRun);
                 // Stop with the bar half spent and the key still down, so it neither drains nor refills.
                 if (bar is not null && bar.Value <= bar.MaxValue / 2f) Finish(keep: _controller.SprintRun);
                 break;
@@ -61,7 +61,7 @@ public sealed class CourseDriver : Component
                 else if (_stage == 1 && _controller.Gs.IsCrouch && _elapsed > 1.2f) _stage = 2;
                 else if (_stage == 2)
                 {
-                    Hold(KeyCode.W, true);
+                    Hold(KeyCode.W);
                     // The smoothed axis lets go over a few frames: she glides the last metre.
                     if (z >= MotionCourseScene.BeamZ - 1.1f) { Runtime.Input.ReleaseAllKeys(this); _stage = 3; }
                 }
@@ -69,7 +69,7 @@ public sealed class CourseDriver : Component
                 else if (_stage == 3 && Turn(30f, 35f)) Finish();
                 break;
             case Jump:
-                if (_stage < 2) Hold(KeyCode.W, true);
+                if (_stage < 2) Hold(KeyCode.W);
                 if (_stage == 0 && z >= MotionCourseScene.StepZ - 0.9f) { Runtime.Input.TapKey(_controller.JumpKey); _stage = 1; }
                 if (_stage == 1 && z >= MotionCourseScene.StepZ + 0.2f) { Runtime.Input.ReleaseAllKeys(this); _stage = 2; }
                 // On the step: look at her from the side and above, the step's edge under her feet.
@@ -94,12 +94,12 @@ public sealed class CourseDriver : Component
         return _turned.X == yaw && _turned.Y == pitch;
     }
 
-    void Hold(int key, bool held) => Runtime.Input.SetKey(key, held, this);
+    void Hold(int key) => Runtime.Input.SetKey(key, true, this);
 
     void Finish(int? keep = null)
     {
         Runtime.Input.ReleaseAllKeys(this);
-        if (keep is int key) Hold(key, true);
+        if (keep is int key) Hold(key);
         Done = true;
         Log.Info($"Course run \"{Mode}\" done at {Transform.Position}");
     }
