@@ -50,11 +50,10 @@ public static class MotionCourseScene
 
         BuildControls(runtime);
         var player = PlayerBuilder.Build(runtime);
-        var camera = PlayerBuilder.BuildCamera(runtime, player);
+        PlayerBuilder.BuildCamera(runtime, player);
         var driver = player.AddComponent<CourseDriver>();
         driver.Mode = mode;
         player.Transform.Position = CourseDriver.Start(mode);
-        _ = camera;
     }
 
     /// <summary>The play interface's on-foot controls, which the player's own controls are added to.</summary>
