@@ -14,7 +14,6 @@ public sealed class AnimationClassroom : IDisposable
     public const int Pupils = 20;
     public const float FrameTime = 1f / 60f;
 
-
     public AnimationClassroom()
     {
         Runtime = ScratchRuntime.Create();
@@ -46,10 +45,7 @@ public sealed class AnimationClassroom : IDisposable
     /// <summary>One animation pass over every animator, as a 60 Hz frame runs it.</summary>
     public void Pass() => Animation.Evaluate(FrameTime);
 
-    public void Dispose()
-    {
-        ScratchRuntime.Release(Runtime);
-    }
+    public void Dispose() => ScratchRuntime.Release(Runtime);
 
     /// <summary>Holds both feet on the floor under where the clip puts them and the knees forward, at full weight.</summary>
     sealed class PlantFeet : Component

@@ -32,10 +32,7 @@ public class InterfaceFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        ScratchRuntime.Release(_runtime);
-    }
+    public void Cleanup() => ScratchRuntime.Release(_runtime);
 
     [Benchmark]
     public int HitTestAndDrawList()

@@ -30,10 +30,7 @@ public class LevelFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        ScratchRuntime.Release(_runtime);
-    }
+    public void Cleanup() => ScratchRuntime.Release(_runtime);
 
     [Benchmark]
     public void PlayFrame() => _runtime.Step(Frame);

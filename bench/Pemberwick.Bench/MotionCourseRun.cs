@@ -15,7 +15,6 @@ public sealed class MotionCourseRun : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-
     public MotionCourseRun(bool character)
     {
         Runtime = ScratchRuntime.Create();
@@ -41,8 +40,5 @@ public sealed class MotionCourseRun : IDisposable
     /// <summary>One 60 Hz frame: 0 or 1 physics steps, the frame and late callbacks, animation, interface.</summary>
     public void Frame() => Runtime.Step(FrameTime);
 
-    public void Dispose()
-    {
-        ScratchRuntime.Release(Runtime);
-    }
+    public void Dispose() => ScratchRuntime.Release(Runtime);
 }

@@ -11,7 +11,6 @@ namespace Pemberwick.Bench;
 /// </summary>
 public sealed class PhysicsLevel : IDisposable
 {
-
     public PhysicsLevel()
     {
         Runtime = ScratchRuntime.Create();
@@ -98,10 +97,7 @@ public sealed class PhysicsLevel : IDisposable
         obj.AddComponent<BoxCollider>().Size = size;
     }
 
-    public void Dispose()
-    {
-        ScratchRuntime.Release(Runtime);
-    }
+    public void Dispose() => ScratchRuntime.Release(Runtime);
 
     /// <summary>The character's part: a walking velocity each step, and its ground and camera casts.</summary>
     sealed class WalkInCircles : Component
