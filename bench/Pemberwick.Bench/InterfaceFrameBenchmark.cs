@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Pemberwick.Engine;
+using Pemberwick.Engine.Hosting;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Content;
 
@@ -26,7 +27,7 @@ public class InterfaceFrameBenchmark
         _runtime = ScratchRuntime.Create();
         GameScenes.Register(_runtime);
         _runtime.Scenes.StartWith(Scene);
-        for (int i = 0; i < 60; i++) _runtime.Step(1.0 / 60.0);
+        for (int i = 0; i < 60; i++) _runtime.Step(HeadlessHost.DefaultFrameTime);
         _ui = _runtime.Module<UserInterface>();
         if (_ui.DrawList().Count == 0) throw new InvalidOperationException($"scene {Scene} draws no interface");
     }

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Pemberwick.Engine;
+using Pemberwick.Engine.Hosting;
 using Pemberwick.Game.Content;
 using Pemberwick.Game.Level;
 
@@ -13,7 +14,7 @@ namespace Pemberwick.Bench;
 [MemoryDiagnoser]
 public class LevelFrameBenchmark
 {
-    const double Frame = 1.0 / 60.0;
+    const double Frame = HeadlessHost.DefaultFrameTime;
     GameRuntime _runtime = null!;
 
     [GlobalSetup]
