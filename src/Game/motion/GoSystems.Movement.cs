@@ -87,10 +87,15 @@ public partial class GoSystems
     /// <summary>The input direction turned by the main camera's heading, of unit length (or zero).</summary>
     public static Vector3 UpdateDir()
     {
-        var v = new Vector3(Axis.x, 0f, Axis.z);
-        var camera = Runtime?.FindModule<RenderWorld>()?.ActiveCamera;
-        if (camera is not null) v = Vector3.Transform(v, Mathx.Euler(0f, Mathx.ToEuler(camera.Transform.Rotation).Y, 0f));
+        var v = ByViewHeading(Runtime, new Vector3(Axis.x, 0f, Axis.z));
         float length = v.Length();
         return length > 1e-5f ? v / length : Vector3.Zero;
+    }
+
+    /// <summary><paramref name="v"/> turned about the vertical by the view camera's heading; as it is without a camera.</summary>
+    internal static Vector3 ByViewHeading(GameRuntime? runtime, Vector3 v)
+    {
+        var camera = runtime?.FindModule<RenderWorld>()?.ActiveCamera;
+        return camera is null ? v : Vector3.Transform(v, Mathx.Euler(0f, Mathx.ToEuler(camera.Transform.Rotation).Y, 0f));
     }
 }

@@ -3,7 +3,6 @@ using Pemberwick.Engine;
 using Pemberwick.Engine.Animation;
 using Pemberwick.Engine.Input;
 using Pemberwick.Engine.Physics;
-using Pemberwick.Engine.Rendering;
 using Pemberwick.Game.Level;
 
 namespace GoSystem;
@@ -37,8 +36,7 @@ public sealed class PackageCharacterController : Component
         var input = Runtime.Input;
         var move = new Vector3(input.GetAxis(InputService.Horizontal), 0f, input.GetAxis(InputService.Vertical));
         if (move.LengthSquared() > 1f) move = Vector3.Normalize(move);
-        var camera = Runtime.FindModule<RenderWorld>()?.ActiveCamera;
-        if (camera is not null) move = Vector3.Transform(move, Mathx.Euler(0f, Mathx.ToEuler(camera.Transform.Rotation).Y, 0f));
+        move = GoSystems.ByViewHeading(Runtime, move);
 
         var v = _body.Velocity;
         _body.Velocity = new Vector3(move.X * MoveSpeed, v.Y, move.Z * MoveSpeed);
