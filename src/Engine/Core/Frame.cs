@@ -64,8 +64,7 @@ public sealed partial class GameRuntime
         Routines.ResumeDue(endOfFrame: false);
 
         // 6. animation
-        float dt = Clock.FrameDelta;
-        foreach (var m in _moduleOrder) Guard(m, "AnimationPass", m => m.AnimationPass(dt));
+        foreach (var m in _moduleOrder) Guard(m, "AnimationPass", static m => m.AnimationPass(m.Runtime.Clock.FrameDelta));
 
         // 7. late step
         Lifecycle.CallAll(Lifecycle.Hook.LateFrame);
