@@ -35,8 +35,7 @@ public sealed class PackageCharacterController : Component
         if (!_body.IsAlive()) return;
         var input = Runtime.Input;
         var move = new Vector3(input.GetAxis(InputService.Horizontal), 0f, input.GetAxis(InputService.Vertical));
-        if (move.LengthSquared() > 1f) move = Vector3.Normalize(move);
-        move = GoSystems.ByViewHeading(Runtime, move);
+        move = GoSystems.ByViewHeading(Runtime, Mathx.ClampMagnitude(move, 1f));
 
         var v = _body.Velocity;
         _body.Velocity = new Vector3(move.X * MoveSpeed, v.Y, move.Z * MoveSpeed);
