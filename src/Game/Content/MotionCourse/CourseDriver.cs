@@ -21,6 +21,7 @@ public sealed class CourseDriver : Component
     public float OrbitDegrees = 150f;
 
     GoCharacterController? _controller;
+    GoCameraSystem? _camera;
     float _elapsed;
     Vector2 _turned;
     int _stage;
@@ -89,7 +90,8 @@ public sealed class CourseDriver : Component
         float stepPitch = Math.Clamp(pitch - _turned.Y, -90f * dt, 90f * dt);
         _turned += new Vector2(stepYaw, stepPitch);
         // The look axes read pixels times the mouse sensitivity; the camera turns by them times its own.
-        float perPixel = (Runtime.FindFirst<GoCameraSystem>()?.CameraSensitivity ?? 10f) * InputService.MouseSensitivity;
+        _camera ??= Runtime.FindFirst<GoCameraSystem>();
+        float perPixel = (_camera?.CameraSensitivity ?? 10f) * InputService.MouseSensitivity;
         Runtime.Input.AddLookDelta(new Vector2(stepYaw, stepPitch) / perPixel);
         return _turned.X == yaw && _turned.Y == pitch;
     }
