@@ -50,7 +50,8 @@ public sealed class HumanoidRig
 
     static void Dress(SceneObject bone, HumanBone which, HumanoidProportions body, BodyPalette c)
     {
-        float s = body.Scale;
+        // A child's head is larger for its size.
+        float s = which == HumanBone.Head ? body.Scale * body.HeadScale : body.Scale;
         void Shape(MeshShape shape, float w, float h, float d, float x, float y, float z, Color color) =>
             bone.AddShape(shape, new Vector3(w, h, d) * s, new Vector3(x, y, z) * s, color);
 
@@ -70,8 +71,14 @@ public sealed class HumanoidRig
             case HumanBone.Neck:
                 Shape(MeshShape.Cylinder, 0.085f, 0.1f, 0.085f, 0, 0.04f, 0, c.Skin);
                 break;
-            case HumanBone.Head:
-                DressHead(bone, s * body.HeadScale, c);
+            case HumanBone.Head: // with ears and a face: eyes, nose and mouth on its +Z side
+                Shape(MeshShape.Sphere, 0.2f, 0.235f, 0.215f, 0, 0.115f, 0.01f, c.Skin);
+                Shape(MeshShape.Sphere, 0.035f, 0.06f, 0.03f, -0.1f, 0.11f, 0, c.Skin);
+                Shape(MeshShape.Sphere, 0.035f, 0.06f, 0.03f, 0.1f, 0.11f, 0, c.Skin);
+                Shape(MeshShape.Sphere, 0.032f, 0.034f, 0.02f, -0.042f, 0.13f, 0.108f, c.Eyes);
+                Shape(MeshShape.Sphere, 0.032f, 0.034f, 0.02f, 0.042f, 0.13f, 0.108f, c.Eyes);
+                Shape(MeshShape.Box, 0.028f, 0.045f, 0.03f, 0, 0.1f, 0.12f, Color.Lerp(c.Skin, Color.Black, 0.08f));
+                Shape(MeshShape.Box, 0.055f, 0.013f, 0.012f, 0, 0.056f, 0.111f, c.Lips);
                 break;
             case HumanBone.LeftUpperArm or HumanBone.RightUpperArm:
                 Shape(MeshShape.Capsule, 0.085f, 0.3f, 0.085f, 0, -0.14f, 0, c.Arms);
@@ -92,20 +99,5 @@ public sealed class HumanoidRig
                 Shape(MeshShape.Box, 0.09f, 0.06f, 0.22f, 0, -0.03f, 0.05f, c.Feet);
                 break;
         }
-    }
-
-    /// <summary>A head with ears and a face: eyes, nose and mouth on its +Z side.</summary>
-    static void DressHead(SceneObject head, float s, BodyPalette c)
-    {
-        void Shape(MeshShape shape, float w, float h, float d, float x, float y, float z, Color color) =>
-            head.AddShape(shape, new Vector3(w, h, d) * s, new Vector3(x, y, z) * s, color);
-
-        Shape(MeshShape.Sphere, 0.2f, 0.235f, 0.215f, 0, 0.115f, 0.01f, c.Skin);
-        Shape(MeshShape.Sphere, 0.035f, 0.06f, 0.03f, -0.1f, 0.11f, 0, c.Skin);
-        Shape(MeshShape.Sphere, 0.035f, 0.06f, 0.03f, 0.1f, 0.11f, 0, c.Skin);
-        Shape(MeshShape.Sphere, 0.032f, 0.034f, 0.02f, -0.042f, 0.13f, 0.108f, c.Eyes);
-        Shape(MeshShape.Sphere, 0.032f, 0.034f, 0.02f, 0.042f, 0.13f, 0.108f, c.Eyes);
-        Shape(MeshShape.Box, 0.028f, 0.045f, 0.03f, 0, 0.1f, 0.12f, Color.Lerp(c.Skin, Color.Black, 0.08f));
-        Shape(MeshShape.Box, 0.055f, 0.013f, 0.012f, 0, 0.056f, 0.111f, c.Lips);
     }
 }
