@@ -23,6 +23,9 @@ public sealed class UserInterface : EngineModule
 
     readonly List<Canvas> _canvases = new();
     readonly List<UiElement> _elements = new();
+    // Scratch for Refresh, which runs several times a frame.
+    readonly List<Canvas> _drawOrder = new();
+    readonly List<(SceneObject obj, Area parent, Area clip)> _modals = new();
     readonly PointerDispatch _pointer;
     Vector2 _screenSize = new(ReferenceWidth, ReferenceHeight);
     int _blockedBelow;
@@ -124,18 +127,27 @@ public sealed class UserInterface : EngineModule
     {
         _elements.Clear();
         var canvasArea = new Area(0f, 0f, CanvasSize.X, CanvasSize.Y);
-        var modals = new List<(SceneObject obj, Area parent, Area clip)>();
-        foreach (var canvas in _canvases.OrderBy(c => c.SortOrder).ThenBy(c => c.CreationOrder))
-            if (canvas.IsActiveAndEnabled) Visit(canvas.Owner, canvasArea, canvasArea, modals, inModal: false);
+        _drawOrder.Clear();
+        _drawOrder.AddRange(_canvases);
+        _drawOrder.Sort(DrawsBefore);
+        _modals.Clear();
+        foreach (var canvas in _drawOrder)
+            if (canvas.IsActiveAndEnabled) Visit(canvas.Owner, canvasArea, canvasArea, _modals, inModal: false);
+        _drawOrder.Clear();
         _blockedBelow = 0;
         _topModal = null;
-        foreach (var (obj, parent, clip) in modals)
+        foreach (var (obj, parent, clip) in _modals)
         {
             _blockedBelow = _elements.Count;
             _topModal = obj;
             Visit(obj, parent, clip, null, inModal: true);
         }
+        _modals.Clear();
     }
+
+    // Creation orders differ, so this is a total order and the unstable sort is deterministic.
+    static readonly Comparison<Canvas> DrawsBefore = static (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder);
 
     void Visit(SceneObject obj, Area parentArea, Area clip, List<(SceneObject, Area, Area)>? modals, bool inModal)
     {
