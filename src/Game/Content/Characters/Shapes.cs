@@ -1,10 +1,9 @@
 using System.Numerics;
 using Pemberwick.Engine;
-using Pemberwick.Engine.Rendering;
 
 namespace Pemberwick.Game.Content.Characters;
 
-/// <summary>Parts of a figure: child objects to hang shapes on, and the turns that lay a standing shape down.</summary>
+/// <summary>Parts of a figure: child objects to hang shapes on, and the turn that lays a standing shape down.</summary>
 public static class Shapes
 {
     /// <summary>A new child object of <paramref name="parent"/> with no shapes yet.</summary>
@@ -15,7 +14,6 @@ public static class Shapes
         return part;
     }
 
-    /// <summary>Turns a shape that stands along Y to lie along X (-90 about Z) or Z (90 about X).</summary>
-    public static readonly Quaternion AlongX = Mathx.Euler(0, 0, 90);
+    /// <summary>Turns a shape that stands along Y to lie along Z (90 about X).</summary>
     public static readonly Quaternion AlongZ = Mathx.Euler(90, 0, 0);
 }
