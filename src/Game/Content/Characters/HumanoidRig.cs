@@ -14,14 +14,12 @@ public sealed class HumanoidRig
 {
     readonly Dictionary<HumanBone, SceneObject> _bones;
 
-    HumanoidRig(SceneObject root, HumanoidProportions body, Dictionary<HumanBone, SceneObject> bones)
+    HumanoidRig(HumanoidProportions body, Dictionary<HumanBone, SceneObject> bones)
     {
-        Root = root;
         Body = body;
         _bones = bones;
     }
 
-    public SceneObject Root { get; }
     public HumanoidProportions Body { get; }
     public SceneObject this[HumanBone bone] => _bones[bone];
 
@@ -45,7 +43,7 @@ public sealed class HumanoidRig
             bones[bone] = obj;
             Dress(obj, bone, body, palette);
         }
-        return new HumanoidRig(root, body, bones);
+        return new HumanoidRig(body, bones);
     }
 
     static void Dress(SceneObject bone, HumanBone which, HumanoidProportions body, BodyPalette c)

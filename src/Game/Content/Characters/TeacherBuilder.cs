@@ -3,9 +3,8 @@ using Pemberwick.Engine.Animation;
 
 namespace Pemberwick.Game.Content.Characters;
 
-/// <summary>The teacher's rig, looks and props, for whoever wires them to the player's components.</summary>
+/// <summary>The teacher's animator, looks and props, for whoever wires them to the player's components.</summary>
 public sealed record TeacherParts(
-    HumanoidRig Rig,
     Animator Animator,
     SceneObject[] Dress,
     SceneObject[] Hair,
@@ -38,6 +37,6 @@ public static class TeacherBuilder
         var props = TeacherProps.Build(rig);
         var animator = new Animator { Controller = PlayerAnimatorController.Create(stateHook) };
         root.AddComponent(animator);
-        return new TeacherParts(rig, animator, dress, hair, shoes, props);
+        return new TeacherParts(animator, dress, hair, shoes, props);
     }
 }
