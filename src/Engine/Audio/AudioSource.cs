@@ -55,8 +55,6 @@ public sealed class AudioSource : Component
         Time = 0f;
     }
 
-    internal void Ended() => Stop();
-
     protected internal override void OnEnabled()
     {
         Runtime.Module<AudioSystem>().Add(this);

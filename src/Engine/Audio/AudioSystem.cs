@@ -30,11 +30,11 @@ public sealed class AudioSystem : EngineModule
         foreach (var source in _sources)
         {
             if (!source.IsPlaying || source.StartedFrame == clock.FrameCount) continue;
-            if (source.Clip is not { Length: > 0f } clip) { source.Ended(); continue; }
+            if (source.Clip is not { Length: > 0f } clip) { source.Stop(); continue; }
             float time = source.Time + clock.RealDelta * source.Pitch;
             if (time < clip.Length) source.Time = time;
             else if (source.Loop) source.Time = time % clip.Length;
-            else source.Ended();
+            else source.Stop();
         }
         Mixer.Mix(_sources);
     }
