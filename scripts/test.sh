@@ -3,11 +3,21 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-if [ "$(id -u)" = 0 ] && ! { command -v xvfb-run && command -v xdotool; } >/dev/null 2>&1; then
+# The window tests' packages: a virtual screen, Mesa's OpenGL, the X libraries raylib opens,
+# ALSA (its null device stands in for a sound card), fonts, and xdotool to play the mouse.
+packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1
+  libxinerama1 libxxf86vm1 libasound2 fonts-dejavu-core xdotool)
+missing() {
+  local p
+  for p in "${packages[@]}"; do
+    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q 'ok installed' || return 0
+  done
+  return 1
+}
+if [ "$(id -u)" = 0 ] && missing; then
   export DEBIAN_FRONTEND=noninteractive
   apt-get update -q
-  apt-get install -y -q --no-install-recommends xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri \
-    libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libxxf86vm1 libasound2 fonts-dejavu-core xdotool
+  apt-get install -y -q --no-install-recommends "${packages[@]}"
 fi
 
 dotnet build Pemberwick.sln -c Release -nologo -v quiet
