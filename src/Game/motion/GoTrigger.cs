@@ -66,11 +66,22 @@ public static class GoTrigger
     }
 
     /// <summary>Among the colliders within 1 of the character's position, the object of the last one that is not the character itself.</summary>
+    // Asked every physics step; one list reused rather than a new one each time.
+    static readonly List<Collider> StayScratch = new();
+
+    static bool CarriesLive(SceneObject obj, Type script)
+    {
+        foreach (var c in obj.Components)
+            if (!c.IsDestroyed && script.IsInstanceOfType(c)) return true;
+        return false;
+    }
+
     public static SceneObject? CheckTriggerStay()
     {
         var character = GoSystemsController.Charcter;
         if (character is null) return null;
-        var found = GoSystemsController.World(character).OverlapSphere(character.Transform.Position, 1f);
+        var found = StayScratch;
+        GoSystemsController.World(character).OverlapSphere(character.Transform.Position, 1f, found);
         for (int i = found.Count - 1; i >= 0; i--)
             if (found[i].Owner != character) return found[i].Owner;
         return null;
@@ -87,9 +98,7 @@ public static class GoTrigger
         foreach (var collider in s.Xcol)
         {
             var obj = collider.Owner;
-            bool match = scriptOrLayer
-                ? obj.Components.Any(c => !c.IsDestroyed && script.IsInstanceOfType(c))
-                : LayerTable.Contains(layerName, obj.Layer);
+            bool match = scriptOrLayer ? CarriesLive(obj, script) : LayerTable.Contains(layerName, obj.Layer);
             if (match)
             {
                 s.IsObject = obj;
