@@ -67,7 +67,8 @@ public static class GoTrigger
 
     /// <summary>Among the colliders within 1 of the character's position, the object of the last one that is not the character itself.</summary>
     // Asked every physics step; one list reused rather than a new one each time.
-    static readonly List<Collider> StayScratch = new();
+    // One a thread, not one for all: tests run several games at once on their own threads.
+    [ThreadStatic] static List<Collider>? t_stayScratch;
 
     static bool CarriesLive(SceneObject obj, Type script)
     {
@@ -80,7 +81,7 @@ public static class GoTrigger
     {
         var character = GoSystemsController.Charcter;
         if (character is null) return null;
-        var found = StayScratch;
+        var found = t_stayScratch ??= new List<Collider>();
         GoSystemsController.World(character).OverlapSphere(character.Transform.Position, 1f, found);
         for (int i = found.Count - 1; i >= 0; i--)
             if (found[i].Owner != character) return found[i].Owner;
