@@ -91,7 +91,12 @@ public sealed partial class GameRuntime : IDisposable
     public T Module<T>() where T : EngineModule, new()
     {
         if (_moduleByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
-        var module = new T();
+        return AddModule(new T());
+    }
+
+    // Apart from the look-up so that the look-up allocates nothing.
+    T AddModule<T>(T module) where T : EngineModule
+    {
         _moduleByType[typeof(T)] = module;
         int at = _modules.FindIndex(m => m.Order > module.Order);
         _modules.Insert(at < 0 ? _modules.Count : at, module);
