@@ -17,6 +17,8 @@ public static class GoTrigger
         public SceneObject? Other;
         public bool LookEnter, LookExit;
         public SceneObject? IsObject;
+        // Asked every physics step; one list reused rather than a new one each time.
+        public readonly List<Collider> Stay = new();
     }
 
     static readonly GameStatic<Statics> s_statics = new();
@@ -66,10 +68,6 @@ public static class GoTrigger
     }
 
     /// <summary>Among the colliders within 1 of the character's position, the object of the last one that is not the character itself.</summary>
-    // Asked every physics step; one list reused rather than a new one each time.
-    // One a thread, not one for all: tests run several games at once on their own threads.
-    [ThreadStatic] static List<Collider>? t_stayScratch;
-
     static bool CarriesLive(SceneObject obj, Type script)
     {
         foreach (var c in obj.Components)
@@ -81,7 +79,7 @@ public static class GoTrigger
     {
         var character = GoSystemsController.Charcter;
         if (character is null) return null;
-        var found = t_stayScratch ??= new List<Collider>();
+        var found = S.Stay;
         GoSystemsController.World(character).OverlapSphere(character.Transform.Position, 1f, found);
         for (int i = found.Count - 1; i >= 0; i--)
             if (found[i].Owner != character) return found[i].Owner;
