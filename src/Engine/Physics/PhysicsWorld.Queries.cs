@@ -54,25 +54,46 @@ public sealed partial class PhysicsWorld
     /// <summary>The colliders touching or inside a sphere, in creation order.</summary>
     public List<Collider> OverlapSphere(Vector3 center, float radius, uint layerMask = LayerTable.AllLayers)
     {
+        var found = new List<Collider>();
+        OverlapSphere(center, radius, found, layerMask);
+        return found;
+    }
+
+    /// <summary>Like <see cref="OverlapSphere(Vector3, float, uint)"/>, into a list of the caller's (emptied first), for code that runs every frame.</summary>
+    public void OverlapSphere(Vector3 center, float radius, List<Collider> found, uint layerMask = LayerTable.AllLayers)
+    {
         CheckRadius(radius);
         var sphere = SupportPrimitives.CreateSphere(radius);
-        return Overlap(sphere, JQuaternion.Identity, center, layerMask);
+        Overlap(sphere, JQuaternion.Identity, center, layerMask, found);
     }
 
     /// <summary>The colliders touching or inside a capsule whose segment runs from <paramref name="point0"/> to <paramref name="point1"/>, in creation order.</summary>
     public List<Collider> OverlapCapsule(Vector3 point0, Vector3 point1, float radius, uint layerMask = LayerTable.AllLayers)
     {
+        var found = new List<Collider>();
+        OverlapCapsule(point0, point1, radius, found, layerMask);
+        return found;
+    }
+
+    /// <summary>Like <see cref="OverlapCapsule(Vector3, Vector3, float, uint)"/>, into a list of the caller's (emptied first).</summary>
+    public void OverlapCapsule(Vector3 point0, Vector3 point1, float radius, List<Collider> found, uint layerMask = LayerTable.AllLayers)
+    {
         CheckRadius(radius);
         var axis = point1 - point0;
         float length = axis.Length();
         var center = (point0 + point1) * 0.5f;
-        if (length < 1e-6f) return Overlap(SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, center, layerMask);
+        if (length < 1e-6f)
+        {
+            Overlap(SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, center, layerMask, found);
+            return;
+        }
         var rotation = JQuaternion.CreateFromToRotation(JVector.UnitY, axis / length);
-        return Overlap(SupportPrimitives.CreateCapsule(radius, length * 0.5f), rotation, center, layerMask);
+        Overlap(SupportPrimitives.CreateCapsule(radius, length * 0.5f), rotation, center, layerMask, found);
     }
 
-    List<Collider> Overlap<T>(in T support, in JQuaternion rotation, Vector3 center, uint layerMask) where T : ISupportMappable
+    void Overlap<T>(in T support, in JQuaternion rotation, Vector3 center, uint layerMask, List<Collider> found) where T : ISupportMappable
     {
+        found.Clear();
         SyncTransforms();
         _queryMask = layerMask;
         JVector at = center;
@@ -80,7 +101,6 @@ public sealed partial class PhysicsWorld
         var candidates = _candidates ??= new();
         candidates.Clear();
         Solver.DynamicTree.Query(candidates, box);
-        var found = new List<Collider>();
         foreach (var proxy in candidates)
         {
             if (!Accepts(proxy)) continue;
@@ -91,8 +111,19 @@ public sealed partial class PhysicsWorld
             if (NarrowPhase.Overlap(support, shape, rotation, bodyRotation, at, bodyPosition)) found.Add(shape.Collider);
         }
         candidates.Clear();
-        found.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-        return found;
+        SortByCreation(found);
+    }
+
+    /// <summary>Insertion sort by creation order: the library's sort allocates a comparer per call.</summary>
+    static void SortByCreation(List<Collider> found)
+    {
+        for (int i = 1; i < found.Count; i++)
+        {
+            var c = found[i];
+            int j = i - 1;
+            while (j >= 0 && found[j].Order > c.Order) { found[j + 1] = found[j]; j--; }
+            found[j + 1] = c;
+        }
     }
 
     bool PrepareCast(Vector3 origin, ref Vector3 direction, float maxDistance, uint layerMask)

@@ -17,6 +17,7 @@ public static class GoTrigger
         public SceneObject? Other;
         public bool LookEnter, LookExit;
         public SceneObject? IsObject;
+        public readonly List<Collider> Near = new();
     }
 
     static readonly GameStatic<Statics> s_statics = new();
@@ -65,15 +66,32 @@ public static class GoTrigger
         return false;
     }
 
-    /// <summary>Among the colliders within 1 of the character's position, the object of the last one that is not the character itself.</summary>
+    /// <summary>
+    /// Among the colliders within 1 of the character's position, the object of the last one that
+    /// is neither hers (her capsule, her ragdoll's limbs) nor a trigger zone: the floor she stands
+    /// on, the zip-line hub she touches.
+    /// </summary>
     public static SceneObject? CheckTriggerStay()
     {
         var character = GoSystemsController.Charcter;
         if (character is null) return null;
-        var found = GoSystemsController.World(character).OverlapSphere(character.Transform.Position, 1f);
+        var found = S.Near;
+        GoSystemsController.World(character).OverlapSphere(character.Transform.Position, 1f, found);
         for (int i = found.Count - 1; i >= 0; i--)
-            if (found[i].Owner != character) return found[i].Owner;
+        {
+            var collider = found[i];
+            if (!collider.IsTrigger && !IsHers(collider, character)) return collider.Owner;
+        }
         return null;
+    }
+
+    /// <summary>On her object or below it, or part of a body in her collision group (a limb lying apart while she is knocked down).</summary>
+    static bool IsHers(Collider collider, SceneObject character)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+            if (t == character.Transform) return true;
+        int group = character.GetComponent<RigidBody>()?.CollisionGroup ?? 0;
+        return group != 0 && collider.AttachedRigidBody?.CollisionGroup == group;
     }
 
     /// <summary>
