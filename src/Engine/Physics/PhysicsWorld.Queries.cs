@@ -59,12 +59,20 @@ public sealed partial class PhysicsWorld
         return found;
     }
 
-    /// <summary>Like <see cref="OverlapSphere(Vector3, float, uint)"/>, into a list of the caller's (emptied first), for code that runs every frame.</summary>
-    public void OverlapSphere(Vector3 center, float radius, List<Collider> found, uint layerMask = LayerTable.AllLayers)
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders touching or inside a sphere, in creation order; returns their number.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, uint layerMask = LayerTable.AllLayers)
     {
         CheckRadius(radius);
-        var sphere = SupportPrimitives.CreateSphere(radius);
-        Overlap(sphere, JQuaternion.Identity, center, layerMask, found);
+        results.Clear();
+        Overlap(SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, center, layerMask, results);
+        return results.Count;
+    }
+
+    /// <summary>Whether any collider touches or is inside a sphere.</summary>
+    public bool CheckSphere(Vector3 center, float radius, uint layerMask = LayerTable.AllLayers)
+    {
+        CheckRadius(radius);
+        return Overlap(SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, center, layerMask, null);
     }
 
     /// <summary>The colliders touching or inside a capsule whose segment runs from <paramref name="point0"/> to <paramref name="point1"/>, in creation order.</summary>
@@ -75,25 +83,32 @@ public sealed partial class PhysicsWorld
         return found;
     }
 
-    /// <summary>Like <see cref="OverlapCapsule(Vector3, Vector3, float, uint)"/>, into a list of the caller's (emptied first).</summary>
-    public void OverlapCapsule(Vector3 point0, Vector3 point1, float radius, List<Collider> found, uint layerMask = LayerTable.AllLayers)
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders touching or inside a capsule, in creation order; returns their number.</summary>
+    public int OverlapCapsule(Vector3 point0, Vector3 point1, float radius, List<Collider> results, uint layerMask = LayerTable.AllLayers)
+    {
+        results.Clear();
+        OverlapCapsule(point0, point1, radius, layerMask, results);
+        return results.Count;
+    }
+
+    /// <summary>Whether any collider touches or is inside a capsule.</summary>
+    public bool CheckCapsule(Vector3 point0, Vector3 point1, float radius, uint layerMask = LayerTable.AllLayers) =>
+        OverlapCapsule(point0, point1, radius, layerMask, null);
+
+    bool OverlapCapsule(Vector3 point0, Vector3 point1, float radius, uint layerMask, List<Collider>? results)
     {
         CheckRadius(radius);
         var axis = point1 - point0;
         float length = axis.Length();
         var center = (point0 + point1) * 0.5f;
-        if (length < 1e-6f)
-        {
-            Overlap(SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, center, layerMask, found);
-            return;
-        }
+        if (length < 1e-6f) return Overlap(SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, center, layerMask, results);
         var rotation = JQuaternion.CreateFromToRotation(JVector.UnitY, axis / length);
-        Overlap(SupportPrimitives.CreateCapsule(radius, length * 0.5f), rotation, center, layerMask, found);
+        return Overlap(SupportPrimitives.CreateCapsule(radius, length * 0.5f), rotation, center, layerMask, results);
     }
 
-    void Overlap<T>(in T support, in JQuaternion rotation, Vector3 center, uint layerMask, List<Collider> found) where T : ISupportMappable
+    /// <summary>Adds what overlaps the shape to <paramref name="found"/>, sorted; with none given, stops at the first and says whether there was one.</summary>
+    bool Overlap<T>(in T support, in JQuaternion rotation, Vector3 center, uint layerMask, List<Collider>? found) where T : ISupportMappable
     {
-        found.Clear();
         SyncTransforms();
         _queryMask = layerMask;
         JVector at = center;
@@ -101,6 +116,7 @@ public sealed partial class PhysicsWorld
         var candidates = _candidates ??= new();
         candidates.Clear();
         Solver.DynamicTree.Query(candidates, box);
+        bool any = false;
         foreach (var proxy in candidates)
         {
             if (!Accepts(proxy)) continue;
@@ -108,23 +124,17 @@ public sealed partial class PhysicsWorld
             var body = shape.RigidBody;
             JQuaternion bodyRotation = body.Orientation;
             JVector bodyPosition = body.Position;
-            if (NarrowPhase.Overlap(support, shape, rotation, bodyRotation, at, bodyPosition)) found.Add(shape.Collider);
+            if (!NarrowPhase.Overlap(support, shape, rotation, bodyRotation, at, bodyPosition)) continue;
+            any = true;
+            if (found is null) break;
+            found.Add(shape.Collider);
         }
         candidates.Clear();
-        SortByCreation(found);
+        found?.Sort(ByOrder);
+        return any;
     }
 
-    /// <summary>Insertion sort by creation order: the library's sort allocates a comparer per call.</summary>
-    static void SortByCreation(List<Collider> found)
-    {
-        for (int i = 1; i < found.Count; i++)
-        {
-            var c = found[i];
-            int j = i - 1;
-            while (j >= 0 && found[j].Order > c.Order) { found[j + 1] = found[j]; j--; }
-            found[j + 1] = c;
-        }
-    }
+    static readonly Comparison<Collider> ByOrder = static (a, b) => a.Order.CompareTo(b.Order);
 
     bool PrepareCast(Vector3 origin, ref Vector3 direction, float maxDistance, uint layerMask)
     {

@@ -55,6 +55,7 @@ public static class PlayerBuilder
         manager.Hair = teacher.Hair;
         manager.Shoes = teacher.Shoes;
         manager.animator = teacher.Animator;
+        manager.DressParticles = Effects.SparkleBurst.Build(player, Height);
 
         // The mirror view is authored with the world; until then an empty object stands for it.
         var mirror = runtime.CreateObject("MirrorView");

@@ -17,7 +17,8 @@ public static class GoTrigger
         public SceneObject? Other;
         public bool LookEnter, LookExit;
         public SceneObject? IsObject;
-        public readonly List<Collider> Near = new();
+        // Asked every physics step; one list reused rather than a new one each time.
+        public readonly List<Collider> Stay = new();
     }
 
     static readonly GameStatic<Statics> s_statics = new();
@@ -66,6 +67,13 @@ public static class GoTrigger
         return false;
     }
 
+    static bool CarriesLive(SceneObject obj, Type script)
+    {
+        foreach (var c in obj.Components)
+            if (!c.IsDestroyed && script.IsInstanceOfType(c)) return true;
+        return false;
+    }
+
     /// <summary>
     /// Among the colliders within 1 of the character's position, the object of the last one that
     /// is neither hers (her capsule, her ragdoll's limbs) nor a trigger zone: the floor she stands
@@ -75,7 +83,7 @@ public static class GoTrigger
     {
         var character = GoSystemsController.Charcter;
         if (character is null) return null;
-        var found = S.Near;
+        var found = S.Stay;
         GoSystemsController.World(character).OverlapSphere(character.Transform.Position, 1f, found);
         for (int i = found.Count - 1; i >= 0; i--)
         {
@@ -105,9 +113,7 @@ public static class GoTrigger
         foreach (var collider in s.Xcol)
         {
             var obj = collider.Owner;
-            bool match = scriptOrLayer
-                ? obj.Components.Any(c => !c.IsDestroyed && script.IsInstanceOfType(c))
-                : LayerTable.Contains(layerName, obj.Layer);
+            bool match = scriptOrLayer ? CarriesLive(obj, script) : LayerTable.Contains(layerName, obj.Layer);
             if (match)
             {
                 s.IsObject = obj;
