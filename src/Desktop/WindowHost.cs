@@ -10,7 +10,7 @@ namespace Pemberwick.Desktop;
 /// <summary>
 /// The desktop window: a resizable raylib window titled "Pemberwick" that steps the game once a
 /// frame and draws it (the world from the active camera, then the interface, modal layers last),
-/// plays its audio sources and feeds it the keyboard, mouse and gamepad. F11 toggles fullscreen;
+/// plays its audio sources and feeds it the keyboard, mouse and gamepad. F11 toggles fullscreen; F3 the debug view (draw calls, triangles, frame time, debug lines);
 /// closing the window quits.
 /// </summary>
 internal static class WindowHost
@@ -60,6 +60,7 @@ internal static class WindowHost
         using var hud = new InterfaceRenderer(textures, runtime.Log);
         using var mixer = new RaylibMixer(runtime.Log);
         var feed = new InputFeed();
+        var overlay = new DebugOverlay();
         var ui = runtime.Module<UserInterface>();
         var renderWorld = runtime.Module<RenderWorld>();
         runtime.Module<AudioSystem>().Mixer = mixer;
@@ -75,6 +76,8 @@ internal static class WindowHost
             Raylib.BeginDrawing();
             world.Draw(renderWorld, width, height);
             hud.Draw(ui);
+            if (renderWorld.DebugView) overlay.Draw(world.Stats, Raylib.GetFrameTime(), width);
+            renderWorld.ClearDebugLines();
             if (screenshot && options.ScreenshotPath is { } path) screenshotProblem = Screenshot(path, runtime.Log);
             Raylib.EndDrawing();
             textures.EndFrame();
@@ -84,6 +87,7 @@ internal static class WindowHost
         while (!last && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderWorld.DebugView = !renderWorld.DebugView;
             width = Raylib.GetScreenWidth();
             height = Raylib.GetScreenHeight();
             if (width > 0 && height > 0) ui.ScreenSize = new Vector2(width, height);
