@@ -117,6 +117,12 @@ public partial class GoCharacterController : GoSystemsBehaviour
         GoTrigger.Touch();
     }
 
+    protected override void OnInverseKinematics(int layer)
+    {
+        Gs.FixPosFood(IKfootWeight, offsetFoodPosition, IKlayer);
+        Gs.FixPosLegs(offsetLLeg, offsetRLeg);
+    }
+
     public void LockMove() => Gs.IsLockMove = true;
     public void Unlockcode() => Gs.IsLockMove = false;
 
