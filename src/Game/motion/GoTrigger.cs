@@ -67,7 +67,6 @@ public static class GoTrigger
         return false;
     }
 
-    /// <summary>Among the colliders within 1 of the character's position, the object of the last one that is not the character itself.</summary>
     static bool CarriesLive(SceneObject obj, Type script)
     {
         foreach (var c in obj.Components)
@@ -75,6 +74,11 @@ public static class GoTrigger
         return false;
     }
 
+    /// <summary>
+    /// Among the colliders within 1 of the character's position, the object of the last one that
+    /// is neither hers (her capsule, her ragdoll's limbs) nor a trigger zone: the floor she stands
+    /// on, the zip-line hub she touches.
+    /// </summary>
     public static SceneObject? CheckTriggerStay()
     {
         var character = GoSystemsController.Charcter;
@@ -82,8 +86,20 @@ public static class GoTrigger
         var found = S.Stay;
         GoSystemsController.World(character).OverlapSphere(character.Transform.Position, 1f, found);
         for (int i = found.Count - 1; i >= 0; i--)
-            if (found[i].Owner != character) return found[i].Owner;
+        {
+            var collider = found[i];
+            if (!collider.IsTrigger && !IsHers(collider, character)) return collider.Owner;
+        }
         return null;
+    }
+
+    /// <summary>On her object or below it, or part of a body in her collision group (a limb lying apart while she is knocked down).</summary>
+    static bool IsHers(Collider collider, SceneObject character)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+            if (t == character.Transform) return true;
+        int group = character.GetComponent<RigidBody>()?.CollisionGroup ?? 0;
+        return group != 0 && collider.AttachedRigidBody?.CollisionGroup == group;
     }
 
     /// <summary>
