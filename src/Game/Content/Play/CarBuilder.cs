@@ -7,17 +7,16 @@ namespace Pemberwick.Game.Content.Play;
 
 /// <summary>
 /// The car and its parked copy, as placeholders until the vehicle arrives: boxes and wheels.
-/// The drivable car is hidden until a level boards it; its child 0 carries its rigid body.
+/// Both start on the drive at home; the drivable car is hidden until a level boards it, and its
+/// child 0 carries its rigid body.
 /// </summary>
 public static class CarBuilder
 {
-    /// <summary>Where the parked copy stands: on the lawn beside the room.</summary>
-    public static readonly Vector3 ParkedPosition = new(10f, 0f, -2f);
-
     public static (SceneObject car, SceneObject dummy) Build(GameRuntime runtime)
     {
+        var (at, facing) = World.CarPlaces.Home;
         var car = runtime.CreateObject("Car");
-        car.Transform.Position = ParkedPosition;
+        car.Transform.SetPositionAndRotation(at, facing);
         var chassis = runtime.CreateObject("Chassis", car.Transform);
         Dress(chassis);
         AddBodyBox(chassis);
@@ -26,17 +25,17 @@ public static class CarBuilder
         car.SetActive(false);
 
         var dummy = runtime.CreateObject("CarDummy");
-        dummy.Transform.Position = ParkedPosition;
+        dummy.Transform.SetPositionAndRotation(at, facing);
         Dress(dummy);
         AddBodyBox(dummy);
         return (car, dummy);
     }
 
-    /// <summary>A placement for the car, facing along +Z.</summary>
-    public static Transform Spawn(GameRuntime runtime, string name, Vector3 position)
+    /// <summary>A placement for the car before a drive.</summary>
+    public static Transform Spawn(GameRuntime runtime, string name, (Vector3 at, Quaternion facing) place)
     {
         var spawn = runtime.CreateObject(name);
-        spawn.Transform.Position = position;
+        spawn.Transform.SetPositionAndRotation(place.at, place.facing);
         return spawn.Transform;
     }
 
