@@ -29,7 +29,7 @@ internal sealed class RaylibMixer : IAudioMixer, IDisposable
         if (!_ready) log.Warning("No audio device; the game runs without sound");
     }
 
-    public void Mix(IReadOnlyList<AudioSource> sources)
+    public void Mix(ReadOnlySpan<AudioSource> sources)
     {
         if (!_ready) return;
         _present.Clear();

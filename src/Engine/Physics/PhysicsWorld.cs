@@ -55,6 +55,9 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>Whether casts and overlaps see trigger colliders.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>Every enabled collider, in the order they joined (the debug view draws the trigger zones).</summary>
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
     /// <summary>The physics materials resource table.</summary>
     public PhysicsMaterials Materials { get; } = new();
 
@@ -95,6 +98,7 @@ public sealed partial class PhysicsWorld : EngineModule
             collider.NeedsRebuild = true;
         }
         body.WakeTouching();
+        DropJointsOf(body);
         Solver.Remove(body.Body);
         _bodies.Remove(body);
         _reshaped.Remove(body);
@@ -157,6 +161,7 @@ public sealed partial class PhysicsWorld : EngineModule
             if (all || c.NeedsRebuild || c.Tracked!.Version != c.SyncedVersion) SyncCollider(c, inStep, dt);
         foreach (var b in _reshaped) b.FinishShapeChanges();
         _reshaped.Clear();
+        SyncJoints();
     }
 
     void SyncCollider(Collider collider, bool inStep, float dt)

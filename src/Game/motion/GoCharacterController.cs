@@ -115,6 +115,12 @@ public partial class GoCharacterController : GoSystemsBehaviour
         GoTrigger.Touch();
     }
 
+    protected override void OnInverseKinematics(int layer)
+    {
+        Gs.FixPosFood(IKfootWeight, offsetFoodPosition, IKlayer);
+        Gs.FixPosLegs(offsetLLeg, offsetRLeg);
+    }
+
     public void LockMove() => Gs.IsLockMove = true;
     public void Unlockcode() => Gs.IsLockMove = false;
 
@@ -155,5 +161,5 @@ public partial class GoCharacterController : GoSystemsBehaviour
     }
 
     bool IsCollidingWithObstacles() =>
-        Runtime.Module<PhysicsWorld>().OverlapSphere(Transform.Position + new Vector3(0f, 1.2f, 0f), 0.5f, LayerWall).Count > 0;
+        Runtime.Module<PhysicsWorld>().CheckSphere(Transform.Position + new Vector3(0f, 1.2f, 0f), 0.5f, LayerWall);
 }
