@@ -86,7 +86,7 @@ public static class LevelTable
             Talk(GatePupilA, Pupil("Sam", At(78.2f, -15f), 0), "Good morning, Sam!", "Morning, Miss! I dreamt about dinosaurs.", "A T-rex, I bet.", "Two of them! They were friendly."),
             Talk(GatePupilB, Pupil("Lily", At(82.6f, -14.1f), 3), "Hello, Lily. Are those new shoes?", "My gran bought them!", "They look very smart.", "And they're really fast!")),
 
-        new("Say hello in the staff room", 180, 2, SchoolEntrance, 0f, Parking.School, null,
+        new("Say hello in the staff room", 180, 2, At(72f, -13f), 0f, Parking.School, null,
             Talk(StaffCoffee, Adult("Mrs Patel", At(82.2f, -5f), 3), "Morning, Priya! Is the kettle on?", "Just boiled. Tea or coffee?", "Tea, please. Busy day ahead.", "Sit down for five minutes, then."),
             Animate(StaffSofa, PlayerAnimatorController.Sit, "Nothing")),
 
