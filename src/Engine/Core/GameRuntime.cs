@@ -76,6 +76,9 @@ public sealed partial class GameRuntime : IDisposable
     public SceneManager Scenes { get; }
 
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Counts transform changes anywhere, so a mirror of the scene can tell that nothing moved since it last looked.</summary>
+    internal long TransformChanges;
     internal RoutineScheduler Routines { get; }
     internal DelayedCallScheduler DelayedCalls { get; }
     internal CallByName CallByName { get; }
