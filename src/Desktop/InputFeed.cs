@@ -6,14 +6,24 @@ namespace Pemberwick.Desktop;
 
 /// <summary>
 /// Feeds the window's keyboard, mouse and first gamepad into the input service each frame,
-/// and shows, hides or captures the cursor as the pointer lock asks.
+/// and shows, hides or captures the cursor as the pointer lock asks. A key or mouse button
+/// pressed and let go between two frames still reaches the game as one press.
 /// </summary>
-internal sealed class InputFeed
+internal sealed class InputFeed : IDisposable
 {
     const float StickDeadZone = 0.15f;
 
     // raylib key (GLFW numbering) to our key code; several keys may share a code.
     static readonly (int key, int code)[] KeyMap = BuildKeyMap();
+    static readonly Dictionary<int, int> CodeOfKey = KeyMap.ToDictionary(k => k.key, k => k.code);
+
+    // raylib's mouse buttons (left, right, middle), their key codes and their X11 button numbers.
+    static readonly (MouseButton button, int code, int x11)[] MouseMap =
+    {
+        (MouseButton.Left, KeyCode.Mouse0, 1),
+        (MouseButton.Right, KeyCode.Mouse1, 3),
+        (MouseButton.Middle, KeyCode.Mouse2, 2),
+    };
 
     // Gamepad buttons: raylib's button, the classic joystick button number, and the key it also holds.
     static readonly (GamepadButton button, int number, int key)[] PadMap =
@@ -37,6 +47,9 @@ internal sealed class InputFeed
     };
 
     readonly Dictionary<int, bool> _held = new();
+    readonly X11ButtonPresses? _serverPresses = X11ButtonPresses.TryOpen();
+    readonly int[] _pressesLastFrame = new int[3];
+    readonly bool[] _downLastFrame = new bool[3];
     bool _cursorCaptured, _cursorInside;
 
     public void Update(InputService input)
@@ -62,6 +75,7 @@ internal sealed class InputFeed
 
         foreach (var (code, down) in _held) input.SetKey(code, down);
         input.PointerPosition = Raylib.GetMousePosition();
+        FeedKeyTaps(input, focused);
         // The pointer entering the window reports where it really is, while a captured cursor
         // reports a virtual position: the difference is a jump, not movement. It happens without
         // the mouse moving when the window opens under the pointer, and would turn the camera.
@@ -73,8 +87,45 @@ internal sealed class InputFeed
             if (!entered) input.AddMouseDelta(Raylib.GetMouseDelta());
             input.AddScroll(Raylib.GetMouseWheelMoveV());
         }
+        FeedClickTaps(input, focused && (inside || _cursorCaptured));
         SyncCursor(input);
     }
+
+    /// <summary>A key down and up within one poll shows only in raylib's queue of pressed keys.</summary>
+    void FeedKeyTaps(InputService input, bool focused)
+    {
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (!focused || !CodeOfKey.TryGetValue(key, out int code) || _held.GetValueOrDefault(code)) continue;
+            input.SetKey(code, true);
+            input.SetKey(code, false);
+        }
+    }
+
+    /// <summary>
+    /// A click down and up within one poll shows only in the server's raw presses. Those are read
+    /// after raylib's poll, so a press read now may reach raylib in its next poll: it counts as a
+    /// tap one frame later, and only if raylib saw the button down in neither frame.
+    /// </summary>
+    void FeedClickTaps(InputService input, bool ours)
+    {
+        if (_serverPresses is null) return;
+        _serverPresses.Poll();
+        for (int i = 0; i < MouseMap.Length; i++)
+        {
+            var (button, code, x11) = MouseMap[i];
+            bool down = Raylib.IsMouseButtonDown(button);
+            if (ours && _pressesLastFrame[i] > 0 && !_downLastFrame[i] && !down)
+            {
+                input.SetKey(code, true);
+                input.SetKey(code, false);
+            }
+            _pressesLastFrame[i] = _serverPresses.Take(x11);
+            _downLastFrame[i] = down;
+        }
+    }
+
+    public void Dispose() => _serverPresses?.Dispose();
 
     void Hold(int code, bool down) => _held[code] = _held.GetValueOrDefault(code) || down;
 

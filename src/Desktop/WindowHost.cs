@@ -59,7 +59,7 @@ internal static class WindowHost
         using var world = new SceneRenderer(textures);
         using var hud = new InterfaceRenderer(textures, runtime.Log);
         using var mixer = new RaylibMixer(runtime.Log);
-        var feed = new InputFeed();
+        using var feed = new InputFeed();
         var ui = runtime.Module<UserInterface>();
         var renderWorld = runtime.Module<RenderWorld>();
         runtime.Module<AudioSystem>().Mixer = mixer;
