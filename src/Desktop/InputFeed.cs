@@ -50,12 +50,25 @@ internal sealed class InputFeed : IDisposable
     readonly X11ButtonPresses? _serverPresses = X11ButtonPresses.TryOpen();
     readonly int[] _pressesLastFrame = new int[3];
     readonly bool[] _downLastFrame = new bool[3];
-    bool _cursorCaptured, _cursorInside;
+    bool _cursorCaptured, _cursorInside, _focused = true, _recapture;
+    // Frames whose mouse movement is a jump of the window or of the capture, not the player's.
+    int _ignoreMovement;
 
     public void Update(InputService input)
     {
         _held.Clear();
         bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            // Back from another window or a restore: the window library's own capture may have
+            // failed while the window was not yet shown again, so it is taken afresh.
+            _recapture |= focused;
+            _focused = focused;
+            _ignoreMovement = 2;
+        }
+        input.HasFocus = focused;
+        // A resize, maximise or un-maximise moves the window's centre, where a captured cursor is held.
+        if (Raylib.IsWindowResized()) _ignoreMovement = 2;
         foreach (var (key, code) in KeyMap) Hold(code, focused && Raylib.IsKeyDown((KeyboardKey)key));
         Hold(KeyCode.Mouse0, focused && Raylib.IsMouseButtonDown(MouseButton.Left));
         Hold(KeyCode.Mouse1, focused && Raylib.IsMouseButtonDown(MouseButton.Right));
@@ -84,9 +97,10 @@ internal sealed class InputFeed : IDisposable
         _cursorInside = inside;
         if (focused)
         {
-            if (!entered) input.AddMouseDelta(Raylib.GetMouseDelta());
+            if (!entered && _ignoreMovement == 0) input.AddMouseDelta(Raylib.GetMouseDelta());
             input.AddScroll(Raylib.GetMouseWheelMoveV());
         }
+        if (_ignoreMovement > 0) _ignoreMovement--;
         FeedClickTaps(input, focused && (inside || _cursorCaptured));
         SyncCursor(input);
     }
@@ -125,6 +139,14 @@ internal sealed class InputFeed : IDisposable
         }
     }
 
+    /// <summary>The window is minimised: nothing is held, nothing has the focus, and capture is to be taken again on return.</summary>
+    public void Minimised(InputService input)
+    {
+        input.HasFocus = false;
+        input.ReleaseAllKeys(InputService.DeviceSource);
+        _recapture = true;
+    }
+
     public void Dispose() => _serverPresses?.Dispose();
 
     void Hold(int code, bool down) => _held[code] = _held.GetValueOrDefault(code) || down;
@@ -137,6 +159,16 @@ internal sealed class InputFeed : IDisposable
 
     void SyncCursor(InputService input)
     {
+        if (_recapture && _focused)
+        {
+            _recapture = false;
+            if (_cursorCaptured && input.LookActive)
+            {
+                Raylib.EnableCursor();
+                Capture();
+                _ignoreMovement = 2;
+            }
+        }
         if (input.LookActive != _cursorCaptured)
         {
             if (input.LookActive) Capture(); else Raylib.EnableCursor();

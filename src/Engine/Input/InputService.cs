@@ -72,6 +72,12 @@ public sealed class InputService
     /// </summary>
     public bool DeviceMovement { get; set; } = true;
 
+    /// <summary>
+    /// Whether the game's window has the keyboard focus; the host clears it when the player
+    /// switches to another window (or minimises this one), and the game may pause then.
+    /// </summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>Whether the cursor shows while the pointer is not locked.</summary>
     public bool CursorVisible { get; set; } = true;
 
