@@ -31,9 +31,24 @@ public static class Program
     /// <summary>The runtime both hosts share: data folder, log, seed, the game's scenes.</summary>
     internal static GameRuntime CreateRuntime(CommandLine options, Func<Log, Engine.Device.IDeviceServices>? device = null)
     {
+        string folder;
+        string? problem;
+        try
+        {
+            folder = DataFolder.Locate(options.DataDir);
+            problem = DataFolder.Prepare(folder);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or System.Security.SecurityException)
+        {
+            // No HOME and no usable XDG_DATA_HOME, or a --data-dir the system cannot even name. The
+            // stand-in is a name nobody made, so there is nothing to read from it either.
+            folder = Path.Combine(Path.GetTempPath(), $"{DataFolder.AppFolderName}-{Guid.NewGuid():N}");
+            problem = e.Message;
+        }
         var runtime = new GameRuntime(new RuntimeOptions
         {
-            DataFolder = DataFolder.Resolve(options.DataDir),
+            DataFolder = folder,
+            DataFolderProblem = problem,
             Seed = options.Seed,
             LogToConsole = true,
             Device = device,

@@ -32,7 +32,7 @@ internal sealed class RaylibMixer : IAudioMixer, IDisposable
         if (!_ready) log.Info("No sound card found; the game runs silent");
     }
 
-    public void Mix(IReadOnlyList<AudioSource> sources)
+    public void Mix(ReadOnlySpan<AudioSource> sources)
     {
         if (!_ready) return;
         _present.Clear();

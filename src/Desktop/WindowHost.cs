@@ -76,12 +76,13 @@ internal static class WindowHost
         int frames = 0, width = options.Width, height = options.Height;
         // Timed from the end of the first frame, which builds the scene and warms up; minimised time does not count.
         var running = new System.Diagnostics.Stopwatch();
+        string? screenshotProblem = null;
         void Draw(bool screenshot)
         {
             Raylib.BeginDrawing();
             world.Draw(renderWorld, width, height);
             hud.Draw(ui);
-            if (screenshot && options.ScreenshotPath is { } path) Screenshot(path, runtime.Log);
+            if (screenshot && options.ScreenshotPath is { } path) screenshotProblem = Screenshot(path, runtime.Log);
             Raylib.EndDrawing();
             textures.EndFrame();
         }
@@ -122,7 +123,9 @@ internal static class WindowHost
 
         string timing = frames > 1 ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame)" : "";
         runtime.Log.Info($"{ending} after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
-        return 0;
+        if (screenshotProblem is null) return 0;
+        Console.Error.WriteLine($"pemberwick: {screenshotProblem}");
+        return 1;
     }
 
     /// <summary>
@@ -138,17 +141,30 @@ internal static class WindowHost
         log.Info($"Frames capped at {refresh} a second");
     }
 
-    /// <summary>Writes this frame, as drawn so far, to a PNG at <paramref name="path"/>.</summary>
-    static void Screenshot(string path, Log log)
+    /// <summary>Writes this frame, as drawn so far, to a PNG at <paramref name="path"/>; null when it worked, else what went wrong.</summary>
+    static string? Screenshot(string path, Log log)
     {
+        string full = path;
+        try
+        {
+            full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"could not write the screenshot to {full}: it is a folder";
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            // Made here first, so a path that cannot take a file is reported in our words rather than raylib's.
+            using (new FileStream(full, FileMode.Create, FileAccess.Write)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"could not write the screenshot to {full}: {e.Message}";
+        }
+
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            string full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (Raylib.ExportImage(image, full)) log.Info($"Screenshot written to {full}");
-            else log.Error($"Could not write the screenshot to {full}");
+            if (!Raylib.ExportImage(image, full)) return $"could not write the screenshot to {full}";
+            log.Info($"Screenshot written to {full}");
+            return null;
         }
         finally
         {

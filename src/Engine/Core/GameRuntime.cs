@@ -8,6 +8,12 @@ public sealed class RuntimeOptions
 {
     /// <summary>The app's data folder: the store, the log and caches live here.</summary>
     public required string DataFolder { get; init; }
+    /// <summary>
+    /// Why the data folder cannot keep anything (see <see cref="Storage.DataFolder.Prepare"/>), or
+    /// null when it can. When set, the store reads what it can but keeps changes in memory, and the
+    /// log keeps to standard output.
+    /// </summary>
+    public string? DataFolderProblem { get; init; }
     public int? Seed { get; init; }
     /// <summary>Echo the log to standard output.</summary>
     public bool LogToConsole { get; init; }
@@ -34,12 +40,21 @@ public sealed partial class GameRuntime : IDisposable
     public GameRuntime(RuntimeOptions options)
     {
         DataFolder = options.DataFolder;
-        Directory.CreateDirectory(DataFolder);
         Log = new Log { WriteToConsole = options.LogToConsole };
         Log.FrameSource = () => Clock.FrameCount;
-        if (options.LogToFile) Log.OpenFile(DataFolder);
+        if (options.DataFolderProblem is { } problem)
+        {
+            KeepsProgress = false;
+            Log.Warning($"Progress will not be kept this run: {problem}. The game plays on with everything in memory and logs to standard output only.");
+            Store = PrefsStore.InMemory(DataFolder, Log);
+        }
+        else
+        {
+            if (options.LogToFile && Log.OpenFile(DataFolder) is { } logProblem)
+                Log.Warning($"The log will not be kept this run: {logProblem}; logging to standard output only.");
+            Store = new PrefsStore(DataFolder, Log);
+        }
         Random = new GameRandom(options.Seed);
-        Store = new PrefsStore(DataFolder, Log);
         Device = options.Device?.Invoke(Log) ?? new HeadlessDevice(Log);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -49,6 +64,8 @@ public sealed partial class GameRuntime : IDisposable
     }
 
     public string DataFolder { get; }
+    /// <summary>False when the data folder could not keep anything and the store lives in memory only.</summary>
+    public bool KeepsProgress { get; } = true;
     public Log Log { get; }
     public Clock Clock { get; } = new();
     public GameRandom Random { get; }
@@ -59,6 +76,9 @@ public sealed partial class GameRuntime : IDisposable
     public SceneManager Scenes { get; }
 
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Counts transform changes anywhere, so a mirror of the scene can tell that nothing moved since it last looked.</summary>
+    internal long TransformChanges;
     internal RoutineScheduler Routines { get; }
     internal DelayedCallScheduler DelayedCalls { get; }
     internal CallByName CallByName { get; }
@@ -74,7 +94,12 @@ public sealed partial class GameRuntime : IDisposable
     public T Module<T>() where T : EngineModule, new()
     {
         if (_moduleByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
-        var module = new T();
+        return AddModule(new T());
+    }
+
+    // Apart from the look-up so that the look-up allocates nothing.
+    T AddModule<T>(T module) where T : EngineModule
+    {
         _moduleByType[typeof(T)] = module;
         int at = _modules.FindIndex(m => m.Order > module.Order);
         _modules.Insert(at < 0 ? _modules.Count : at, module);
