@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Pemberwick.Engine;
+using static System.FormattableString;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Level;
 using Pemberwick.Platform.ScrollFocus;
@@ -34,7 +35,13 @@ public sealed class LevelSelection : Component
     {
         var store = Runtime.Store;
         if (CoinsText.IsAlive()) CoinsText.Text = CoinBalance.Text(store);
-        if (store.GetInt(SavedKeys.Unlocked, 0) == 0) store.SetInt(SavedKeys.Unlocked, 1);
+        // Absent reads 0; a value below that (a hand-edited store) would lock even level 1, so it is repaired the same way.
+        int stored = store.GetInt(SavedKeys.Unlocked, 0);
+        if (stored < 1)
+        {
+            if (stored < 0) Log.Warning(Invariant($"\"Unlocked\" = {stored} names no level; storing 1"));
+            store.SetInt(SavedKeys.Unlocked, 1);
+        }
         for (int i = 0; i < levelButtons.Length; i++)
         {
             int levelNumber = i + 1;
