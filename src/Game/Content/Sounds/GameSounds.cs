@@ -19,22 +19,6 @@ public static class GameSounds
 
     static readonly Lazy<AudioClip> s_music = new(() => Clip("music", MusicLoop.Build()));
 
-    static int s_prepared;
-
-    /// <summary>
-    /// Starts synthesising the clips on a worker thread, once, so that the first scene that plays
-    /// them finds them made instead of spending its build on them; a scene that asks sooner waits.
-    /// </summary>
-    public static void Prepare()
-    {
-        if (Interlocked.Exchange(ref s_prepared, 1) == 1) return;
-        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
-        {
-            _ = s_effects.Value;
-            _ = s_music.Value;
-        }, null);
-    }
-
     /// <summary>Click, door, dialogue, level complete, alarm.</summary>
     public static IReadOnlyList<AudioClip> Effects => s_effects.Value;
 
