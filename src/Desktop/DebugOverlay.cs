@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Pemberwick.Desktop;
 
 /// <summary>
-/// The debug view's figures (F3): draw calls, triangles and the frame time, in a box at the
+/// The debug view's figures (F3): draw calls, triangles and the frame's work time (without the wait for the frame cap), in a box at the
 /// top right. The text is rebuilt four times a second, not every frame.
 /// </summary>
 internal sealed class DebugOverlay
@@ -21,7 +21,7 @@ internal sealed class DebugOverlay
         if (_sinceRefresh >= RefreshSeconds)
         {
             _sinceRefresh = 0f;
-            _text = $"{stats.DrawCalls} draw calls\n{stats.Triangles:N0} triangles\n{_frameMs:0.0} ms a frame";
+            _text = $"{stats.DrawCalls} draw calls\n{stats.Triangles:N0} triangles\n{_frameMs:0.0} ms a frame's work";
         }
         const int size = 20, pad = 10;
         var box = new Rectangle(width - 230 - pad, pad, 230, 3 * (size + 4) + 2 * pad);

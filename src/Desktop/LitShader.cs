@@ -158,6 +158,13 @@ internal static class LitShader
         void main() { finalColor = vec4(1.0); }
         """;
 
+    /// <summary>The sky's screen-filling triangles, given in clip space, put on the far plane so they only fill what the world left empty.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
+        """;
+
     /// <summary>The sky behind everything: a gradient from the horizon up, and a glow around the sun.</summary>
     public const string SkyFragment = """
         #version 330

@@ -63,9 +63,13 @@ public static class Program
         if (options.Scene is not null && runtime.Scenes.IndexOf(options.Scene) < 0) return UnknownScene(runtime, options.Scene);
         runtime.Scenes.StartWith(options.Scene);
         var host = new HeadlessHost(runtime);
-        if (options.Frames is int frames) host.RunFrames(frames);
-        else while (host.Frame()) { }
-        runtime.Log.Info($"Headless run ended after {runtime.Clock.FrameCount} frames in scene \"{runtime.Scenes.CurrentName}\"");
+        using var signals = new QuitSignals();
+        var running = System.Diagnostics.Stopwatch.StartNew();
+        int ran = 0;
+        while ((options.Frames is not int frames || ran < frames) && signals.Received is null && host.Frame()) ran++;
+        string ending = signals.Received is { } signal ? $"Quit on {signal}" : "Headless run ended";
+        string timing = ran > 0 ? $" ({running.Elapsed.TotalMilliseconds / ran:0.0} ms a frame)" : "";
+        runtime.Log.Info($"{ending} after {runtime.Clock.FrameCount} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
         return 0;
     }
 

@@ -15,7 +15,7 @@ namespace Pemberwick.Desktop;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    const int ShadowMapSize = 2048;
+    const int ShadowMapSize = 1024;
 
     readonly TextureCache _textures;
     readonly ShapeMeshes _shapes = new();
@@ -53,7 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _depthSkinnedMaterial = Raylib.LoadMaterialDefault();
         _depthSkinnedMaterial.Shader = _depthSkinned;
 
-        _sky = Raylib.LoadShaderFromMemory(null, LitShader.SkyFragment);
+        _sky = Raylib.LoadShaderFromMemory(LitShader.SkyVertex, LitShader.SkyFragment);
         int Sky(string name) => Raylib.GetShaderLocation(_sky, name);
         (_skyClipToWorld, _skyEye, _skySize, _skyTop, _skyHorizon) = (Sky("clipToWorld"), Sky("eyePosition"), Sky("screenSize"), Sky("skyTop"), Sky("skyHorizon"));
         (_skyGround, _skySunDir, _skySunColor) = (Sky("groundColor"), Sky("sunDir"), Sky("sunColor"));
@@ -96,9 +96,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLighting(world, sun, sunDir, lightViewProjection, shadows);
 
         if (shadows) DrawShadowMap(world, lightViewProjection, width, height);
-
         _post.Begin(width, height);
-        DrawSky(world, viewProjection, sunDir, width, height);
+        Raylib.ClearBackground(ToRaylib(world.HorizonColor));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -110,6 +109,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawBatch(_lit, false);
         DrawShapes(world, transparent: false);
         DrawSkinned(world);
+        // After the opaque world, so the sky is worked out only where it shows; before what is see-through.
+        DrawSky(world, viewProjection, sunDir, width, height);
         DrawShapes(world, transparent: true);
         if (world.DebugView) DrawDebugLines(world);
         Rlgl.DrawRenderBatchActive();
@@ -137,14 +138,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         l.Eye = _eye;
         l.FogColor = Rgb(world.HorizonColor);
         l.FogRange = new Vector2(world.FogStart, world.FogEnd);
+        // The lamps nearest the camera, up to the shader's four.
         int lamps = 0;
         var list = world.PointLights;
-        for (int i = 0; i < list.Count && lamps < LitShader.MaxLamps; i++)
+        Span<float> distances = stackalloc float[LitShader.MaxLamps];
+        for (int i = 0; i < list.Count; i++)
         {
             var lamp = list[i];
-            l.LampPositions[lamps] = new Vector4(lamp.Transform.Position, MathF.Max(lamp.Range, 0.01f));
-            l.LampColors[lamps] = new Vector4(Rgb(lamp.Color) * lamp.Intensity, 1f);
-            lamps++;
+            if (!lamp.IsActiveAndEnabled || lamp.Intensity <= 0f) continue;
+            float d = Vector3.DistanceSquared(lamp.Transform.Position, _eye);
+            int slot = lamps < LitShader.MaxLamps ? lamps++ : -1;
+            if (slot < 0)
+            {
+                int farthest = 0;
+                for (int k = 1; k < lamps; k++) if (distances[k] > distances[farthest]) farthest = k;
+                if (distances[farthest] <= d) continue;
+                slot = farthest;
+            }
+            distances[slot] = d;
+            l.LampPositions[slot] = new Vector4(lamp.Transform.Position, MathF.Max(lamp.Range, 0.01f));
+            l.LampColors[slot] = new Vector4(Rgb(lamp.Color) * lamp.Intensity, 1f);
         }
         l.LampCount = lamps;
     }
@@ -178,12 +191,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_sky, _skyGround, Rgb(world.GroundAmbientColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skySunDir, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skySunColor, _lighting.SunColor, ShaderUniformDataType.Vec3);
-        // Cleared first: the sky is drawn flat, without depth, so the world covers it.
-        Raylib.ClearBackground(ToRaylib(world.HorizonColor));
         Raylib.BeginShaderMode(_sky);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Rlgl.Begin(DrawMode.Triangles);
+        // Wound clockwise: the world pass culls what GL calls front faces (see the Z flip).
+        Rlgl.Vertex3f(-1f, -1f, 1f); Rlgl.Vertex3f(1f, 1f, 1f); Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Vertex3f(-1f, -1f, 1f); Rlgl.Vertex3f(-1f, 1f, 1f); Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.End();
         Raylib.EndShaderMode();
-        Rlgl.DrawRenderBatchActive();
     }
 
     void DrawBatch(LitProgram? program, bool shadowPass)

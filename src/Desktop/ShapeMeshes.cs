@@ -14,7 +14,7 @@ internal sealed class ShapeMeshes : IDisposable
     static readonly (int rings, int slices, float fromPixels)[] Details = { (24, 40, 110f), (16, 24, 40f), (8, 12, 14f), (4, 8, 0f) };
 
     /// <summary>The detail static geometry is merged at.</summary>
-    public const int MergedDetail = 1;
+    public const int MergedDetail = 2;
 
     readonly Mesh _cube, _plane;
     readonly RoundMeshes[] _round;

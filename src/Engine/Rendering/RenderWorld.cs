@@ -18,9 +18,9 @@ public sealed class RenderWorld : EngineModule
     public override int Order => 80;
 
     /// <summary>Ambient light from above (the sky's share of the hemisphere light).</summary>
-    public Color AmbientColor { get; set; } = new(0.35f, 0.37f, 0.42f);
+    public Color AmbientColor { get; set; } = new(0.44f, 0.47f, 0.54f);
     /// <summary>Ambient light from below, bounced off the ground.</summary>
-    public Color GroundAmbientColor { get; set; } = new(0.24f, 0.22f, 0.19f);
+    public Color GroundAmbientColor { get; set; } = new(0.33f, 0.3f, 0.26f);
     /// <summary>The sky straight up.</summary>
     public Color SkyColor { get; set; } = new(0.33f, 0.56f, 0.86f);
     /// <summary>The sky at the horizon; distant things fade into it.</summary>

@@ -74,6 +74,10 @@ public static class PlayInterfaceBuilder
         driving.AddScreenKey("Right", KeyCode.RightArrow, ">", 44f).Place(Anchor.BottomLeft, new(210f, -60f), new(130f, 130f));
         driving.AddScreenKey("Brake", KeyCode.DownArrow, "Brake").Place(Anchor.BottomRight, new(-210f, -60f), new(130f, 130f));
         driving.AddScreenKey("Gas", KeyCode.UpArrow, "Gas").Place(Anchor.BottomRight, new(-60f, -60f), new(130f, 130f));
+        var dial = driving.AddPanel("Speedometer", Round, cornerRadius: 26f).Place(Anchor.Bottom, new(0f, -40f), new(220f, 64f)).Owner;
+        dial.GetComponent<Image>()!.BlocksPointer = false;
+        var speed = dial.AddLabel("Speed", "0 km/h", 32f, TextAlign.Center, Text).Stretch();
+        driving.AddComponent<DrivingControls>().Speed = speed;
         driving.SetActive(false);
         ui.VehicleCanvas = driving;
     }
