@@ -51,6 +51,8 @@ public class GoogleAdManager : Component
 
     protected override void OnFirstFrame()
     {
+        // A copy that removed itself is still there until the end of its first frame.
+        if (Instance != this) return;
         Sdk.SetiOSAppPauseOnBackground(true);
         // Process-wide: the main manager's events come on the main thread too.
         Sdk.RaiseAdEventsOnMainThread = true;

@@ -106,6 +106,8 @@ public sealed partial class GoogleAdmobManagerScript : Component
 
     protected override void OnFirstFrame()
     {
+        // A copy that removed itself is still there until the end of its first frame.
+        if (Instance != this) return;
         Runtime.Device.SleepTimeout = -1;
         NpaValue = Runtime.Store.GetInt(SavedKeys.Npa, 1);
         Sdk.Initialize(_ => { });

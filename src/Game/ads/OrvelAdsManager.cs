@@ -47,7 +47,11 @@ public sealed class OrvelAdsManager : Component, IInitializationListener, ILoadL
         Runtime.KeepAcrossLoads(Owner);
     }
 
-    protected override void OnFirstFrame() => InitializeAds();
+    protected override void OnFirstFrame()
+    {
+        // A copy that removed itself is still there until the end of its first frame.
+        if (Instance == this) InitializeAds();
+    }
 
     public void InitializeAds()
     {

@@ -22,7 +22,7 @@ public static class AdManagersBuilder
         runtime.CreateObject("TrackingTransparency").AddComponent<TrackingTransparency>();
     }
 
-    static GoogleAdmobManagerScript Main(GameRuntime runtime)
+    public static GoogleAdmobManagerScript Main(GameRuntime runtime)
     {
         var obj = runtime.CreateObject("GoogleAdmobManager");
         var ads = obj.AddComponent<GoogleAdmobManagerScript>();
@@ -50,21 +50,23 @@ public static class AdManagersBuilder
         return ads;
     }
 
-    static void Secondary(GameRuntime runtime)
+    public static GoogleAdManager Secondary(GameRuntime runtime)
     {
         var obj = runtime.CreateObject("GoogleAdManager");
         var ads = obj.AddComponent<GoogleAdManager>();
         ads.bannerID = AdSettings.SecondaryBannerUnit;
         ads.interstitialID = AdSettings.SecondaryInterstitialUnit;
         ads.AdLoadingPanel = AdPanelsLayout.LoadingAdvert(AdPanelsLayout.Canvas(obj), "AdLoadingPanel");
+        return ads;
     }
 
-    static void Rewarded(GameRuntime runtime)
+    public static OrvelAdsManager Rewarded(GameRuntime runtime)
     {
         var ads = runtime.CreateObject("OrvelAdsManager").AddComponent<OrvelAdsManager>();
         ads._androidGameId = AdSettings.OrvelGameId;
         ads._iOSGameId = AdSettings.OrvelGameId;
         ads._testMode = true;
+        return ads;
     }
 
     /// <summary>The scenes' controls for the main manager, each only when the manager is there.</summary>
