@@ -74,7 +74,8 @@ sealed class AdsFixture : IDisposable
     /// <summary>Forgets the log so far; <see cref="Lines"/> then lists only what follows.</summary>
     public void Mark() => _mark = Game.Log.Entries.Count;
 
-    public List<string> Lines => Game.Log.Entries.Skip(_mark).Select(e => e.Text).ToList();
+    /// <summary>The log since the last <see cref="Mark"/>, less the home screen's own start-up line.</summary>
+    public List<string> Lines => Game.Log.Entries.Skip(_mark).Select(e => e.Text).Where(t => !t.StartsWith("Current Level = ", StringComparison.Ordinal)).ToList();
 
     public IEnumerable<string> ErrorLines => Game.Log.Entries.Skip(_mark).Where(e => e.Level == LogLevel.Error).Select(e => e.Text);
 
