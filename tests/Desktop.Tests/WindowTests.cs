@@ -71,6 +71,7 @@ public class WindowTests : IDisposable
     [InlineData("--frames")]
     [InlineData("--size", "100x100")]
     [InlineData("--seed", "many")]
+    [InlineData("--ads", "sometimes")]
     [InlineData("--scene", "Nowhere", "--headless")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     public void An_unknown_option_or_a_bad_value_prints_to_standard_error_and_exits_with_2(params string[] options)

@@ -13,8 +13,7 @@ public sealed class ConsentForm
         "With your consent, our advertising partners may use your device's advertising identifier " +
         "and basic facts about the device to show you ads that fit your interests and to measure how " +
         "they perform.\n\n" +
-        "If you do not consent, you will still see ads, but they will not be chosen from your data.\n\n" +
-        "You can change your choice at any time in the game's settings.";
+        "If you do not consent, you will still see ads, but they will not be chosen from your data.";
 
     readonly ConsentInformation _info;
     bool _shown;
