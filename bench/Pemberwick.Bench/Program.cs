@@ -15,6 +15,7 @@ public static class Program
         ["motion"] = typeof(MotionFrameBenchmark),
         ["interface"] = typeof(InterfaceFrameBenchmark),
         ["level"] = typeof(LevelFrameBenchmark),
+        ["scaling"] = typeof(ScalingBenchmark),
     };
 
     public static int Main(string[] args)

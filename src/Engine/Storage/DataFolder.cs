@@ -38,4 +38,48 @@ public static class DataFolder
         Directory.CreateDirectory(folder);
         return folder;
     }
+
+    const string ProbeName = ".pemberwick-write-check";
+
+    /// <summary>
+    /// Makes the folder and checks that a file in it can be written to the device and removed.
+    /// Returns null when the folder can keep progress, else why not, in words for the player
+    /// ("the data folder /x is a file"). Never throws.
+    /// </summary>
+    public static string? Prepare(string folder)
+    {
+        try
+        {
+            if (File.Exists(folder)) return $"the data folder {folder} is a file";
+            Directory.CreateDirectory(folder);
+        }
+        catch (PathTooLongException)
+        {
+            return $"the data folder's path is too long ({folder.Length} characters)";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the data folder {folder} cannot be made ({e.Message})";
+        }
+
+        string probe = Path.Combine(folder, ProbeName);
+        try
+        {
+            // A byte that reaches the device shows a full disk too, which an empty file would not.
+            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+                stream.WriteByte(1);
+                stream.Flush(flushToDisk: true);
+            }
+            return null;
+        }
+        catch (PathTooLongException)
+        {
+            return $"the data folder's path is too long ({folder.Length} characters)";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the data folder {folder} cannot be written ({e.Message})";
+        }
+    }
 }

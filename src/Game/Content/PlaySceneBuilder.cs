@@ -22,7 +22,7 @@ public static class PlaySceneBuilder
     /// <summary>Builds the scene around a given level list (tests bring their own).</summary>
     public static void Build(GameRuntime runtime, LevelList levels)
     {
-        PlayInterfaceBuilder.Build(runtime, out var soundSlider, out var musicSlider);
+        var ui = PlayInterfaceBuilder.Build(runtime, out var soundSlider, out var musicSlider);
         PlayAudioBuilder.Build(runtime, soundSlider, musicSlider);
 
         var env = EnvironmentBuilder.Build(runtime);
@@ -31,6 +31,8 @@ public static class PlaySceneBuilder
         levelManager.Env = env;
 
         var player = PlayerBuilder.Build(runtime);
+        // Holding the brush button drives the teacher's brushing.
+        ui.BrushBTN.Owner.AddComponent<ButtonEvents>().animator = player.GetComponent<PlayerManager>()!.animator;
         var cam = PlayerBuilder.BuildCamera(runtime, player);
         var (car, dummy) = CarBuilder.Build(runtime);
 
