@@ -124,7 +124,7 @@ internal static class WindowHost
         string timing = frames > 1 ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame)" : "";
         runtime.Log.Info($"{ending} after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
         if (screenshotProblem is null) return 0;
-        Console.Error.WriteLine($"pemberwick: {screenshotProblem}");
+        Console.Error.WriteLine($"pemberwick: {Log.Escape(screenshotProblem)}");
         return 1;
     }
 
@@ -163,7 +163,7 @@ internal static class WindowHost
         try
         {
             if (!Raylib.ExportImage(image, full)) return $"could not write the screenshot to {full}";
-            log.Info($"Screenshot written to {full}");
+            log.Info($"Screenshot written to {Log.Escape(full)}");
             return null;
         }
         finally

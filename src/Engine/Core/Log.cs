@@ -75,6 +75,12 @@ public sealed class Log : IDisposable
         {
             Directory.CreateDirectory(folder);
             if (Directory.Exists(path)) return $"{path} is a folder";
+            if (Storage.UnixFiles.KindOf(path, out _) == Storage.FileKind.Special)
+            {
+                // Opening a FIFO to write blocks until someone reads it; a renamed one stays harmless.
+                try { File.Move(path, previous, overwrite: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"{path} is not a regular file and cannot be moved aside"; }
+            }
             try
             {
                 if (File.Exists(path)) File.Move(path, previous, overwrite: true);
