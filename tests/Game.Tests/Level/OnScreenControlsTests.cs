@@ -26,11 +26,11 @@ public class OnScreenControlsTests
         Assert.Equal(1f, controls.Alpha);
         Assert.False(input.LookActive); // the mouse plays them
 
-        play.Game.HoldKey(KeyCode.W);
+        play.Game.HoldKey(KeyCode.LeftShift); // sprint held: the keyboard plays, and she walks into no task zone
         play.Game.Seconds(OnScreenControls.FadeAfter - 0.5);
         Assert.True(controls.Shown);
         play.Game.Seconds(1.0);
-        play.Game.ReleaseKey(KeyCode.W);
+        play.Game.ReleaseKey(KeyCode.LeftShift);
         play.Game.Seconds(OnScreenControls.FadeTime + 0.1);
         Assert.False(controls.Shown);
         Assert.Equal(0f, controls.Alpha);
@@ -55,9 +55,9 @@ public class OnScreenControlsTests
     public void Hidden_the_look_area_lets_a_click_in_the_world_capture_the_mouse_again()
     {
         using var play = Playing();
-        play.Game.HoldKey(KeyCode.D);
+        play.Game.HoldKey(KeyCode.LeftShift);
         play.Game.Seconds(OnScreenControls.FadeAfter + OnScreenControls.FadeTime + 0.2);
-        play.Game.ReleaseKey(KeyCode.D);
+        play.Game.ReleaseKey(KeyCode.LeftShift);
         var input = play.Runtime.Input;
         play.Game.TapKey(KeyCode.LeftAlt);
         Assert.False(input.LookActive);
@@ -73,9 +73,9 @@ public class OnScreenControlsTests
     public void Always_and_never_hold_whatever_plays(OnScreenControlsMode mode, bool shown, bool mouseLooks)
     {
         using var play = Playing(mode);
-        play.Game.HoldKey(KeyCode.W);
+        play.Game.HoldKey(KeyCode.LeftShift); // sprint held: the keyboard plays, and she walks into no task zone
         play.Game.Seconds(OnScreenControls.FadeAfter + 1);
-        play.Game.ReleaseKey(KeyCode.W);
+        play.Game.ReleaseKey(KeyCode.LeftShift);
         play.Game.Seconds(OnScreenControls.FadeTime + 0.1);
 
         var controls = Controls(play);
