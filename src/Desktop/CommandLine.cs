@@ -13,6 +13,7 @@ public sealed record CommandLine
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    public bool DebugView { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
 
@@ -26,6 +27,7 @@ public sealed record CommandLine
           --scene NAME        start in scene NAME instead of the first one (development)
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in fullscreen (F11 toggles)
+          --debug-view        start with the debug view on (F3 toggles)
           --seed N            seed the game's random numbers
           --help              show this text
         """;
@@ -52,6 +54,7 @@ public sealed record CommandLine
                 "--scene" => result with { Scene = NonEmpty(arg, Value()) },
                 "--size" => WithSize(result, arg, Value()),
                 "--fullscreen" => result with { Fullscreen = true },
+                "--debug-view" => result with { DebugView = true },
                 "--seed" => result with { Seed = Int(arg, Value()) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new UsageException($"unknown option {arg}"),

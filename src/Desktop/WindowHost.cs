@@ -10,8 +10,8 @@ namespace Pemberwick.Desktop;
 /// <summary>
 /// The desktop window: a resizable raylib window titled "Pemberwick" that steps the game once a
 /// frame and draws it (the world from the active camera, then the interface, modal layers last),
-/// plays its audio sources and feeds it the keyboard, mouse and gamepad. F11 toggles fullscreen;
-/// closing the window quits.
+/// plays its audio sources and feeds it the keyboard, mouse and gamepad. F11 toggles fullscreen,
+/// F3 the debug view; closing the window quits.
 /// </summary>
 internal static class WindowHost
 {
@@ -62,6 +62,9 @@ internal static class WindowHost
         var feed = new InputFeed();
         var ui = runtime.Module<UserInterface>();
         var renderWorld = runtime.Module<RenderWorld>();
+        // F3 switches every developer overlay at once.
+        var debugView = runtime.Module<DebugDraw>();
+        debugView.Enabled = options.DebugView;
         runtime.Module<AudioSystem>().Mixer = mixer;
         ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Scenes.StartWith(options.Scene);
@@ -74,6 +77,7 @@ internal static class WindowHost
         {
             Raylib.BeginDrawing();
             world.Draw(renderWorld, width, height);
+            DebugShapesRenderer.Draw(runtime, width, height);
             hud.Draw(ui);
             if (screenshot && options.ScreenshotPath is { } path) screenshotProblem = Screenshot(path, runtime.Log);
             Raylib.EndDrawing();
@@ -84,6 +88,7 @@ internal static class WindowHost
         while (!last && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) debugView.Enabled = !debugView.Enabled;
             width = Raylib.GetScreenWidth();
             height = Raylib.GetScreenHeight();
             if (width > 0 && height > 0) ui.ScreenSize = new Vector2(width, height);

@@ -16,23 +16,30 @@ public static class ZipLineBuilder
     /// <summary>How far above the ground the cable meets a post: the rider's hands hang from it with her feet clear of the ground.</summary>
     public const float CableHeight = 2.6f;
     const float PostWidth = 0.3f;
+    /// <summary>The posts stand this far beyond the cable's ends, so a rider hangs clear of them.</summary>
+    const float PostSetBack = 0.6f;
 
-    /// <param name="start">Ground point at the foot of the start post.</param>
-    /// <param name="end">Ground point at the foot of the end post (lower ground makes a downhill ride).</param>
+    /// <param name="start">Ground point under the cable's start, where the rider stands to get on (the post stands just behind it).</param>
+    /// <param name="end">Ground point under the cable's end (the end post stands just beyond it).</param>
     public static zipLineApi Build(GameRuntime runtime, string name, Vector3 start, Vector3 end, float startCableHeight = CableHeight + 0.6f, float endCableHeight = CableHeight)
     {
         var a = start + new Vector3(0f, startCableHeight, 0f);
         var b = end + new Vector3(0f, endCableHeight, 0f);
+        var flat = new Vector3(end.X - start.X, 0f, end.Z - start.Z);
+        var dir = flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : Vector3.UnitZ;
 
-        // The hub stands at the start post: the post is the collider the rider touches to get on.
+        // The hub is the start post, set back behind the cable's start: the post is the collider
+        // the rider touches when she stands under the start to get on.
         var hub = runtime.CreateObject(name);
         hub.Layer = CharacterPhysics.WallLayer;
-        hub.Transform.Position = start;
+        hub.Transform.Position = start - dir * PostSetBack;
+        hub.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(dir.X, dir.Z));
         var post = hub.AddComponent<BoxCollider>();
         post.Size = new Vector3(PostWidth, startCableHeight + 0.3f, PostWidth);
         post.Center = new Vector3(0f, post.Size.Y / 2f, 0f);
         hub.AddShape(MeshShape.Box, post.Size, post.Center, Color.FromHex("#6B4A3A"));
-        hub.AddShape(MeshShape.Box, new Vector3(0.9f, 0.12f, 0.12f), new Vector3(0f, startCableHeight, 0f), Color.FromHex("#5A3E30"));
+        // An arm from the post's top out over the cable's start.
+        hub.AddShape(MeshShape.Box, new Vector3(0.12f, 0.12f, PostSetBack + 0.2f), new Vector3(0f, startCableHeight + 0.08f, PostSetBack / 2f), Color.FromHex("#5A3E30"));
 
         var api = hub.AddComponent<zipLineApi>();
         api.PointA = Point(runtime, hub, "Start", a);
@@ -60,7 +67,9 @@ public static class ZipLineBuilder
 
         var endPost = runtime.CreateObject(name + "EndPost");
         endPost.Layer = CharacterPhysics.WallLayer;
-        endPost.Transform.Position = end;
+        endPost.Transform.Position = end + dir * PostSetBack;
+        endPost.Transform.Rotation = hub.Transform.Rotation;
+        endPost.AddShape(MeshShape.Box, new Vector3(0.12f, 0.12f, PostSetBack + 0.2f), new Vector3(0f, endCableHeight + 0.08f, -PostSetBack / 2f), Color.FromHex("#5A3E30"));
         var endBox = endPost.AddComponent<BoxCollider>();
         endBox.Size = new Vector3(PostWidth, endCableHeight + 0.3f, PostWidth);
         endBox.Center = new Vector3(0f, endBox.Size.Y / 2f, 0f);
