@@ -41,8 +41,14 @@ internal static class DebugShapesRenderer
                     Box(t.TransformPoint(box.Center), box.Size * t.LossyScale, t.Rotation, TriggerColor);
                 }
         foreach (var b in shapes.Boxes) Box(b.Center, b.Size, b.Rotation, b.Color);
+        // Wires and rays show through what stands in front of them (foot rays run inside the legs).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        foreach (var c in shapes.Capsules) Raylib.DrawCapsuleWires(c.From, c.To, c.Radius, 12, 4, SceneRenderer.ToRaylib(c.Color));
         foreach (var s in shapes.Spheres) Raylib.DrawSphereWires(s.Center, s.Radius, 8, 12, SceneRenderer.ToRaylib(s.Color));
         foreach (var l in shapes.Lines) Raylib.DrawLine3D(l.From, l.To, SceneRenderer.ToRaylib(l.Color));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
 
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
