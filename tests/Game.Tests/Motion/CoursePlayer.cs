@@ -10,17 +10,19 @@ namespace Pemberwick.Game.Tests.Motion;
 
 /// <summary>
 /// The play scene's teacher (ragdoll, footsteps, zip line and all) on the motion course with
-/// nobody driving, for tests that put her where they need her. Extra scenery goes in before
-/// the player is built.
+/// nobody driving, for tests that put her where they need her.
 /// </summary>
 sealed class CoursePlayer : IDisposable
 {
-    public CoursePlayer(Action<GameRuntime>? scenery = null)
+    /// <param name="scenery">Built before the course and the player.</param>
+    /// <param name="afterCourse">Built after them (what she touches counts the later-made object first).</param>
+    public CoursePlayer(Action<GameRuntime>? scenery = null, Action<GameRuntime>? afterCourse = null)
     {
         Game = new TestGame(r => r.Scenes.Register(MotionCourseScene.Name, rt =>
         {
             scenery?.Invoke(rt);
             MotionCourseScene.Build(rt, CourseDriver.Free);
+            afterCourse?.Invoke(rt);
         })).Start();
         Controller = Game.Runtime.FindFirst<GoCharacterController>()!;
         Ragdoll = Controller.GetComponent<GoRagdollController>()!;

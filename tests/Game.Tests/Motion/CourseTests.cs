@@ -124,4 +124,17 @@ public class CourseTests
         Assert.True(zone.MessageUi!.ActiveSelf);
         Assert.Equal(CourseFeatures.MessageText, zone.TextMessageUi!.Text);
     }
+
+    [Theory]
+    [InlineData(CourseDriver.Stairs)]
+    [InlineData(CourseDriver.Slope)]
+    public void The_stairs_and_slope_runs_stop_her_part_way_up_or_down_with_her_feet_placed(string mode)
+    {
+        using var course = new Course(mode).Run();
+        float from = mode == CourseDriver.Stairs ? CourseFeatures.StairsZ : CourseFeatures.SlopeZ;
+        float to = mode == CourseDriver.Stairs ? CourseFeatures.LandingZ : CourseFeatures.SlopeZ + CourseFeatures.SlopeLength;
+        Assert.InRange(course.Position.Z, from + 0.2f, to - 0.2f);
+        Assert.InRange(course.Position.Y, 0.1f, CourseFeatures.StairsTop - 0.1f);
+        Assert.True(GoSystems.IsFoods);
+    }
 }

@@ -10,6 +10,8 @@ namespace Pemberwick.Game.Content.MotionProps;
 /// A zip line between two posts: a steel cable from the top of the start post to the top of the
 /// end post, a trolley on it, and the hub that holds both. The teacher gets on by standing at the
 /// start post and pressing E; she rides hanging 2.3 below the trolley and lets go near the end post.
+/// Of everything she touches, the object made last counts (<c>GoTrigger.other</c>): build the zip
+/// line after the ground around its start post, or standing there she touches the ground only.
 /// </summary>
 public static class ZipLineBuilder
 {
@@ -65,15 +67,13 @@ public static class ZipLineBuilder
         trolley.AddShape(MeshShape.Cylinder, new Vector3(0.03f, 0.5f, 0.03f), new Vector3(0f, -0.3f, 0f), Color.FromHex("#3A3A40"), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
         api.PointC = trolley.Transform;
 
-        var endPost = runtime.CreateObject(name + "EndPost");
-        endPost.Layer = CharacterPhysics.WallLayer;
-        endPost.Transform.Position = end + dir * PostSetBack;
-        endPost.Transform.Rotation = hub.Transform.Rotation;
-        endPost.AddShape(MeshShape.Box, new Vector3(0.12f, 0.12f, PostSetBack + 0.2f), new Vector3(0f, endCableHeight + 0.08f, -PostSetBack / 2f), Color.FromHex("#5A3E30"));
-        var endBox = endPost.AddComponent<BoxCollider>();
+        // The end post is the hub's too, so whatever she touches there is the hub.
+        float endAlong = Vector3.Dot(end + dir * PostSetBack - hub.Transform.Position, dir);
+        var endBox = hub.AddComponent<BoxCollider>();
         endBox.Size = new Vector3(PostWidth, endCableHeight + 0.3f, PostWidth);
-        endBox.Center = new Vector3(0f, endBox.Size.Y / 2f, 0f);
-        endPost.AddShape(MeshShape.Box, endBox.Size, endBox.Center, Color.FromHex("#6B4A3A"));
+        endBox.Center = new Vector3(0f, endBox.Size.Y / 2f + (end.Y - start.Y), endAlong);
+        hub.AddShape(MeshShape.Box, endBox.Size, endBox.Center, Color.FromHex("#6B4A3A"));
+        hub.AddShape(MeshShape.Box, new Vector3(0.12f, 0.12f, PostSetBack + 0.2f), new Vector3(0f, end.Y - start.Y + endCableHeight + 0.08f, endAlong - PostSetBack / 2f), Color.FromHex("#5A3E30"));
         return api;
     }
 
