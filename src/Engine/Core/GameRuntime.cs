@@ -36,6 +36,7 @@ public sealed partial class GameRuntime : IDisposable
     EngineModule[] _moduleOrder = [];
     readonly Dictionary<Type, EngineModule> _moduleByType = new();
     readonly Dictionary<Type, object> _services = new();
+    readonly ExceptionReports _exceptions;
 
     public GameRuntime(RuntimeOptions options)
     {
@@ -45,16 +46,20 @@ public sealed partial class GameRuntime : IDisposable
         if (options.DataFolderProblem is { } problem)
         {
             KeepsProgress = false;
-            Log.Warning($"Progress will not be kept this run: {problem}. The game plays on with everything in memory and logs to standard output only.");
+            Log.Warning($"Progress will not be kept this run: {Log.Escape(problem)}. The game plays on with everything in memory and logs to standard output only.");
             Store = PrefsStore.InMemory(DataFolder, Log);
         }
         else
         {
+            // Caches and the like expect the folder to be there; a folder that cannot be made is the store's to report.
+            try { Directory.CreateDirectory(DataFolder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
             if (options.LogToFile && Log.OpenFile(DataFolder) is { } logProblem)
-                Log.Warning($"The log will not be kept this run: {logProblem}; logging to standard output only.");
+                Log.Warning($"The log will not be kept this run: {Log.Escape(logProblem)}; logging to standard output only.");
             Store = new PrefsStore(DataFolder, Log);
         }
         Random = new GameRandom(options.Seed);
+        _exceptions = new ExceptionReports(Log, Clock);
         Device = options.Device?.Invoke(Log) ?? new HeadlessDevice(Log);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -76,6 +81,9 @@ public sealed partial class GameRuntime : IDisposable
     public SceneManager Scenes { get; }
 
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Counts transform changes anywhere, so a mirror of the scene can tell that nothing moved since it last looked.</summary>
+    internal long TransformChanges;
     internal RoutineScheduler Routines { get; }
     internal DelayedCallScheduler DelayedCalls { get; }
     internal CallByName CallByName { get; }
@@ -234,16 +242,22 @@ public sealed partial class GameRuntime : IDisposable
         foreach (var m in _moduleOrder) Guard(m, "SceneUnloaded", static m => m.SceneUnloaded());
     }
 
+    /// <summary>Logs an exception from one of a component's callbacks (throttled, see <see cref="ExceptionReports"/>); never throws.</summary>
     internal void ReportException(Component c, string where, Exception e)
     {
-        string name = c.IsDestroyed ? "(destroyed)" : c.Owner.Name;
-        Log.Error($"\"{name}\" {c.GetType().Name}.{where} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        string name;
+        try { name = $"\"{(c.IsDestroyed ? "(destroyed)" : Log.Escape(c.Owner.Name))}\" {c.GetType().Name}.{where}"; }
+        catch (Exception) { name = where; }
+        _exceptions.Report(c, name, e);
     }
+
+    /// <summary>Logs an exception from a callback that is not a component's (a module, an event handler).</summary>
+    internal void ReportException(object owner, string name, Exception e) => _exceptions.Report(owner, name, e);
 
     void Guard(EngineModule m, string where, Action<EngineModule> call)
     {
         try { call(m); }
-        catch (Exception e) { Log.Error($"{m.GetType().Name}.{where} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+        catch (Exception e) { _exceptions.Report(m, $"{m.GetType().Name}.{where}", e); }
     }
 
     public void Dispose()

@@ -199,6 +199,7 @@ public sealed class Transform
     {
         _dirty = true;
         Version++;
+        Owner.Runtime.TransformChanges++;
         foreach (var c in _children) c.Invalidate();
     }
 

@@ -79,12 +79,14 @@ public partial class GoCharacterController : GoSystemsBehaviour
     protected override void OnFrame()
     {
         GoSystemsController.Getbone();
-        Gs.IsGraunded(layerJump);
+        // One ground cast a frame: moving in between only turns her about the vertical, which
+        // changes nothing a cast straight down from her feet can meet.
+        bool grounded = Gs.IsGraunded(layerJump);
         if (lockcode) return;
         Gs.MovimentBehaviour(MoveSpeed, SprintRunSpeed, SprintRun);
         if (!lockjump)
         {
-            IsGround = Gs.IsGraunded(layerJump);
+            IsGround = grounded;
             Jumping();
             JumpAvoidance();
             if (IsGround)
