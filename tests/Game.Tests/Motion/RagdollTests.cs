@@ -72,22 +72,18 @@ public class RagdollTests
         Assert.All(p.Ragdoll.Bodies, b => Assert.False(b.IsKinematic));
     }
 
-    /// <summary>Knocks her down where she stands and holds her hips lying on her back or front until the countdown is nearly over.</summary>
+    /// <summary>Lays her whole body flat on its back or front just above the ground, then knocks her down there.</summary>
     static void LayDown(CoursePlayer p, bool faceUp)
     {
         p.Ragdoll.TimeToWakeUp = 1.5f;
         p.Place(Open);
         p.Frames(5);
+        // Belly up (forward turned to +Y) or down; the body's back or front a hair above the floor.
+        p.Controller.Transform.SetPositionAndRotation(Open + new Vector3(0f, 0.13f, 0f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, faceUp ? -MathF.PI / 2f : MathF.PI / 2f));
+        p.Body.Velocity = Vector3.Zero;
+        p.Frames(1);
         p.Ragdoll.TriggerRagdoll(Vector3.Zero, p.Position);
-        var hips = p.Ragdoll.HipsCharBone!;
-        // Forward (the belly) up for lying on the back, down for lying face down.
-        var lying = Quaternion.CreateFromAxisAngle(Vector3.UnitX, faceUp ? -MathF.PI / 2f : MathF.PI / 2f);
-        for (int i = 0; i < 45; i++)
-        {
-            hips.SetPositionAndRotation(new Vector3(hips.Position.X, 0.12f, hips.Position.Z), lying);
-            hips.Owner.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
-            p.Frames(1);
-        }
     }
 
     [Theory]
