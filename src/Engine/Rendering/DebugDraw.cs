@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Pemberwick.Engine.Rendering;
 
 /// <summary>
-/// The debug view: one switch for every developer overlay (the window's F3), and the debug
-/// shapes code hands in for this frame (lines, wire spheres and capsules, half-transparent boxes). Off by
-/// default; while off every call returns at once, so gameplay code may call it freely. The lists
-/// are emptied at the start of each frame and keep their capacity, so drawing allocates nothing.
+/// The debug view's shapes: what code hands in for this frame (lines, wire spheres and capsules,
+/// half-transparent boxes), drawn while <see cref="RenderWorld.DebugView"/>, the one switch of the
+/// debug view (F3 in the window), is on. Off by default; while off every call returns at once, so
+/// gameplay code may call it freely. The lists are emptied at the start of each frame and keep
+/// their capacity, so drawing allocates nothing.
 /// </summary>
 public sealed class DebugDraw : EngineModule
 {
@@ -22,8 +23,12 @@ public sealed class DebugDraw : EngineModule
 
     public override int Order => 5;
 
-    /// <summary>Whether the debug view is on.</summary>
-    public bool Enabled { get; set; }
+    /// <summary>Whether the debug view is on: the one switch of <see cref="RenderWorld.DebugView"/>.</summary>
+    public bool Enabled
+    {
+        get => Runtime.FindModule<RenderWorld>() is { DebugView: true };
+        set => Runtime.Module<RenderWorld>().DebugView = value;
+    }
 
     public IReadOnlyList<Line> Lines => _lines;
     public IReadOnlyList<Sphere> Spheres => _spheres;
