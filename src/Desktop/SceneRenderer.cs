@@ -41,10 +41,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
     }
 
-    public void Draw(RenderWorld world, int width, int height)
+    public void Draw(RenderWorld world, int width, int height) => Draw(world, world.ActiveCamera, width, height);
+
+    /// <summary>The world seen from one camera, into whatever is being drawn to (the screen or a camera's texture).</summary>
+    public void Draw(RenderWorld world, Camera? camera, int width, int height)
     {
         Raylib.ClearBackground(ToRaylib(world.SkyColor));
-        if (world.ActiveCamera is not { } camera || width <= 0 || height <= 0) return;
+        if (camera is null || width <= 0 || height <= 0) return;
 
         var eye = camera.Transform;
         var cameraToWorld = Matrix4x4.CreateFromQuaternion(eye.Rotation) * Matrix4x4.CreateTranslation(eye.Position);

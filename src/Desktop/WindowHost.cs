@@ -57,6 +57,7 @@ internal static class WindowHost
 
         using var textures = new TextureCache();
         using var world = new SceneRenderer(textures);
+        using var cameraTargets = new CameraTargets(textures);
         using var hud = new InterfaceRenderer(textures, runtime.Log);
         using var mixer = new RaylibMixer(runtime.Log);
         var feed = new InputFeed();
@@ -72,6 +73,7 @@ internal static class WindowHost
         string? screenshotProblem = null;
         void Draw(bool screenshot)
         {
+            cameraTargets.Render(renderWorld, world);
             Raylib.BeginDrawing();
             world.Draw(renderWorld, width, height);
             hud.Draw(ui);
