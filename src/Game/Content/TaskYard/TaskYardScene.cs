@@ -75,7 +75,7 @@ public static class TaskYardScene
         var sink = Station(0);
         YardSet.WashStand(root, sink + new Vector3(0f, 0f, 2.2f));
         tasks.Add(TaskKit.Activity(root, "Brush your teeth", sink, standAt: sink + new Vector3(0f, 0f, 1.4f), facing: Quaternion.Identity,
-            cameraAt: sink + new Vector3(1.3f, 1.75f, 3.05f), picture: YardPictures.Brush).Owner);
+            cameraAt: sink + new Vector3(0.75f, 1.7f, 2.35f), picture: YardPictures.Brush).Owner);
 
         // Picking the book up off the table.
         var table = Station(1);
