@@ -171,7 +171,7 @@ public static class PlayInterfaceBuilder
     /// <summary>The mirror view: the mirror camera's picture in a frame at the top right, shown by the mirror zone.</summary>
     static void BuildMirror(SceneObject gui, UIManager ui)
     {
-        var frame = gui.AddPanel("MirrorPNL", Color.FromHex("#C9A227"), cornerRadius: 20f).Place(Anchor.TopRight, new(-28f, 110f), new(300f, 372f)).Owner;
+        var frame = gui.AddPanel("MirrorPNL", Color.FromHex("#C9A227"), cornerRadius: 18f).Place(Anchor.TopRight, new(-28f, 36f), new(240f, 300f)).Owner;
         frame.GetComponent<Image>()!.BlocksPointer = false;
         var glass = frame.AddRawImage("MirrorView", tint: Color.White).Stretch(12f);
         glass.BlocksPointer = false;

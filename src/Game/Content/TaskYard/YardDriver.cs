@@ -30,6 +30,7 @@ public sealed class YardDriver : Component
     Stage _stage;
     float _timer;
     Vector3 _target;
+    Vector2 _turned;
 
     public bool Done => _stage == Stage.Done;
 
@@ -128,22 +129,37 @@ public sealed class YardDriver : Component
         switch (Mode)
         {
             case "brush": if (_timer >= 1.4f) Finish(freeze: true); break;
-            case "pickup": if (PlayerManager.Instance!.Book!.ActiveInHierarchy && _timer >= 1.25f) Finish(freeze: true); break;
+            // Once the book is hers, look at her from the front, the book in her hand.
+            case "pickup": if (PlayerManager.Instance!.Book!.ActiveInHierarchy && _timer >= 2.3f && Turn(155f, 12f)) Finish(freeze: false); break;
             case "scene": if (_timer >= 1.6f) Finish(freeze: true); break;
             case "door": if (_timer >= 1.0f) Finish(freeze: false); break;
             case "popup": if (_timer >= 0.6f) Finish(freeze: true); break;
             case "drive":
-                // A gentle bend to the right, straightening out again.
-                if (_timer >= 1.4f && _timer < 1.9f) Hold(KeyCode.D); else Runtime.Input.SetKey(KeyCode.D, false, this);
+                // A touch of right steering, straightening out again.
+                if (_timer >= 1.6f && _timer < 1.75f) Hold(KeyCode.D); else Runtime.Input.SetKey(KeyCode.D, false, this);
                 if (_timer >= 2.8f) Finish(freeze: true);
                 break;
             case "stop":
                 if (!CarStopped()) { _timer = 0f; return; }
                 Runtime.Input.ReleaseAllKeys(this);
-                if (Player.ActiveSelf && _timer >= PerformCarStop.GetOutDelay + 0.6f) Finish(freeze: false);
+                // Out of the car: look back at her beside it.
+                if (Player.ActiveSelf && _timer >= PerformCarStop.GetOutDelay + 0.6f && Turn(130f, 15f)) Finish(freeze: false);
                 break;
             default: Finish(freeze: false); break;
         }
+    }
+
+    /// <summary>Turns the view by the look axes at 120° a second until it has turned by the given yaw and pitch; true when there.</summary>
+    bool Turn(float yaw, float pitch)
+    {
+        float dt = Clock.DeltaTime;
+        float stepYaw = Math.Clamp(yaw - _turned.X, -120f * dt, 120f * dt);
+        float stepPitch = Math.Clamp(pitch - _turned.Y, -120f * dt, 120f * dt);
+        _turned += new Vector2(stepYaw, stepPitch);
+        var camera = Runtime.FindFirst<GoSystem.GoCameraSystem>();
+        float perPixel = (camera?.CameraSensitivity ?? 10f) * InputService.MouseSensitivity;
+        Runtime.Input.AddLookDelta(new Vector2(stepYaw, stepPitch) / perPixel);
+        return _turned.X == yaw && _turned.Y == pitch;
     }
 
     static bool CarStopped() =>

@@ -14,7 +14,7 @@ namespace Pemberwick.Game.Content.Tasks;
 public static class MirrorBuilder
 {
     /// <summary>The mirror picture's size: the interface frame's shape, at twice its pixels for a sharp view.</summary>
-    public const int ViewWidth = 276 * 2, ViewHeight = 348 * 2;
+    public const int ViewWidth = 216 * 2, ViewHeight = 276 * 2;
 
     /// <summary>Builds a mirror facing +Z of <paramref name="facing"/>; returns its view, hidden.</summary>
     public static SceneObject Build(SceneObject parent, string name, Vector3 position, Quaternion facing)
@@ -38,11 +38,11 @@ public static class MirrorBuilder
         box.Center = new Vector3(0f, 1f, 0f);
 
         var view = runtime.CreateObject(name + " View", mirror.Transform);
-        view.Transform.LocalPosition = new Vector3(0f, 1.45f, 0.1f);
-        // Looking out of the glass, a little down at whoever stands in front.
-        view.Transform.LocalRotation = Mathx.Euler(10f, 0f, 0f);
+        view.Transform.LocalPosition = new Vector3(0f, 1.4f, 0.1f);
+        // Looking out of the glass, a little up, at the face of whoever stands in front.
+        view.Transform.LocalRotation = Mathx.Euler(-8f, 0f, 0f);
         var camera = view.AddComponent<Camera>();
-        camera.FieldOfView = 70f;
+        camera.FieldOfView = 64f;
         camera.TargetTexture = new Picture(ViewWidth, ViewHeight, name: name + " view");
         view.AddComponent<MirrorView>().View = camera;
         view.SetActive(false);
