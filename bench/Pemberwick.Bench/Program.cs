@@ -16,6 +16,7 @@ public static class Program
         ["interface"] = typeof(InterfaceFrameBenchmark),
         ["level"] = typeof(LevelFrameBenchmark),
         ["scaling"] = typeof(ScalingBenchmark),
+        ["store"] = typeof(StoreWriteBenchmark),
     };
 
     public static int Main(string[] args)

@@ -1,7 +1,9 @@
 using Pemberwick.Engine;
+using Pemberwick.Engine.Device;
 using Pemberwick.Engine.Hosting;
 using Pemberwick.Engine.Storage;
 using Pemberwick.Game.Content;
+using Pemberwick.Platform.Ads;
 
 namespace Pemberwick.Desktop;
 
@@ -53,8 +55,21 @@ public static class Program
             LogToConsole = true,
             Device = device,
         });
+        runtime.SetService(new AdSimulation { Mode = AdsMode(options, runtime.Log) });
+        if (options.Offline && runtime.Device is HeadlessDevice own) own.Reachability = NetworkReachability.NotReachable;
         GameScenes.Register(runtime);
         return runtime;
+    }
+
+    /// <summary>--ads, else PEMBERWICK_ADS (a bad value there is reported and ignored), else fill.</summary>
+    static AdSimulationMode AdsMode(CommandLine options, Log log)
+    {
+        if (options.Ads is { } chosen) return chosen;
+        string? fromEnvironment = Environment.GetEnvironmentVariable(AdSimulation.EnvironmentVariable);
+        if (string.IsNullOrEmpty(fromEnvironment)) return AdSimulationMode.Fill;
+        if (AdSimulation.Parse(fromEnvironment) is { } mode) return mode;
+        log.Error($"{AdSimulation.EnvironmentVariable}=\"{fromEnvironment}\" is not one of {string.Join(", ", AdSimulation.Names)}; the ad networks fill");
+        return AdSimulationMode.Fill;
     }
 
     static int RunHeadless(CommandLine options)
@@ -63,9 +78,13 @@ public static class Program
         if (options.Scene is not null && runtime.Scenes.IndexOf(options.Scene) < 0) return UnknownScene(runtime, options.Scene);
         runtime.Scenes.StartWith(options.Scene);
         var host = new HeadlessHost(runtime);
-        if (options.Frames is int frames) host.RunFrames(frames);
-        else while (host.Frame()) { }
-        runtime.Log.Info($"Headless run ended after {runtime.Clock.FrameCount} frames in scene \"{runtime.Scenes.CurrentName}\"");
+        using var signals = new QuitSignals();
+        var running = System.Diagnostics.Stopwatch.StartNew();
+        int ran = 0;
+        while ((options.Frames is not int frames || ran < frames) && signals.Received is null && host.Frame()) ran++;
+        string ending = signals.Received is { } signal ? $"Quit on {signal}" : "Headless run ended";
+        string timing = ran > 0 ? $" ({running.Elapsed.TotalMilliseconds / ran:0.0} ms a frame)" : "";
+        runtime.Log.Info($"{ending} after {runtime.Clock.FrameCount} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
         return 0;
     }
 

@@ -1,7 +1,7 @@
-using System.Numerics;
 using Pemberwick.Engine;
 using Pemberwick.Game.Content.Levels;
 using Pemberwick.Game.Content.Play;
+using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
 using LevelList = Pemberwick.Game.Level.Level;
 
@@ -14,9 +14,6 @@ namespace Pemberwick.Game.Content;
 /// </summary>
 public static class PlaySceneBuilder
 {
-    public static readonly Vector3 CarSchoolSpawnPosition = new(10f, 0f, 6f);
-    public static readonly Vector3 CarMarketSpawnPosition = new(14f, 0f, 6f);
-
     public static void Build(GameRuntime runtime) => Build(runtime, LevelTemplates.All);
 
     /// <summary>Builds the scene around a given level list (tests bring their own).</summary>
@@ -25,7 +22,7 @@ public static class PlaySceneBuilder
         var ui = PlayInterfaceBuilder.Build(runtime, out var soundSlider, out var musicSlider);
         PlayAudioBuilder.Build(runtime, soundSlider, musicSlider);
 
-        var env = EnvironmentBuilder.Build(runtime);
+        var env = WorldBuilder.Build(runtime);
         var levelManager = runtime.CreateObject("LevelManager").AddComponent<LevelManager>();
         levelManager._levels = levels;
         levelManager.Env = env;
@@ -44,7 +41,7 @@ public static class PlaySceneBuilder
         game.PlayerCam = cam;
         game.Car = car;
         game.CarDummy = dummy;
-        game.CarSchoolSpawn = CarBuilder.Spawn(runtime, "CarSchoolSpawn", CarSchoolSpawnPosition);
-        game.CarMarketSpawn = CarBuilder.Spawn(runtime, "CarMarketSpawn", CarMarketSpawnPosition);
+        game.CarSchoolSpawn = CarBuilder.Spawn(runtime, "CarSchoolSpawn", CarPlaces.School);
+        game.CarMarketSpawn = CarBuilder.Spawn(runtime, "CarMarketSpawn", CarPlaces.Market);
     }
 }

@@ -82,6 +82,7 @@ public sealed class GameManager : Component
         Log.Info(Invariant($"Coins Before Addition == {CoinBalance.Of(store)}"));
         int total = CoinBalance.Add(store, LevelManager.instance!.CurrentLevel.Reward);
         Log.Info(Invariant($"Now Total Coins == {total}"));
+        LevelProgress.Completed(store, LevelManager.instance.levelNo + 1);
         adCall++;
         if (adCall % 3 == 0 && GoogleAdManager.Instance.IsAlive()) GoogleAdManager.Instance.ShowInterstitialAd();
     }

@@ -9,8 +9,8 @@ using Pemberwick.Platform.ScrollFocus;
 namespace Pemberwick.Game.Menus;
 
 /// <summary>
-/// One button per level, marked from "Unlocked": levels up to it are open and reached, those
-/// before it done. Every showing scrolls the list to its end and glides back to the start; a
+/// One button per level, marked from the highest level reached ("Reached", or "Unlocked" when
+/// larger): levels up to it are open and reached, those before it done. Every showing scrolls the list to its end and glides back to the start; a
 /// press stores the chosen level in "Unlocked" and loads "Play" behind the progress bar.
 /// </summary>
 public sealed class LevelSelection : Component
@@ -47,7 +47,8 @@ public sealed class LevelSelection : Component
             int levelNumber = i + 1;
             levelButtons[i].Clicked.AddHandler(() => SelectLevel(levelNumber));
         }
-        int u = store.GetInt(SavedKeys.Unlocked, 0);
+        // Opened by the highest level ever reached, so replaying an early level locks nothing.
+        int u = LevelProgress.Reached(store);
         Unlocked(u);
         Completed(u - 1);
         Seleceted(u);
@@ -91,7 +92,7 @@ public sealed class LevelSelection : Component
     void SelectLevel(int levelNumber)
     {
         MenuSound.Click();
-        Runtime.Store.SetInt(SavedKeys.Unlocked, levelNumber);
+        LevelProgress.Choose(Runtime.Store, levelNumber);
         LoadingPanel?.SetActive(true);
         StartRoutine(SceneLoadBar.Run(Runtime.Scenes, SceneNames.Play, LoadingSlider));
         Log.Info("Selected Level: " + levelNumber.ToString(CultureInfo.InvariantCulture));

@@ -13,7 +13,7 @@ namespace Pemberwick.Game.Tests.Level;
 public class CarTaskTests
 {
     const int MarketLevel = 18;
-    static readonly Vector3 Market = PlaySceneBuilder.CarMarketSpawnPosition;
+    static readonly Vector3 Market = Pemberwick.Game.Content.World.CarPlaces.Market.at;
     static readonly Vector3 BoardAt = new(3f, 0f, -3f);
     /// <summary>40 m down the road from the market placement.</summary>
     static readonly Vector3 StopAt = Market + new Vector3(0f, 0f, 40f);

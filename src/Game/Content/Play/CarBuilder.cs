@@ -14,8 +14,6 @@ namespace Pemberwick.Game.Content.Play;
 /// </summary>
 public static class CarBuilder
 {
-    /// <summary>Where the parked copy stands: on the lawn beside the room.</summary>
-    public static readonly Vector3 ParkedPosition = new(10f, 0f, -2f);
     public const int VehicleLayer = 11;
     public const float Mass = 1200f;
 
@@ -32,8 +30,10 @@ public static class CarBuilder
     public static (SceneObject car, SceneObject dummy) Build(GameRuntime runtime)
     {
         runtime.Layers.Define(VehicleLayer, "Vehicle");
+        // Both start on the drive at home; a level parks the copy where its story left the car.
+        var (at, facing) = World.CarPlaces.Home;
         var car = runtime.CreateObject("Car");
-        car.Transform.Position = ParkedPosition;
+        car.Transform.SetPositionAndRotation(at, facing);
         var chassis = runtime.CreateObject("Chassis", car.Transform);
         chassis.Layer = VehicleLayer;
         Dress(chassis);
@@ -56,7 +56,7 @@ public static class CarBuilder
         car.SetActive(false);
 
         var dummy = runtime.CreateObject("CarDummy");
-        dummy.Transform.Position = ParkedPosition;
+        dummy.Transform.SetPositionAndRotation(at, facing);
         Dress(dummy);
         AddBodyBox(dummy);
         foreach (var (x, z) in new[] { (-m.X, m.Z), (m.X, m.Z), (-m.X, -m.Z), (m.X, -m.Z) })
@@ -68,11 +68,11 @@ public static class CarBuilder
         return (car, dummy);
     }
 
-    /// <summary>A placement for the car, facing along +Z.</summary>
-    public static Transform Spawn(GameRuntime runtime, string name, Vector3 position)
+    /// <summary>A placement for the car before a drive.</summary>
+    public static Transform Spawn(GameRuntime runtime, string name, (Vector3 at, Quaternion facing) place)
     {
         var spawn = runtime.CreateObject(name);
-        spawn.Transform.Position = position;
+        spawn.Transform.SetPositionAndRotation(place.at, place.facing);
         return spawn.Transform;
     }
 
