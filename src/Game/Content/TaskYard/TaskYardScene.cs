@@ -43,11 +43,10 @@ public static class TaskYardScene
         var yard = new LevelObjects { levelPrefab = new Prefab("Task yard", BuildYard), Reward = 0, LevelTime = 0f };
         PlaySceneBuilder.Build(runtime, new LevelList { levels = Enumerable.Repeat(yard, SavedKeys.LevelCount).ToArray() });
 
-        // The car waits by the yard's road.
+        // The car waits by the yard's road, facing up it.
         var start = Origin + new Vector3(RoadX, 0f, 2f);
-        runtime.Find("Car")!.Transform.Position = start;
-        var dummy = runtime.Find("CarDummy")!;
-        dummy.Transform.Position = start;
+        runtime.Find("Car")!.Transform.SetPositionAndRotation(start, Quaternion.Identity);
+        runtime.Find("CarDummy")!.Transform.SetPositionAndRotation(start, Quaternion.Identity);
 
         var driver = runtime.CreateObject("YardDriver").AddComponent<YardDriver>();
         driver.Mode = mode;

@@ -67,6 +67,12 @@ public sealed class YardDriver : Component
                 break;
             case Stage.Act:
                 if (_timer < 0.5f) return;
+                // She may glide on past a small zone once the key is let go: back into it.
+                if (UsesPickButton(Mode) && !Ui.PickButton.Owner.ActiveInHierarchy)
+                {
+                    Player.Transform.Position = _target;
+                    return;
+                }
                 Act();
                 Next(Stage.Wait);
                 break;
@@ -107,6 +113,8 @@ public sealed class YardDriver : Component
         "drive" or "stop" => GameManager.Instance!.Car.ActiveSelf,
         _ => Ui.PickButton.Owner.ActiveInHierarchy,
     };
+
+    static bool UsesPickButton(string mode) => TaskYardScene.Stations.Contains(mode);
 
     void Act()
     {
