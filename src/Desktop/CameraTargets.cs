@@ -29,9 +29,7 @@ internal sealed class CameraTargets : IDisposable
                 _targets[picture] = target;
                 _textures.UseRenderTarget(picture, target.Texture);
             }
-            Raylib.BeginTextureMode(target);
-            renderer.Draw(world, camera, picture.Width, picture.Height);
-            Raylib.EndTextureMode();
+            renderer.Draw(world, camera, picture.Width, picture.Height, target);
         }
     }
 
