@@ -14,6 +14,8 @@ public sealed record CommandLine
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public int? Seed { get; init; }
+    /// <summary>Where the cross-promotion feed comes from; the sample network on loopback by default.</summary>
+    public Game.Promo.PromoSettings Promo { get; init; } = new();
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -27,6 +29,9 @@ public sealed record CommandLine
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in fullscreen (F11 toggles)
           --seed N            seed the game's random numbers
+          --promo-host HOST[:PORT]
+                              fetch the cross-promotion feed from HOST (off: show none;
+                              default: the game's own sample network on 127.0.0.1)
           --help              show this text
         """;
 
@@ -51,6 +56,7 @@ public sealed record CommandLine
                 "--size" => WithSize(result, arg, Value()),
                 "--fullscreen" => result with { Fullscreen = true },
                 "--seed" => result with { Seed = Int(arg, Value()) },
+                "--promo-host" => result with { Promo = PromoHost(arg, Value()) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new UsageException($"unknown option {arg}"),
             };
@@ -77,6 +83,9 @@ public sealed record CommandLine
         int n = Int(arg, value);
         return n > 0 ? n : throw new UsageException($"{arg} wants a number above 0, got {n}");
     }
+
+    static Game.Promo.PromoSettings PromoHost(string arg, string value) =>
+        Game.Promo.PromoSettings.TryParseHost(value, out var settings, out string? error) ? settings : throw new UsageException($"{arg} {error}");
 
     static string NonEmpty(string arg, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{arg} wants a value") : value;

@@ -38,6 +38,9 @@ public static class Program
             LogToConsole = true,
             Device = device,
         });
+        runtime.SetService(options.Promo);
+        // The installed-apps bridge reaches the desktop's applications through this activity.
+        Platform.Android.AppPlayer.Register(new Platform.Android.PlayerActivity(runtime, new Platform.Android.DesktopApplications()));
         GameScenes.Register(runtime);
         return runtime;
     }
