@@ -10,7 +10,7 @@ public sealed partial class IAS_Manager
 {
     static readonly TimeSpan Unused = TimeSpan.FromDays(30);
 
-    /// <summary>Addresses being downloaded now, so the two sets never fetch the same picture twice.</summary>
+    /// <summary>Addresses being loaded now (from a file or the network), so the two sets never fetch the same picture twice.</summary>
     readonly Dictionary<string, int> _downloading = new(StringComparer.Ordinal);
 
     /// <summary>The folder of the picture files: promo-cache/ inside the data folder, and nothing else.</summary>
@@ -55,6 +55,7 @@ public sealed partial class IAS_Manager
 
         string? path = CacheFilePath(address, stamp);
         bool fileFailed = false;
+        _downloading[address] = stamp;
         while (true)
         {
             bool fromFile = !fileFailed && path is not null && UseCaching && IsCacheFile(path);
@@ -76,10 +77,8 @@ public sealed partial class IAS_Manager
                 }
                 DebugLog((main ? "Re-downloading (main) banner from URL: " : "Re-downloading banner from URL: ") + imageUrl);
                 request = Web.GetPicture(imageUrl);
-                _downloading[address] = stamp;
             }
             yield return request;
-            if (!fromFile) _downloading.Remove(address);
 
             if (!request.Succeeded)
             {
@@ -110,6 +109,7 @@ public sealed partial class IAS_Manager
             }
 
             var picture = request.Picture;
+            _downloading.Remove(address);
             SetCachedTexture(address, stamp, picture);
             Place(main, index, picture);
             yield break;
