@@ -62,7 +62,8 @@ public sealed class IAS_Handler : Component
     {
         Log.Info(Name + ": I am clicked.");
         var manager = IAS_Manager.Instance;
-        if (!manager.IsAlive() || !SetReady(manager)) return;
+        // A banner whose picture never came is not there for the player, so it opens nothing.
+        if (!manager.IsAlive() || !SetReady(manager) || TextureIas is not { Texture: not null }) return;
         string url = manager.GetAdURL(bannerID, backscreen_ad);
         if (url.Length > 0) Runtime.Device.OpenUrl(url);
     }

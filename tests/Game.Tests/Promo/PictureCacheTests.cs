@@ -19,7 +19,7 @@ public sealed class PictureCacheTests
         using (var first = new PromoRig(server, data.Path).Start())
         {
             first.UntilBothReady();
-            Assert.Contains(first.Traces, t => t == "IAS Image (Main) WritingAllBytes!");
+            Assert.Contains(first.Traces, t => t.EndsWith("WritingAllBytes!", StringComparison.Ordinal));
         }
         var files = CacheFiles(Path.Combine(data.Path, PromoCacheNames.FolderName));
         Assert.Contains("game-1b_1.png", files);
@@ -34,8 +34,8 @@ public sealed class PictureCacheTests
         using (var second = new PromoRig(server, data.Path).Start())
         {
             second.UntilBothReady();
-            Assert.Contains(second.Traces, t => t == "A local file was found and caching is enabled! (Main)");
-            Assert.Contains(second.Traces, t => t == "IAS Image (Main) SettingLastWriteTime!");
+            Assert.Contains(second.Traces, t => t.StartsWith("A local file was found and caching is enabled!", StringComparison.Ordinal));
+            Assert.Contains(second.Traces, t => t.EndsWith("SettingLastWriteTime!", StringComparison.Ordinal));
             Assert.DoesNotContain(second.Traces, t => t.EndsWith("WritingAllBytes!", StringComparison.Ordinal));
             Assert.All(second.Manager.Main_BannerTextures, Assert.NotNull);
             foreach (var url in second.Manager.Main_BannerImageURLs)
@@ -83,7 +83,7 @@ public sealed class PictureCacheTests
         using var rig = new PromoRig(server, data.Path).Start();
         rig.UntilBothReady();
 
-        Assert.Contains(rig.Traces, t => t == "IAS Image (Main) is corrupt and will be deleted!");
+        Assert.Single(rig.Traces, t => t.EndsWith("is corrupt and will be deleted!", StringComparison.Ordinal));
         Assert.NotNull(rig.Manager.GetAdTexture(1, false));
         Assert.Equal(1, server.HitsOf("/ad/img/game-1b.png"));
         var bytes = File.ReadAllBytes(Path.Combine(folder, "game-1b_1.png"));
@@ -103,7 +103,8 @@ public sealed class PictureCacheTests
 
         Assert.Equal(1, server.HitsOf("/ad/img/game-1b.png"));
         Assert.DoesNotContain("game-1b_1.png", CacheFiles(rig.CacheFolder));
-        Assert.Contains(rig.Traces, t => t.StartsWith("IAS Image (Main) Error: HTTP 404", StringComparison.Ordinal));
+        // Whichever set asked first traced it; the other waited and took the result.
+        Assert.Single(rig.Traces, t => t is "IAS Image (Main) Error: HTTP 404 Not Found" or "IAS Image (Backscreen) Error: HTTP 404 Not Found");
         Assert.False(rig.Visible("Main1"));
     }
 

@@ -137,9 +137,11 @@ public static class TestFeeds
             server.Publish(SampleCatalog.PicturePath + games[i].PictureName, PromoResource.Png(BannerArt.Plain(32, 16, Colours[i % Colours.Length])));
     }
 
+    public static PromoServer EmptyServer() => PromoServer.StartAsync().GetAwaiter().GetResult();
+
     public static PromoServer Server(IReadOnlyList<SampleGame> games)
     {
-        var server = PromoServer.StartAsync().GetAwaiter().GetResult();
+        var server = EmptyServer();
         Publish(server, games);
         return server;
     }
