@@ -15,6 +15,8 @@ public static class Program
         ["motion"] = typeof(MotionFrameBenchmark),
         ["interface"] = typeof(InterfaceFrameBenchmark),
         ["level"] = typeof(LevelFrameBenchmark),
+        ["scaling"] = typeof(ScalingBenchmark),
+        ["store"] = typeof(StoreWriteBenchmark),
         ["promo"] = typeof(PromoFrameBenchmark),
     };
 

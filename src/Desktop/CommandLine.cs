@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Pemberwick.Desktop;
 
-/// <summary>The executable's options. An unknown option or a bad value is a usage error (exit 2).</summary>
+/// <summary>The executable's options. An unknown option, a missing or bad value, or a value that is itself an option is a usage error (exit 2).</summary>
 public sealed record CommandLine
 {
     public bool Headless { get; init; }
@@ -44,6 +44,8 @@ public sealed record CommandLine
             string Value()
             {
                 if (i + 1 >= args.Count) throw new UsageException($"{arg} needs a value");
+                // "--frames --headless" is a forgotten value, not a value.
+                if (args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new UsageException($"{arg} needs a value, got the option {args[i + 1]}");
                 return args[++i];
             }
             result = arg switch

@@ -6,14 +6,24 @@ namespace Pemberwick.Desktop;
 
 /// <summary>
 /// Feeds the window's keyboard, mouse and first gamepad into the input service each frame,
-/// and shows, hides or captures the cursor as the pointer lock asks.
+/// and shows, hides or captures the cursor as the pointer lock asks. A key or mouse button
+/// pressed and let go between two frames still reaches the game as one press.
 /// </summary>
-internal sealed class InputFeed
+internal sealed class InputFeed : IDisposable
 {
     const float StickDeadZone = 0.15f;
 
     // raylib key (GLFW numbering) to our key code; several keys may share a code.
     static readonly (int key, int code)[] KeyMap = BuildKeyMap();
+    static readonly Dictionary<int, int> CodeOfKey = KeyMap.ToDictionary(k => k.key, k => k.code);
+
+    // raylib's mouse buttons (left, right, middle), their key codes and their X11 button numbers.
+    static readonly (MouseButton button, int code, int x11)[] MouseMap =
+    {
+        (MouseButton.Left, KeyCode.Mouse0, 1),
+        (MouseButton.Right, KeyCode.Mouse1, 3),
+        (MouseButton.Middle, KeyCode.Mouse2, 2),
+    };
 
     // Gamepad buttons: raylib's button, the classic joystick button number, and the key it also holds.
     static readonly (GamepadButton button, int number, int key)[] PadMap =
@@ -37,12 +47,28 @@ internal sealed class InputFeed
     };
 
     readonly Dictionary<int, bool> _held = new();
-    bool _cursorCaptured, _cursorInside;
+    readonly X11ButtonPresses? _serverPresses = X11ButtonPresses.TryOpen();
+    readonly int[] _pressesLastFrame = new int[3];
+    readonly bool[] _downLastFrame = new bool[3];
+    bool _cursorCaptured, _cursorInside, _focused = true, _recapture;
+    // Frames whose mouse movement is a jump of the window or of the capture, not the player's.
+    int _ignoreMovement;
 
     public void Update(InputService input)
     {
         _held.Clear();
         bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            // Back from another window or a restore: the window library's own capture may have
+            // failed while the window was not yet shown again, so it is taken afresh.
+            _recapture |= focused;
+            _focused = focused;
+            _ignoreMovement = 2;
+        }
+        input.HasFocus = focused;
+        // A resize, maximise or un-maximise moves the window's centre, where a captured cursor is held.
+        if (Raylib.IsWindowResized()) _ignoreMovement = 2;
         foreach (var (key, code) in KeyMap) Hold(code, focused && Raylib.IsKeyDown((KeyboardKey)key));
         Hold(KeyCode.Mouse0, focused && Raylib.IsMouseButtonDown(MouseButton.Left));
         Hold(KeyCode.Mouse1, focused && Raylib.IsMouseButtonDown(MouseButton.Right));
@@ -62,6 +88,7 @@ internal sealed class InputFeed
 
         foreach (var (code, down) in _held) input.SetKey(code, down);
         input.PointerPosition = Raylib.GetMousePosition();
+        FeedKeyTaps(input, focused);
         // The pointer entering the window reports where it really is, while a captured cursor
         // reports a virtual position: the difference is a jump, not movement. It happens without
         // the mouse moving when the window opens under the pointer, and would turn the camera.
@@ -70,11 +97,57 @@ internal sealed class InputFeed
         _cursorInside = inside;
         if (focused)
         {
-            if (!entered) input.AddMouseDelta(Raylib.GetMouseDelta());
+            if (!entered && _ignoreMovement == 0) input.AddMouseDelta(Raylib.GetMouseDelta());
             input.AddScroll(Raylib.GetMouseWheelMoveV());
         }
+        if (_ignoreMovement > 0) _ignoreMovement--;
+        FeedClickTaps(input, focused && (inside || _cursorCaptured));
         SyncCursor(input);
     }
+
+    /// <summary>A key down and up within one poll shows only in raylib's queue of pressed keys.</summary>
+    void FeedKeyTaps(InputService input, bool focused)
+    {
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (!focused || !CodeOfKey.TryGetValue(key, out int code) || _held.GetValueOrDefault(code)) continue;
+            input.SetKey(code, true);
+            input.SetKey(code, false);
+        }
+    }
+
+    /// <summary>
+    /// A click down and up within one poll shows only in the server's raw presses. Those are read
+    /// after raylib's poll, so a press read now may reach raylib in its next poll: it counts as a
+    /// tap one frame later, and only if raylib saw the button down in neither frame.
+    /// </summary>
+    void FeedClickTaps(InputService input, bool ours)
+    {
+        if (_serverPresses is null) return;
+        _serverPresses.Poll();
+        for (int i = 0; i < MouseMap.Length; i++)
+        {
+            var (button, code, x11) = MouseMap[i];
+            bool down = Raylib.IsMouseButtonDown(button);
+            if (ours && _pressesLastFrame[i] > 0 && !_downLastFrame[i] && !down)
+            {
+                input.SetKey(code, true);
+                input.SetKey(code, false);
+            }
+            _pressesLastFrame[i] = _serverPresses.Take(x11);
+            _downLastFrame[i] = down;
+        }
+    }
+
+    /// <summary>The window is minimised: nothing is held, nothing has the focus, and capture is to be taken again on return.</summary>
+    public void Minimised(InputService input)
+    {
+        input.HasFocus = false;
+        input.ReleaseAllKeys(InputService.DeviceSource);
+        _recapture = true;
+    }
+
+    public void Dispose() => _serverPresses?.Dispose();
 
     void Hold(int code, bool down) => _held[code] = _held.GetValueOrDefault(code) || down;
 
@@ -86,6 +159,16 @@ internal sealed class InputFeed
 
     void SyncCursor(InputService input)
     {
+        if (_recapture && _focused)
+        {
+            _recapture = false;
+            if (_cursorCaptured && input.LookActive)
+            {
+                Raylib.EnableCursor();
+                Capture();
+                _ignoreMovement = 2;
+            }
+        }
         if (input.LookActive != _cursorCaptured)
         {
             if (input.LookActive) Capture(); else Raylib.EnableCursor();

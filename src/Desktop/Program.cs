@@ -31,9 +31,24 @@ public static class Program
     /// <summary>The runtime both hosts share: data folder, log, seed, the game's scenes.</summary>
     internal static GameRuntime CreateRuntime(CommandLine options, Func<Log, Engine.Device.IDeviceServices>? device = null)
     {
+        string folder;
+        string? problem;
+        try
+        {
+            folder = DataFolder.Locate(options.DataDir);
+            problem = DataFolder.Prepare(folder);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or System.Security.SecurityException)
+        {
+            // No HOME and no usable XDG_DATA_HOME, or a --data-dir the system cannot even name. The
+            // stand-in is a name nobody made, so there is nothing to read from it either.
+            folder = Path.Combine(Path.GetTempPath(), $"{DataFolder.AppFolderName}-{Guid.NewGuid():N}");
+            problem = e.Message;
+        }
         var runtime = new GameRuntime(new RuntimeOptions
         {
-            DataFolder = DataFolder.Resolve(options.DataDir),
+            DataFolder = folder,
+            DataFolderProblem = problem,
             Seed = options.Seed,
             LogToConsole = true,
             Device = device,
@@ -51,9 +66,13 @@ public static class Program
         if (options.Scene is not null && runtime.Scenes.IndexOf(options.Scene) < 0) return UnknownScene(runtime, options.Scene);
         runtime.Scenes.StartWith(options.Scene);
         var host = new HeadlessHost(runtime);
-        if (options.Frames is int frames) host.RunFrames(frames);
-        else while (host.Frame()) { }
-        runtime.Log.Info($"Headless run ended after {runtime.Clock.FrameCount} frames in scene \"{runtime.Scenes.CurrentName}\"");
+        using var signals = new QuitSignals();
+        var running = System.Diagnostics.Stopwatch.StartNew();
+        int ran = 0;
+        while ((options.Frames is not int frames || ran < frames) && signals.Received is null && host.Frame()) ran++;
+        string ending = signals.Received is { } signal ? $"Quit on {signal}" : "Headless run ended";
+        string timing = ran > 0 ? $" ({running.Elapsed.TotalMilliseconds / ran:0.0} ms a frame)" : "";
+        runtime.Log.Info($"{ending} after {runtime.Clock.FrameCount} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
         return 0;
     }
 

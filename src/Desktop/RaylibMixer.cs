@@ -24,12 +24,15 @@ internal sealed class RaylibMixer : IAudioMixer, IDisposable
 
     public RaylibMixer(Log log)
     {
-        Raylib.InitAudioDevice();
+        // The search for a sound card talks on stderr and in raylib's log; one line of ours says it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        using (QuietStderr.Begin()) Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready) log.Warning("No audio device; the game runs without sound");
+        if (!_ready) log.Info("No sound card found; the game runs silent");
     }
 
-    public void Mix(IReadOnlyList<AudioSource> sources)
+    public void Mix(ReadOnlySpan<AudioSource> sources)
     {
         if (!_ready) return;
         _present.Clear();

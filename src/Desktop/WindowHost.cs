@@ -16,6 +16,9 @@ namespace Pemberwick.Desktop;
 internal static class WindowHost
 {
     const double LongestFrame = 0.1;
+    /// <summary>The smallest window the interface is laid out for (half the reference screen).</summary>
+    public const int MinWidth = 640, MinHeight = 360;
+    const int MinimisedPoll = 50;
 
     public static int Run(CommandLine options)
     {
@@ -30,7 +33,9 @@ internal static class WindowHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: on a software renderer it doubled the frame time, and our flat shapes hardly need it.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Always run: raylib would otherwise stop in its close check while the window is
+        // minimised, and a Close from the taskbar would wait for a restore.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Width, options.Height, "Pemberwick");
         if (!Raylib.IsWindowReady())
         {
@@ -51,15 +56,17 @@ internal static class WindowHost
     {
         // Escape belongs to the game (pause, back), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        if (options.Fullscreen) Fullscreen.Toggle();
         ((DesktopDevice)runtime.Device).Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        CapFrameRate(runtime.Log);
 
+        using var signals = new QuitSignals();
         using var textures = new TextureCache();
         using var world = new SceneRenderer(textures);
         using var hud = new InterfaceRenderer(textures, runtime.Log);
         using var mixer = new RaylibMixer(runtime.Log);
-        var feed = new InputFeed();
+        using var feed = new InputFeed();
         var ui = runtime.Module<UserInterface>();
         var renderWorld = runtime.Module<RenderWorld>();
         runtime.Module<AudioSystem>().Mixer = mixer;
@@ -67,22 +74,39 @@ internal static class WindowHost
         runtime.Scenes.StartWith(options.Scene);
 
         int frames = 0, width = options.Width, height = options.Height;
-        // Timed from the end of the first frame, which builds the scene and warms up.
+        // Timed from the end of the first frame, which builds the scene and warms up; minimised time does not count.
         var running = new System.Diagnostics.Stopwatch();
+        string? screenshotProblem = null;
         void Draw(bool screenshot)
         {
             Raylib.BeginDrawing();
             world.Draw(renderWorld, width, height);
             hud.Draw(ui);
-            if (screenshot && options.ScreenshotPath is { } path) Screenshot(path, runtime.Log);
+            if (screenshot && options.ScreenshotPath is { } path) screenshotProblem = Screenshot(path, runtime.Log);
             Raylib.EndDrawing();
             textures.EndFrame();
         }
 
         bool last = false;
+        string ending = "Window closed";
         while (!last && !Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (signals.Received is { } signal)
+            {
+                ending = $"Quit on {signal}";
+                break;
+            }
+            // Minimised, the game waits: nothing is drawn or stepped, but Close still works.
+            if (Raylib.IsWindowMinimized())
+            {
+                running.Stop();
+                feed.Minimised(runtime.Input);
+                Raylib.PollInputEvents();
+                Thread.Sleep(MinimisedPoll);
+                continue;
+            }
+            if (frames > 0) running.Start();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Fullscreen.Toggle();
             width = Raylib.GetScreenWidth();
             height = Raylib.GetScreenHeight();
             if (width > 0 && height > 0) ui.ScreenSize = new Vector2(width, height);
@@ -93,27 +117,54 @@ internal static class WindowHost
             frames++;
             last = (options.Frames is int n && frames >= n) || runtime.QuitRequested;
             Draw(screenshot: last);
-            if (frames == 1) running.Start();
         }
         // Closed by the player: the picture asked for is of the world as it was left.
         if (!last && options.ScreenshotPath is not null) Draw(screenshot: true);
 
         string timing = frames > 1 ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame)" : "";
-        runtime.Log.Info($"Window closed after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
-        return 0;
+        runtime.Log.Info($"{ending} after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
+        if (screenshotProblem is null) return 0;
+        Console.Error.WriteLine($"pemberwick: {Log.Escape(screenshotProblem)}");
+        return 1;
     }
 
-    /// <summary>Writes this frame, as drawn so far, to a PNG at <paramref name="path"/>.</summary>
-    static void Screenshot(string path, Log log)
+    /// <summary>
+    /// Frames no faster than the display refreshes (60 a second when it does not say). Where
+    /// vsync works the cap changes nothing; where it is not honoured (a virtual screen, some
+    /// drivers) it keeps a game at rest from drawing hundreds of frames a second on every core.
+    /// </summary>
+    static void CapFrameRate(Log log)
     {
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (refresh is <= 0 or > 500) refresh = 60;
+        Raylib.SetTargetFPS(refresh);
+        log.Info($"Frames capped at {refresh} a second");
+    }
+
+    /// <summary>Writes this frame, as drawn so far, to a PNG at <paramref name="path"/>; null when it worked, else what went wrong.</summary>
+    static string? Screenshot(string path, Log log)
+    {
+        string full = path;
+        try
+        {
+            full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"could not write the screenshot to {full}: it is a folder";
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            // Made here first, so a path that cannot take a file is reported in our words rather than raylib's.
+            using (new FileStream(full, FileMode.Create, FileAccess.Write)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"could not write the screenshot to {full}: {e.Message}";
+        }
+
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            string full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (Raylib.ExportImage(image, full)) log.Info($"Screenshot written to {full}");
-            else log.Error($"Could not write the screenshot to {full}");
+            if (!Raylib.ExportImage(image, full)) return $"could not write the screenshot to {full}";
+            log.Info($"Screenshot written to {Log.Escape(full)}");
+            return null;
         }
         finally
         {

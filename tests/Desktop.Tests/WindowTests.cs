@@ -73,6 +73,10 @@ public class WindowTests : IDisposable
     [InlineData("--seed", "many")]
     [InlineData("--scene", "Nowhere", "--headless")]
     [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--frames", "--headless")]         // a forgotten value is not taken from the next option
+    [InlineData("--data-dir", "--headless")]
+    [InlineData("--screenshot", "--frames", "5")]
+    [InlineData("--scene", "--fullscreen")]
     public void An_unknown_option_or_a_bad_value_prints_to_standard_error_and_exits_with_2(params string[] options)
     {
         var run = DesktopProgram.Run(options.Append("--data-dir").Append(Path.Combine(_folder, "data")));
@@ -80,5 +84,35 @@ public class WindowTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.StartsWith("pemberwick: ", run.Errors);
         Assert.Equal("", run.Output.Trim());
+    }
+
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("under a file")]
+    [InlineData("too long")]
+    public void A_screenshot_path_that_cannot_be_written_ends_the_run_with_one_clear_line_and_exit_1(string what)
+    {
+        string blocker = Path.Combine(_folder, "blocker");
+        File.WriteAllText(blocker, "");
+        string shot = what switch
+        {
+            "a folder" => Directory.CreateDirectory(Path.Combine(_folder, "shot.png")).FullName,
+            "under a file" => Path.Combine(blocker, "shot.png"),
+            _ => Path.Combine(_folder, new string('s', 300) + ".png"),
+        };
+
+        // ALSA's null device, so the sound library has nothing to say on standard error.
+        string config = Path.Combine(_folder, "config");
+        Directory.CreateDirectory(Path.Combine(config, "alsa"));
+        File.WriteAllText(Path.Combine(config, "alsa", "asoundrc"), "pcm.!default { type null }\n");
+
+        var run = DesktopProgram.Run(new[] { "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data") },
+            virtualScreen: "1280x720x24", environment: new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = config });
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("Window closed after 5 frames", run.Output);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("pemberwick: could not write the screenshot to ", line);
+        Assert.DoesNotContain("   at ", run.Errors);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 namespace Pemberwick.Engine.Audio;
 
 /// <summary>
@@ -36,12 +37,12 @@ public sealed class AudioSystem : EngineModule
             else if (source.Loop) source.Time = time % clip.Length;
             else source.Stop();
         }
-        Mixer.Mix(_sources);
+        Mixer.Mix(CollectionsMarshal.AsSpan(_sources));
     }
 
     protected internal override void Shutdown()
     {
         foreach (var source in _sources) source.Stop();
-        Mixer.Mix(Array.Empty<AudioSource>());
+        Mixer.Mix(ReadOnlySpan<AudioSource>.Empty);
     }
 }

@@ -7,5 +7,5 @@ namespace Pemberwick.Engine.Audio;
 /// </summary>
 public interface IAudioMixer
 {
-    void Mix(IReadOnlyList<AudioSource> sources);
+    void Mix(ReadOnlySpan<AudioSource> sources);
 }

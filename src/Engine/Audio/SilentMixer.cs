@@ -9,7 +9,7 @@ public sealed class SilentMixer : IAudioMixer
     /// <summary>The clip names of every start (and restart), oldest first.</summary>
     public IReadOnlyList<string> Started => _started;
 
-    public void Mix(IReadOnlyList<AudioSource> sources)
+    public void Mix(ReadOnlySpan<AudioSource> sources)
     {
         foreach (var source in sources)
         {
@@ -18,7 +18,7 @@ public sealed class SilentMixer : IAudioMixer
             _seen[source] = source.PlayCount;
             _started.Add(source.Clip.Name);
         }
-        if (_seen.Count > 4 * sources.Count + 16)
+        if (_seen.Count > 4 * sources.Length + 16)
             foreach (var gone in _seen.Keys.Where(s => s.IsDestroyed).ToArray()) _seen.Remove(gone);
     }
 }

@@ -8,6 +8,12 @@ public sealed class RuntimeOptions
 {
     /// <summary>The app's data folder: the store, the log and caches live here.</summary>
     public required string DataFolder { get; init; }
+    /// <summary>
+    /// Why the data folder cannot keep anything (see <see cref="Storage.DataFolder.Prepare"/>), or
+    /// null when it can. When set, the store reads what it can but keeps changes in memory, and the
+    /// log keeps to standard output.
+    /// </summary>
+    public string? DataFolderProblem { get; init; }
     public int? Seed { get; init; }
     /// <summary>Echo the log to standard output.</summary>
     public bool LogToConsole { get; init; }
@@ -30,16 +36,27 @@ public sealed partial class GameRuntime : IDisposable
     EngineModule[] _moduleOrder = [];
     readonly Dictionary<Type, EngineModule> _moduleByType = new();
     readonly Dictionary<Type, object> _services = new();
+    readonly ExceptionReports _exceptions;
 
     public GameRuntime(RuntimeOptions options)
     {
         DataFolder = options.DataFolder;
-        Directory.CreateDirectory(DataFolder);
         Log = new Log { WriteToConsole = options.LogToConsole };
         Log.FrameSource = () => Clock.FrameCount;
-        if (options.LogToFile) Log.OpenFile(DataFolder);
+        if (options.DataFolderProblem is { } problem)
+        {
+            KeepsProgress = false;
+            Log.Warning($"Progress will not be kept this run: {Log.Escape(problem)}. The game plays on with everything in memory and logs to standard output only.");
+            Store = PrefsStore.InMemory(DataFolder, Log);
+        }
+        else
+        {
+            if (options.LogToFile && Log.OpenFile(DataFolder) is { } logProblem)
+                Log.Warning($"The log will not be kept this run: {Log.Escape(logProblem)}; logging to standard output only.");
+            Store = new PrefsStore(DataFolder, Log);
+        }
         Random = new GameRandom(options.Seed);
-        Store = new PrefsStore(DataFolder, Log);
+        _exceptions = new ExceptionReports(Log, Clock);
         Device = options.Device?.Invoke(Log) ?? new HeadlessDevice(Log);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -49,6 +66,8 @@ public sealed partial class GameRuntime : IDisposable
     }
 
     public string DataFolder { get; }
+    /// <summary>False when the data folder could not keep anything and the store lives in memory only.</summary>
+    public bool KeepsProgress { get; } = true;
     public Log Log { get; }
     public Clock Clock { get; } = new();
     public GameRandom Random { get; }
@@ -59,6 +78,9 @@ public sealed partial class GameRuntime : IDisposable
     public SceneManager Scenes { get; }
 
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Counts transform changes anywhere, so a mirror of the scene can tell that nothing moved since it last looked.</summary>
+    internal long TransformChanges;
     internal RoutineScheduler Routines { get; }
     internal DelayedCallScheduler DelayedCalls { get; }
     internal CallByName CallByName { get; }
@@ -74,7 +96,12 @@ public sealed partial class GameRuntime : IDisposable
     public T Module<T>() where T : EngineModule, new()
     {
         if (_moduleByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
-        var module = new T();
+        return AddModule(new T());
+    }
+
+    // Apart from the look-up so that the look-up allocates nothing.
+    T AddModule<T>(T module) where T : EngineModule
+    {
         _moduleByType[typeof(T)] = module;
         int at = _modules.FindIndex(m => m.Order > module.Order);
         _modules.Insert(at < 0 ? _modules.Count : at, module);
@@ -212,16 +239,22 @@ public sealed partial class GameRuntime : IDisposable
         foreach (var m in _moduleOrder) Guard(m, "SceneUnloaded", static m => m.SceneUnloaded());
     }
 
+    /// <summary>Logs an exception from one of a component's callbacks (throttled, see <see cref="ExceptionReports"/>); never throws.</summary>
     internal void ReportException(Component c, string where, Exception e)
     {
-        string name = c.IsDestroyed ? "(destroyed)" : c.Owner.Name;
-        Log.Error($"\"{name}\" {c.GetType().Name}.{where} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        string name;
+        try { name = $"\"{(c.IsDestroyed ? "(destroyed)" : Log.Escape(c.Owner.Name))}\" {c.GetType().Name}.{where}"; }
+        catch (Exception) { name = where; }
+        _exceptions.Report(c, name, e);
     }
+
+    /// <summary>Logs an exception from a callback that is not a component's (a module, an event handler).</summary>
+    internal void ReportException(object owner, string name, Exception e) => _exceptions.Report(owner, name, e);
 
     void Guard(EngineModule m, string where, Action<EngineModule> call)
     {
         try { call(m); }
-        catch (Exception e) { Log.Error($"{m.GetType().Name}.{where} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+        catch (Exception e) { _exceptions.Report(m, $"{m.GetType().Name}.{where}", e); }
     }
 
     public void Dispose()

@@ -22,6 +22,11 @@ internal sealed class Lifecycle
     internal readonly List<Component> All = new();
     internal readonly List<Component> StartQueue = new();
 
+    // The per-frame hooks walk only the components whose class overrides them, in creation order:
+    // most components (interface elements, colliders, markers) have nothing to do every frame.
+    readonly List<Component> _physicsStep = new(), _frame = new(), _lateFrame = new();
+    static readonly Dictionary<Type, (bool physics, bool frame, bool late)> OverridesByType = new();
+
     public Lifecycle(GameRuntime runtime) => _runtime = runtime;
 
     internal bool Building => _buildDepth > 0;
@@ -45,6 +50,10 @@ internal sealed class Lifecycle
     {
         c.Order = _nextOrder++;
         All.Add(c);
+        var (physics, frame, late) = OverridesOf(c.GetType());
+        if (physics) _physicsStep.Add(c);
+        if (frame) _frame.Add(c);
+        if (late) _lateFrame.Add(c);
         if (c.Owner.ActiveInHierarchy) CreateOrQueue(c);
     }
 
@@ -225,8 +234,11 @@ internal sealed class Lifecycle
     internal void Sweep()
     {
         if (!_anyDestroyed) return;
-        All.RemoveAll(c => c.IsDestroyed);
-        StartQueue.RemoveAll(c => c.IsDestroyed);
+        All.RemoveAll(IsDestroyed);
+        StartQueue.RemoveAll(IsDestroyed);
+        _physicsStep.RemoveAll(IsDestroyed);
+        _frame.RemoveAll(IsDestroyed);
+        _lateFrame.RemoveAll(IsDestroyed);
         _anyDestroyed = false;
     }
 
@@ -254,13 +266,36 @@ internal sealed class Lifecycle
         }
     }
 
+    static readonly Predicate<Component> IsDestroyed = c => c.IsDestroyed;
+
+    static (bool physics, bool frame, bool late) OverridesOf(Type type)
+    {
+        lock (OverridesByType)
+        {
+            if (OverridesByType.TryGetValue(type, out var known)) return known;
+            return OverridesByType[type] = (Overrides(type, nameof(Component.OnPhysicsStep)),
+                Overrides(type, nameof(Component.OnFrame)), Overrides(type, nameof(Component.OnLateFrame)));
+        }
+    }
+
+    static bool Overrides(Type type, string hook) =>
+        type.GetMethod(hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes)!
+            .DeclaringType != typeof(Component);
+
     /// <summary>Runs one per-frame hook on every started, enabled component of an active object, in creation order.</summary>
     internal void CallAll(Hook hook)
     {
-        int count = All.Count; // components added during the pass wait for the next one
+        var list = hook switch
+        {
+            Hook.PhysicsStep => _physicsStep,
+            Hook.Frame => _frame,
+            Hook.LateFrame => _lateFrame,
+            _ => throw new ArgumentOutOfRangeException(nameof(hook), hook, "only the per-frame hooks are called on all"),
+        };
+        int count = list.Count; // components added during the pass wait for the next one
         for (int i = 0; i < count; i++)
         {
-            var c = All[i];
+            var c = list[i];
             if (c.Started && c.EnabledCalled && !c.IsDestroyed && c.Owner.ActiveInHierarchy) Call(c, hook);
         }
     }

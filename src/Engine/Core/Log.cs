@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Pemberwick.Engine;
 
 public enum LogLevel { Info, Warning, Error }
@@ -7,7 +9,14 @@ public readonly record struct LogEntry(LogLevel Level, string Text, int Frame);
 /// <summary>
 /// The runtime's log. Texts go out exactly as given (colour markup included) to standard
 /// output when asked, to a log file when one is opened, and into a bounded in-memory tail
-/// that tests and the desktop's overlay read.
+/// that tests and the desktop's overlay read. Text that comes from outside the game (an
+/// address, a feed field, a saved text) goes through <see cref="Escape"/> first, so it cannot
+/// start a line of its own.
+/// <para>
+/// Logging never throws: a file that stops taking lines is closed with one line saying so and
+/// the log carries on to standard output; a <see cref="Written"/> listener that throws is
+/// reported and the others still hear the entry.
+/// </para>
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -18,6 +27,10 @@ public sealed class Log : IDisposable
     readonly Queue<LogEntry> _tail = new();
     readonly object _gate = new();
     StreamWriter? _file;
+    bool _consoleBroken;
+    // Copied on change, so a write walks a stable array without allocating.
+    Action<LogEntry>[] _listeners = [];
+    [ThreadStatic] static bool t_inListener;
 
     /// <summary>Echo every line to standard output (the desktop and the headless command do; tests don't).</summary>
     public bool WriteToConsole { get; set; }
@@ -25,21 +38,75 @@ public sealed class Log : IDisposable
     /// <summary>The frame number stamped on entries; the runtime keeps it current.</summary>
     public Func<int> FrameSource { get; set; } = () => 0;
 
-    public event Action<LogEntry>? Written;
+    /// <summary>The file lines go to, or null when the log keeps to standard output and memory.</summary>
+    public string? FilePath { get; private set; }
 
-    /// <summary>Starts writing to &lt;folder&gt;/pemberwick.log, keeping the previous run's file as pemberwick.prev.log.</summary>
-    public void OpenFile(string folder)
+    public event Action<LogEntry>? Written
     {
-        Directory.CreateDirectory(folder);
+        add
+        {
+            if (value is null) return;
+            lock (_gate) _listeners = [.. _listeners, value];
+        }
+        remove
+        {
+            if (value is null) return;
+            lock (_gate)
+            {
+                int at = Array.LastIndexOf(_listeners, value);
+                if (at < 0) return;
+                var left = new List<Action<LogEntry>>(_listeners);
+                left.RemoveAt(at);
+                _listeners = left.ToArray();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Starts writing to &lt;folder&gt;/pemberwick.log, keeping the previous run's file as
+    /// pemberwick.prev.log. Returns null when it worked, else why not; the log then keeps to
+    /// standard output and memory.
+    /// </summary>
+    public string? OpenFile(string folder)
+    {
         string path = Path.Combine(folder, FileName);
         string previous = Path.Combine(folder, PreviousFileName);
         try
         {
-            if (File.Exists(path)) File.Move(path, previous, overwrite: true);
+            Directory.CreateDirectory(folder);
+            if (Directory.Exists(path)) return $"{path} is a folder";
+            if (Storage.UnixFiles.KindOf(path, out _) == Storage.FileKind.Special)
+            {
+                // Opening a FIFO to write blocks until someone reads it; a renamed one stays harmless.
+                try { File.Move(path, previous, overwrite: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"{path} is not a regular file and cannot be moved aside"; }
+            }
+            try
+            {
+                if (File.Exists(path)) File.Move(path, previous, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Another instance holds it, or prev.log is in the way; we still append below.
+            }
+            UseFile(new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true }, path);
+            return null;
         }
-        catch (IOException) { /* another instance holds it; we still append below */ }
-        _file?.Dispose();
-        _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Sends lines to <paramref name="writer"/> from now on (tests hand in a failing one).</summary>
+    internal void UseFile(StreamWriter writer, string path)
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = writer;
+            FilePath = path;
+        }
     }
 
     public void Info(string text) => Write(LogLevel.Info, text);
@@ -48,21 +115,122 @@ public sealed class Log : IDisposable
 
     public void Write(LogLevel level, string text)
     {
-        var entry = new LogEntry(level, text, FrameSource());
+        text ??= "";
+        int frame;
+        try { frame = FrameSource(); }
+        catch (Exception) { frame = -1; }
+        var entry = new LogEntry(level, text, frame);
+        Action<LogEntry>[] listeners;
         lock (_gate)
         {
             _tail.Enqueue(entry);
             if (_tail.Count > TailCapacity) _tail.Dequeue();
-            string line = level == LogLevel.Info ? text : $"[{level.ToString().ToLowerInvariant()}] {text}";
-            if (WriteToConsole)
+            Emit(level, level == LogLevel.Info ? text : $"[{Name(level)}] {text}");
+            listeners = _listeners;
+        }
+        // A listener that logs would hear itself again; its own lines reach the sinks only.
+        if (t_inListener || listeners.Length == 0) return;
+        t_inListener = true;
+        try
+        {
+            foreach (var listener in listeners)
+            {
+                try { listener(entry); }
+                catch (Exception e)
+                {
+                    lock (_gate) Emit(LogLevel.Error, $"[error] a log listener ({Describe(listener)}) threw {e.GetType().Name}: {Escape(SafeMessage(e))}");
+                }
+            }
+        }
+        finally
+        {
+            t_inListener = false;
+        }
+    }
+
+    static string Name(LogLevel level) => level switch
+    {
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warning",
+        _ => "error",
+    };
+
+    // Under _gate. Neither sink may throw into the caller: a failing file is dropped with one
+    // line on the console, a failing console is dropped silently (there is nowhere left to say it).
+    void Emit(LogLevel level, string line)
+    {
+        if (WriteToConsole && !_consoleBroken)
+        {
+            try
             {
                 if (level == LogLevel.Error) Console.Error.WriteLine(line);
                 else Console.Out.WriteLine(line);
             }
-            _file?.WriteLine(line);
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            {
+                _consoleBroken = true;
+            }
         }
-        Written?.Invoke(entry);
+        if (_file is null) return;
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+        {
+            var broken = _file;
+            _file = null;
+            try { broken.Dispose(); }
+            catch (Exception) { /* its last buffer could not go out either */ }
+            string notice = $"[error] log: could not write {FilePath} ({e.Message}); logging to standard output only from now on";
+            FilePath = null;
+            if (_consoleBroken) return;
+            try { Console.Error.WriteLine(notice); }
+            catch (Exception) { _consoleBroken = true; }
+        }
     }
+
+    static string Describe(Action<LogEntry> listener) =>
+        listener.Method.DeclaringType is { } type ? $"{type.Name}.{listener.Method.Name}" : listener.Method.Name;
+
+    /// <summary>An exception's message, or a stand-in when even reading it throws.</summary>
+    public static string SafeMessage(Exception e)
+    {
+        try { return e.Message; }
+        catch (Exception) { return "(its message could not be read)"; }
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> with its control characters and line separators written as
+    /// escapes (\n, \r, \t, \u001b ...), for outside text inside a log line. Returns the same
+    /// string when there is nothing to escape.
+    /// </summary>
+    public static string Escape(string? text)
+    {
+        if (text is null) return "";
+        int first = -1;
+        for (int i = 0; i < text.Length; i++)
+            if (NeedsEscape(text[i])) { first = i; break; }
+        if (first < 0) return text;
+
+        var b = new StringBuilder(text.Length + 16);
+        b.Append(text, 0, first);
+        for (int i = first; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (!NeedsEscape(c)) { b.Append(c); continue; }
+            switch (c)
+            {
+                case '\n': b.Append("\\n"); break;
+                case '\r': b.Append("\\r"); break;
+                case '\t': b.Append("\\t"); break;
+                default: b.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture)); break;
+            }
+        }
+        return b.ToString();
+    }
+
+    static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
 
     /// <summary>The most recent entries, oldest first.</summary>
     public IReadOnlyList<LogEntry> Entries
@@ -77,7 +245,8 @@ public sealed class Log : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
+            try { _file?.Dispose(); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException) { }
             _file = null;
         }
     }

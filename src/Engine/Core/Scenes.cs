@@ -28,8 +28,16 @@ public sealed class SceneLoadOperation : IAsyncOperation
         Succeeded = succeeded;
         if (succeeded) Progress = 1f;
         IsDone = true;
-        Completed?.Invoke(this);
+        if (Completed is not { } handlers) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try { ((Action<SceneLoadOperation>)handler)(this); }
+            catch (Exception e) { Report?.Invoke(handler, e); }
+        }
     }
+
+    // Set by the scene manager: where a throwing Completed handler is reported.
+    internal Action<Delegate, Exception>? Report;
 }
 
 /// <summary>
@@ -83,7 +91,7 @@ public sealed class SceneManager
     public SceneLoadOperation LoadAsync(string name)
     {
         int index = IndexOf(name);
-        var op = new SceneLoadOperation(name, index);
+        var op = new SceneLoadOperation(name, index) { Report = ReportHandler };
         if (index < 0)
         {
             _runtime.Log.Error($"Scene \"{name}\" is not in the build; staying in \"{CurrentName}\"");
@@ -148,6 +156,15 @@ public sealed class SceneManager
         {
             _runtime.Lifecycle.EndBuild();
         }
-        Loaded?.Invoke(scene.Name, index);
+        // A handler that throws is reported like any callback; the others still run.
+        if (Loaded is not { } handlers) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try { ((Action<string, int>)handler)(scene.Name, index); }
+            catch (Exception e) { ReportHandler(handler, e); }
+        }
     }
+
+    void ReportHandler(Delegate handler, Exception e) =>
+        _runtime.ReportException(handler.Target ?? handler.Method, $"Scene handler {handler.Method.DeclaringType?.Name}.{handler.Method.Name}", e);
 }

@@ -21,7 +21,7 @@ public sealed class Transform
 
     public SceneObject Owner { get; }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     public Transform Root => Parent?.Root ?? this;
@@ -199,6 +199,7 @@ public sealed class Transform
     {
         _dirty = true;
         Version++;
+        Owner.Runtime.TransformChanges++;
         foreach (var c in _children) c.Invalidate();
     }
 

@@ -14,16 +14,6 @@ public interface IDeviceServices
     float Dpi { get; }
 }
 
-/// <summary>Which addresses the game may hand to the system.</summary>
-public static class UrlPolicy
-{
-    static readonly string[] Schemes = { "http", "https", "market" };
-
-    public static bool IsOpenable(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
-        Array.IndexOf(Schemes, uri.Scheme.ToLowerInvariant()) >= 0;
-}
-
 /// <summary>The device of the headless host: addresses are recorded and logged, never opened.</summary>
 public class HeadlessDevice : IDeviceServices
 {
@@ -33,23 +23,29 @@ public class HeadlessDevice : IDeviceServices
 
     public HeadlessDevice(Log log) => _log = log;
 
-    public IReadOnlyList<string> OpenedUrls => _opened;
     public bool QuitRequested { get; private set; }
     public string PackageId { get; init; } = DefaultPackageId;
     public bool IsNetworkReachable { get; set; } = true;
     public int SleepTimeout { get; set; }
     public float Dpi { get; set; } = 96f;
 
-    public virtual void OpenUrl(string url)
+    /// <summary>The addresses asked for, as the opener gets them: parsed and normalised.</summary>
+    public IReadOnlyList<string> OpenedUrls => _opened;
+
+    public void OpenUrl(string url)
     {
-        if (!UrlPolicy.IsOpenable(url))
+        if (!UrlPolicy.TryNormalise(url, out string address, out string problem))
         {
-            _log.Error($"Not opening \"{url}\": only http, https and store addresses are opened");
+            _log.Error($"Not opening \"{Log.Escape(url)}\": {problem}");
             return;
         }
-        _opened.Add(url);
-        _log.Info($"Open URL: {url}");
+        _opened.Add(address);
+        _log.Info($"Open URL: {address}");
+        Open(address);
     }
+
+    /// <summary>Hands an address that passed <see cref="UrlPolicy"/> to the system; the headless device only records it.</summary>
+    protected virtual void Open(string address) { }
 
     public virtual void Quit()
     {

@@ -34,6 +34,7 @@ public sealed class InputService
     readonly HashSet<int> _held = new();
     readonly HashSet<int> _previous = new();
     readonly HashSet<int> _tapped = new();
+    readonly HashSet<int> _downSinceFrame = new();
     readonly Dictionary<(string axis, object source), float> _analogFeed = new();
     readonly Dictionary<string, float> _raw = new();
     readonly Dictionary<string, float> _smoothed = new();
@@ -71,6 +72,12 @@ public sealed class InputService
     /// </summary>
     public bool DeviceMovement { get; set; } = true;
 
+    /// <summary>
+    /// Whether the game's window has the keyboard focus; the host clears it when the player
+    /// switches to another window (or minimises this one), and the game may pause then.
+    /// </summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>Whether the cursor shows while the pointer is not locked.</summary>
     public bool CursorVisible { get; set; } = true;
 
@@ -86,10 +93,15 @@ public sealed class InputService
 
     public void SetKey(int code, bool held) => SetKey(code, held, DeviceSource);
 
+    /// <summary>
+    /// A key goes down or up for one source. A key that goes down and up again before the next
+    /// frame still counts: it shows as held for that one frame, so a quick tap is never lost.
+    /// </summary>
     public void SetKey(int code, bool held, object source)
     {
         if (held)
         {
+            _downSinceFrame.Add(code);
             if (!_heldFeed.TryGetValue(source, out var set)) _heldFeed[source] = set = new HashSet<int>();
             set.Add(code);
         }
@@ -148,9 +160,11 @@ public sealed class InputService
         _previous.UnionWith(_held);
         _held.Clear();
         foreach (var set in _heldFeed.Values) _held.UnionWith(set);
-        // A tap shows as held for one frame.
+        // A tap, or a key let go again since the last frame, shows as held for one frame.
         _held.UnionWith(_tapped);
+        _held.UnionWith(_downSinceFrame);
         _tapped.Clear();
+        _downSinceFrame.Clear();
 
         if (LookActive && (GetKeyDown(KeyCode.Escape) || GetKeyDown(KeyCode.LeftAlt) || GetKeyDown(KeyCode.RightAlt)))
             PointerLockSuspended = true;

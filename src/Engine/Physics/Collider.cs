@@ -89,7 +89,11 @@ public abstract class Collider : Component
     /// <summary>Size parameters folded into the rebuild check.</summary>
     internal abstract Vector4 SizeKey { get; }
 
-    private protected void ShapeChanged() => NeedsRebuild = true;
+    private protected void ShapeChanged()
+    {
+        NeedsRebuild = true;
+        World?.MarkChanged();
+    }
 
     protected internal sealed override void OnEnabled() => Runtime.Module<PhysicsWorld>().Add(this);
 

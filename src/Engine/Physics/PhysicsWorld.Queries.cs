@@ -54,24 +54,60 @@ public sealed partial class PhysicsWorld
     /// <summary>The colliders touching or inside a sphere, in creation order.</summary>
     public List<Collider> OverlapSphere(Vector3 center, float radius, uint layerMask = LayerTable.AllLayers)
     {
+        var found = new List<Collider>();
+        OverlapSphere(center, radius, found, layerMask);
+        return found;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders touching or inside a sphere, in creation order; returns their number.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, uint layerMask = LayerTable.AllLayers)
+    {
         CheckRadius(radius);
-        var sphere = SupportPrimitives.CreateSphere(radius);
-        return Overlap(sphere, JQuaternion.Identity, center, layerMask);
+        results.Clear();
+        Overlap(SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, center, layerMask, results);
+        return results.Count;
+    }
+
+    /// <summary>Whether any collider touches or is inside a sphere.</summary>
+    public bool CheckSphere(Vector3 center, float radius, uint layerMask = LayerTable.AllLayers)
+    {
+        CheckRadius(radius);
+        return Overlap(SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, center, layerMask, null);
     }
 
     /// <summary>The colliders touching or inside a capsule whose segment runs from <paramref name="point0"/> to <paramref name="point1"/>, in creation order.</summary>
     public List<Collider> OverlapCapsule(Vector3 point0, Vector3 point1, float radius, uint layerMask = LayerTable.AllLayers)
     {
+        var found = new List<Collider>();
+        OverlapCapsule(point0, point1, radius, found, layerMask);
+        return found;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders touching or inside a capsule, in creation order; returns their number.</summary>
+    public int OverlapCapsule(Vector3 point0, Vector3 point1, float radius, List<Collider> results, uint layerMask = LayerTable.AllLayers)
+    {
+        results.Clear();
+        OverlapCapsule(point0, point1, radius, layerMask, results);
+        return results.Count;
+    }
+
+    /// <summary>Whether any collider touches or is inside a capsule.</summary>
+    public bool CheckCapsule(Vector3 point0, Vector3 point1, float radius, uint layerMask = LayerTable.AllLayers) =>
+        OverlapCapsule(point0, point1, radius, layerMask, null);
+
+    bool OverlapCapsule(Vector3 point0, Vector3 point1, float radius, uint layerMask, List<Collider>? results)
+    {
         CheckRadius(radius);
         var axis = point1 - point0;
         float length = axis.Length();
         var center = (point0 + point1) * 0.5f;
-        if (length < 1e-6f) return Overlap(SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, center, layerMask);
+        if (length < 1e-6f) return Overlap(SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, center, layerMask, results);
         var rotation = JQuaternion.CreateFromToRotation(JVector.UnitY, axis / length);
-        return Overlap(SupportPrimitives.CreateCapsule(radius, length * 0.5f), rotation, center, layerMask);
+        return Overlap(SupportPrimitives.CreateCapsule(radius, length * 0.5f), rotation, center, layerMask, results);
     }
 
-    List<Collider> Overlap<T>(in T support, in JQuaternion rotation, Vector3 center, uint layerMask) where T : ISupportMappable
+    /// <summary>Adds what overlaps the shape to <paramref name="found"/>, sorted; with none given, stops at the first and says whether there was one.</summary>
+    bool Overlap<T>(in T support, in JQuaternion rotation, Vector3 center, uint layerMask, List<Collider>? found) where T : ISupportMappable
     {
         SyncTransforms();
         _queryMask = layerMask;
@@ -80,7 +116,7 @@ public sealed partial class PhysicsWorld
         var candidates = _candidates ??= new();
         candidates.Clear();
         Solver.DynamicTree.Query(candidates, box);
-        var found = new List<Collider>();
+        bool any = false;
         foreach (var proxy in candidates)
         {
             if (!Accepts(proxy)) continue;
@@ -88,12 +124,17 @@ public sealed partial class PhysicsWorld
             var body = shape.RigidBody;
             JQuaternion bodyRotation = body.Orientation;
             JVector bodyPosition = body.Position;
-            if (NarrowPhase.Overlap(support, shape, rotation, bodyRotation, at, bodyPosition)) found.Add(shape.Collider);
+            if (!NarrowPhase.Overlap(support, shape, rotation, bodyRotation, at, bodyPosition)) continue;
+            any = true;
+            if (found is null) break;
+            found.Add(shape.Collider);
         }
         candidates.Clear();
-        found.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-        return found;
+        found?.Sort(ByOrder);
+        return any;
     }
+
+    static readonly Comparison<Collider> ByOrder = static (a, b) => a.Order.CompareTo(b.Order);
 
     bool PrepareCast(Vector3 origin, ref Vector3 direction, float maxDistance, uint layerMask)
     {

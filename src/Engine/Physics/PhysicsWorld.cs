@@ -21,6 +21,9 @@ public sealed partial class PhysicsWorld : EngineModule
     Vector3 _gravity = new(0f, -9.81f, 0f);
     bool _hostsChanged;
     bool _contactsCombined;
+    // What the last sync saw: a query needs no sync while no transform, collider or body changed since.
+    long _syncedTransformChanges = -1;
+    bool _changed = true;
 
     public PhysicsWorld()
     {
@@ -55,6 +58,9 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>Whether casts and overlaps see trigger colliders.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>Every enabled collider, in the order they joined (the debug view draws the trigger zones).</summary>
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
     /// <summary>The physics materials resource table.</summary>
     public PhysicsMaterials Materials { get; } = new();
 
@@ -66,6 +72,7 @@ public sealed partial class PhysicsWorld : EngineModule
         collider.Tracked = collider.Transform;
         collider.NeedsRebuild = true;
         _colliders.Add(collider);
+        _changed = true;
     }
 
     internal void Remove(Collider collider)
@@ -74,6 +81,7 @@ public sealed partial class PhysicsWorld : EngineModule
         DropOwnBody(collider);
         _colliders.Remove(collider);
         collider.World = null;
+        _changed = true;
     }
 
     internal void Add(RigidBody component)
@@ -82,6 +90,7 @@ public sealed partial class PhysicsWorld : EngineModule
         component.Body = body;
         _bodies.Add(body);
         _hostsChanged = true;
+        _changed = true;
     }
 
     internal void Remove(RigidBody component)
@@ -95,11 +104,13 @@ public sealed partial class PhysicsWorld : EngineModule
             collider.NeedsRebuild = true;
         }
         body.WakeTouching();
+        DropJointsOf(body);
         Solver.Remove(body.Body);
         _bodies.Remove(body);
         _reshaped.Remove(body);
         component.Body = null;
         _hostsChanged = true;
+        _changed = true;
     }
 
     internal void TriggerFlagChanged(Collider collider)
@@ -110,7 +121,10 @@ public sealed partial class PhysicsWorld : EngineModule
         host.Body.ClearContactCache();
         host.RefreshMaterial();
         host.Wake();
+        _changed = true;
     }
+
+    internal void MarkChanged() => _changed = true;
 
     // ---- the step ----
 
@@ -146,10 +160,16 @@ public sealed partial class PhysicsWorld : EngineModule
     }
 
     /// <summary>Brings bodies and shapes up to date with transforms and collider settings changed by code.</summary>
-    internal void SyncTransforms() => Sync(inStep: false, 0f);
+    internal void SyncTransforms()
+    {
+        if (!_changed && _syncedTransformChanges == Runtime.TransformChanges) return;
+        Sync(inStep: false, 0f);
+    }
 
     void Sync(bool inStep, float dt)
     {
+        _changed = false;
+        _syncedTransformChanges = Runtime.TransformChanges;
         foreach (var b in _bodies) b.FollowTransform(inStep, dt);
         bool all = _hostsChanged;
         _hostsChanged = false;
@@ -157,6 +177,7 @@ public sealed partial class PhysicsWorld : EngineModule
             if (all || c.NeedsRebuild || c.Tracked!.Version != c.SyncedVersion) SyncCollider(c, inStep, dt);
         foreach (var b in _reshaped) b.FinishShapeChanges();
         _reshaped.Clear();
+        SyncJoints();
     }
 
     void SyncCollider(Collider collider, bool inStep, float dt)

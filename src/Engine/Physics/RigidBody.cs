@@ -110,6 +110,9 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Bodies of one non-zero group never touch each other, nor set off each other's triggers (a ragdoll's limbs and its owner).</summary>
+    public int CollisionGroup { get; set; }
+
     /// <summary>True while the solver has put the body to rest; forces, velocity changes and gravity changes wake it.</summary>
     public bool IsSleeping => Body is { IsAsleep: true };
 

@@ -32,12 +32,16 @@ internal sealed class TriggerTracker(PhysicsWorld world) : IBroadPhaseFilter
     public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is not ColliderShape sa || b is not ColliderShape sb) return true;
+        if (SameGroup(sa.Collider, sb.Collider)) return false;
         if (!sa.Collider.IsTrigger && !sb.Collider.IsTrigger) return true;
         var pair = TriggerPair.Of(sa.Collider, sb.Collider);
         _tested.Add(pair);
         if (Overlaps(sa, sb)) _current.Add(pair);
         return false;
     }
+
+    static bool SameGroup(Collider a, Collider b) =>
+        a.AttachedRigidBody is { CollisionGroup: not 0 and var group } && b.AttachedRigidBody?.CollisionGroup == group;
 
     public void BeginStep()
     {

@@ -17,8 +17,27 @@ public sealed class MeshRenderer : Component
     public Vector3 Offset { get; set; }
     /// <summary>The shape's rotation in the object's local space.</summary>
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
-    public Color Color { get; set; } = Color.White;
-    public Picture? Texture { get; set; }
+    /// <summary>The surface: colour, texture, tiling and gloss.</summary>
+    public MeshMaterial Material { get; set; } = MeshMaterial.Default;
+    /// <summary>The material's colour; setting it keeps the rest of the material.</summary>
+    public Color Color
+    {
+        get => Material.Color;
+        set { if (Material.Color != value) Material = Material with { Color = value }; }
+    }
+    /// <summary>The material's texture; setting it keeps the rest of the material.</summary>
+    public Picture? Texture
+    {
+        get => Material.Texture;
+        set { if (Material.Texture != value) Material = Material with { Texture = value }; }
+    }
+    /// <summary>
+    /// Never moves, shows or hides after the scene is built (walls, floors, furniture): the host
+    /// may merge it with others of its material into one large mesh at load.
+    /// </summary>
+    public bool Static { get; set; }
+    /// <summary>Throws a shadow in the sun (on by default; floors and decals may switch it off).</summary>
+    public bool CastsShadow { get; set; } = true;
     /// <summary>Hidden renderers stay registered but are not drawn.</summary>
     public bool Visible { get; set; } = true;
 

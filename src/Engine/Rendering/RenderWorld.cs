@@ -1,23 +1,52 @@
+using System.Numerics;
+
 namespace Pemberwick.Engine.Rendering;
 
 /// <summary>
-/// What the host draws, as data: the visible mesh renderers, the cameras, the lights and the
-/// ambient light. Components register themselves while enabled.
+/// What the host draws, as data: the visible mesh renderers, the cameras, the lights, the sky,
+/// ambient light and fog. Components register themselves while enabled.
 /// </summary>
 public sealed class RenderWorld : EngineModule
 {
     readonly List<MeshRenderer> _renderers = new();
+    readonly List<SkinnedMeshRenderer> _skinned = new();
     readonly List<Camera> _cameras = new();
     readonly List<DirectionalLight> _lights = new();
+    readonly List<PointLight> _pointLights = new();
+    readonly List<DebugLine> _debugLines = new();
 
     public override int Order => 80;
 
+    /// <summary>Ambient light from above (the sky's share of the hemisphere light).</summary>
     public Color AmbientColor { get; set; } = new(0.35f, 0.37f, 0.42f);
-    public Color SkyColor { get; set; } = new(0.53f, 0.75f, 0.92f);
+    /// <summary>Ambient light from below, bounced off the ground.</summary>
+    public Color GroundAmbientColor { get; set; } = new(0.24f, 0.22f, 0.19f);
+    /// <summary>The sky straight up.</summary>
+    public Color SkyColor { get; set; } = new(0.33f, 0.56f, 0.86f);
+    /// <summary>The sky at the horizon; distant things fade into it.</summary>
+    public Color HorizonColor { get; set; } = new(0.78f, 0.87f, 0.94f);
+    /// <summary>Distance at which fog starts, and at which it hides everything.</summary>
+    public float FogStart { get; set; } = 40f;
+    public float FogEnd { get; set; } = 220f;
+    /// <summary>How far from the camera the sun's shadows reach.</summary>
+    public float ShadowDistance { get; set; } = 28f;
+
+    /// <summary>
+    /// The debug view (F3 in the window): the host shows its frame statistics and draws the
+    /// <see cref="DebugLines"/> that game code adds while this is on.
+    /// </summary>
+    public bool DebugView { get; set; }
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    public IReadOnlyList<SkinnedMeshRenderer> SkinnedRenderers => _skinned;
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<DirectionalLight> Lights => _lights;
+    public IReadOnlyList<PointLight> PointLights => _pointLights;
+    /// <summary>Lines to draw this frame in the debug view; the host clears them after each frame.</summary>
+    public IReadOnlyList<DebugLine> DebugLines => _debugLines;
+
+    /// <summary>Counts every change to the set of renderers, so a host can rebuild what it derived from them.</summary>
+    public int RenderersVersion { get; private set; }
 
     /// <summary>The enabled camera with the highest priority; the earliest enabled wins a tie.</summary>
     public Camera? ActiveCamera
@@ -33,10 +62,25 @@ public sealed class RenderWorld : EngineModule
 
     public DirectionalLight? MainLight => _lights.Count > 0 ? _lights[0] : null;
 
-    internal void Add(MeshRenderer r) => _renderers.Add(r);
-    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    /// <summary>Adds a line for the debug view; ignored while it is off.</summary>
+    public void AddDebugLine(Vector3 from, Vector3 to, Color color)
+    {
+        if (DebugView) _debugLines.Add(new DebugLine(from, to, color));
+    }
+
+    public void ClearDebugLines() => _debugLines.Clear();
+
+    internal void Add(MeshRenderer r) { _renderers.Add(r); RenderersVersion++; }
+    internal void Remove(MeshRenderer r) { _renderers.Remove(r); RenderersVersion++; }
+    internal void Add(SkinnedMeshRenderer r) => _skinned.Add(r);
+    internal void Remove(SkinnedMeshRenderer r) => _skinned.Remove(r);
     internal void Add(Camera c) => _cameras.Add(c);
     internal void Remove(Camera c) => _cameras.Remove(c);
     internal void Add(DirectionalLight l) => _lights.Add(l);
     internal void Remove(DirectionalLight l) => _lights.Remove(l);
+    internal void Add(PointLight l) => _pointLights.Add(l);
+    internal void Remove(PointLight l) => _pointLights.Remove(l);
 }
+
+/// <summary>A line of the debug view, in world space.</summary>
+public readonly record struct DebugLine(Vector3 From, Vector3 To, Color Color);

@@ -16,4 +16,12 @@ public static class ShapeExtensions
         renderer.LocalRotation = rotation ?? Quaternion.Identity;
         return renderer;
     }
+
+    /// <summary>Adds one shape with a full material (a texture, tiling, gloss).</summary>
+    public static MeshRenderer AddShape(this SceneObject obj, MeshShape shape, Vector3 size, Vector3 offset, MeshMaterial material, Quaternion? rotation = null)
+    {
+        var renderer = obj.AddShape(shape, size, offset, material.Color, rotation);
+        renderer.Material = material;
+        return renderer;
+    }
 }

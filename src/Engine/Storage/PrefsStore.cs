@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using static System.FormattableString;
 
 namespace Pemberwick.Engine.Storage;
 
@@ -22,15 +23,25 @@ namespace Pemberwick.Engine.Storage;
 /// replaced by U+FFFD when set, in keys too, so what is in memory always matches the file.
 /// </para>
 /// <para>
-/// A file that cannot be read or understood is renamed to prefs.json.corrupt-&lt;UTC time&gt;, logged
-/// as an error, and the store starts empty. Failed writes are logged once per distinct failure
-/// and never throw; the values stay in memory and go out with the next write that succeeds.
+/// Reading keeps every value it can. A value that is unreadable or of the wrong shape costs that
+/// value only: it is named in one error line and reads as its default, the file as found is
+/// copied to prefs.json.corrupt-&lt;UTC time&gt;, and the good values are written back at once.
+/// Unknown fields are skipped and a key given twice keeps its last value. A file that cannot be
+/// understood at all (not JSON, another version), one over <see cref="MaxFileBytes"/>, a folder,
+/// or something that is not a regular file (a FIFO, a device, a link to one) is renamed aside
+/// unread, logged as an error, and the store starts empty. Failed writes are logged once per
+/// distinct failure and never throw; the values stay in memory and go out with the next write
+/// that succeeds.
 /// </para>
 /// </summary>
 public sealed class PrefsStore
 {
     public const string FileName = "prefs.json";
     public const int FormatVersion = 1;
+    /// <summary>A prefs file is a few hundred bytes; anything past this is not one and is not parsed.</summary>
+    public const int MaxFileBytes = 1 << 20;
+    // How many bad keys the error line names before it just counts.
+    const int NamedBadKeys = 10;
 
     enum Kind { Int, Float, Text }
 
@@ -69,27 +80,43 @@ public sealed class PrefsStore
     readonly Func<DateTime> _utcNow;
     readonly string _folder;
     readonly string _tmpPath;
+    // The path as log lines show it: a --data-dir may hold anything, line breaks included.
+    readonly string _shownPath;
 
     // Failures already logged since the last successful write, so a broken disk doesn't log every frame.
     readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
 
     bool _unsaved;
-    // Set when a bad file could not be moved aside: writing would destroy it, so we keep to memory.
+    // Set when a bad file could not be moved aside (writing would destroy it), or for a store
+    // kept in memory: changes stay here and the file is never touched.
     bool _writesBlocked;
+    readonly bool _inMemory;
 
     public PrefsStore(string folder, Log log) : this(folder, log, () => DateTime.UtcNow) { }
 
-    internal PrefsStore(string folder, Log log, Func<DateTime> utcNow)
+    internal PrefsStore(string folder, Log log, Func<DateTime> utcNow, bool inMemory = false)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
         _folder = Path.GetFullPath(folder);
         _log = log;
         _utcNow = utcNow;
+        _inMemory = inMemory;
+        _writesBlocked = inMemory;
         FilePath = Path.Combine(_folder, FileName);
+        _shownPath = Log.Escape(FilePath);
         _tmpPath = FilePath + ".tmp";
         Load();
     }
+
+    /// <summary>
+    /// A store for a data folder that cannot keep anything: it starts from whatever of the file
+    /// it can read, and keeps every change in memory without writing, moving or removing a thing.
+    /// </summary>
+    public static PrefsStore InMemory(string folder, Log log) => new(folder, log, () => DateTime.UtcNow, inMemory: true);
+
+    /// <summary>False for a store that keeps its changes in memory only.</summary>
+    public bool WritesToDisk => !_inMemory;
 
     /// <summary>The prefs.json this store reads and writes.</summary>
     public string FilePath { get; }
@@ -182,60 +209,175 @@ public sealed class PrefsStore
 
     void Load()
     {
+        if (!_inMemory)
+        {
+            try
+            {
+                // A .tmp only survives a crash mid-write; prefs.json still holds the last complete state.
+                // Whatever it is (a FIFO there would block the next write), it is not ours to keep.
+                if (UnixFiles.KindOf(_tmpPath, out _) is FileKind.Regular or FileKind.Special) File.Delete(_tmpPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Harmless: the next write truncates it.
+            }
+        }
+
+        FileKind kind;
+        long size;
         try
         {
-            // A .tmp only survives a crash mid-write; prefs.json still holds the last complete state.
-            if (File.Exists(_tmpPath)) File.Delete(_tmpPath);
+            kind = UnixFiles.KindOf(FilePath, out size);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            // Harmless: the next write truncates it.
+            _log.Error($"prefs: cannot look at {_shownPath} ({Log.Escape(e.Message)}); starting from defaults");
+            return;
+        }
+        switch (kind)
+        {
+            case FileKind.Missing: return;
+            case FileKind.Folder: SetAside("it is a folder"); return;
+            case FileKind.Special: SetAside("it is not a regular file but a FIFO, a device or a socket"); return;
+        }
+        if (size > MaxFileBytes)
+        {
+            SetAside(Invariant($"it holds {size} bytes, more than the {MaxFileBytes} a prefs file may"));
+            return;
         }
 
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = ReadAtMost(FilePath, MaxFileBytes + 1);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SetAside($"it cannot be read: {e.Message}");
             return;
         }
+        if (bytes.Length > MaxFileBytes)
+        {
+            SetAside(Invariant($"it holds more than the {MaxFileBytes} bytes a prefs file may"));
+            return;
+        }
 
-        string? problem = Parse(bytes, _values);
+        var badKeys = new List<string>();
+        string? problem = Parse(bytes, _values, badKeys);
         if (problem is not null)
         {
             _values.Clear();
             SetAside(problem);
+            return;
+        }
+        if (badKeys.Count > 0) KeepGoodValues(bytes, badKeys);
+    }
+
+    // The file grew after we looked, or lies about its size: never read more than we mean to.
+    static byte[] ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        var buffer = new byte[Math.Min(limit, 4096)];
+        int length = 0;
+        while (length < limit)
+        {
+            if (length == buffer.Length) Array.Resize(ref buffer, Math.Min(limit, buffer.Length * 2));
+            int read = stream.Read(buffer, length, buffer.Length - length);
+            if (read == 0) break;
+            length += read;
+        }
+        Array.Resize(ref buffer, length);
+        return buffer;
+    }
+
+    /// <summary>
+    /// Some values were bad: the file as found is copied aside, then the good ones are written
+    /// back, so the original is never lost and the next run reads a clean file.
+    /// </summary>
+    void KeepGoodValues(byte[] original, List<string> badKeys)
+    {
+        string named = string.Join(", ", badKeys.Take(NamedBadKeys).Select(k => $"\"{Log.Escape(k)}\""));
+        if (badKeys.Count > NamedBadKeys) named += Invariant($" and {badKeys.Count - NamedBadKeys} more");
+        string what = Invariant($"{_shownPath}: {(badKeys.Count == 1 ? "value" : "values")} {named} could not be read and {(badKeys.Count == 1 ? "takes its default" : "take their defaults")}; kept the other {_values.Count}");
+
+        if (_inMemory)
+        {
+            _log.Error($"prefs: {what}; the file is left as it is");
+            return;
+        }
+        string? copy = null, lastError = null;
+        foreach (string target in AsideNames())
+        {
+            try
+            {
+                using (var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(original);
+                    stream.Flush(flushToDisk: true);
+                }
+                copy = target;
+                break;
+            }
+            catch (IOException e) when (File.Exists(target) || Directory.Exists(target))
+            {
+                lastError = e.Message; // lost a race for the name
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                lastError = e.Message;
+                break;
+            }
+        }
+        if (copy is null)
+        {
+            _writesBlocked = true;
+            _log.Error($"prefs: {what}; could not copy the file aside ({Log.Escape(lastError ?? "no free name")}), so it is left as it is and this session will not save");
+            return;
+        }
+        _log.Error($"prefs: {what}; the file as found is saved as {Log.Escape(copy)}");
+        Persist();
+    }
+
+    IEnumerable<string> AsideNames()
+    {
+        string stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string stem = $"{FilePath}.corrupt-{stamp}";
+        for (int n = 1; n <= 1000; n++)
+        {
+            string target = n == 1 ? stem : Invariant($"{stem}-{n}");
+            if (UnixFiles.KindOf(target, out _) == FileKind.Missing) yield return target;
         }
     }
 
     void SetAside(string problem)
     {
-        string stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string stem = $"{FilePath}.corrupt-{stamp}";
-        string? lastError = null;
-        for (int n = 1; n <= 1000; n++)
+        if (_inMemory)
         {
-            string target = n == 1 ? stem : $"{stem}-{n}";
-            if (File.Exists(target) || Directory.Exists(target)) continue;
+            _log.Error($"prefs: {_shownPath} is unusable ({Log.Escape(problem)}); started from defaults and left it as it is");
+            return;
+        }
+        string? lastError = null;
+        bool folder = Directory.Exists(FilePath);
+        foreach (string target in AsideNames())
+        {
             try
             {
-                File.Move(FilePath, target, overwrite: false);
-                _log.Error($"prefs: {FilePath} is unusable ({problem}); moved it to {target} and started from defaults");
+                // A rename never opens the file, so a FIFO or a device is set aside unread.
+                if (folder) Directory.Move(FilePath, target);
+                else File.Move(FilePath, target, overwrite: false);
+                UnixFiles.SyncFolder(_folder);
+                _log.Error($"prefs: {_shownPath} is unusable ({Log.Escape(problem)}); moved it to {Log.Escape(target)} and started from defaults");
                 return;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 lastError = e.Message;
-                if (File.Exists(target)) continue; // lost a race for the name
+                if (File.Exists(target) || Directory.Exists(target)) continue; // lost a race for the name
                 break;
             }
         }
         _writesBlocked = true;
-        _log.Error($"prefs: {FilePath} is unusable ({problem}) and could not be moved aside ({lastError ?? "no free name"}); "
+        _log.Error($"prefs: {_shownPath} is unusable ({Log.Escape(problem)}) and could not be moved aside ({Log.Escape(lastError ?? "no free name")}); "
                    + "started from defaults and will not save this session, to keep the file as it is");
     }
 
@@ -257,13 +399,15 @@ public sealed class PrefsStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(_tmpPath, FilePath, overwrite: true);
+            // The rename lives in the folder's entries; without this a power cut can undo it.
+            UnixFiles.SyncFolder(_folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _unsaved = true;
             string failure = $"{e.GetType().Name}: {e.Message}";
             if (_reportedFailures.Add(failure))
-                _log.Error($"prefs: could not save {FilePath} ({e.Message}); keeping changes in memory and retrying on the next write");
+                _log.Error($"prefs: could not save {_shownPath} ({Log.Escape(e.Message)}); keeping changes in memory and retrying on the next write");
             return false;
         }
 
@@ -271,7 +415,7 @@ public sealed class PrefsStore
         if (_reportedFailures.Count > 0)
         {
             _reportedFailures.Clear();
-            _log.Info($"prefs: saved {FilePath} again after earlier failures");
+            _log.Info($"prefs: saved {_shownPath} again after earlier failures");
         }
         return true;
     }
@@ -311,8 +455,12 @@ public sealed class PrefsStore
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Fills <paramref name="into"/> from the file's bytes; returns what is wrong, or null when it is fine.</summary>
-    static string? Parse(byte[] bytes, OrderedDictionary<string, Value> into)
+    /// <summary>
+    /// Fills <paramref name="into"/> from the file's bytes, adding the keys whose values could not
+    /// be read to <paramref name="badKeys"/>; returns what is wrong with the file as a whole, or
+    /// null when it could be read.
+    /// </summary>
+    static string? Parse(byte[] bytes, OrderedDictionary<string, Value> into, List<string> badKeys)
     {
         ReadOnlyMemory<byte> json = bytes;
         if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..]; // editors on some systems add one
@@ -332,60 +480,67 @@ public sealed class PrefsStore
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
 
-            bool sawVersion = false;
-            JsonElement? values = null;
+            // Fields we do not know are a later version's or a tool's; a field given twice keeps its last value.
+            JsonElement? version = null, values = null;
             foreach (var field in root.EnumerateObject())
             {
-                switch (field.Name)
-                {
-                    case "version" when !sawVersion:
-                        sawVersion = true;
-                        if (field.Value.ValueKind != JsonValueKind.Number || !field.Value.TryGetInt32(out int version))
-                            return $"version is {field.Value.GetRawText()}, not a whole number";
-                        if (version != FormatVersion) return $"unknown version {version}";
-                        break;
-                    case "values" when values is null:
-                        values = field.Value;
-                        break;
-                    case "version" or "values":
-                        return $"\"{field.Name}\" appears twice";
-                    default:
-                        return $"unexpected field \"{field.Name}\"";
-                }
+                if (field.NameEquals("version")) version = field.Value;
+                else if (field.NameEquals("values")) values = field.Value;
             }
-            if (!sawVersion) return "no version";
+            if (version is not { } v) return "no version";
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int number))
+                return $"version is {Log.Escape(Shorten(v.GetRawText()))}, not a whole number";
+            if (number != FormatVersion) return Invariant($"unknown version {number}");
             if (values is not { } list) return "no values";
             if (list.ValueKind != JsonValueKind.Object) return "values is not an object";
 
             foreach (var entry in list.EnumerateObject())
             {
-                string? problem = ParseValue(entry.Value, out var value);
-                if (problem is not null) return $"value \"{entry.Name}\": {problem}";
-                if (!into.TryAdd(entry.Name, value)) return $"key \"{entry.Name}\" appears twice";
+                string key;
+                try
+                {
+                    key = Clean(entry.Name);
+                }
+                catch (InvalidOperationException)
+                {
+                    badKeys.Add("(a key with a broken surrogate escape)");
+                    continue;
+                }
+                if (ParseValue(entry.Value, out var value) is null)
+                {
+                    into.Remove(key); // the last one given wins, in the place it was given
+                    into[key] = value;
+                    badKeys.Remove(key);
+                }
+                else
+                {
+                    into.Remove(key);
+                    if (!badKeys.Contains(key)) badKeys.Add(key);
+                }
             }
         }
         return null;
     }
 
+    static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
+
+    /// <summary>One value's object: its type field decides (the last one when there are several); other fields are skipped.</summary>
     static string? ParseValue(JsonElement element, out Value value)
     {
         value = default;
         if (element.ValueKind != JsonValueKind.Object) return "not an object";
 
-        JsonProperty? only = null;
+        JsonProperty? typed = null;
         foreach (var p in element.EnumerateObject())
-        {
-            if (only is not null) return "more than one field";
-            only = p;
-        }
-        if (only is not { } typed) return "no type";
+            if (p.Name is "int" or "float" or "text") typed = p;
+        if (typed is not { } t) return "no type";
 
-        var v = typed.Value;
-        switch (typed.Name)
+        var v = t.Value;
+        switch (t.Name)
         {
             case "int":
                 if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i))
-                    return $"int {v.GetRawText()} is not a 32-bit whole number";
+                    return "not a 32-bit whole number";
                 value = Value.Of(i);
                 return null;
 
@@ -405,22 +560,19 @@ public sealed class PrefsStore
                         case "-Infinity": value = Value.Of(float.NegativeInfinity); return null;
                     }
                 }
-                return $"float {v.GetRawText()} is not a number";
+                return "not a number";
 
-            case "text":
-                if (v.ValueKind != JsonValueKind.String) return $"text {v.GetRawText()} is not a string";
+            default:
+                if (v.ValueKind != JsonValueKind.String) return "not a string";
                 try
                 {
-                    value = Value.Of(v.GetString()!);
+                    value = Value.Of(Clean(v.GetString()!));
                 }
                 catch (InvalidOperationException)
                 {
-                    return "text holds a broken surrogate escape";
+                    return "a broken surrogate escape";
                 }
                 return null;
-
-            default:
-                return $"unknown type \"{typed.Name}\"";
         }
     }
 

@@ -67,7 +67,7 @@ public sealed class Tweens : EngineModule
             }
             catch (Exception e)
             {
-                Runtime.Log.Error($"{tween} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                Runtime.ReportException(tween, tween.ToString() ?? "a tween", e);
                 tween.Kill();
             }
         }

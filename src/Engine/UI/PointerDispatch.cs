@@ -57,10 +57,15 @@ internal sealed class PointerDispatch
         }
         if (_pressing && input.GetKeyUp(KeyCode.Mouse0)) Release(p, hit);
 
-        if (input.ScrollDelta != Vector2.Zero && Receiver<IPointerWheel>(hit) is { } wheelTarget)
-            Send<IPointerWheel>(wheelTarget, r => r.OnWheel(Info(p, input.ScrollDelta)));
+        if (input.ScrollDelta != Vector2.Zero) Wheel(p, input.ScrollDelta, hit);
 
         _last = p;
+    }
+
+    // Its own method, so the handler's closure is made only when the wheel turns.
+    void Wheel(Vector2 p, Vector2 scroll, SceneObject? hit)
+    {
+        if (Receiver<IPointerWheel>(hit) is { } target) Send<IPointerWheel>(target, r => r.OnWheel(Info(p, scroll)));
     }
 
     void Press(Vector2 p, SceneObject? hit)

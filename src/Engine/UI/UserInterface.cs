@@ -5,8 +5,8 @@ namespace Pemberwick.Engine.UI;
 
 /// <summary>
 /// The interface of the running game: every enabled canvas, laid out on a 1280×720 reference
-/// screen scaled to the window (the same factor on both axes, matching width and height
-/// equally), in one drawing order. In the input phase it presses the keyboard shortcuts and
+/// screen scaled to the window (the same factor on both axes, the one that fits the whole
+/// reference screen in), in one drawing order. In the input phase it presses the keyboard shortcuts and
 /// delivers the pointer, so handlers run before the components' every-frame hooks.
 /// <para>
 /// Drawing order: canvases by sort order, each in hierarchy order (parents before children);
@@ -43,8 +43,12 @@ public sealed class UserInterface : EngineModule
             ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "the screen needs a size of at least 1x1");
     }
 
-    /// <summary>Window pixels per canvas unit: the geometric mean of the width and height ratios.</summary>
-    public float Scale => MathF.Sqrt(_screenSize.X / ReferenceWidth * (_screenSize.Y / ReferenceHeight));
+    /// <summary>
+    /// Window pixels per canvas unit: the smaller of the width and height ratios, so the canvas
+    /// is never narrower than 1280 nor lower than 720 units and a layout made for 1280×720 is
+    /// never clipped, from 4:3 to 21:9 and beyond; the other axis just gains room.
+    /// </summary>
+    public float Scale => MathF.Min(_screenSize.X / ReferenceWidth, _screenSize.Y / ReferenceHeight);
 
     /// <summary>The canvas in canvas units: 1280×720 at the reference aspect, wider or taller otherwise.</summary>
     public Vector2 CanvasSize => _screenSize / Scale;

@@ -8,6 +8,7 @@ public static class GameScenes
 {
     public static void Register(GameRuntime runtime)
     {
+        ContentWarmup.Start();
         runtime.Scenes.Register(SceneNames.Start, StartSceneBuilder.Build);
         runtime.Scenes.Register(SceneNames.Home, HomeSceneBuilder.Build);
         runtime.Scenes.Register(SceneNames.Play, PlaySceneBuilder.Build);

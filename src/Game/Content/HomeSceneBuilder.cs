@@ -21,6 +21,7 @@ public static class HomeSceneBuilder
         calendar.waitingHours = DailyRewardList.WaitingHours;
         calendar.expiryHours = DailyRewardList.ExpiryHours;
         calendar.Time = runtime.GetService<TimeProvider>() ?? TimeProvider.System;
+        calendar.debugClock = DeveloperSettings.Of(runtime).DailyRewardDebug;
 
         var canvas = runtime.CreateCanvas("Canvas");
         canvas.AddPanel("Background", MenuStyle.Sky);

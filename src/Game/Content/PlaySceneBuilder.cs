@@ -1,7 +1,7 @@
-using System.Numerics;
 using Pemberwick.Engine;
 using Pemberwick.Game.Content.Levels;
 using Pemberwick.Game.Content.Play;
+using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
 using LevelList = Pemberwick.Game.Level.Level;
 
@@ -14,23 +14,22 @@ namespace Pemberwick.Game.Content;
 /// </summary>
 public static class PlaySceneBuilder
 {
-    public static readonly Vector3 CarSchoolSpawnPosition = new(10f, 0f, 6f);
-    public static readonly Vector3 CarMarketSpawnPosition = new(14f, 0f, 6f);
-
     public static void Build(GameRuntime runtime) => Build(runtime, LevelTemplates.All);
 
     /// <summary>Builds the scene around a given level list (tests bring their own).</summary>
     public static void Build(GameRuntime runtime, LevelList levels)
     {
-        PlayInterfaceBuilder.Build(runtime, out var soundSlider, out var musicSlider);
+        var ui = PlayInterfaceBuilder.Build(runtime, out var soundSlider, out var musicSlider);
         PlayAudioBuilder.Build(runtime, soundSlider, musicSlider);
 
-        var env = EnvironmentBuilder.Build(runtime);
+        var env = WorldBuilder.Build(runtime);
         var levelManager = runtime.CreateObject("LevelManager").AddComponent<LevelManager>();
         levelManager._levels = levels;
         levelManager.Env = env;
 
         var player = PlayerBuilder.Build(runtime);
+        // Holding the brush button drives the teacher's brushing.
+        ui.BrushBTN.Owner.AddComponent<ButtonEvents>().animator = player.GetComponent<PlayerManager>()!.animator;
         var cam = PlayerBuilder.BuildCamera(runtime, player);
         var (car, dummy) = CarBuilder.Build(runtime);
 
@@ -39,7 +38,7 @@ public static class PlaySceneBuilder
         game.PlayerCam = cam;
         game.Car = car;
         game.CarDummy = dummy;
-        game.CarSchoolSpawn = CarBuilder.Spawn(runtime, "CarSchoolSpawn", CarSchoolSpawnPosition);
-        game.CarMarketSpawn = CarBuilder.Spawn(runtime, "CarMarketSpawn", CarMarketSpawnPosition);
+        game.CarSchoolSpawn = CarBuilder.Spawn(runtime, "CarSchoolSpawn", CarPlaces.School);
+        game.CarMarketSpawn = CarBuilder.Spawn(runtime, "CarMarketSpawn", CarPlaces.Market);
     }
 }

@@ -6,6 +6,7 @@ using Pemberwick.Engine.Animation;
 using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Game.Content.Characters;
+using Pemberwick.Game.Content.MotionProps;
 using Pemberwick.Game.Level;
 
 namespace Pemberwick.Game.Content;
@@ -54,6 +55,7 @@ public static class PlayerBuilder
         manager.Hair = teacher.Hair;
         manager.Shoes = teacher.Shoes;
         manager.animator = teacher.Animator;
+        manager.DressParticles = Effects.SparkleBurst.Build(player, Height);
 
         // The mirror view is authored with the world; until then an empty object stands for it.
         var mirror = runtime.CreateObject("MirrorView");
@@ -68,7 +70,35 @@ public static class PlayerBuilder
         // Crouched, the capsule is half as tall and still stands on the feet.
         controller.CrouchClliderOffSet = new Vector3(0f, Height / 4f, 0f);
         controller.SprintBar = PlayerControls.Build(runtime);
+        // The foot bone sits this far above the sole; the knees point forward and a little out.
+        controller.IKfootWeight = 0.06f;
+        controller.offsetLLeg = new Vector3(0.15f, -0.5f, -1f);
+        controller.offsetRLeg = new Vector3(-0.15f, -0.5f, -1f);
+
+        AddFootsteps(player, teacher.Animator);
+        TeacherRagdoll.Build(player, teacher.Animator);
+        var ragdoll = player.AddComponent<GoRagdollController>();
+        // Longer in the air than a jump or a step down takes: a drop of a few metres.
+        ragdoll.fallTime = FallTime;
+        ragdoll.layerActive = CharacterPhysics.FallMask;
+        ragdoll.layerActiveWhenHeat = CharacterPhysics.HazardMask;
+        player.AddComponent<GoZipLineSystem>();
+        MessagePanel.Build(runtime, player);
         return player;
+    }
+
+    /// <summary>Seconds of falling after which the landing knocks her down: a jump on flat ground lasts about half a second.</summary>
+    public const float FallTime = 0.65f;
+
+    /// <summary>An audio source on each foot bone and the surface table of her steps.</summary>
+    static void AddFootsteps(SceneObject player, Animator animator)
+    {
+        foreach (var foot in new[] { HumanBone.LeftFoot, HumanBone.RightFoot })
+        {
+            var source = animator.GetBoneTransform(foot)!.Owner.AddComponent<Engine.Audio.AudioSource>();
+            source.Volume = 0.45f;
+        }
+        player.AddComponent<FootActions>().LayersSaunds = FloorSurfaces.StepTable();
     }
 
     /// <summary>The orbit camera rig: it turns with the look axes and follows the teacher's head from behind.</summary>

@@ -1,4 +1,5 @@
 using Pemberwick.Engine;
+using static System.FormattableString;
 using Pemberwick.Engine.Audio;
 using Pemberwick.Engine.UI;
 
@@ -42,8 +43,8 @@ public sealed class AudioManager : Component
         if (firstLoad != 0)
         {
             // A slider notifies only on a real change, so a stored value equal to the authored one changes nothing.
-            soundSlider.Value = store.GetFloat(SavedKeys.SFXVolume);
-            bgMusicSlider.Value = store.GetFloat(SavedKeys.BGVolume);
+            soundSlider.Value = StoredVolume(SavedKeys.SFXVolume, soundSlider.Value);
+            bgMusicSlider.Value = StoredVolume(SavedKeys.BGVolume, bgMusicSlider.Value);
         }
         else
         {
@@ -52,6 +53,21 @@ public sealed class AudioManager : Component
             store.SetInt(SavedKeys.FirstLoad, 1);
             store.Save();
         }
+    }
+
+    /// <summary>
+    /// A saved volume as a slider can take it: one outside 0..1 is clamped, and NaN (which no
+    /// slider movement can store) falls back to the authored volume; the repair is written back.
+    /// </summary>
+    float StoredVolume(string key, float authored)
+    {
+        var store = Runtime.Store;
+        float stored = store.GetFloat(key);
+        if (stored is >= 0f and <= 1f) return stored;
+        float repaired = float.IsNaN(stored) ? authored : Math.Clamp(stored, 0f, 1f);
+        Log.Warning(Invariant($"\"{key}\" = {stored} is not a volume; using {repaired}"));
+        store.SetFloat(key, repaired);
+        return repaired;
     }
 
     public void PlayClick() => soundAudioSources[0].Play();

@@ -11,10 +11,10 @@ public static class CoinBalance
     /// <summary>The balance as a coin label shows it.</summary>
     public static string Text(PrefsStore store) => Of(store).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Pays <paramref name="amount"/> in; returns the new balance.</summary>
+    /// <summary>Pays <paramref name="amount"/> in; returns the new balance, which stops at the largest (and smallest) a balance can hold rather than wrapping round.</summary>
     public static int Add(PrefsStore store, int amount)
     {
-        int total = Of(store) + amount;
+        int total = (int)Math.Clamp((long)Of(store) + amount, int.MinValue, int.MaxValue);
         store.SetInt(SavedKeys.Coins, total);
         return total;
     }

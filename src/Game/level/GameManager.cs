@@ -82,6 +82,7 @@ public sealed class GameManager : Component
         Log.Info(Invariant($"Coins Before Addition == {CoinBalance.Of(store)}"));
         int total = CoinBalance.Add(store, LevelManager.instance!.CurrentLevel.Reward);
         Log.Info(Invariant($"Now Total Coins == {total}"));
+        LevelProgress.Completed(store, LevelManager.instance.levelNo + 1);
         adCall++;
         if (adCall % 3 == 0 && GoogleAdManager.Instance.IsAlive()) GoogleAdManager.Instance.ShowInterstitialAd();
     }
@@ -89,13 +90,16 @@ public sealed class GameManager : Component
     public void Next()
     {
         var store = Runtime.Store;
-        if (store.GetInt(SavedKeys.Unlocked, 0) == SavedKeys.LevelCount)
+        int unlocked = store.GetInt(SavedKeys.Unlocked, 0);
+        // Past the last level (a hand-edited store) is treated as the last, so Next never wraps round.
+        if (unlocked >= SavedKeys.LevelCount)
         {
             UIManager.Instance!.Load(SceneNames.Home);
             return;
         }
         AudioManager.instance!.PlayClick();
-        store.SetInt(SavedKeys.Unlocked, store.GetInt(SavedKeys.Unlocked, 0) + 1);
+        // Below 1 the level played was the first (see LevelManager), so the next one is the second.
+        store.SetInt(SavedKeys.Unlocked, Math.Max(unlocked, 1) + 1);
         Log.Info(Invariant($"Level is Updated to ==  {store.GetInt(SavedKeys.Unlocked, 0)}"));
         UIManager.Instance!.Load(SceneNames.Play);
     }

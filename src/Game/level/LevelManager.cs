@@ -35,13 +35,15 @@ public sealed class LevelManager : Component
     protected override void OnCreated()
     {
         instance = this;
-        levelNo = Runtime.Store.GetInt(SavedKeys.Unlocked, 0) - 1;
+        int unlocked = Runtime.Store.GetInt(SavedKeys.Unlocked, 0);
+        // Floored first, so the lowest int cannot wrap round to the highest when one is taken off.
+        levelNo = Math.Max(unlocked, 0) - 1;
         // Level selection keeps "Unlocked" at 1 or more and Next never raises it past the list;
         // a value outside it (a hand-edited store) plays the nearest level instead of failing.
         int last = _levels.levels.Length - 1;
         if (last >= 0 && (levelNo < 0 || levelNo > last))
         {
-            Log.Warning(Invariant($"\"Unlocked\" = {levelNo + 1} names no level; playing level {Math.Clamp(levelNo, 0, last) + 1}"));
+            Log.Warning(Invariant($"\"Unlocked\" = {unlocked} names no level; playing level {Math.Clamp(levelNo, 0, last) + 1}"));
             levelNo = Math.Clamp(levelNo, 0, last);
         }
         Env.SetActive(true);

@@ -1,15 +1,18 @@
 using Pemberwick.Engine;
+using Pemberwick.Engine.Rendering;
 
 namespace Pemberwick.Game.Level;
 
 /// <summary>
-/// The animation task's performer, as far as the character's animation events reach it: the
-/// prop the task hands over and the world object that prop stands for. The pick-button side of
-/// the task comes with the action tasks.
+/// A task the player does with one of her animations (pick up, put down): the pick button sets
+/// the animator's boolean <see cref="AnmString"/>; the animation's events move the prop
+/// <see cref="ObjName"/> between the world (<see cref="ObjectToHide"/>) and the hand, and its
+/// end completes the task.
 /// </summary>
-public sealed class PerformAnimation : Component
+public sealed class PerformAnimation : PickTask
 {
     static readonly GameStatic<PerformAnimation> s_instance = new();
+    const int AlarmLevel = 0;
 
     /// <summary>The last animation task created; tests as absent once its scene is gone.</summary>
     public static PerformAnimation? Instance
@@ -18,24 +21,52 @@ public sealed class PerformAnimation : Component
         private set => s_instance.Value = value;
     }
 
+    /// <summary>The player animator's boolean that plays the task's animation.</summary>
+    public string AnmString = "";
     /// <summary>Name of the player's prop this task puts in the hand.</summary>
     public string ObjName = "";
     /// <summary>The object in the world that the prop stands for.</summary>
     public SceneObject? ObjectToHide;
+    public Picture? changeImage;
 
     protected override void OnCreated() => Instance = this;
 
+    protected override void OnEnabled()
+    {
+        WirePickButton(Dotask, changeImage);
+        PlayerManager.OnAnimationCompleteEvent += AnimationComplete;
+    }
+
+    protected override void OnDisabled()
+    {
+        PickButton.Clicked.RemoveAllHandlers();
+        PlayerManager.OnAnimationCompleteEvent -= AnimationComplete;
+    }
+
+    public void Dotask()
+    {
+        Log.Info("Get Pick Animation");
+        Audio.PlayClick();
+        DisableOwnZone();
+        PlayerAnimator?.SetBool(AnmString, true);
+        HideButtonAndMarker();
+    }
+
+    public void AnimationComplete()
+    {
+        if (LevelManager.instance.IsAlive() && LevelManager.instance.levelNo == AlarmLevel) Audio.StopAlarm();
+        PlayerAnimator?.SetBool(AnmString, false);
+    }
+
     /// <summary>Shows the prop named <see cref="ObjName"/> in the player's hand.</summary>
-    public void getObject() => Prop()?.SetActive(true);
+    public void getObject()
+    {
+        if (PlayerManager.Instance.IsAlive()) PlayerManager.Instance.GetObjectByName(ObjName);
+    }
 
     /// <summary>Hides it again.</summary>
-    public void DropObject() => Prop()?.SetActive(false);
-
-    SceneObject? Prop()
+    public void DropObject()
     {
-        var player = PlayerManager.Instance;
-        if (!player.IsAlive()) return null;
-        SceneObject?[] props = [player.Food, player.Food2, player.Food3, player.Key, player.Bag, player.AidBox, player.Book, player.Nothing, player.ShopBag];
-        return props.FirstOrDefault(p => p.IsAlive() && p.Name == ObjName);
+        if (PlayerManager.Instance.IsAlive()) PlayerManager.Instance.DropObjectByName(ObjName);
     }
 }

@@ -14,6 +14,8 @@ public static class SavedKeys
 {
     // Progress and economy.
     public const string Unlocked = "Unlocked";
+    /// <summary>The highest level opened; it never goes down. Absent, it reads as "Unlocked".</summary>
+    public const string Reached = "Reached";
     public const string Coins = "Coins";
 
     // Player appearance and play choices.
@@ -48,6 +50,8 @@ public static class SavedKeys
     public static readonly IReadOnlyList<SavedKey> All = new SavedKey[]
     {
         new(Unlocked, SavedType.Int, 0),
+        // Absent, it reads as "Unlocked" (a store from before the key); see LevelProgress.
+        new(Reached, SavedType.Int, 0),
         new(Coins, SavedType.Int, 0),
         new(DressNumber, SavedType.Int, 0),
         new(HairNumber, SavedType.Int, 0),

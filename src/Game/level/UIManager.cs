@@ -55,6 +55,14 @@ public sealed class UIManager : Component
     /// <summary>Never written by the game.</summary>
     public Label progressText = null!;
 
+    /// <summary>The layer with the Skip button over a playing cut scene.</summary>
+    public CutSceneSkip? SkipCutScene;
+    /// <summary>The cut scenes' caption strip and its text, for their timelines' caption tracks.</summary>
+    public SceneObject? CaptionPNL;
+    public Label? CaptionTXT;
+    /// <summary>Where the mirror view's picture is shown.</summary>
+    public SceneObject? MirrorPNL;
+
     protected override void OnCreated() => Instance = this;
 
     /// <summary>Shows the loading panel and loads the named scene in the background, the bar following it.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Pemberwick.Engine;
+using static System.FormattableString;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Level;
 using Pemberwick.Platform.ScrollFocus;
@@ -8,8 +9,8 @@ using Pemberwick.Platform.ScrollFocus;
 namespace Pemberwick.Game.Menus;
 
 /// <summary>
-/// One button per level, marked from "Unlocked": levels up to it are open and reached, those
-/// before it done. Every showing scrolls the list to its end and glides back to the start; a
+/// One button per level, marked from the highest level reached ("Reached", or "Unlocked" when
+/// larger): levels up to it are open and reached, those before it done. Every showing scrolls the list to its end and glides back to the start; a
 /// press stores the chosen level in "Unlocked" and loads "Play" behind the progress bar.
 /// </summary>
 public sealed class LevelSelection : Component
@@ -34,13 +35,20 @@ public sealed class LevelSelection : Component
     {
         var store = Runtime.Store;
         if (CoinsText.IsAlive()) CoinsText.Text = CoinBalance.Text(store);
-        if (store.GetInt(SavedKeys.Unlocked, 0) == 0) store.SetInt(SavedKeys.Unlocked, 1);
+        // Absent reads 0; a value below that (a hand-edited store) would lock even level 1, so it is repaired the same way.
+        int stored = store.GetInt(SavedKeys.Unlocked, 0);
+        if (stored < 1)
+        {
+            if (stored < 0) Log.Warning(Invariant($"\"Unlocked\" = {stored} names no level; storing 1"));
+            store.SetInt(SavedKeys.Unlocked, 1);
+        }
         for (int i = 0; i < levelButtons.Length; i++)
         {
             int levelNumber = i + 1;
             levelButtons[i].Clicked.AddHandler(() => SelectLevel(levelNumber));
         }
-        int u = store.GetInt(SavedKeys.Unlocked, 0);
+        // Opened by the highest level ever reached, so replaying an early level locks nothing.
+        int u = LevelProgress.Reached(store);
         Unlocked(u);
         Completed(u - 1);
         Seleceted(u);
@@ -84,7 +92,7 @@ public sealed class LevelSelection : Component
     void SelectLevel(int levelNumber)
     {
         MenuSound.Click();
-        Runtime.Store.SetInt(SavedKeys.Unlocked, levelNumber);
+        LevelProgress.Choose(Runtime.Store, levelNumber);
         LoadingPanel?.SetActive(true);
         StartRoutine(SceneLoadBar.Run(Runtime.Scenes, SceneNames.Play, LoadingSlider));
         Log.Info("Selected Level: " + levelNumber.ToString(CultureInfo.InvariantCulture));

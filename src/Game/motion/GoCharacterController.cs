@@ -79,12 +79,14 @@ public partial class GoCharacterController : GoSystemsBehaviour
     protected override void OnFrame()
     {
         GoSystemsController.Getbone();
-        Gs.IsGraunded(layerJump);
+        // One ground cast a frame: moving in between only turns her about the vertical, which
+        // changes nothing a cast straight down from her feet can meet.
+        bool grounded = Gs.IsGraunded(layerJump);
         if (lockcode) return;
         Gs.MovimentBehaviour(MoveSpeed, SprintRunSpeed, SprintRun);
         if (!lockjump)
         {
-            IsGround = Gs.IsGraunded(layerJump);
+            IsGround = grounded;
             Jumping();
             JumpAvoidance();
             if (IsGround)
@@ -113,6 +115,12 @@ public partial class GoCharacterController : GoSystemsBehaviour
         GoTrigger.GoEnter(Owner);
         GoTrigger.GoExit();
         GoTrigger.Touch();
+    }
+
+    protected override void OnInverseKinematics(int layer)
+    {
+        Gs.FixPosFood(IKfootWeight, offsetFoodPosition, IKlayer);
+        Gs.FixPosLegs(offsetLLeg, offsetRLeg);
     }
 
     public void LockMove() => Gs.IsLockMove = true;
@@ -155,5 +163,5 @@ public partial class GoCharacterController : GoSystemsBehaviour
     }
 
     bool IsCollidingWithObstacles() =>
-        Runtime.Module<PhysicsWorld>().OverlapSphere(Transform.Position + new Vector3(0f, 1.2f, 0f), 0.5f, LayerWall).Count > 0;
+        Runtime.Module<PhysicsWorld>().CheckSphere(Transform.Position + new Vector3(0f, 1.2f, 0f), 0.5f, LayerWall);
 }

@@ -116,7 +116,7 @@ public static class GoSystemsController
     public static bool IsCheck(uint LayerCheck)
     {
         var character = Charcter!;
-        return World(character).OverlapCapsule(character.Transform.Position, bones[HeadBone].Position, 0.7f, LayerCheck).Count > 0;
+        return World(character).CheckCapsule(character.Transform.Position, bones[HeadBone].Position, 0.7f, LayerCheck);
     }
 
     /// <summary>Whether something stands within 1 of the head in the direction of travel.</summary>

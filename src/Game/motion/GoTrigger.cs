@@ -17,6 +17,8 @@ public static class GoTrigger
         public SceneObject? Other;
         public bool LookEnter, LookExit;
         public SceneObject? IsObject;
+        // Asked every physics step; one list reused rather than a new one each time.
+        public readonly List<Collider> Stay = new();
     }
 
     static readonly GameStatic<Statics> s_statics = new();
@@ -65,15 +67,39 @@ public static class GoTrigger
         return false;
     }
 
-    /// <summary>Among the colliders within 1 of the character's position, the object of the last one that is not the character itself.</summary>
+    static bool CarriesLive(SceneObject obj, Type script)
+    {
+        foreach (var c in obj.Components)
+            if (!c.IsDestroyed && script.IsInstanceOfType(c)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Among the colliders within 1 of the character's position, the object of the last one that
+    /// is neither hers (her capsule, her ragdoll's limbs) nor a trigger zone: the floor she stands
+    /// on, the zip-line hub she touches.
+    /// </summary>
     public static SceneObject? CheckTriggerStay()
     {
         var character = GoSystemsController.Charcter;
         if (character is null) return null;
-        var found = GoSystemsController.World(character).OverlapSphere(character.Transform.Position, 1f);
+        var found = S.Stay;
+        GoSystemsController.World(character).OverlapSphere(character.Transform.Position, 1f, found);
         for (int i = found.Count - 1; i >= 0; i--)
-            if (found[i].Owner != character) return found[i].Owner;
+        {
+            var collider = found[i];
+            if (!collider.IsTrigger && !IsHers(collider, character)) return collider.Owner;
+        }
         return null;
+    }
+
+    /// <summary>On her object or below it, or part of a body in her collision group (a limb lying apart while she is knocked down).</summary>
+    static bool IsHers(Collider collider, SceneObject character)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+            if (t == character.Transform) return true;
+        int group = character.GetComponent<RigidBody>()?.CollisionGroup ?? 0;
+        return group != 0 && collider.AttachedRigidBody?.CollisionGroup == group;
     }
 
     /// <summary>
@@ -87,9 +113,7 @@ public static class GoTrigger
         foreach (var collider in s.Xcol)
         {
             var obj = collider.Owner;
-            bool match = scriptOrLayer
-                ? obj.Components.Any(c => !c.IsDestroyed && script.IsInstanceOfType(c))
-                : LayerTable.Contains(layerName, obj.Layer);
+            bool match = scriptOrLayer ? CarriesLive(obj, script) : LayerTable.Contains(layerName, obj.Layer);
             if (match)
             {
                 s.IsObject = obj;

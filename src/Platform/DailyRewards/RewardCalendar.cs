@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pemberwick.Engine;
+using static System.FormattableString;
 
 namespace Pemberwick.Platform.DailyRewards;
 
@@ -20,6 +21,11 @@ public sealed class RewardCalendar : Component
     public float waitingHours = 24f;
     /// <summary>Hours after a claim from which the run counts as broken.</summary>
     public float expiryHours = 48f;
+    /// <summary>The developer's debug clock: only with it on is a stored "DebugTime" added to the device clock.</summary>
+    public bool debugClock;
+
+    /// <summary>The furthest a stored debug offset may move the clock (a year); a value beyond is not a press of the debug buttons.</summary>
+    public const int MaxDebugHours = 366 * 24;
 
     /// <summary>The device clock; tests give a fixed one.</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;
@@ -42,7 +48,14 @@ public sealed class RewardCalendar : Component
 
     protected override void OnCreated()
     {
-        DebugHours = Runtime.Store.GetInt(DebugTimeKey);
+        int stored = Runtime.Store.GetInt(DebugTimeKey);
+        if (stored != 0 && !debugClock) stored = 0; // a developer's offset, left in the store, means nothing to a player's clock
+        else if (stored is < -MaxDebugHours or > MaxDebugHours)
+        {
+            Log.Warning(Invariant($"Daily rewards: a debug offset of {stored} hours is out of range; using the device clock"));
+            stored = 0;
+        }
+        DebugHours = stored;
         Refresh();
     }
 
@@ -61,10 +74,19 @@ public sealed class RewardCalendar : Component
             if (DateTimeOffset.TryParseExact(stamp, "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out var last)) _lastClaim = last;
             else
             {
-                Log.Error($"Daily rewards: unreadable claim time \"{stamp}\"; starting again at day 1");
+                Log.Error($"Daily rewards: unreadable claim time \"{Engine.Log.Escape(stamp)}\"; starting again at day 1");
                 Reset();
                 return;
             }
+        }
+        var now = Now;
+        if (_lastClaim > now)
+        {
+            // A claim in the future (the clock was set back, or a developer's offset is gone): it
+            // counts as made now, and is stored so, or the player would wait for the future to arrive.
+            Log.Warning($"Daily rewards: the last claim ({Engine.Log.Escape(stamp)}) lies in the future; counting it as made now");
+            _lastClaim = now;
+            store.SetString(LastRewardTimeKey, now.ToString("O", CultureInfo.InvariantCulture));
         }
         if (State.Expired) Reset();
     }
@@ -89,7 +111,7 @@ public sealed class RewardCalendar : Component
     /// <summary>Debug control: moves the calendar's clock by whole hours (stored with the next claim).</summary>
     public void MoveClock(int hours)
     {
-        DebugHours += hours;
+        DebugHours = Math.Clamp(DebugHours + hours, -MaxDebugHours, MaxDebugHours);
         Refresh();
     }
 

@@ -111,6 +111,33 @@ public class InputServiceTests
         Assert.Equal(new[] { "downheld", "held", "up", "", "downheld", "up" }, seen);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.Mouse0)]
+    public void A_press_and_release_between_two_frames_counts_as_one_press(int code)
+    {
+        using var game = new TestGame();
+        var input = game.Runtime.Input;
+        var seen = new List<string>();
+        void Look() => seen.Add($"{(input.GetKeyDown(code) ? "down" : "")}{(input.GetKey(code) ? "held" : "")}{(input.GetKeyUp(code) ? "up" : "")}");
+
+        game.HoldKey(code);
+        game.ReleaseKey(code);
+        game.Frames(1); Look();
+        game.Frames(1); Look();
+        game.Frames(1); Look();
+        // Down, up and down again before one frame: held on through the frame, then let go.
+        game.HoldKey(code);
+        game.Frames(1); Look();
+        game.ReleaseKey(code);
+        game.HoldKey(code);
+        game.Frames(1); Look();
+        game.ReleaseKey(code);
+        game.Frames(1); Look();
+
+        Assert.Equal(new[] { "downheld", "up", "", "downheld", "held", "up" }, seen);
+    }
+
     [Fact]
     public void The_right_stick_turns_the_look_axes_at_a_rate_per_second()
     {

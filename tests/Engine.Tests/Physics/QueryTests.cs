@@ -161,6 +161,34 @@ public class QueryTests
         Assert.InRange(body.Transform.Position.Y, -0.05f, 0.02f); // still standing on the floor
     }
 
+    // Queries skip their sync while nothing changed; every kind of change between two queries must still be seen.
+    public static TheoryData<string> ChangesBetweenQueries => new() { "move", "move parent", "resize", "disable", "enable" };
+
+    [Theory]
+    [MemberData(nameof(ChangesBetweenQueries))]
+    public void A_query_sees_what_code_changed_since_the_last_query_without_a_step(string change)
+    {
+        using var scene = new PhysicsScene();
+        var holder = scene.Object("Holder", Vector3.Zero);
+        var box = scene.Object("Box", new Vector3(0.3f, 0f, 5f), holder.Transform).AddComponent<BoxCollider>();
+        box.Size = Vector3.One;
+        if (change == "enable") box.Enabled = false;
+        scene.Steps(2);
+        bool Hit() => scene.World.Raycast(new Vector3(0f, 0f, 0f), Vector3.UnitZ, out _, 10f);
+        bool before = Hit();
+        Assert.Equal(before, Hit()); // an unchanged scene answers the same
+
+        switch (change)
+        {
+            case "move": box.Transform.Position = new Vector3(3f, 0f, 5f); break;
+            case "move parent": holder.Transform.Position = new Vector3(3f, 0f, 0f); break;
+            case "resize": box.Size = new Vector3(0.1f, 0.1f, 0.1f); break; // now 0.25..0.35 across, beside the ray
+            case "disable": box.Enabled = false; break;
+            case "enable": box.Enabled = true; break;
+        }
+        Assert.Equal(!before, Hit());
+    }
+
     [Fact]
     public void Closest_point_on_a_collider_is_on_its_surface_or_the_point_itself_inside()
     {

@@ -225,20 +225,7 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("""{"version":2,"values":{}}""")]
     [InlineData("""{"version":"1","values":{}}""")]
     [InlineData("""{"version":1,"values":[]}""")]
-    [InlineData("""{"version":1,"values":{},"extra":0}""")]
-    [InlineData("""{"version":1,"values":{"good":{"int":1},"a":{"bool":true}}}""")]
-    [InlineData("""{"version":1,"values":{"good":{"int":1},"a":{}}}""")]
-    [InlineData("""{"version":1,"values":{"a":5}}""")]
-    [InlineData("""{"version":1,"values":{"a":{"int":1,"text":"x"}}}""")]
-    [InlineData("""{"version":1,"values":{"a":{"int":1.5}}}""")]
-    [InlineData("""{"version":1,"values":{"a":{"int":4294967296}}}""")]
-    [InlineData("""{"version":1,"values":{"a":{"int":"1"}}}""")]
-    [InlineData("""{"version":1,"values":{"a":{"float":"fast"}}}""")]
-    [InlineData("""{"version":1,"values":{"a":{"float":true}}}""")]
-    [InlineData("""{"version":1,"values":{"a":{"text":3}}}""")]
-    [InlineData("""{"version":1,"values":{"a":{"text":"\ud800"}}}""")]
-    [InlineData("""{"version":1,"values":{"a":{"int":1},"a":{"int":2}}}""")]
-    public void A_bad_file_is_moved_aside_logged_and_never_overwritten(string content)
+    public void A_file_that_cannot_be_understood_is_moved_aside_logged_and_never_overwritten(string content)
     {
         File.WriteAllText(PrefsPath, content);
 
@@ -254,6 +241,156 @@ public sealed class PrefsStoreTests : IDisposable
         store.SetInt("a", 9);
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Equal(9, Open().GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("""{"a":{"bool":true}}""")]
+    [InlineData("""{"a":{}}""")]
+    [InlineData("""{"a":5}""")]
+    [InlineData("""{"a":null}""")]
+    [InlineData("""{"a":{"int":1.5}}""")]
+    [InlineData("""{"a":{"int":4294967296}}""")]
+    [InlineData("""{"a":{"int":"1"}}""")]
+    [InlineData("""{"a":{"float":"fast"}}""")]
+    [InlineData("""{"a":{"float":true}}""")]
+    [InlineData("""{"a":{"text":3}}""")]
+    [InlineData("""{"a":{"text":"\ud800"}}""")]
+    [InlineData("""{"a":{"int":2},"a":{"int":"two"}}""")] // the last one given is the bad one
+    public void One_bad_value_costs_that_value_only_and_the_file_as_found_is_kept_aside(string badValue)
+    {
+        // Good values on both sides of the bad one.
+        string content = """{"version":1,"values":{"Unlocked":{"int":12},""" + badValue[1..^1] + ""","Coins":{"int":4500},"BGVolume":{"float":0.5}}}""";
+        File.WriteAllText(PrefsPath, content);
+
+        var store = Open();
+
+        Assert.Equal(["Unlocked", "Coins", "BGVolume"], store.Keys);
+        Assert.Equal(-1, store.GetInt("a", -1));
+        Assert.Equal((12, 4500, 0.5f), (store.GetInt("Unlocked"), store.GetInt("Coins"), store.GetFloat("BGVolume")));
+        var error = Assert.Single(Errors);
+        Assert.Contains("\"a\"", error.Text);
+        Assert.Contains(AsideName, error.Text);
+        // Set aside before anything was rewritten, and the rewrite holds the good values.
+        Assert.Equal(content, File.ReadAllText(_temp.File(AsideName)));
+        Assert.Equal(["Unlocked", "Coins", "BGVolume"], new PrefsStore(_temp.Path, new Log()).Keys);
+    }
+
+    [Fact]
+    public void Many_bad_values_make_one_line_that_names_the_first_ten_and_counts_the_rest()
+    {
+        var values = Enumerable.Range(0, 25).Select(i => $"\"bad{i}\":{{\"int\":\"x\"}}").Append("\"good\":{\"int\":3}");
+        File.WriteAllText(PrefsPath, $"{{\"version\":1,\"values\":{{{string.Join(",", values)}}}}}");
+
+        var store = Open();
+
+        Assert.Equal(3, store.GetInt("good"));
+        var error = Assert.Single(Errors);
+        Assert.Contains("\"bad9\"", error.Text);
+        Assert.DoesNotContain("\"bad10\"", error.Text);
+        Assert.Contains("and 15 more", error.Text);
+    }
+
+    [Theory]
+    [InlineData("""{"version":1,"values":{"a":{"int":1}},"extra":0}""", 1)]            // a field we do not know
+    [InlineData("""{"note":"hi","version":1,"values":{"a":{"int":1}}}""", 1)]
+    [InlineData("""{"version":1,"values":{"a":{"int":1,"by":"editor"}}}""", 1)]        // and inside a value
+    [InlineData("""{"version":1,"values":{"a":{"int":1},"a":{"int":2}}}""", 2)]        // a key twice: the last wins
+    [InlineData("""{"version":1,"values":{"a":{"int":1}},"values":{"a":{"int":3}}}""", 3)]
+    public void Unknown_fields_and_keys_given_twice_are_taken_in_stride(string content, int a)
+    {
+        File.WriteAllText(PrefsPath, content);
+
+        var store = Open();
+
+        Assert.Equal(a, store.GetInt("a"));
+        Assert.Empty(_log.Entries);
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        Assert.Empty(Directory.GetFiles(_temp.Path, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_file_over_a_megabyte_is_moved_aside_unparsed()
+    {
+        string big = "{\"version\":1,\"values\":{\"a\":{\"text\":\"" + new string('x', PrefsStore.MaxFileBytes) + "\"}}}";
+        File.WriteAllText(PrefsPath, big);
+
+        var store = Open();
+
+        Assert.Empty(store.Keys);
+        Assert.Contains("more than", Assert.Single(Errors).Text);
+        Assert.Equal(big.Length, new FileInfo(_temp.File(AsideName)).Length);
+    }
+
+    [Fact]
+    public void A_folder_in_the_place_of_the_file_is_moved_aside_and_saving_works()
+    {
+        Directory.CreateDirectory(Path.Combine(PrefsPath, "inside"));
+
+        var store = Open();
+        store.SetInt("Unlocked", 3);
+
+        Assert.True(Directory.Exists(Path.Combine(_temp.File(AsideName), "inside")));
+        Assert.Contains("folder", Assert.Single(Errors).Text);
+        Assert.Equal(3, Open().GetInt("Unlocked"));
+    }
+
+    [LinuxTheory]
+    [InlineData("fifo")]
+    [InlineData("link to a fifo")]
+    [InlineData("link to a device")]
+    public void A_file_that_is_not_a_regular_one_is_set_aside_unread_without_hanging(string what)
+    {
+        string target = what switch
+        {
+            "fifo" => PrefsPath,
+            "link to a fifo" => _temp.File("elsewhere.fifo"),
+            _ => "/dev/zero", // reads without end
+        };
+        if (target != "/dev/zero") MakeFifo(target);
+        if (target != PrefsPath) File.CreateSymbolicLink(PrefsPath, target);
+
+        var opening = Task.Run(Open);
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(10)), "opening the store hung on a special file");
+        var store = opening.Result;
+
+        Assert.Empty(store.Keys);
+        Assert.Contains("not a regular file", Assert.Single(Errors).Text);
+        Assert.Equal(FileKind.Missing, UnixFiles.KindOf(PrefsPath, out _));
+        store.SetInt("Unlocked", 2);
+        Assert.Equal(2, Open().GetInt("Unlocked"));
+    }
+
+    static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    [LinuxFact]
+    public void A_stray_fifo_in_the_place_of_the_temporary_file_does_not_block_the_next_write()
+    {
+        MakeFifo(PrefsPath + ".tmp");
+
+        var writing = Task.Run(() => Open().SetInt("Unlocked", 4));
+
+        Assert.True(writing.Wait(TimeSpan.FromSeconds(10)), "the write hung on a FIFO");
+        Assert.Equal(4, Open().GetInt("Unlocked"));
+    }
+
+    [Fact]
+    public void A_folder_name_with_a_line_break_cannot_split_a_log_line()
+    {
+        string folder = _temp.File("odd\nprefs: forged line");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, PrefsStore.FileName), """{"version":1,"values":{"a":{"int":"x"}}}""");
+
+        var store = new PrefsStore(folder, _log, () => CrashTime);
+
+        Assert.Equal(-1, store.GetInt("a", -1));
+        var error = Assert.Single(Errors);
+        Assert.DoesNotContain('\n', error.Text);
+        Assert.Contains("odd\\nprefs: forged line", error.Text);
     }
 
     [Fact]

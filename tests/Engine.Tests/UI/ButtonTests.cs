@@ -111,6 +111,22 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_click_pressed_and_released_between_two_frames_clicks_once()
+    {
+        var (game, button) = Make();
+        using var _ = game;
+        int clicked = 0;
+        button.Clicked.AddHandler(() => clicked++);
+
+        game.PointerTo(640, 360);
+        game.HoldKey(KeyCode.Mouse0);
+        game.ReleaseKey(KeyCode.Mouse0);
+        game.Frames(3);
+
+        Assert.Equal(1, clicked);
+    }
+
+    [Fact]
     public void Pointer_down_and_up_reach_a_held_button_once_each_even_when_released_elsewhere()
     {
         var (game, button) = Make();

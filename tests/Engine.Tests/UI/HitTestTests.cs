@@ -114,9 +114,11 @@ public class HitTestTests
     [InlineData(1280, 720, 1f, 1280, 720)]
     [InlineData(1920, 1080, 1.5f, 1280, 720)]
     [InlineData(640, 360, 0.5f, 1280, 720)]
-    [InlineData(1000, 1000, 1.0416666f, 960, 960)]
-    [InlineData(2560, 720, 1.4142135f, 1810.1934f, 509.1169f)]
-    public void The_canvas_keeps_its_aspect_and_matches_width_and_height_equally(float w, float h, float scale, float canvasW, float canvasH)
+    [InlineData(1000, 1000, 0.78125f, 1280, 1280)]
+    [InlineData(800, 600, 0.625f, 1280, 960)]        // 4:3: taller, never narrower
+    [InlineData(2560, 1080, 1.5f, 1706.6666f, 720)]  // 21:9: wider, never lower
+    [InlineData(2560, 720, 1f, 2560, 720)]
+    public void The_canvas_keeps_its_aspect_and_always_holds_the_whole_reference_screen(float w, float h, float scale, float canvasW, float canvasH)
     {
         using var game = new TestGame();
         game.Ui.ScreenSize = new Vector2(w, h);

@@ -63,7 +63,7 @@ sealed class PlayFixture : IDisposable
 
     public void WalkAway()
     {
-        GameManager.Instance!.Player.Transform.Position = LevelTemplates.SpawnPosition;
+        GameManager.Instance!.Player.Transform.Position = Level.SpawnPoint.Position;
         Game.Frames(3);
     }
 

@@ -51,6 +51,8 @@ public sealed class LevelSelectionTests : IDisposable
     [InlineData(5, 5)]
     [InlineData(28, 28)]
     [InlineData(40, 40)]    // more than there are buttons: all of them open, done and reached
+    [InlineData(-3, 1)]     // below 1 would lock even level 1: repaired as a fresh install's
+    [InlineData(int.MinValue, 1)]
     public void The_marks_follow_Unlocked(int? stored, int unlocked)
     {
         if (stored is int u) _menu.Store.SetInt(SavedKeys.Unlocked, u);

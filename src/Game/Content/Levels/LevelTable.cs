@@ -1,123 +1,187 @@
+using System.Numerics;
+using Pemberwick.Game.Content.Characters;
+using Pemberwick.Game.Content.World;
+using static Pemberwick.Game.Content.World.Spots;
+
 namespace Pemberwick.Game.Content.Levels;
 
-/// <summary>How a dialogue task runs: one line, a four-line conversation, or a question, answer and reply.</summary>
-public enum TalkKind { Chat, Conversation, Quiz }
-
-/// <summary>Where in the room a task's zone stands.</summary>
-public enum Spot { Left, Right, Back }
-
-/// <summary>Who answers the teacher in a conversation or a quiz.</summary>
-public enum Speaker { Pupil, Adult }
-
 /// <summary>
-/// One dialogue task of a level. <see cref="Lines"/>: a chat has the teacher's one line; a
-/// conversation teacher, pupil, teacher, pupil; a quiz the teacher's question, the pupil's
-/// answer and the teacher's reply. <see cref="Other"/> is who talks with the teacher.
-/// </summary>
-public sealed record Talk(TalkKind Kind, Spot Spot, Speaker Other, params string[] Lines);
-
-/// <summary>One level as authored: its objective, what it pays, its nominal time and its tasks in order.</summary>
-public sealed record LevelEntry(string Objective, int Reward, float LevelTime, params Talk[] Talks);
-
-/// <summary>
-/// The 28 levels of a teacher's day, in play order. Until the world is built, every level is
-/// played in the same room with dialogue tasks standing in for its actions.
+/// The 28 levels of the teacher's day, in play order: waking up, getting ready, the drive to
+/// school, the pupils, the lessons, break, the market, home, and back to school for the
+/// parents' evening before the last drive home.
 /// </summary>
 public static class LevelTable
 {
-    static Talk Chat(Spot spot, string line) => new(TalkKind.Chat, spot, Speaker.Pupil, line);
-    static Talk Talk(Spot spot, string teacher1, string other1, string teacher2, string other2, Speaker other = Speaker.Pupil) =>
-        new(TalkKind.Conversation, spot, other, teacher1, other1, teacher2, other2);
-    static Talk Quiz(Spot spot, string question, string answer, string reply) => new(TalkKind.Quiz, spot, Speaker.Pupil, question, answer, reply);
+    static Vector3 At(float x, float z) => new(x, 0f, z);
+    static Vector3 Eye(float x, float y, float z) => new(x, y, z);
+
+    // ---- the tasks, as a level designer writes them ----
+
+    static Step Chat(Vector3 at, string line) => new(StepKind.Chat, at) { Lines = [line] };
+
+    static Step Talk(Vector3 at, Person with, string teacher1, string other1, string teacher2, string other2) =>
+        new(StepKind.Conversation, at) { With = with, Lines = [teacher1, other1, teacher2, other2] };
+
+    static Step Quiz(Vector3 at, Person pupil, string question, string answer, string reply) =>
+        new(StepKind.Quiz, at) { With = pupil, Lines = [question, answer, reply] };
+
+    static Step Animate(Vector3 at, string animation, string prop, Thing? thing = null) =>
+        new(StepKind.Animate, at) { Animation = animation, Prop = prop, Thing = thing };
+
+    static Step Brush(Vector3 at, float facing) => new(StepKind.Brush, at) { Facing = facing };
+    static Step Food(Vector3 at) => new(StepKind.Food, at);
+    static Step Dress(Vector3 at, Outfit outfit, Shot afterwards) => new(StepKind.Dress, at) { Outfit = outfit, Shot = afterwards };
+    static Step Watch(Vector3 at, Shot shot) => new(StepKind.Watch, at) { Shot = shot };
+    static Step Wait(Vector3 at, Shot shot) => new(StepKind.Wait, at) { Shot = shot };
+    static Step Board(Vector3 car) => new(StepKind.Board, car);
+    static Step Arrive(Vector3 bay) => new(StepKind.Arrive, bay);
+    static Step Stop(Vector3 bay, Vector3 exit, Vector3 walkTo, string line) =>
+        new(StepKind.Stop, bay) { Exit = exit, WalkTo = walkTo, Lines = [line] };
+
+    // ---- the people ----
+
+    static Person SeatedPupil(string name, int classroom, int desk) => new(name, Speaker.Pupil, Classroom: classroom, Desk: desk);
+    static Person Pupil(string name, Vector3 at, int look) => new(name, Speaker.Pupil, at, look);
+    static Person Adult(string name, Vector3 at, int look) => new(name, Speaker.Adult, at, look);
+    static readonly Person OnThePhone = new("Mrs Okafor on the phone", Speaker.Telephone);
+
+    static readonly Person HeadTeacher = Adult("Mrs Okafor", At(81.2f, 19f), 2);
+    static readonly Person Librarian = Adult("Mr Hughes", At(76.2f, 13.2f), 1);
+
+    static Vector3 SeatSpot(int classroom, int desk) =>
+        (classroom == 1 ? School.ClassOneDesks : School.ClassTwoDesks)[desk] - new Vector3(1.1f, 0f, 0f);
+
+    // ---- the cut scenes ----
+
+    static readonly Shot Twirl = new("A twirl in the mirror. Lovely!", Eye(-6.8f, 1.7f, 2.2f), Eye(-6.2f, 1.5f, 3.2f), Eye(-4.2f, 1f, 4.4f), 2.5f);
 
     public static readonly IReadOnlyList<LevelEntry> Levels =
     [
-        new("Wake up and switch off the alarm", 100, 60,
-            Chat(Spot.Left, "Oh no, seven already! Time to get up."),
-            Chat(Spot.Right, "There, the alarm is off. A new day at school.")),
-        new("Brush your teeth", 100, 60,
-            Chat(Spot.Left, "Toothbrush, toothpaste... here they are."),
-            Chat(Spot.Back, "Two minutes, top and bottom. All clean!")),
-        new("Have your breakfast", 120, 90,
-            Chat(Spot.Right, "Toast and an apple. That will keep me going."),
-            Chat(Spot.Left, "Plate in the sink. Now, what to wear?")),
-        new("Get dressed for school", 120, 90,
-            Chat(Spot.Left, "The blue dress, I think."),
-            Chat(Spot.Right, "Hair up, comfortable shoes. Ready!")),
-        new("Find your car keys", 150, 90,
-            Chat(Spot.Back, "Keys, keys... not on the hook."),
-            Chat(Spot.Left, "Under the newspaper, of course."),
-            Chat(Spot.Right, "Door locked. Off we go.")),
-        new("Drive to school", 150, 120,
-            Chat(Spot.Left, "Seat belt on, mirrors set."),
-            Chat(Spot.Right, "Green light. The school is just round the corner.")),
-        new("Greet the pupils at the gate", 150, 120,
-            Talk(Spot.Left, "Good morning, Sam!", "Good morning, Miss!", "Did you sleep well?", "Yes, but I dreamt of dinosaurs."),
-            Talk(Spot.Right, "Hello, Lily. New shoes?", "My gran bought them.", "They look very smart.", "They are fast too!")),
-        new("Go to the staff room", 180, 120,
-            Chat(Spot.Back, "Coffee first, then the register."),
-            Talk(Spot.Left, "Morning! Is the printer working?", "It ate my worksheets again.", "I will use the one in the library.", "Good luck with it!", Speaker.Adult)),
-        new("Meet the head teacher", 180, 120,
-            Talk(Spot.Right, "You wanted to see me?", "Yes, about the school trip.", "The museum, next Friday?", "Exactly. Can you lead it?", Speaker.Adult),
-            Chat(Spot.Left, "A trip to plan. That will be fun.")),
-        new("Go to your classroom", 200, 120,
-            Chat(Spot.Left, "Windows open, board wiped."),
-            Chat(Spot.Right, "Books on every desk. Here they come!")),
-        new("Say good morning to the class", 200, 150,
-            Talk(Spot.Back, "Good morning, everyone!", "Good morning, Miss!", "Who is ready for a story?", "Me! Me!"),
-            Chat(Spot.Left, "Everyone sit down, please.")),
-        new("Read the story with the class", 220, 150,
-            Chat(Spot.Back, "Chapter three: the lost kite."),
-            Talk(Spot.Left, "Why did the kite fly away?", "The string broke!", "And who found it?", "The old fisherman.")),
-        new("Ask the class about the story", 220, 150,
-            Quiz(Spot.Left, "Where did the kite land?", "On the lighthouse!", "Well done, that's right."),
-            Quiz(Spot.Right, "What colour was the kite?", "Red and yellow.", "Very good memory!")),
-        new("Help a pupil who fell", 250, 150,
-            Talk(Spot.Right, "Are you hurt, Tom?", "My knee stings.", "Let me put a plaster on it.", "Thank you, Miss."),
-            Chat(Spot.Left, "Walk, don't run, in the corridor!")),
-        new("Talk with the pupils at break", 250, 150,
-            Talk(Spot.Left, "What are you playing?", "Tag! Do you want to play?", "Maybe tomorrow.", "Promise?"),
-            Talk(Spot.Right, "Is that your lunch, Mia?", "Cheese sandwiches.", "My favourite too.", "You can have half!")),
-        new("Run a short quiz", 280, 180,
-            Quiz(Spot.Left, "What is seven times eight?", "Fifty-six!", "Excellent."),
-            Quiz(Spot.Right, "What is the capital of France?", "Paris.", "Right again!"),
-            Quiz(Spot.Back, "How many legs does a spider have?", "Eight.", "Perfect score, class!")),
-        new("Hand back the homework", 280, 150,
-            Talk(Spot.Left, "Your essay was lovely, Ben.", "Really?", "Really. Keep it up.", "I will!"),
-            Chat(Spot.Right, "Homework for Monday: one page about your pet.")),
-        new("Drive back to school after lunch", 300, 120,
-            Chat(Spot.Left, "Lunch at home, now back to school."),
-            Chat(Spot.Right, "Parked right by the gate. Lucky!")),
-        new("Drive to the market", 300, 120,
-            Chat(Spot.Left, "School is out. The fridge is empty."),
-            Chat(Spot.Back, "There is the market square.")),
-        new("Shop for groceries", 320, 180,
-            Talk(Spot.Left, "Two kilos of apples, please.", "Red or green?", "Green, please.", "Here you are.", Speaker.Adult),
-            Talk(Spot.Right, "Is the bread fresh?", "Baked this morning.", "One loaf, then.", "Enjoy!", Speaker.Adult)),
-        new("Pay at the counter", 320, 120,
-            Talk(Spot.Back, "How much is that?", "Twelve fifty.", "Here you are.", "Thank you, have a nice evening.", Speaker.Adult),
-            Chat(Spot.Left, "Bags full. Time to go home.")),
-        new("Drive home", 350, 120,
-            Chat(Spot.Left, "The sun is setting over the hills."),
-            Chat(Spot.Right, "Home sweet home.")),
-        new("Cook dinner", 350, 180,
-            Chat(Spot.Left, "Pasta with tomato sauce."),
-            Chat(Spot.Back, "A pinch of salt, some basil... perfect.")),
-        new("Prepare tomorrow's lesson", 380, 180,
-            Chat(Spot.Right, "Tomorrow: the water cycle."),
-            Chat(Spot.Left, "Worksheets printed. Time for bed.")),
-        new("Take your bag to school", 380, 150,
-            Talk(Spot.Left, "Morning, Sam. Dinosaurs again?", "A T-rex this time!", "Tell me at break.", "OK, Miss!"),
-            Chat(Spot.Right, "Bag on the desk. Let's begin.")),
-        new("Meet the parents on open day", 400, 180,
-            Talk(Spot.Left, "Welcome! You must be Lily's mum.", "She talks about you every day.", "Lily works very hard.", "We are so proud of her.", Speaker.Adult),
-            Talk(Spot.Right, "Hello, Mr Green.", "How is Tom doing?", "His reading has improved a lot.", "That's wonderful news.", Speaker.Adult)),
-        new("Give out the prizes", 450, 180,
-            Quiz(Spot.Back, "Who won the spelling prize?", "Mia did!", "Come up, Mia. Well done!"),
-            Talk(Spot.Left, "This prize is for Ben.", "For my essay?", "For the best essay of the year.", "Thank you, Miss!")),
-        new("Drive to the school party", 500, 150,
-            Chat(Spot.Left, "Cake in the boot, balloons on the seat."),
-            Talk(Spot.Right, "You came, Miss!", "I wouldn't miss it.", "Will you dance with us?", "Just one dance!"),
-            Chat(Spot.Back, "What a wonderful year.")),
+        new("Wake up and switch off the alarm", 100, 1, BedSide, 90f, Parking.Home,
+            new("Seven o'clock. Brrring! Brrring!", Eye(-5.6f, 2f, 3.6f), Eye(-6.9f, 1.4f, 6.4f), Eye(-7.85f, 0.7f, 8.55f)),
+            Animate(AlarmClock, PlayerAnimatorController.PickUp, "Nothing"),
+            Chat(BedroomWindow, "Good morning, sunshine! A lovely day for school.")),
+
+        new("Brush your teeth", 100, 1, At(0.5f, -4.5f), 0f, Parking.Home, null,
+            Brush(Sink, 0f),
+            Chat(Bath, "Fresh as a daisy. Now, breakfast!")),
+
+        new("Have a good breakfast", 120, 2, At(8f, -4.6f), 0f, Parking.Home, null,
+            Food(KitchenTable),
+            Chat(KitchenSink, "Plate in the sink. Now, what shall I wear?")),
+
+        new("Get dressed for school", 150, 3, At(-7.5f, -0.4f), 0f, Parking.Home, null,
+            Dress(Wardrobe, Outfit.Dress, Twirl),
+            Dress(BedroomMirror, Outfit.Hair, Twirl),
+            Dress(ShoeRack, Outfit.Shoes, new("Comfy shoes for a long day.", Eye(6.8f, 1.6f, -6.4f), Eye(7.4f, 1.4f, -7.2f), Eye(8.8f, 0.3f, -9.6f), 2.5f)),
+            Animate(Dresser, PlayerAnimatorController.PickUp, "Key")),
+
+        new("Take your bag and drive to school", 150, 3, At(-2f, -5f), 90f, Parking.Home, null,
+            Animate(HallBench, PlayerAnimatorController.PickUp, "Bag", new("School Bag", At(3.6f, -9.5f) with { Y = 0.62f }, new(0.45f, 0.34f, 0.18f), "#8B5A2B", ShownAtStart: true)),
+            Board(HomeParking),
+            Arrive(SchoolParking)),
+
+        new("Greet the pupils at the gate", 150, 2, BesideSchoolCar, 90f, Parking.School,
+            new("Pemberwick Primary. The pupils are arriving.", Eye(70f, 6f, -36f), Eye(78f, 3f, -29f), Eye(80f, 1.2f, -18f), 4.5f),
+            Talk(GatePupilA, Pupil("Sam", At(78.2f, -15f), 0), "Good morning, Sam!", "Morning, Miss! I dreamt about dinosaurs.", "A T-rex, I bet.", "Two of them! They were friendly."),
+            Talk(GatePupilB, Pupil("Lily", At(82.6f, -14.1f), 3), "Hello, Lily. Are those new shoes?", "My gran bought them!", "They look very smart.", "And they're really fast!")),
+
+        new("Say hello in the staff room", 180, 2, At(72f, -13f), 0f, Parking.School, null,
+            Talk(StaffCoffee, Adult("Mrs Patel", At(82.2f, -5f), 3), "Morning, Priya! Is the kettle on?", "Just boiled. Tea or coffee?", "Tea, please. Busy day ahead.", "Sit down for five minutes, then."),
+            Animate(StaffSofa, PlayerAnimatorController.Sit, "Nothing")),
+
+        new("See the head teacher", 180, 2, At(70f, 5f), 0f, Parking.School, null,
+            Talk(HeadDesk, HeadTeacher, "You wanted to see me, Mrs Okafor?", "Yes. Could you lead the museum trip?", "I'd love to. Next Friday?", "Next Friday. Put the list up for me."),
+            Chat(CorridorBoard, "There. The trip list is on the notice board.")),
+
+        new("Start the first lesson", 200, 2, At(70f, -2.5f), 0f, Parking.School,
+            new("Ding-a-ling! The bell rings for the first lesson.", Eye(70f, 2.3f, -4.5f), Eye(70f, 1.9f, 3f), Eye(70f, 1.5f, 20f), 4f),
+            Animate(ClassOneDesk, PlayerAnimatorController.PutDown, "Bag", new("Bag on the Desk", At(58.4f, 3.6f) with { Y = 0.93f }, new(0.45f, 0.34f, 0.18f), "#8B5A2B", ShownAtStart: false)),
+            Talk(ClassOneFront, SeatedPupil("The class", 1, 1), "Good morning, everyone!", "Good morning, Miss!", "Books open at page ten, please.", "Is it the one about the moon?")),
+
+        new("Ask the class some sums", 200, 3, At(60.5f, 7f), 180f, Parking.School, null,
+            Quiz(SeatSpot(1, 0), SeatedPupil("Ben", 1, 0), "Ben, what is seven times eight?", "Fifty-six!", "Spot on. Well done, Ben."),
+            Quiz(SeatSpot(1, 1), SeatedPupil("Mia", 1, 1), "Mia, what is half of ninety?", "Forty-five.", "Perfect!")),
+
+        new("Fetch a book from the library", 200, 2, At(70f, 4f), 0f, Parking.School, null,
+            Animate(LibraryShelf, PlayerAnimatorController.PickUp, "Book", new("Story Book", At(83.2f, 9.4f) with { Y = 1.3f }, new(0.18f, 0.3f, 0.24f), "#C0392B", ShownAtStart: true)),
+            Talk(LibraryDesk, Librarian, "I'm borrowing The Lost Kite, Mr Hughes.", "A fine choice. Back in two weeks?", "Promise. The class will love it.", "Enjoy the story!")),
+
+        new("Read the story to the class", 220, 2, At(70f, 12f), 0f, Parking.School, null,
+            Chat(ClassTwoFront, "Chapter one. One windy morning, a red kite broke free..."),
+            Talk(SeatSpot(2, 0), SeatedPupil("Tom", 2, 0), "What do you think happened next, Tom?", "It flew over the sea!", "Good guess. Let's find out.", "Read faster, Miss!")),
+
+        new("Ask about the story", 220, 3, At(60.5f, 22.5f), 180f, Parking.School, null,
+            Quiz(SeatSpot(2, 0), SeatedPupil("Tom", 2, 0), "Where did the kite land, Tom?", "On the lighthouse!", "That's right. Well remembered."),
+            Quiz(SeatSpot(2, 1), SeatedPupil("Ava", 2, 1), "Ava, who found the kite?", "The old fisherman.", "Exactly. Lovely listening."),
+            Animate(ClassTwoDesk, PlayerAnimatorController.PutDown, "Book", new("Book on the Desk", At(58.4f, 18.6f) with { Y = 0.87f }, new(0.24f, 0.06f, 0.3f), "#C0392B", ShownAtStart: false))),
+
+        new("Enjoy break in the playground", 250, 3, At(72f, -10f), 90f, Parking.School,
+            new("Break time! Everyone out to play.", Eye(88f, 5f, -22f), Eye(94f, 3.5f, -14f), Eye(96f, 0.8f, 4f), 4f),
+            Watch(PlaygroundBench, new("Sam shoots... and scores! The playground cheers.", Eye(92f, 2.6f, -9f), Eye(95f, 2.2f, -7.5f), Eye(104f, 0.6f, -4f), 3.5f)),
+            Talk(Swing, Pupil("Mia", At(97.4f, 8.2f), 1), "Having fun on the swing, Mia?", "Push me higher, Miss!", "Hold on tight, then. Whee!", "Higher than the trees!"),
+            Chat(ZipLineStart, "The zip line! I'll take a ride after school... maybe.")),
+
+        new("Help a pupil who fell", 250, 3, At(74f, 1.5f), 180f, Parking.School, null,
+            Animate(FirstAidCupboard, PlayerAnimatorController.PickUp, "AidBox", new("First Aid Box", At(75.2f, -5.7f) with { Y = 1.05f }, new(0.34f, 0.24f, 0.16f), "#2A9D8F", ShownAtStart: true)),
+            Talk(PitchSide, Pupil("Tom", At(96.6f, -8.2f), 2), "Oh, Tom! Where does it hurt?", "My knee. It stings.", "A plaster and you'll be fine.", "Thanks, Miss. I'm brave now.")),
+
+        new("Run the quiz", 280, 3, At(60.5f, 7.5f), 180f, Parking.School, null,
+            Quiz(SeatSpot(1, 0), SeatedPupil("Ben", 1, 0), "Ben: how many legs has a spider?", "Eight!", "Correct. One point to Ben."),
+            Quiz(SeatSpot(1, 1), SeatedPupil("Mia", 1, 1), "Mia: what is the capital of France?", "Paris!", "Quite right. Oui, oui!"),
+            Quiz(SeatSpot(1, 2), SeatedPupil("Leo", 1, 2), "Leo: which planet is the red one?", "Mars!", "Brilliant. A perfect score, class!")),
+
+        new("See the pupils home", 280, 2, At(70f, -3f), 180f, Parking.School, null,
+            Talk(SchoolGateInside, Adult("Mrs Okafor", At(81.5f, -17.6f), 2), "What a busy day, Mrs Okafor!", "You did wonderfully today.", "The kite story was a hit.", "See you at parents' evening."),
+            Wait(SchoolGateInside, new("Bags on backs, the pupils stream out of the gate.", Eye(76f, 3.2f, -12f), Eye(79f, 2.6f, -16f), Eye(80f, 1f, -27f), 4f))),
+
+        new("Drive to the market", 300, 3, At(70f, -9.5f), 200f, Parking.School, null,
+            Board(SchoolParking),
+            Arrive(MarketParking)),
+
+        new("Do the shopping", 320, 4, BesideMarketCar, 150f, Parking.Market,
+            new("The market, just before closing time.", Eye(112f, 6f, -30f), Eye(119f, 4f, -40f), Eye(125f, 1.5f, -58f), 4f),
+            Talk(FruitStall, Adult("Mr Reyes", At(110f, -65.6f), 4), "Two kilos of apples, please.", "Red or green today?", "Green, please. And some pears.", "Here you are. Enjoy!"),
+            Talk(Counter, Adult("Mrs Bell", At(136f, -65.2f), 0), "That's everything, thank you.", "Twelve pounds fifty, please.", "Here you are. Have a nice evening.", "You too! Mind the step."),
+            Board(MarketParking),
+            Arrive(HomeParking)),
+
+        new("Put the shopping away", 320, 2, At(8f, -4.6f), 0f, Parking.Home,
+            new("The sun sinks low on the drive home.", Eye(22f, 5f, -40f), Eye(12f, 3f, -27f), Eye(6f, 1f, -14f), 4f),
+            Animate(KitchenCounter, PlayerAnimatorController.PutDown, "ShopBag", new("Shopping on the Counter", At(4.5f, 6.6f) with { Y = 1.12f }, new(0.4f, 0.4f, 0.25f), "#E9C46A", ShownAtStart: false)),
+            Chat(Fridge, "Milk, cheese, apples... everything in its place.")),
+
+        new("Cook dinner and rest", 350, 2, At(8f, 0f), 0f, Parking.Home, null,
+            Watch(Stove, new("A pinch of salt, a little basil... dinner is ready.", Eye(7.6f, 2.1f, 6.8f), Eye(8.6f, 1.8f, 7.8f), Eye(9.1f, 1f, 9.6f), 3.5f)),
+            Animate(Sofa, PlayerAnimatorController.Sit, "Nothing")),
+
+        new("Answer the telephone", 350, 2, At(-4f, -5f), -90f, Parking.Home, null,
+            Talk(Telephone, OnThePhone, "Hello? Oh, Mrs Okafor!", "Sorry to call. It's parents' evening!", "Tonight? I'll come straight back.", "Thank you. See you soon."),
+            Chat(FrontDoorInside, "Coat, keys, bag... back to school I go!")),
+
+        new("Drive back to school", 380, 3, At(0f, -8f), 180f, Parking.Home, null,
+            Board(HomeParking),
+            Stop(SchoolParking, BesideSchoolCar, SchoolGateInside, "The lights are on. The parents will be here soon.")),
+
+        new("Get ready for parents' evening", 380, 2, SchoolEntrance, 0f, Parking.School, null,
+            Chat(Corridor, "Chairs out, name cards on the desks. Nearly ready."),
+            Talk(StaffTable, Adult("Mr Evans", At(75.6f, -4.6f), 1), "Thanks for the chairs, Mr Evans.", "No trouble. Tea's in the pot.", "You're a star.", "Good luck tonight!")),
+
+        new("Meet the parents", 400, 3, At(70f, -3f), 0f, Parking.School, null,
+            Talk(ClassOneFront, Adult("Lily's mum", At(59.2f, -1.4f), 4), "Welcome! You must be Lily's mum.", "She talks about you every day.", "Lily works very hard.", "We are so proud of her."),
+            Talk(SeatSpot(1, 0), Adult("Mr Green", At(60.6f, -4.7f), 0), "Hello, Mr Green. Ben is doing well.", "Even with his sums?", "Especially his sums!", "Wonderful news. Thank you.")),
+
+        new("Talk about the school reports", 400, 2, At(70f, 12f), 0f, Parking.School, null,
+            Talk(HeadDesk, HeadTeacher, "The reports are all done.", "Already? Thank you so much.", "The children made it easy.", "Go home and rest. You've earned it."),
+            Animate(StaffSofa, PlayerAnimatorController.Sit, "Nothing")),
+
+        new("Give out the reading prize", 450, 3, At(70f, 14f), 0f, Parking.School, null,
+            Quiz(SeatSpot(2, 2), SeatedPupil("Ava", 2, 2), "Ava, how many books did you read?", "Twenty-two!", "That wins the reading prize!"),
+            Talk(LibraryDesk, Librarian, "Ava read twenty-two books!", "A library record!", "Can she choose the next story?", "Of course. The prize is hers.")),
+
+        new("Drive home at last", 500, 3, At(70f, -9.5f), 200f, Parking.School,
+            new("Evening. The last lights go out at school.", Eye(64f, 6f, -36f), Eye(74f, 4f, -30f), Eye(80f, 1.5f, -8f), 4.5f),
+            Board(SchoolParking),
+            Stop(HomeParking, BesideHomeCar, FrontDoorOutside, "Home at last. What a wonderful day.")),
     ];
 }

@@ -35,6 +35,8 @@ public static class PlayInterfaceBuilder
         BuildChat(gui, ui);
         BuildActivityPanels(gui, ui);
         ui.popUp = BuildPopUp(gui);
+        BuildMirror(gui, ui);
+        BuildCutSceneLayer(gui, ui);
         BuildPause(gui, ui);
         BuildSettings(gui, ui, out sound, out music);
         BuildEndPanels(gui, ui);
@@ -72,6 +74,10 @@ public static class PlayInterfaceBuilder
         driving.AddScreenKey("Right", KeyCode.RightArrow, ">", 44f).Place(Anchor.BottomLeft, new(210f, -60f), new(130f, 130f));
         driving.AddScreenKey("Brake", KeyCode.DownArrow, "Brake").Place(Anchor.BottomRight, new(-210f, -60f), new(130f, 130f));
         driving.AddScreenKey("Gas", KeyCode.UpArrow, "Gas").Place(Anchor.BottomRight, new(-60f, -60f), new(130f, 130f));
+        var dial = driving.AddPanel("Speedometer", Round, cornerRadius: 26f).Place(Anchor.Bottom, new(0f, -40f), new(220f, 64f)).Owner;
+        dial.GetComponent<Image>()!.BlocksPointer = false;
+        var speed = dial.AddLabel("Speed", "0 km/h", 32f, TextAlign.Center, Text).Stretch();
+        driving.AddComponent<DrivingControls>().Speed = speed;
         driving.SetActive(false);
         ui.VehicleCanvas = driving;
     }
@@ -131,11 +137,11 @@ public static class PlayInterfaceBuilder
         food.SetActive(false);
         ui.FoodPNL = food;
 
-        var dress = ChoicePanel(gui, "DressPNL", "Choose a dress", "Blue", "Green", "Yellow");
+        var dress = ChoicePanel(gui, "DressPNL", "Choose a dress", OutfitPictures.Dresses, "Red", "Green", "Yellow");
         ui._DressUI = new Dress { DressPNL = dress.panel, Dress1BTN = dress.b1, Dress2BTN = dress.b2, Dress3BTN = dress.b3 };
-        var hair = ChoicePanel(gui, "HairPNL", "Choose a hair style", "Bun", "Ponytail", "Short");
+        var hair = ChoicePanel(gui, "HairPNL", "Choose a hair style", OutfitPictures.HairStyles, "Long", "Bob", "Ponytail");
         ui._HairUI = new Hair { HairPNL = hair.panel, Hair1BTN = hair.b1, Hair2BTN = hair.b2, Hair3BTN = hair.b3 };
-        var shoes = ChoicePanel(gui, "ShoesPNL", "Choose your shoes", "Trainers", "Flats", "Boots");
+        var shoes = ChoicePanel(gui, "ShoesPNL", "Choose your shoes", OutfitPictures.ShoePairs, "Heels", "Trainers", "Boots");
         ui._ShoesUI = new Shoes { ShoesPNL = shoes.panel, Shoes1BTN = shoes.b1, Shoes2BTN = shoes.b2, Shoes3BTN = shoes.b3 };
     }
 
@@ -146,6 +152,35 @@ public static class PlayInterfaceBuilder
         popUp.AddLabel("Text", "Look around: something needs doing here.", 28f, TextAlign.Center, Text).Stretch(12f);
         popUp.SetActive(false);
         return popUp;
+    }
+
+    /// <summary>Over a playing cut scene: its caption strip along the bottom and a Skip button top right.</summary>
+    static void BuildCutSceneLayer(SceneObject gui, UIManager ui)
+    {
+        var layer = gui.AddModal("CutSceneLayer", Color.Clear).Owner;
+        var caption = layer.AddPanel("CaptionPNL", new Color(0.05f, 0.06f, 0.08f, 0.72f), cornerRadius: 18f).Place(Anchor.Bottom, new(0f, -40f), new(1000f, 96f)).Owner;
+        ui.CaptionTXT = caption.AddLabel("CaptionTXT", "", 32f, TextAlign.Center, Text).Stretch(14f);
+        caption.SetActive(false);
+        ui.CaptionPNL = caption;
+        var skip = layer.AddButton("SkipBTN", "Skip  »", 28f).Place(Anchor.TopRight, new(-30f, 30f), new(190f, 64f));
+        var image = skip.GetComponent<Image>()!;
+        image.Color = new Color(1f, 1f, 1f, 0.78f);
+        image.CornerRadius = 32f;
+        var control = layer.AddComponent<CutSceneSkip>();
+        control.SkipButton = skip;
+        layer.SetActive(false);
+        ui.SkipCutScene = control;
+    }
+
+    /// <summary>The mirror view: the mirror camera's picture in a frame at the top right, shown by the mirror zone.</summary>
+    static void BuildMirror(SceneObject gui, UIManager ui)
+    {
+        var frame = gui.AddPanel("MirrorPNL", Color.FromHex("#C9A227"), cornerRadius: 20f).Place(Anchor.TopRight, new(-28f, 120f), new(360f, 440f)).Owner;
+        frame.GetComponent<Image>()!.BlocksPointer = false;
+        var glass = frame.AddRawImage("MirrorView", tint: Color.White).Stretch(12f);
+        glass.BlocksPointer = false;
+        frame.SetActive(false);
+        ui.MirrorPNL = frame;
     }
 
     static void BuildPause(SceneObject gui, UIManager ui)
@@ -227,14 +262,24 @@ public static class PlayInterfaceBuilder
         return card;
     }
 
-    static (SceneObject panel, Button b1, Button b2, Button b3) ChoicePanel(SceneObject gui, string name, string title, string a, string b, string c)
+    /// <summary>An outfit panel: three cards, each the picture of the look it gives over its name.</summary>
+    static (SceneObject panel, Button b1, Button b2, Button b3) ChoicePanel(SceneObject gui, string name, string title,
+        IReadOnlyList<Engine.Rendering.Picture> pictures, string a, string b, string c)
     {
-        var panel = CardPanel(gui, name, new(760f, 300f));
-        panel.AddLabel("Title", title, 40f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 28f), new(640f, 56f));
-        var b1 = PlainButton(panel, name[..^3] + "1BTN", a).Place(Anchor.Bottom, new(-240f, -40f), WideButton);
-        var b2 = PlainButton(panel, name[..^3] + "2BTN", b).Place(Anchor.Bottom, new(0f, -40f), WideButton);
-        var b3 = PlainButton(panel, name[..^3] + "3BTN", c).Place(Anchor.Bottom, new(240f, -40f), WideButton);
-        return (panel, b1, b2, b3);
+        var panel = CardPanel(gui, name, new(800f, 420f));
+        panel.AddLabel("Title", title, 40f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 26f), new(640f, 56f));
+        Button Choice(int i, string text)
+        {
+            var button = panel.AddButton(name[..^3] + (i + 1) + "BTN").Place(Anchor.Bottom, new(-250f + 250f * i, -36f), new(220f, 270f));
+            button.GetComponent<Image>()!.CornerRadius = 22f;
+            var picture = button.Owner.AddImage("Picture", pictures[i]).Place(Anchor.Top, new(0f, 14f), new(180f, 180f));
+            picture.BlocksPointer = false;
+            picture.PreserveAspect = true;
+            var label = button.Owner.AddLabel("Label", text, 30f, TextAlign.Center, MenuStyle.Ink).Place(Anchor.Bottom, new(0f, -16f), new(200f, 50f));
+            label.BlocksPointer = false;
+            return button;
+        }
+        return (panel, Choice(0, a), Choice(1, b), Choice(2, c));
     }
 
     static Button PlainButton(SceneObject parent, string name, string text) => parent.AddButton(name, text, 30f);

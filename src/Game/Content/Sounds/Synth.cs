@@ -53,26 +53,23 @@ public static class Synth
         double detune = 0, bool wrap = false)
     {
         int first = (int)Math.Round(start * SampleRate);
-        var envelope = new double[(int)Math.Round((seconds + releaseSeconds) * SampleRate)];
-        for (int n = 0; n < envelope.Length; n++)
-        {
-            double t = (double)n / SampleRate;
-            envelope[n] = level * Attack(t, attackSeconds) * (t > seconds ? Fade((t - seconds) / releaseSeconds) : 1);
-        }
+        int length = (int)Math.Round((seconds + releaseSeconds) * SampleRate);
+        // Every voice (a partial, and its detuned twin) turns as a rotation; they share one
+        // envelope, worked out once a sample rather than stored for the whole note.
+        int most = partials.Length * 2;
+        Span<double> re = stackalloc double[most], im = stackalloc double[most];
+        Span<double> stepCos = stackalloc double[most], stepSin = stackalloc double[most];
+        int voices = 0;
         foreach (var (ratio, partLevel) in partials)
-        {
-            AddPartial(into, first, envelope, frequency * ratio, partLevel, wrap);
-            if (detune > 0) AddPartial(into, first, envelope, frequency * ratio * (1 + detune), partLevel, wrap);
-        }
-    }
-
-    static void AddPartial(float[] into, int first, double[] envelope, double frequency, double level, bool wrap)
-    {
-        if (frequency >= SampleRate / 2.0) return;
-        double step = 2 * Math.PI * frequency / SampleRate;
-        double stepCos = Math.Cos(step), stepSin = Math.Sin(step);
-        double re = level, im = 0;
-        for (int n = 0; n < envelope.Length; n++)
+            for (int twin = 0; twin < (detune > 0 ? 2 : 1); twin++)
+            {
+                double f = frequency * ratio * (twin == 0 ? 1 : 1 + detune);
+                if (f >= SampleRate / 2.0) continue;
+                double step = 2 * Math.PI * f / SampleRate;
+                (stepCos[voices], stepSin[voices], re[voices], im[voices]) = (Math.Cos(step), Math.Sin(step), partLevel, 0);
+                voices++;
+            }
+        for (int n = 0; n < length; n++)
         {
             int at = first + n;
             if (at >= into.Length)
@@ -80,8 +77,15 @@ public static class Synth
                 if (!wrap) break;
                 at %= into.Length;
             }
-            into[at] += (float)(im * envelope[n]);
-            (re, im) = (re * stepCos - im * stepSin, re * stepSin + im * stepCos);
+            double t = (double)n / SampleRate;
+            double envelope = level * Attack(t, attackSeconds) * (t > seconds ? Fade((t - seconds) / releaseSeconds) : 1);
+            double sum = 0;
+            for (int v = 0; v < voices; v++)
+            {
+                sum += im[v];
+                (re[v], im[v]) = (re[v] * stepCos[v] - im[v] * stepSin[v], re[v] * stepSin[v] + im[v] * stepCos[v]);
+            }
+            into[at] += (float)(sum * envelope);
         }
     }
 

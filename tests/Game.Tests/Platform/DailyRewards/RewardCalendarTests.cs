@@ -15,11 +15,12 @@ public sealed class RewardCalendarTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    RewardCalendar NewCalendar()
+    RewardCalendar NewCalendar(bool debugClock = false)
     {
         var calendar = new RewardCalendar
         {
             Time = _time,
+            debugClock = debugClock,
             rewards = Enumerable.Range(1, 7).Select(d => new Reward { unit = "Coins", reward = d * 50 }).ToList(),
         };
         _game.Runtime.CreateObject("Calendar").AddComponent(calendar);
@@ -96,7 +97,7 @@ public sealed class RewardCalendarTests : IDisposable
     [Fact]
     public void The_debug_clock_moves_by_hours_and_is_stored_with_a_claim_and_read_at_start()
     {
-        var calendar = NewCalendar();
+        var calendar = NewCalendar(debugClock: true);
         calendar.Claim();
         calendar.MoveClock(24);
         Assert.True(calendar.State.CanClaim);
@@ -106,7 +107,7 @@ public sealed class RewardCalendarTests : IDisposable
         Assert.Equal("2026-12-22T08:30:00.0000000+02:00", _game.Store.GetString("LastRewardTime"));
 
         // Next start: the stored offset is added to the device clock, so the claim just made still counts.
-        var later = NewCalendar();
+        var later = NewCalendar(debugClock: true);
         Assert.Equal(24, later.DebugHours);
         Assert.Equal(TimeSpan.FromHours(24), later.State.UntilClaim);
     }
@@ -136,5 +137,29 @@ public sealed class RewardCalendarTests : IDisposable
         var reward = calendar.GetReward(day);
         Assert.Equal(has, reward is not null);
         if (has) Assert.Equal(day * 50, reward!.reward);
+    }
+
+    [Theory]
+    [InlineData("2027-12-21T08:30:00.0000000+02:00", 0, false)]  // a claim a year ahead (the clock was set back)
+    [InlineData("2026-12-21T09:30:00.0000000+02:00", 0, false)]  // an hour ahead
+    [InlineData("2026-12-23T08:30:00.0000000+02:00", 48, false)] // made with the developer's clock, which is off now
+    [InlineData("2026-12-21T08:30:00.0000000+02:00", int.MaxValue, true)] // an offset no debug button makes
+    [InlineData("2026-12-21T08:30:00.0000000+02:00", int.MinValue, true)]
+    public void A_claim_in_the_future_or_a_bad_debug_offset_counts_the_last_claim_as_now_never_later(string lastClaim, int debugTime, bool debugClock)
+    {
+        _game.Store.SetInt("LastReward", 3);
+        _game.Store.SetString("LastRewardTime", lastClaim);
+        _game.Store.SetInt("DebugTime", debugTime);
+
+        var calendar = NewCalendar(debugClock);
+
+        Assert.Equal(0, calendar.DebugHours);
+        Assert.Equal(TimeSpan.FromHours(24), calendar.State.UntilClaim);
+        Assert.Equal(4, calendar.State.NextDay);
+        _time.Advance(TimeSpan.FromHours(24));
+        var nextRun = NewCalendar(debugClock);
+        Assert.True(nextRun.State.CanClaim);
+        Assert.True(nextRun.Claim());
+        Assert.Equal(4, _game.Store.GetInt("LastReward"));
     }
 }

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.UI;
+
+namespace Pemberwick.Game.Content.MotionProps;
+
+/// <summary>
+/// The panel message zones write on: "GUI"/"message" under the player, a rounded card at the
+/// top of the screen, hidden until she stands in a zone.
+/// </summary>
+public static class MessagePanel
+{
+    public const string Path = "GUI/message";
+
+    public static SceneObject Build(GameRuntime runtime, SceneObject player)
+    {
+        var gui = runtime.CreateCanvas("GUI", sortOrder: 5);
+        gui.Transform.SetParent(player.Transform, keepWorld: false);
+        var card = gui.AddPanel("message", new Color(0.1f, 0.12f, 0.17f, 0.82f), cornerRadius: 18f)
+            .Place(Anchor.Top, new Vector2(0f, 110f), new Vector2(760f, 120f));
+        card.Owner.AddPanel("Accent", new Color(0.5f, 0.75f, 0.95f), cornerRadius: 3f)
+            .Place(Anchor.Left, new Vector2(18f, 0f), new Vector2(6f, 84f));
+        card.Owner.AddLabel("Text", "", 30f, TextAlign.Left, new Color(0.97f, 0.97f, 0.95f))
+            .Place(Anchor.Center, new Vector2(14f, 0f), new Vector2(680f, 100f));
+        card.Owner.SetActive(false);
+        return card.Owner;
+    }
+}

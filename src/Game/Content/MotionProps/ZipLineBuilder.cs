@@ -1,0 +1,87 @@
+using System.Numerics;
+using GoSystem;
+using Pemberwick.Engine;
+using Pemberwick.Engine.Physics;
+using Pemberwick.Engine.Rendering;
+
+namespace Pemberwick.Game.Content.MotionProps;
+
+/// <summary>
+/// A zip line between two posts: a steel cable from the top of the start post to the top of the
+/// end post, a trolley on it, and the hub that holds both. The teacher gets on by standing at the
+/// start post and pressing E; she rides hanging 2.3 below the trolley and lets go near the end post.
+/// </summary>
+public static class ZipLineBuilder
+{
+    /// <summary>How far above the ground the cable meets a post: the rider's hands hang from it with her feet clear of the ground.</summary>
+    public const float CableHeight = 2.6f;
+    const float PostWidth = 0.3f;
+
+    /// <param name="start">Ground point at the foot of the start post.</param>
+    /// <param name="end">Ground point at the foot of the end post (lower ground makes a downhill ride).</param>
+    public static zipLineApi Build(GameRuntime runtime, string name, Vector3 start, Vector3 end, float startCableHeight = CableHeight + 0.6f, float endCableHeight = CableHeight)
+    {
+        var a = start + new Vector3(0f, startCableHeight, 0f);
+        var b = end + new Vector3(0f, endCableHeight, 0f);
+
+        // The hub stands at the start post: the post is the collider the rider touches to get on.
+        var hub = runtime.CreateObject(name);
+        hub.Layer = CharacterPhysics.WallLayer;
+        hub.Transform.Position = start;
+        var post = hub.AddComponent<BoxCollider>();
+        post.Size = new Vector3(PostWidth, startCableHeight + 0.3f, PostWidth);
+        post.Center = new Vector3(0f, post.Size.Y / 2f, 0f);
+        hub.AddShape(MeshShape.Box, post.Size, post.Center, Color.FromHex("#6B4A3A"));
+        hub.AddShape(MeshShape.Box, new Vector3(0.9f, 0.12f, 0.12f), new Vector3(0f, startCableHeight, 0f), Color.FromHex("#5A3E30"));
+
+        var api = hub.AddComponent<zipLineApi>();
+        api.PointA = Point(runtime, hub, "Start", a);
+        api.PointB = Point(runtime, hub, "End", b);
+
+        // The cable: a thin collider and a dark cylinder from A to B.
+        var cable = runtime.CreateObject("Cable", hub.Transform);
+        cable.Layer = LayerTable.IgnoreCastsLayer;
+        var along = b - a;
+        cable.Transform.Position = (a + b) / 2f;
+        cable.Transform.Rotation = Rotation(along);
+        var wire = cable.AddComponent<CapsuleCollider>();
+        wire.Radius = 0.03f;
+        wire.Height = along.Length();
+        api.Cable = wire;
+        cable.AddShape(MeshShape.Cylinder, new Vector3(0.025f, along.Length(), 0.025f), Vector3.Zero, Color.FromHex("#2B2B30"));
+
+        // The trolley: wheels over the cable and a bar for the hands.
+        var trolley = runtime.CreateObject("Trolley", hub.Transform);
+        trolley.Transform.Position = a;
+        trolley.AddShape(MeshShape.Box, new Vector3(0.12f, 0.16f, 0.3f), new Vector3(0f, 0.02f, 0f), Color.FromHex("#D9A441"));
+        trolley.AddShape(MeshShape.Cylinder, new Vector3(0.03f, 0.3f, 0.03f), new Vector3(0f, -0.15f, 0f), Color.FromHex("#3A3A40"));
+        trolley.AddShape(MeshShape.Cylinder, new Vector3(0.03f, 0.5f, 0.03f), new Vector3(0f, -0.3f, 0f), Color.FromHex("#3A3A40"), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        api.PointC = trolley.Transform;
+
+        var endPost = runtime.CreateObject(name + "EndPost");
+        endPost.Layer = CharacterPhysics.WallLayer;
+        endPost.Transform.Position = end;
+        var endBox = endPost.AddComponent<BoxCollider>();
+        endBox.Size = new Vector3(PostWidth, endCableHeight + 0.3f, PostWidth);
+        endBox.Center = new Vector3(0f, endBox.Size.Y / 2f, 0f);
+        endPost.AddShape(MeshShape.Box, endBox.Size, endBox.Center, Color.FromHex("#6B4A3A"));
+        return api;
+    }
+
+    static Transform Point(GameRuntime runtime, SceneObject hub, string name, Vector3 at)
+    {
+        var point = runtime.CreateObject(name, hub.Transform);
+        point.Transform.Position = at;
+        return point.Transform;
+    }
+
+    /// <summary>The turn that lays the local Y axis along <paramref name="direction"/>.</summary>
+    static Quaternion Rotation(Vector3 direction)
+    {
+        var d = Vector3.Normalize(direction);
+        var axis = Vector3.Cross(Vector3.UnitY, d);
+        float dot = Vector3.Dot(Vector3.UnitY, d);
+        if (axis.LengthSquared() < 1e-10f) return dot > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(dot, -1f, 1f)));
+    }
+}

@@ -1,0 +1,78 @@
+using Pemberwick.Engine.Rendering;
+using static Pemberwick.Game.Content.World.Piece;
+
+namespace Pemberwick.Game.Content.World;
+
+/// <summary>
+/// The market, south of the main road: a car park with bays and a trolley shelter, and the
+/// hall behind it with the fruit stall, four aisles of shelves, the bread table, the freezers
+/// and the counter by the door. Car park x 104..146, z -57..-36; the hall z -90..-58.
+/// </summary>
+public static class Market
+{
+    const string Walls = "#E8E1D3", Trim = "#C0392B", Shelf = "#D6D2C4";
+
+    public static readonly Doorway[] Doors = [new("Market Doors", new(125f, 0f, -58f), 4f, AlongX: true, "#9CC9E8")];
+
+    static readonly string[] Goods = ["#E63946", "#F4A261", "#2A9D8F", "#E9C46A", "#457B9D", "#F28482", "#84A59D", "#B56576"];
+
+    public static IEnumerable<Piece> CarPark()
+    {
+        yield return Floor("Market Car Park", 104f, -57f, 146f, -36.5f, "#62666D", Surface.Asphalt, top: 0.025f);
+        for (int i = 0; i < 12; i++)
+        {
+            float x = 106f + i * 3.2f;
+            if (x is > 120f and < 130f) continue;
+            yield return Decor("Bay Line", new(x, 0.032f, -46f), new(0.12f, 0.01f, 5f), "#F2F2F2");
+        }
+        yield return Standing("Trolley Shelter Roof", 140f, -50f, new(4f, 0.12f, 2f), "#3C6E71", lift: 2.2f, body: Body.Visual);
+        yield return Standing("Trolley Shelter Post", 138.2f, -50f, new(0.12f, 2.2f, 0.12f), "#555555");
+        yield return Standing("Trolley Shelter Post", 141.8f, -50f, new(0.12f, 2.2f, 0.12f), "#555555");
+        for (int i = 0; i < 4; i++) yield return Decor("Trolley", new(139f + i * 0.6f, 0.5f, -50f), new(0.5f, 0.8f, 0.9f), "#A8A8A8");
+        yield return Standing("Market Sign Post", 129.5f, -37.2f, new(0.2f, 3f, 0.2f), "#555555");
+        yield return Decor("Market Sign", new(129.5f, 3.2f, -37.2f), new(2.6f, 0.9f, 0.12f), Trim);
+        yield return Standing("Planter West", 110f, -56.2f, new(4f, 0.5f, 0.8f), "#8D6E63");
+        yield return Decor("Planter Flowers", new(110f, 0.65f, -56.2f), new(3.8f, 0.4f, 0.7f), "#F28AB2", MeshShape.Sphere);
+        foreach (var p in Streets.ParkedCar("Market Car Blue", 106.8f, -43f, 0f, "#264653")) yield return p;
+        foreach (var p in Streets.ParkedCar("Market Car Red", 135.4f, -43f, 180f, "#9B2226")) yield return p;
+    }
+
+    public static IEnumerable<Piece> Hall()
+    {
+        yield return Floor("Market Floor", 104f, -90f, 146f, -58f, "#E9E4D8", Surface.Tile, top: 0.04f);
+        foreach (var p in WorldKit.WallAlongX("Market Front", -58f, 104f, 146f, Walls, (125f, 4f))) yield return p;
+        foreach (var p in WorldKit.WallAlongX("Market Back", -90f, 104f, 146f, Walls)) yield return p;
+        foreach (var p in WorldKit.WallAlongZ("Market West", 104f, -90f, -58f, Walls)) yield return p;
+        foreach (var p in WorldKit.WallAlongZ("Market East", 146f, -90f, -58f, Walls)) yield return p;
+        yield return Decor("Market Band", new(125f, 2.9f, -57.9f), new(42f, 0.6f, 0.3f), Trim);
+        yield return Decor("Market Name", new(125f, 2.9f, -57.7f), new(8f, 0.45f, 0.05f), "#FFFFFF");
+        yield return Decor("Awning", new(125f, 2.35f, -57f), new(6f, 0.12f, 2f), "#2A9D8F");
+        yield return Decor("Shop Window West", new(114f, 1.3f, -57.92f), new(12f, 1.6f, 0.05f), "#9CC9E8");
+        yield return Decor("Shop Window East", new(136f, 1.3f, -57.92f), new(12f, 1.6f, 0.05f), "#9CC9E8");
+
+        // Four aisles of shelves, goods in bands of colour on both faces.
+        int shelf = 0;
+        foreach (var x in new[] { 112f, 118f, 132f, 138f })
+        {
+            yield return Standing($"Aisle {++shelf}", x, -80f, new(1f, 1.8f, 16f), Shelf);
+            for (int band = 0; band < 3; band++)
+            {
+                string colour = Goods[(shelf * 3 + band) % Goods.Length];
+                yield return Decor($"Aisle {shelf} Goods", new(x, 0.45f + band * 0.5f, -80f), new(1.06f, 0.3f, 15.6f), colour);
+            }
+        }
+        yield return Standing("Fruit Stall", 110f, -64f, new(3.2f, 0.9f, 1.6f), "#8D6E63");
+        for (int i = 0; i < 6; i++)
+            yield return Decor("Fruit", new(108.9f + (i % 3) * 1.1f, 1.0f, -64.4f + (i / 3) * 0.8f), new(0.9f, 0.25f, 0.6f), Goods[i], MeshShape.Sphere);
+        yield return Decor("Fruit Sign", new(110f, 1.9f, -64.8f), new(1.6f, 0.4f, 0.05f), "#F2E8CF");
+        yield return Standing("Bread Table", 125f, -72f, new(2.4f, 0.9f, 1.2f), "#B5835A");
+        for (int i = 0; i < 4; i++) yield return Decor("Loaf", new(124.1f + i * 0.6f, 1f, -72f), new(0.45f, 0.2f, 0.25f), "#D9A05B", MeshShape.Capsule, turn: 90f);
+        yield return Standing("Freezers", 125f, -88.9f, new(14f, 1f, 1.2f), "#DDE3E8");
+        yield return Decor("Freezer Glass", new(125f, 1.02f, -88.9f), new(13.6f, 0.04f, 1f), "#BDE0FE");
+        yield return Standing("Counter", 136f, -64f, new(3f, 1f, 1f), "#34495E");
+        yield return Decor("Till", new(135.4f, 1.15f, -64f), new(0.4f, 0.3f, 0.35f), "#1C1C1C");
+        yield return Decor("Belt", new(136.6f, 1.01f, -64f), new(1.6f, 0.02f, 0.6f), "#2B2B2B");
+        yield return Standing("Baskets", 121f, -60f, new(0.6f, 0.6f, 0.5f), "#E63946");
+        yield return Decor("Ceiling Lights", new(125f, 2.6f, -74f), new(30f, 0.06f, 0.3f), "#FFFBEA");
+    }
+}

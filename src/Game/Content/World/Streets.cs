@@ -1,0 +1,124 @@
+using System.Numerics;
+using Pemberwick.Engine.Rendering;
+using static Pemberwick.Game.Content.World.Piece;
+
+namespace Pemberwick.Game.Content.World;
+
+/// <summary>
+/// The streets between the three places: the main road along z -30 from the house past the
+/// school to the market, a side street north at x 40 with its crossing, the turnings into the
+/// school car park and the market car park; pavements, trees, lamps, neighbours' houses and
+/// parked cars along them.
+/// </summary>
+public static class Streets
+{
+    public const float RoadZ = -30f;
+    public const float RoadHalfWidth = 4f;
+    public const float RoadWest = -60f, RoadEast = 190f;
+    public const float SideStreetX = 40f;
+    const string Tarmac = "#5B5F66", Kerb = "#C9C4BA", Line = "#F2F2F2", Yellow = "#F2C94C";
+
+    public static IEnumerable<Piece> Roads()
+    {
+        yield return Floor("Main Road", RoadWest, RoadZ - RoadHalfWidth, RoadEast, RoadZ + RoadHalfWidth, Tarmac, Surface.Asphalt, top: 0.01f);
+        yield return Floor("North Pavement", RoadWest, -26f, RoadEast, -24f, Kerb, Surface.Stone, top: 0.03f);
+        yield return Floor("South Pavement", RoadWest, -36f, RoadEast, -34f, Kerb, Surface.Stone, top: 0.03f);
+        yield return Floor("Side Street", SideStreetX - 4f, -24f, SideStreetX + 4f, 70f, Tarmac, Surface.Asphalt, top: 0.01f);
+        yield return Floor("Side Pavement West", SideStreetX - 6f, -24f, SideStreetX - 4f, 70f, Kerb, Surface.Stone, top: 0.03f);
+        yield return Floor("Side Pavement East", SideStreetX + 4f, -24f, SideStreetX + 6f, 70f, Kerb, Surface.Stone, top: 0.03f);
+        yield return Floor("Home Dropped Kerb", 3f, -26f, 9f, -24f, Tarmac, Surface.Asphalt, top: 0.035f);
+        yield return Floor("School Turning", 58f, -26f, 66f, -23.5f, Tarmac, Surface.Asphalt, top: 0.035f);
+        yield return Floor("Market Turning", 121f, -36.5f, 129f, -34f, Tarmac, Surface.Asphalt, top: 0.035f);
+        // Dashed centre line, broken at the junctions.
+        for (float x = RoadWest + 2f; x < RoadEast - 2f; x += 6f)
+        {
+            if (MathF.Abs(x - SideStreetX) < 6f || MathF.Abs(x - 125f) < 6f || MathF.Abs(x - 62f) < 6f) continue;
+            yield return Decor("Centre Line", new(x, 0.025f, RoadZ), new(3f, 0.01f, 0.18f), Line);
+        }
+        for (float z = -20f; z < 68f; z += 6f) yield return Decor("Side Centre Line", new(SideStreetX, 0.025f, z), new(0.18f, 0.01f, 3f), Line);
+        // The zebra crossing on the side street, and give-way lines.
+        for (int i = 0; i < 6; i++) yield return Decor("Zebra Stripe", new(SideStreetX - 3.1f + i * 1.25f, 0.026f, -20f), new(0.6f, 0.01f, 3f), Line);
+        yield return Decor("Give Way", new(SideStreetX, 0.026f, -24.6f), new(7.6f, 0.01f, 0.2f), Yellow);
+        yield return Decor("School Keep Clear", new(80f, 0.026f, -27f), new(10f, 0.01f, 0.25f), Yellow);
+    }
+
+    public static IEnumerable<Piece> Furniture()
+    {
+        // Trees and lamps along both pavements, kept clear of the turnings.
+        float[] turnings = [6f, 0f, 40f, 62f, 80f, 125f];
+        for (float x = RoadWest + 6f; x < RoadEast; x += 14f)
+        {
+            if (!turnings.Any(t => MathF.Abs(x - t) < 5.5f))
+                foreach (var p in Tree($"Tree {x:0}", x, -22.6f)) yield return p;
+            if (!turnings.Any(t => MathF.Abs(x + 7f - t) < 5.5f))
+                foreach (var p in Tree($"Tree South {x + 7f:0}", x + 7f, -37.6f)) yield return p;
+        }
+        for (float x = RoadWest + 12f; x < RoadEast; x += 22f)
+        {
+            if (turnings.Any(t => MathF.Abs(x - t) < 4.5f)) continue;
+            foreach (var p in Lamp($"Lamp {x:0}", x, -25.4f)) yield return p;
+        }
+        for (float z = -12f; z < 70f; z += 14f)
+        {
+            foreach (var p in Tree($"Side Tree {z:0}", SideStreetX - 7.5f, z)) yield return p;
+            foreach (var p in Lamp($"Side Lamp {z:0}", SideStreetX + 5.4f, z + 7f)) yield return p;
+        }
+        // Neighbours: a terrace west of the house and a cottage between the house and the side street.
+        foreach (var p in Neighbour("Neighbour West", -34f, 0f, "#D9B8A0", "#7D4B3A")) yield return p;
+        foreach (var p in Neighbour("Neighbour East", 24f, 0f, "#C7D3C0", "#5E4037")) yield return p;
+        foreach (var p in Neighbour("Corner House", 22f, -52f, "#E3D1A8", "#6B3E2E")) yield return p;
+        foreach (var p in Neighbour("Flats", 60f, -56f, "#C9C1B6", "#4A4A4A", 3)) yield return p;
+        // Cars parked along the far kerb and the side street.
+        foreach (var p in ParkedCar("Parked Car Blue", -24f, -32.6f, 90f, "#2F6690")) yield return p;
+        foreach (var p in ParkedCar("Parked Car Green", 20f, -32.6f, 90f, "#3A7D44")) yield return p;
+        foreach (var p in ParkedCar("Parked Car White", 96f, -32.6f, 90f, "#E8E8E8")) yield return p;
+        foreach (var p in ParkedCar("Parked Car Yellow", SideStreetX + 2.6f, 20f, 0f, "#E9B949")) yield return p;
+        foreach (var p in ParkedCar("Parked Car Grey", SideStreetX - 2.6f, 40f, 180f, "#8D99AE")) yield return p;
+        yield return Standing("Bus Shelter Roof", 100f, -37.2f, new(4f, 0.15f, 1.6f), "#3C6E71", lift: 2.4f, body: Body.Visual);
+        yield return Standing("Bus Shelter Back", 100f, -37.9f, new(4f, 2.4f, 0.1f), "#A8DADC");
+        yield return Standing("Bus Stop Sign", 97.5f, -35.3f, new(0.12f, 2.6f, 0.12f), "#888888");
+        yield return Decor("Bus Stop Plate", new(97.5f, 2.5f, -35.3f), new(0.6f, 0.4f, 0.05f), "#D62828");
+        yield return Standing("Post Box", 46.5f, -23.2f, new(0.5f, 1.2f, 0.5f), "#C0392B");
+    }
+
+    public static IEnumerable<Piece> Tree(string name, float x, float z)
+    {
+        yield return Standing(name + " Trunk", x, z, new(0.35f, 2.4f, 0.35f), "#6B4F3A");
+        yield return Decor(name + " Crown", new(x, 3.2f, z), new(2.6f, 2.4f, 2.6f), "#4C8C4A", MeshShape.Sphere);
+        yield return Decor(name + " Crown Top", new(x + 0.3f, 4.1f, z - 0.2f), new(1.6f, 1.5f, 1.6f), "#5DA35A", MeshShape.Sphere);
+    }
+
+    static IEnumerable<Piece> Lamp(string name, float x, float z)
+    {
+        yield return Standing(name + " Post", x, z, new(0.14f, 4.6f, 0.14f), "#3D3D3D");
+        yield return Decor(name + " Arm", new(x, 4.55f, z - 0.5f), new(0.08f, 0.08f, 1f), "#3D3D3D");
+        yield return Decor(name + " Light", new(x, 4.45f, z - 0.95f), new(0.4f, 0.15f, 0.3f), "#FFF1B5");
+    }
+
+    static IEnumerable<Piece> Neighbour(string name, float x, float z, string walls, string roof, int floors = 1)
+    {
+        float height = 2.9f * floors;
+        yield return Standing(name, x, z, new(14f, height, 12f), walls);
+        yield return Decor(name + " Roof", new(x, height + 0.6f, z), new(15f, 1.2f, 13f), roof);
+        yield return Decor(name + " Door", new(x, 1.05f, z - 6.03f), new(1.1f, 2.1f, 0.06f), "#5C3A21");
+        for (int f = 0; f < floors; f++)
+        {
+            yield return Decor(name + " Window", new(x - 4f, 1.5f + f * 2.9f, z - 6.03f), new(2f, 1.2f, 0.06f), "#9CC9E8");
+            yield return Decor(name + " Window", new(x + 4f, 1.5f + f * 2.9f, z - 6.03f), new(2f, 1.2f, 0.06f), "#9CC9E8");
+        }
+    }
+
+    /// <summary>A car someone left at the kerb: a body, a cabin and four wheels, turned by <paramref name="turn"/> degrees.</summary>
+    public static IEnumerable<Piece> ParkedCar(string name, float x, float z, float turn, string colour)
+    {
+        var along = Vector3.Transform(Vector3.UnitZ, Engine.Mathx.Euler(0f, turn, 0f));
+        var across = new Vector3(along.Z, 0f, -along.X);
+        var at = new Vector3(x, 0f, z);
+        bool lengthwiseX = MathF.Abs(along.X) > 0.5f;
+        Vector3 Size(float w, float h, float l) => lengthwiseX ? new(l, h, w) : new(w, h, l);
+        yield return new Piece(name, at + new Vector3(0f, 0.65f, 0f), Size(1.8f, 0.7f, 4.1f), colour);
+        yield return Decor(name + " Cabin", at + new Vector3(0f, 1.25f, 0f) - along * 0.2f, Size(1.6f, 0.55f, 2f), "#A9CCE3");
+        foreach (var (a, c) in new[] { (1.3f, 0.85f), (1.3f, -0.85f), (-1.3f, 0.85f), (-1.3f, -0.85f) })
+            yield return Decor(name + " Wheel", at + along * a + across * c + new Vector3(0f, 0.33f, 0f), new(0.66f, 0.66f, 0.66f), "#222222", MeshShape.Sphere);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.Physics;
+using Pemberwick.Engine.Rendering;
+
+namespace Pemberwick.Game.Content.World;
+
+/// <summary>What a piece of the world is to the physics: nothing, a floor the feet stand on, or something solid in the way.</summary>
+public enum Body { Visual, Floor, Solid }
+
+/// <summary>What a floor sounds like under the teacher's feet.</summary>
+public enum Surface { Wood, Tile, Carpet, Grass, Stone, Asphalt }
+
+/// <summary>
+/// One shape of the world in world coordinates: a named box (or other primitive) of a size and
+/// a colour, and what it is to the physics. Rooms are tables of these.
+/// </summary>
+public readonly record struct Piece(string Name, Vector3 At, Vector3 Size, string Colour, Body Body = Body.Solid,
+    MeshShape Shape = MeshShape.Box, Surface Surface = Surface.Wood, float Turn = 0f)
+{
+    /// <summary>A floor slab whose top is at <paramref name="top"/>, spanning x0..x1 and z0..z1.</summary>
+    public static Piece Floor(string name, float x0, float z0, float x1, float z1, string colour, Surface surface, float top = 0f, float thickness = 0.1f) =>
+        new(name, new((x0 + x1) / 2f, top - thickness / 2f, (z0 + z1) / 2f), new(MathF.Abs(x1 - x0), thickness, MathF.Abs(z1 - z0)), colour, Body.Floor, Surface: surface);
+
+    /// <summary>A solid box standing on the ground: its foot at <paramref name="x"/>, <paramref name="z"/> and its top at height <paramref name="size"/>.Y (+ <paramref name="lift"/>).</summary>
+    public static Piece Standing(string name, float x, float z, Vector3 size, string colour, float lift = 0f, Body body = Body.Solid, float turn = 0f) =>
+        new(name, new(x, lift + size.Y / 2f, z), size, colour, body, Turn: turn);
+
+    /// <summary>A piece of decoration that nothing collides with.</summary>
+    public static Piece Decor(string name, Vector3 at, Vector3 size, string colour, MeshShape shape = MeshShape.Box, float turn = 0f) =>
+        new(name, at, size, colour, Body.Visual, shape, Turn: turn);
+}
+
+/// <summary>A door: its zone in the doorway, its leaf hinged at one side, swinging about the vertical.</summary>
+public readonly record struct Doorway(string Name, Vector3 At, float Width, bool AlongX, string Colour = "#8A5A3B");
+
+/// <summary>
+/// Turns the world's tables into scene objects: every piece is a child of its place's object,
+/// floors stand on the ground layer, solid things on the wall layer, decoration without a collider.
+/// </summary>
+public static class WorldKit
+{
+    public const float WallHeight = 2.7f;
+    public const float WallThickness = 0.2f;
+
+    /// <summary>A place of the world: an object named after it holding its pieces.</summary>
+    public static SceneObject Place(SceneObject parent, string name, IEnumerable<Piece> pieces)
+    {
+        var place = parent.Runtime.CreateObject(name, parent.Transform);
+        foreach (var piece in pieces) Build(place, piece);
+        return place;
+    }
+
+    public static SceneObject Build(SceneObject parent, Piece piece)
+    {
+        var obj = parent.Runtime.CreateObject(piece.Name, parent.Transform);
+        obj.Transform.Position = piece.At;
+        if (piece.Turn != 0f) obj.Transform.Rotation = Mathx.Euler(0f, piece.Turn, 0f);
+        obj.AddShape(piece.Shape, piece.Size, Vector3.Zero, Color.FromHex(piece.Colour));
+        switch (piece.Body)
+        {
+            case Body.Floor:
+                obj.Layer = SurfaceLayers.LayerOf(piece.Surface);
+                obj.AddComponent<BoxCollider>().Size = piece.Size;
+                break;
+            case Body.Solid:
+                obj.Layer = CharacterPhysics.WallLayer;
+                AddCollider(obj, piece);
+                break;
+        }
+        return obj;
+    }
+
+    static void AddCollider(SceneObject obj, Piece piece)
+    {
+        switch (piece.Shape)
+        {
+            case MeshShape.Sphere:
+                obj.AddComponent<SphereCollider>().Radius = piece.Size.X / 2f;
+                break;
+            case MeshShape.Cylinder or MeshShape.Capsule:
+                // Round things stand in a box of their width: close enough for walking round them.
+                obj.AddComponent<BoxCollider>().Size = piece.Size;
+                break;
+            default:
+                obj.AddComponent<BoxCollider>().Size = piece.Size;
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A straight wall along X at <paramref name="z"/> from <paramref name="x0"/> to <paramref name="x1"/>,
+    /// with openings (centre, width) cut out of it and a lintel over each.
+    /// </summary>
+    public static IEnumerable<Piece> WallAlongX(string name, float z, float x0, float x1, string colour, params (float at, float width)[] openings) =>
+        Wall(name, x0, x1, colour, openings, (a, b) => new Vector3((a + b) / 2f, 0f, z), len => new Vector3(len, 0f, WallThickness));
+
+    /// <summary>A straight wall along Z at <paramref name="x"/>, as <see cref="WallAlongX"/>.</summary>
+    public static IEnumerable<Piece> WallAlongZ(string name, float x, float z0, float z1, string colour, params (float at, float width)[] openings) =>
+        Wall(name, z0, z1, colour, openings, (a, b) => new Vector3(x, 0f, (a + b) / 2f), len => new Vector3(WallThickness, 0f, len));
+
+    static IEnumerable<Piece> Wall(string name, float from, float to, string colour, (float at, float width)[] openings,
+        Func<float, float, Vector3> middle, Func<float, Vector3> size)
+    {
+        const float doorHeight = 2.2f;
+        float start = from;
+        int part = 0;
+        foreach (var (at, width) in openings.OrderBy(o => o.at))
+        {
+            float a = at - width / 2f, b = at + width / 2f;
+            if (a > start + 0.01f) yield return Segment(start, a, 0f, WallHeight);
+            yield return Segment(a, b, doorHeight, WallHeight);
+            start = b;
+        }
+        if (to > start + 0.01f) yield return Segment(start, to, 0f, WallHeight);
+
+        Piece Segment(float a, float b, float bottom, float top)
+        {
+            var s = size(b - a) with { Y = top - bottom };
+            var m = middle(a, b) with { Y = (bottom + top) / 2f };
+            // Lintels are out of reach: nothing to collide with.
+            var body = bottom > 0f ? Body.Visual : Body.Solid;
+            return new Piece($"{name} {++part}", m, s, colour, body);
+        }
+    }
+
+    /// <summary>A fence along X at <paramref name="z"/>, as high as a hand rail, with gaps (centre, width).</summary>
+    public static IEnumerable<Piece> FenceAlongX(string name, float z, float x0, float x1, string colour, params (float at, float width)[] gaps) =>
+        Fence(name, x0, x1, gaps, (a, b) => new Vector3((a + b) / 2f, 0.6f, z), len => new Vector3(len, 1.2f, 0.12f), colour);
+
+    /// <summary>A fence along Z at <paramref name="x"/>, as <see cref="FenceAlongX"/>.</summary>
+    public static IEnumerable<Piece> FenceAlongZ(string name, float x, float z0, float z1, string colour, params (float at, float width)[] gaps) =>
+        Fence(name, z0, z1, gaps, (a, b) => new Vector3(x, 0.6f, (a + b) / 2f), len => new Vector3(0.12f, 1.2f, len), colour);
+
+    static IEnumerable<Piece> Fence(string name, float from, float to, (float at, float width)[] gaps,
+        Func<float, float, Vector3> middle, Func<float, Vector3> size, string colour)
+    {
+        float start = from;
+        int part = 0;
+        foreach (var (at, width) in gaps.OrderBy(g => g.at))
+        {
+            if (at - width / 2f > start + 0.01f) yield return new Piece($"{name} {++part}", middle(start, at - width / 2f), size(at - width / 2f - start), colour);
+            start = at + width / 2f;
+        }
+        if (to > start + 0.01f) yield return new Piece($"{name} {++part}", middle(start, to), size(to - start), colour);
+    }
+
+    /// <summary>A trigger zone of a size, standing on the ground at <paramref name="at"/>.</summary>
+    public static SceneObject Zone(SceneObject parent, string name, Vector3 at, Vector3 size)
+    {
+        var zone = parent.Runtime.CreateObject(name, parent.Transform);
+        zone.Transform.Position = at;
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        box.Center = new Vector3(0f, size.Y / 2f, 0f);
+        return zone;
+    }
+}

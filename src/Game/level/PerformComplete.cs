@@ -1,0 +1,19 @@
+using Pemberwick.Engine;
+
+namespace Pemberwick.Game.Level;
+
+/// <summary>The car arrives in the level's final zone: it stops dead and the level completes two seconds later.</summary>
+public sealed class PerformComplete : Component, ITask
+{
+    public const float CompleteDelay = 2f;
+
+    public void PerformTask()
+    {
+        CarTasks.HideArrivalMarker(this);
+        UIManager.Instance!.Controls.SetActive(false);
+        CallLater(nameof(Complete), CompleteDelay);
+        CarTasks.Freeze();
+    }
+
+    public void Complete() => GameManager.Instance!.LevelCompleted();
+}

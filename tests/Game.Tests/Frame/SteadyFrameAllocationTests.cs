@@ -1,0 +1,49 @@
+using Pemberwick.Game.Content;
+using Pemberwick.Game.Level;
+using Pemberwick.TestKit;
+
+namespace Pemberwick.Game.Tests.Frame;
+
+/// <summary>
+/// A warm frame allocates nothing: garbage made every frame becomes collections, and collections
+/// become hitches. Counted on this thread, so the figure is exact and not a timing.
+/// </summary>
+public class SteadyFrameAllocationTests
+{
+    static long AllocatedOver(TestGame game, int frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void Play_standing_walking_and_turning_allocates_nothing()
+    {
+        using var game = new TestGame(GameScenes.Register);
+        game.Store.SetInt(SavedKeys.Unlocked, 7);
+        game.Start(SceneNames.Play);
+        game.Frames(10);
+        Assert.True(UIManager.Instance!._gamePlayUI.OkObjectiveButton.Press());
+        game.Frames(200);
+        Assert.Equal(0, AllocatedOver(game, 300));
+
+        // Walking a circle while looking around goes through the controller, the camera's wall casts
+        // and the ground checks. The first lap may grow the solver's contact pools once; that is warm-up.
+        game.SetAxis("Vertical", 1f);
+        game.SetAxis("Mouse X", 0.5f);
+        game.Frames(900);
+        Assert.Equal(0, AllocatedOver(game, 300));
+        game.SetAxis("Vertical", 0f);
+        game.SetAxis("Mouse X", 0f);
+    }
+
+    [Fact]
+    public void Home_screen_at_rest_allocates_nothing()
+    {
+        using var game = new TestGame(GameScenes.Register);
+        game.Start(SceneNames.Home);
+        game.Frames(300);
+        Assert.Equal(0, AllocatedOver(game, 300));
+    }
+}
