@@ -14,6 +14,10 @@ public sealed record CommandLine
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public int? Seed { get; init; }
+    /// <summary>What the simulated ad networks answer: --ads, else PEMBERWICK_ADS, else fill.</summary>
+    public Platform.Ads.AdSimulationMode? Ads { get; init; }
+    /// <summary>The device reports no network connection.</summary>
+    public bool Offline { get; init; }
     /// <summary>Where the cross-promotion feed comes from; the sample network on loopback by default.</summary>
     public Game.Promo.PromoSettings Promo { get; init; } = new();
     public bool Help { get; init; }
@@ -29,6 +33,9 @@ public sealed record CommandLine
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in fullscreen (F11 toggles)
           --seed N            seed the game's random numbers
+          --ads MODE          what the simulated ad networks do: fill (default), nofill,
+                              slow or failing; PEMBERWICK_ADS sets it too
+          --offline           run as if the device had no network connection
           --promo-host HOST[:PORT]
                               fetch the cross-promotion feed from HOST (off: show none;
                               default: the game's own sample network on 127.0.0.1)
@@ -58,6 +65,8 @@ public sealed record CommandLine
                 "--size" => WithSize(result, arg, Value()),
                 "--fullscreen" => result with { Fullscreen = true },
                 "--seed" => result with { Seed = Int(arg, Value()) },
+                "--ads" => result with { Ads = AdsMode(arg, Value()) },
+                "--offline" => result with { Offline = true },
                 "--promo-host" => result with { Promo = PromoHost(arg, Value()) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new UsageException($"unknown option {arg}"),
@@ -86,6 +95,8 @@ public sealed record CommandLine
         return n > 0 ? n : throw new UsageException($"{arg} wants a number above 0, got {n}");
     }
 
+    static Platform.Ads.AdSimulationMode AdsMode(string arg, string value) =>
+        Platform.Ads.AdSimulation.Parse(value) ?? throw new UsageException($"{arg} wants one of {string.Join(", ", Platform.Ads.AdSimulation.Names)}, got \"{value}\"");
     static Game.Promo.PromoSettings PromoHost(string arg, string value) =>
         Game.Promo.PromoSettings.TryParseHost(value, out var settings, out string? error) ? settings : throw new UsageException($"{arg} {error}");
 

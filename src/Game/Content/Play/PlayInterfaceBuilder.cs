@@ -186,13 +186,14 @@ public static class PlayInterfaceBuilder
     static void BuildPause(SceneObject gui, UIManager ui)
     {
         var modal = gui.AddModal("PausePNL").Owner;
-        var card = CardPanel(modal, "Card", new(520f, 460f), hidden: false);
+        var card = CardPanel(modal, "Card", new(520f, 556f), hidden: false);
         card.AddLabel("Title", "Paused", 52f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 32f), new(440f, 70f));
         var resume = GoButton(card, "ResumeBTN", "Resume").Place(Anchor.Top, new(0f, 130f), new(300f, 76f));
         resume.Shortcut = ButtonShortcut.Cancel;
         ui._levelPauseUI.ResumeBTN = resume;
         ui._levelPauseUI.RestartBTN = PlainButton(card, "RestartBTN", "Restart").Place(Anchor.Top, new(0f, 226f), new(300f, 76f));
         ui._levelPauseUI.HomeBTN = PlainButton(card, "HomeBTN", "Home").Place(Anchor.Top, new(0f, 322f), new(300f, 76f));
+        PlainButton(card, "MoreGamesBTN", "More Games").Place(Anchor.Top, new(0f, 418f), new(300f, 76f)).Clicked.AddHandler(Ads.AdManagersBuilder.MoreGames);
         modal.SetActive(false);
         ui.PausePNL = modal;
     }
@@ -230,6 +231,7 @@ public static class PlayInterfaceBuilder
         ui._levelCompleteUI.NextBTN = next;
         ui._levelCompleteUI.RestartBTN = PlainButton(card, "RestartBTN", "Restart").Place(Anchor.Bottom, new(-130f, -34f), WideButton);
         ui._levelCompleteUI.HomeBTN = PlainButton(card, "HomeBTN", "Home").Place(Anchor.Bottom, new(130f, -34f), WideButton);
+        complete.AddComponent<Game.Ads.RatingPromptTrigger>();
         complete.SetActive(false);
         ui.CompletePNL = complete;
 
