@@ -1,86 +1,123 @@
 using System.Collections;
 using System.Text.Json.Nodes;
-using Pemberwick.Engine;
 
 namespace Pemberwick.Game.Promo;
 
 // The main set: one game per screen, in screen order.
 public sealed partial class IAS_Manager
 {
-    readonly List<PromoSlot> _mainSlots = new();
+    enum Selection { Ended, ReRun, Chosen }
+
+    static readonly string[] SlotKeys = Enumerable.Range(0, 9).Select(i => SlotKeyPrefix + Number(i)).ToArray();
+
+    /// <summary>The kept document's entries, read once; null while there is none or it broke the rules.</summary>
+    List<PromoSlot>? _mainSlots;
+    readonly List<PromoSlot> _mainChosen = new();
+    readonly List<IAS_Grouping> _groups = new();
+    int _groupCount;
+    readonly List<bool> _checkFlags = new();
+    readonly List<bool> _skipFlags = new();
+    static readonly List<bool> FirstRun = new();
 
     /// <summary>
-    /// Builds the main set. <paramref name="skipList"/> holds a flag per screen from an
-    /// earlier pass: set where every game of the screen was installed, so this re-run lets
-    /// installed games count there. A first run passes an empty list.
+    /// Builds the main set: downloads the feed the first time, then selects and loads the
+    /// pictures. A rebuild with every picture in memory takes the same steps without a
+    /// routine (see <see cref="ResetMainBanners"/>).
     /// </summary>
-    IEnumerator FetchMainBanners(List<bool> skipList)
+    IEnumerator FetchMainBanners()
     {
-        bool reRun = skipList.Count > 0;
-        DebugLog("Fetching main banners.." + (reRun ? ReRunNote : ""));
-
+        if (Tracing) DebugLog("Fetching main banners..");
         if (MainRootNode is null)
         {
             var pending = new Pending();
             yield return DownloadFeed(IAS_AdURL, url => IAS_AdURL = url, pending);
             if (pending.Request is not { Succeeded: true } request)
             {
-                if (pending.Request is not null) DebugLog("Main feed download failed: " + pending.Request.Error);
+                if (pending.Request is not null && Tracing) DebugLog("Main feed download failed: " + pending.Request.Error);
                 yield break;
             }
             var root = PromoSlot.ParseDocument(request.Text, out string? parseError);
             if (root is null)
             {
-                DebugLog("Main feed unusable: " + parseError);
+                if (Tracing) DebugLog("Main feed unusable: " + parseError);
                 yield break;
             }
             KeepReversed(root);
             MainRootNode = root;
+            var slots = new List<PromoSlot>();
+            if (PromoSlot.TryReadAll(root, slots, out string? error)) _mainSlots = slots;
+            else if (Tracing) DebugLog("Main feed unusable: " + error);
         }
 
-        if (!PromoSlot.TryReadAll(MainRootNode, _mainSlots, out string? error))
+        if (!SelectMain() || PlaceMainFromMemory()) yield break;
+        for (int i = 0; i < _mainChosen.Count; i++)
+            if (IsIncluded(i)) yield return LoadPicture(main: true, i);
+        MarkReadyAtEndOfFrame(main: true);
+    }
+
+    /// <summary>Grouping, check and choice over the kept document, with the one re-run; false when the fetch ends there.</summary>
+    bool SelectMain()
+    {
+        switch (SelectMain(FirstRun))
         {
-            DebugLog("Main feed unusable: " + error);
-            yield break;
+            case Selection.Chosen: return true;
+            case Selection.Ended: return false;
         }
+        _skipFlags.Clear();
+        foreach (bool flag in _checkFlags) _skipFlags.Add(flag);
+        if (Tracing) DebugLog("Fetching main banners.." + ReRunNote);
+        return SelectMain(_skipFlags) == Selection.Chosen;
+    }
+
+    /// <summary>
+    /// One pass of the selection. <paramref name="skipList"/> holds a flag per screen from an
+    /// earlier pass: set where every game of the screen was installed, so installed games count
+    /// there. The first run passes an empty list.
+    /// </summary>
+    Selection SelectMain(List<bool> skipList)
+    {
+        if (_mainSlots is null) return Selection.Ended;
+        bool reRun = skipList.Count > 0;
 
         // Grouping: the screens must come as 1, 2, 3 ... each in one run of entries.
-        var groups = new List<IAS_Grouping>();
+        _groupCount = 0;
         int previousScreen = -1;
         foreach (var slot in _mainSlots)
         {
             int s = slot.Screen;
             if (s != previousScreen)
             {
-                groups.Add(new IAS_Grouping { ScreenID = s });
                 previousScreen = s;
-                if (groups.Count != s)
+                if (++_groupCount != s)
                 {
-                    DebugLog("Main feed unusable: screen " + Number(s) + " out of order");
-                    yield break;
+                    if (Tracing) DebugLog("Main feed unusable: screen " + Number(s) + " out of order");
+                    return Selection.Ended;
                 }
+                if (_groups.Count < _groupCount) _groups.Add(new IAS_Grouping());
+                _groups[s - 1].ScreenID = s;
+                _groups[s - 1].SlotIDs.Clear();
             }
             if (SkippedInMain(slot, s, skipList)) continue;
-            groups[s - 1].SlotIDs.Add(slot.Letter);
+            _groups[s - 1].SlotIDs.Add(slot.Letter);
         }
 
         // Check: a screen whose every game is installed gets them back on one re-run.
-        var flags = new List<bool>(groups.Count);
+        _checkFlags.Clear();
         bool anyEmpty = false;
-        foreach (var group in groups)
+        for (int g = 0; g < _groupCount; g++)
         {
-            bool empty = group.SlotIDs.Count == 0;
-            if (empty) Log.Info("All games in slot installed (Main) Screen ID: " + Number(group.ScreenID));
-            flags.Add(empty);
+            bool empty = _groups[g].SlotIDs.Count == 0;
+            if (empty) Log.Info("All games in slot installed (Main) Screen ID: " + Number(_groups[g].ScreenID));
+            _checkFlags.Add(empty);
             anyEmpty |= empty;
         }
-        if (anyEmpty)
-        {
-            if (!reRun) StartRoutine(FetchMainBanners(flags));
-            yield break;
-        }
+        if (anyEmpty) return reRun ? Selection.Ended : Selection.ReRun;
 
         // Choice: the screen's counter picks which of its eligible games shows this time.
+        Main_BannerURLs.Clear();
+        Main_BannerImageURLs.Clear();
+        Main_BannerTextures.Clear();
+        _mainChosen.Clear();
         int screen = -1, position = 0, counter = 0;
         foreach (var slot in _mainSlots)
         {
@@ -90,26 +127,31 @@ public sealed partial class IAS_Manager
             {
                 screen = s;
                 position = 0;
-                counter = NextCounter(s, groups[s - 1].SlotIDs.Count);
+                counter = NextCounter(s, _groups[s - 1].SlotIDs.Count);
             }
             else position++;
             if (position == counter)
             {
                 Main_BannerURLs.Add(slot.AdUrl);
                 Main_BannerImageURLs.Add(slot.ImgUrl);
+                Main_BannerTextures.Add(null);
+                _mainChosen.Add(slot);
             }
         }
+        return Selection.Chosen;
+    }
 
-        for (int i = 0; i < Main_BannerImageURLs.Count; i++) Main_BannerTextures.Add(null);
-        for (int i = 0; i < Main_BannerImageURLs.Count; i++)
-            if (includedScreenIDs.Count == 0 || includedScreenIDs.Contains(i + 1))
-                yield return LoadPicture(main: true, i);
+    bool IsIncluded(int index) => includedScreenIDs.Count == 0 || includedScreenIDs.Contains(index + 1);
 
-        yield return Wait.EndOfFrame;
-        _mainReady = true;
-        _mainLastUpdated = Clock.Time;
-        DebugLog("Main IAS marked as ready!");
-        OnIASComplete();
+    /// <summary>Places every included picture from the memory cache and marks the set; false when one must be loaded.</summary>
+    bool PlaceMainFromMemory()
+    {
+        for (int i = 0; i < _mainChosen.Count; i++)
+            if (IsIncluded(i) && !InMemory(_mainChosen[i])) return false;
+        for (int i = 0; i < _mainChosen.Count; i++)
+            if (IsIncluded(i)) Main_BannerTextures[i] = CachedTextures[_mainChosen[i].PictureAddress];
+        MarkReadyAtEndOfFrame(main: true);
+        return true;
     }
 
     bool SkippedInMain(PromoSlot slot, int screen, List<bool> skipList)
@@ -123,7 +165,7 @@ public sealed partial class IAS_Manager
     /// <summary>The screen's counter for this build: the stored one plus one, wrapping at its game count; saved for screens 1 to 5 that ask.</summary>
     int NextCounter(int screen, int games)
     {
-        string key = SlotKeyPrefix + Number(screen - 1);
+        string key = SlotKeys[screen - 1];
         long next = (long)Runtime.Store.GetInt(key, 0) + 1;
         // A stored value below zero (a damaged save) starts again at the first game.
         int counter = next >= 0 && next < games ? (int)next : 0;

@@ -21,17 +21,20 @@ public sealed partial class IAS_Manager
     {
         if (!CachedURLs.TryGetValue(URL, out int stamp))
         {
-            DebugLog("We need to download " + URL + " because we haven't cached it yet!");
+            if (Tracing) DebugLog("We need to download " + URL + " because we haven't cached it yet!");
             return true;
         }
         if (stamp == TimeStamp)
         {
-            DebugLog("Don't need to re-download " + URL + " because we have it stored in a list and the timestamp is up to date!");
+            if (Tracing) DebugLog("Don't need to re-download " + URL + " because we have it stored in a list and the timestamp is up to date!");
             return false;
         }
-        DebugLog("We need to re-download " + URL + " because it's out of date!");
+        if (Tracing) DebugLog("We need to re-download " + URL + " because it's out of date!");
         return true;
     }
+
+    /// <summary>Whether the picture of the slot is in the memory cache with its stamp (<see cref="NeedToDownload"/> is false).</summary>
+    bool InMemory(PromoSlot slot) => !NeedToDownload(slot.PictureAddress, slot.PictureStamp);
 
     public void SetCachedTexture(string URL, int TimeStamp, Picture? DLTexture)
     {
@@ -42,9 +45,10 @@ public sealed partial class IAS_Manager
     /// <summary>Makes the picture of position <paramref name="index"/> of a set available: from memory, from its file, or downloaded.</summary>
     IEnumerator LoadPicture(bool main, int index)
     {
-        var imageUrls = main ? Main_BannerImageURLs : Backscreen_BannerImageURLs;
-        string imageUrl = imageUrls[index];
-        var (address, stamp) = PromoCacheNames.Split(imageUrl);
+        var slot = main ? _mainChosen[index] : _backscreenChosen[index];
+        string imageUrl = slot.ImgUrl;
+        string address = slot.PictureAddress;
+        int stamp = slot.PictureStamp;
 
         while (_downloading.TryGetValue(address, out int busy) && busy == stamp) yield return null;
         if (!NeedToDownload(address, stamp))

@@ -85,8 +85,9 @@ public sealed partial class IAS_Manager : Component
         Web.Limits = PromoSettings.Of(Runtime).Limits;
         JarLoader.UseRuntime(Runtime);
         UpdateInstalledPackages();
-        StartRoutine(FetchMainBanners(new List<bool>()));
-        StartRoutine(FetchBackscreenBanners(false));
+        StartRoutine(FetchMainBanners());
+        StartRoutine(FetchBackscreenBanners());
+        StartRoutine(ReadyAtEndOfFrame());
         CallRepeating(nameof(ResetMainBanners), 8f, 5f);
         CallRepeating(nameof(ResetBackscreenBanners), 1f, 5f);
     }
@@ -110,7 +111,11 @@ public sealed partial class IAS_Manager : Component
         return bannerIndex >= 1 && bannerIndex <= list.Count ? list[bannerIndex - 1] : "";
     }
 
-    /// <summary>Rebuilds the main set from the kept document, once it is ready; also on a timer and the G key.</summary>
+    /// <summary>
+    /// Rebuilds the main set from the kept document, once it is ready; also on a timer and the
+    /// G key. With every picture in memory it runs through without a routine and allocates
+    /// nothing; the set is ready again at the end of the frame.
+    /// </summary>
     public void ResetMainBanners()
     {
         if (!_mainReady) return;
@@ -118,7 +123,9 @@ public sealed partial class IAS_Manager : Component
         Main_BannerURLs.Clear();
         Main_BannerImageURLs.Clear();
         Main_BannerTextures.Clear();
-        StartRoutine(FetchMainBanners(new List<bool>()));
+        if (Tracing) DebugLog("Fetching main banners..");
+        if (!SelectMain() || PlaceMainFromMemory()) return;
+        StartRoutine(LoadMainPictures());
     }
 
     /// <summary>Rebuilds the backscreen set from the kept document, once it is ready; also on a timer.</summary>
@@ -129,7 +136,56 @@ public sealed partial class IAS_Manager : Component
         Backscreen_BannerURLs.Clear();
         Backscreen_BannerImageURLs.Clear();
         Backscreen_BannerTextures.Clear();
-        StartRoutine(FetchBackscreenBanners(false));
+        if (Tracing) DebugLog("Fetching backscreen banners..");
+        if (!SelectBackscreen() || PlaceBackscreenFromMemory()) return;
+        StartRoutine(LoadBackscreenPictures());
+    }
+
+    IEnumerator LoadMainPictures()
+    {
+        for (int i = 0; i < _mainChosen.Count; i++)
+            if (IsIncluded(i)) yield return LoadPicture(main: true, i);
+        MarkReadyAtEndOfFrame(main: true);
+    }
+
+    IEnumerator LoadBackscreenPictures()
+    {
+        int shown = Math.Min(Backscreen_AdLimit, _backscreenChosen.Count);
+        for (int i = 0; i < shown; i++) yield return LoadPicture(main: false, i);
+        MarkReadyAtEndOfFrame(main: false);
+    }
+
+    bool _mainDue, _backscreenDue;
+
+    /// <summary>A set whose pictures are placed becomes ready at the end of that frame.</summary>
+    void MarkReadyAtEndOfFrame(bool main)
+    {
+        if (main) _mainDue = true;
+        else _backscreenDue = true;
+    }
+
+    /// <summary>Runs for the manager's life: at the end of every frame, marks the sets that were completed in it.</summary>
+    IEnumerator ReadyAtEndOfFrame()
+    {
+        while (true)
+        {
+            yield return Wait.EndOfFrame;
+            if (_mainDue)
+            {
+                _mainDue = false;
+                _mainReady = true;
+                _mainLastUpdated = Clock.Time;
+                DebugLog("Main IAS marked as ready!");
+                OnIASComplete();
+            }
+            if (_backscreenDue)
+            {
+                _backscreenDue = false;
+                _backscreenReady = true;
+                _backscreenLastUpdated = Clock.Time;
+                OnIASComplete();
+            }
+        }
     }
 
     /// <summary>Sends a GET to the address, waits for it and drops the answer.</summary>
@@ -137,10 +193,13 @@ public sealed partial class IAS_Manager : Component
     {
         var request = Web.GetBytes(URL);
         yield return request;
-        if (!request.Succeeded) DebugLog("Request to " + URL + " failed: " + request.Error);
+        if (!request.Succeeded && Tracing) DebugLog("Request to " + URL + " failed: " + request.Error);
     }
 
     void DebugLog(string Message) => TraceListener?.Invoke(Message);
+
+    /// <summary>Whether a trace is listened to; traces built from parts are only built then.</summary>
+    bool Tracing => TraceListener is not null;
 
     /// <summary>Asks the bridge for the publisher's installed games, once at start-up.</summary>
     void UpdateInstalledPackages()
@@ -210,7 +269,7 @@ public sealed partial class IAS_Manager : Component
             if (url.Length == 0)
             {
                 into.Request = null;
-                DebugLog("No feed address: " + host.Failure);
+                if (Tracing) DebugLog("No feed address: " + host.Failure);
                 yield break;
             }
             resolved(url);

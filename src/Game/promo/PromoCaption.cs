@@ -25,6 +25,7 @@ public sealed class PromoCaption : Component
         bool any = false;
         foreach (var banner in Banners)
             if (banner.IsAlive() && banner.TextureIas is { Texture: not null }) { any = true; break; }
-        Text.Color = any ? _shown : _shown.WithAlpha(0f);
+        var colour = any ? _shown : _shown.WithAlpha(0f);
+        if (Text.Color != colour) Text.Color = colour;
     }
 }

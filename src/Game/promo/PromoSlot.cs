@@ -6,14 +6,28 @@ namespace Pemberwick.Game.Promo;
 /// <summary>
 /// One entry of a feed's "slots", read strictly: "slotid", "adurl" and "imgurl" must all be
 /// strings, and the slot id's second-to-last character a screen digit 1 to 9. An entry that
-/// breaks that ends the fetch that reads it.
+/// breaks that ends the fetch that reads it. Everything the rebuilds need is worked out once
+/// here, so rebuilding a set every few seconds makes no new strings.
 /// </summary>
-public readonly record struct PromoSlot(string SlotId, string AdUrl, string ImgUrl)
+public sealed record PromoSlot(string SlotId, string AdUrl, string ImgUrl)
 {
     /// <summary>The screen, from the second-to-last character of the slot id.</summary>
-    public int Screen => SlotId[^2] - '0';
+    public int Screen { get; } = SlotId[^2] - '0';
     /// <summary>The slot letter inside the screen: the last character.</summary>
-    public string Letter => SlotId[^1..];
+    public string Letter { get; } = SlotId[^1..];
+    /// <summary>The picture's address proper (before the first "?") and its version stamp.</summary>
+    public string PictureAddress { get; } = PromoCacheNames.Split(ImgUrl).Address;
+    public int PictureStamp { get; } = PromoCacheNames.Split(ImgUrl).Stamp;
+    /// <summary>The promoted game's identity, between the first and the second "=" of the store address; null without "=".</summary>
+    public string? Identity { get; } = IdentityOf(AdUrl);
+
+    public static string? IdentityOf(string adUrl)
+    {
+        int first = adUrl.IndexOf('=');
+        if (first < 0) return null;
+        int second = adUrl.IndexOf('=', first + 1);
+        return second < 0 ? adUrl[(first + 1)..] : adUrl[(first + 1)..second];
+    }
 
     public static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = 32, CommentHandling = JsonCommentHandling.Disallow };
 
@@ -47,14 +61,14 @@ public readonly record struct PromoSlot(string SlotId, string AdUrl, string ImgU
                 error = $"slot {i}: {error}";
                 return false;
             }
-            into.Add(slot);
+            into.Add(slot!);
         }
         return true;
     }
 
-    public static bool TryRead(JsonNode? entry, out PromoSlot slot, out string? error)
+    public static bool TryRead(JsonNode? entry, out PromoSlot? slot, out string? error)
     {
-        slot = default;
+        slot = null;
         error = null;
         if (entry is not JsonObject o) { error = "not an object"; return false; }
         if (!Text(o, "slotid", out string id, ref error) || !Text(o, "adurl", out string ad, ref error) || !Text(o, "imgurl", out string img, ref error)) return false;

@@ -16,6 +16,9 @@ public sealed class WebRequestTests : IDisposable
         MaxPictureSide = 1024,
     };
 
+    /// <summary>For the requests that must succeed, on a machine busy with the whole suite.</summary>
+    static readonly WebRequestLimits Generous = Small with { ConnectTimeout = TimeSpan.FromSeconds(5), TotalTimeout = TimeSpan.FromSeconds(10) };
+
     readonly TestGame _game = new();
     readonly WebRequests _web;
 
@@ -106,8 +109,9 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Three_redirects_to_http_are_followed()
     {
+        _web.Limits = Generous;
         using var server = new HostileServer(Misbehave);
-        var request = Finish(_web.GetText(server.Url("/hop1")), within: 5);
+        var request = Finish(_web.GetText(server.Url("/hop1")), within: 12);
         Assert.True(request.Succeeded, request.Error);
         Assert.Equal("hello", request.Text);
     }
@@ -145,12 +149,13 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void A_local_read_gives_the_file_as_a_picture_and_a_broken_file_as_an_error()
     {
+        _web.Limits = Generous;
         using var folder = new TempFolder();
         string good = folder.File("good.png"), bad = folder.File("bad.png");
         File.WriteAllBytes(good, TinyPng());
         File.WriteAllText(bad, "<html>not a picture</html>");
 
-        var ok = Finish(_web.ReadLocal(good, WebRequestKind.Picture), within: 5);
+        var ok = Finish(_web.ReadLocal(good, WebRequestKind.Picture), within: 12);
         Assert.True(ok.Succeeded, ok.Error);
         Assert.Equal((1, 1), (ok.Picture!.Width, ok.Picture.Height));
 

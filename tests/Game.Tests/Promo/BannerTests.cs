@@ -30,7 +30,7 @@ public sealed class BannerTests
         Assert.False(ready.Visible("Main3"));
 
         ready.Game.Click("Canvas/Main2");
-        Assert.Equal(["market://details?id=com.quillmoor.Game2B"], ready.Game.Device.OpenedUrls);
+        Assert.Equal([Engine.Device.UrlPolicy.StoreWebPage + "details?id=com.quillmoor.Game2B"], ready.Game.Device.OpenedUrls);
     }
 
     [Fact]

@@ -126,8 +126,11 @@ public sealed class FeedSelectionTests
     public void The_rebuild_timers_rotate_the_main_set_after_8_s_and_then_every_5_s()
     {
         using var server = TestFeeds.Server(TestFeeds.Grid(1, 3));
-        using var rig = new PromoRig(server, configure: m => m.isAd1 = true).Start();
-        rig.UntilBothReady();
+        using var rig = new PromoRig(server, configure: m => m.isAd1 = true);
+        // Game time stands while the loopback answers, so the timers count from the start.
+        rig.Game.Runtime.Clock.TimeScale = 0f;
+        rig.Start().UntilBothReady();
+        rig.Game.Runtime.Clock.TimeScale = 1f;
         float first = rig.Manager.MainLastUpdated;
         rig.Until(() => rig.Game.Runtime.Clock.Time >= 7.9f);
         Assert.Equal(first, rig.Manager.MainLastUpdated);

@@ -11,6 +11,7 @@ public sealed class HomePromoTests
 {
     static void Until(TestGame game, Func<bool> condition, string what)
     {
+        PromoRig.WidenThreadPool();
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
@@ -30,7 +31,7 @@ public sealed class HomePromoTests
         Until(game, () => Shows(game, "Canvas/Home/IAS_Main_1") && Shows(game, "Canvas/Home/IAS_Main_2"), "both home banners");
 
         game.Click("Canvas/Home/IAS_Main_2");
-        Assert.Single(game.Device.OpenedUrls, u => u.StartsWith("market://details?id=com.", StringComparison.Ordinal));
+        Assert.Single(game.Device.OpenedUrls, u => u.StartsWith(Engine.Device.UrlPolicy.StoreWebPage + "details?id=com.", StringComparison.Ordinal));
 
         game.Click("Canvas/Home/ExitBTN");
         Until(game, () => Enumerable.Range(1, 3).All(i => Shows(game, $"Canvas/ExitPanel/Card/IAS_Back_{i}")), "three exit banners");

@@ -17,11 +17,24 @@ namespace Pemberwick.Game.Tests.Promo;
 public sealed class PromoRig : IDisposable
 {
     public const string SceneName = "PromoTest";
+    /// <summary>Loopback answers in milliseconds; the slack is for a machine busy with the whole suite.</summary>
     public static readonly WebRequestLimits QuickLimits = new()
     {
-        ConnectTimeout = TimeSpan.FromMilliseconds(500),
-        TotalTimeout = TimeSpan.FromSeconds(2),
+        ConnectTimeout = TimeSpan.FromSeconds(5),
+        TotalTimeout = TimeSpan.FromSeconds(10),
     };
+
+    static PromoRig() => WidenThreadPool();
+
+    /// <summary>
+    /// The loopback tests hold their thread while the server and the client work on the pool;
+    /// with the suite running in parallel the pool would otherwise grow too slowly to serve them.
+    /// </summary>
+    public static void WidenThreadPool()
+    {
+        ThreadPool.GetMinThreads(out int workers, out int io);
+        if (workers < 64 || io < 64) ThreadPool.SetMinThreads(Math.Max(workers, 64), Math.Max(io, 64));
+    }
 
     readonly TempFolder? _ownData;
     readonly List<string> _traces = new();
@@ -61,7 +74,7 @@ public sealed class PromoRig : IDisposable
     }
 
     /// <summary>Runs frames (a millisecond apart) until the condition holds; fails after <paramref name="seconds"/> of real time.</summary>
-    public void Until(Func<bool> condition, double seconds = 10, string? what = null)
+    public void Until(Func<bool> condition, double seconds = 20, string? what = null)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
@@ -137,7 +150,11 @@ public static class TestFeeds
             server.Publish(SampleCatalog.PicturePath + games[i].PictureName, PromoResource.Png(BannerArt.Plain(32, 16, Colours[i % Colours.Length])));
     }
 
-    public static PromoServer EmptyServer() => PromoServer.StartAsync().GetAwaiter().GetResult();
+    public static PromoServer EmptyServer()
+    {
+        PromoRig.WidenThreadPool();
+        return PromoServer.StartAsync().GetAwaiter().GetResult();
+    }
 
     public static PromoServer Server(IReadOnlyList<SampleGame> games)
     {

@@ -29,7 +29,8 @@ public static class PromoBannerLayout
         // Starting the sample network now gives it the scene build's time to come up.
         runtime.Module<PromoFeedHost>().Begin();
         var manager = runtime.CreateObject("IAS_Manager").AddComponent<IAS_Manager>();
-        manager.isAd1 = manager.isAd2 = manager.isAd3 = manager.isAd4 = manager.isAd5 = true;
+        // The two home banners rotate; each rotation saves its counter.
+        manager.isAd1 = manager.isAd2 = true;
     }
 
     public static void AddMainBanners(SceneObject screen)
