@@ -51,6 +51,9 @@ public sealed partial class GameRuntime : IDisposable
         }
         else
         {
+            // Caches and the like expect the folder to be there; a folder that cannot be made is the store's to report.
+            try { Directory.CreateDirectory(DataFolder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
             if (options.LogToFile && Log.OpenFile(DataFolder) is { } logProblem)
                 Log.Warning($"The log will not be kept this run: {Log.Escape(logProblem)}; logging to standard output only.");
             Store = new PrefsStore(DataFolder, Log);

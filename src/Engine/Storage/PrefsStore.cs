@@ -115,9 +115,6 @@ public sealed class PrefsStore
     /// </summary>
     public static PrefsStore InMemory(string folder, Log log) => new(folder, log, () => DateTime.UtcNow, inMemory: true);
 
-    /// <summary>False for a store that keeps its changes in memory only.</summary>
-    public bool WritesToDisk => !_inMemory;
-
     /// <summary>The prefs.json this store reads and writes.</summary>
     public string FilePath { get; }
 

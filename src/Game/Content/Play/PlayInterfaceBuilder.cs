@@ -201,15 +201,42 @@ public static class PlayInterfaceBuilder
     static void BuildSettings(SceneObject gui, UIManager ui, out Slider sound, out Slider music)
     {
         var modal = gui.AddModal("SettingsPNL").Owner;
-        var card = CardPanel(modal, "Card", new(620f, 400f), hidden: false);
+        var card = CardPanel(modal, "Card", new(640f, 580f), hidden: false);
         card.AddLabel("Title", "Settings", 48f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 30f), new(500f, 64f));
         var close = IconButton(card, "CloseSettingsBTN", PlayPictures.Close).Place(Anchor.TopRight, new(-18f, 18f), new(72f, 72f));
         close.Shortcut = ButtonShortcut.Cancel;
         ui._gamePlayUI.CloseSettingsBTN = close;
-        card.AddLabel("SoundLabel", "Sound", 32f, TextAlign.Left, Text).Place(Anchor.TopLeft, new(60f, 140f), new(160f, 50f));
-        sound = card.AddSlider("SoundSlider").Place(Anchor.TopLeft, new(230f, 153f), new(320f, 26f));
-        card.AddLabel("MusicLabel", "Music", 32f, TextAlign.Left, Text).Place(Anchor.TopLeft, new(60f, 240f), new(160f, 50f));
-        music = card.AddSlider("MusicSlider").Place(Anchor.TopLeft, new(230f, 253f), new(320f, 26f));
+
+        // One row each: the name on the left, its control on the right.
+        const float Label = 56f, Control = 290f, First = 130f, Step = 84f;
+        void RowLabel(string name, string text, int row) =>
+            card.AddLabel(name, text, 30f, TextAlign.Left, Text).Place(Anchor.TopLeft, new(Label, First + row * Step), new(220f, 50f));
+        Slider RowSlider(string name, int row) =>
+            card.AddSlider(name).Place(Anchor.TopLeft, new(Control, First + row * Step + 13f), new(290f, 26f));
+        (Button, Label) RowChoice(string name, int row)
+        {
+            var button = PlainButton(card, name, "").Place(Anchor.TopLeft, new(Control, First + row * Step - 3f), new(180f, 56f));
+            return (button, button.Owner.GetComponentInChildren<Label>()!);
+        }
+
+        RowLabel("SoundLabel", "Sound", 0);
+        sound = RowSlider("SoundSlider", 0);
+        RowLabel("MusicLabel", "Music", 1);
+        music = RowSlider("MusicSlider", 1);
+        RowLabel("MouseLabel", "Mouse speed", 2);
+        var mouse = RowSlider("MouseSlider", 2);
+        RowLabel("InvertYLabel", "Invert Y", 3);
+        var (invert, invertText) = RowChoice("InvertYBTN", 3);
+        RowLabel("OnScreenLabel", "On-screen", 4);
+        var (onScreen, onScreenText) = RowChoice("OnScreenBTN", 4);
+
+        // On the interface's root, which is always active: the settings apply from the first frame, panel shown or not.
+        var panel = gui.AddComponent<ControlSettingsPanel>();
+        panel.MouseSlider = mouse;
+        panel.InvertYButton = invert;
+        panel.InvertYText = invertText;
+        panel.OnScreenButton = onScreen;
+        panel.OnScreenText = onScreenText;
         modal.SetActive(false);
         ui.SettingsPNL = modal;
     }
