@@ -17,6 +17,7 @@ public static class Program
         ["level"] = typeof(LevelFrameBenchmark),
         ["scaling"] = typeof(ScalingBenchmark),
         ["store"] = typeof(StoreWriteBenchmark),
+        ["ads"] = typeof(AdsFrameBenchmark),
         ["promo"] = typeof(PromoFrameBenchmark),
     };
 
