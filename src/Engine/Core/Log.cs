@@ -138,7 +138,14 @@ public sealed class Log : IDisposable
                 try { listener(entry); }
                 catch (Exception e)
                 {
-                    lock (_gate) Emit(LogLevel.Error, $"[error] a log listener ({Describe(listener)}) threw {e.GetType().Name}: {Escape(SafeMessage(e))}");
+                    // Kept and written like any entry, but not told to the listeners, which would only throw again.
+                    var report = new LogEntry(LogLevel.Error, $"a log listener ({Describe(listener)}) threw {e.GetType().Name}: {Escape(SafeMessage(e))}", frame);
+                    lock (_gate)
+                    {
+                        _tail.Enqueue(report);
+                        if (_tail.Count > TailCapacity) _tail.Dequeue();
+                        Emit(LogLevel.Error, "[error] " + report.Text);
+                    }
                 }
             }
         }
