@@ -137,9 +137,9 @@ internal static class WindowHost
     }
 
     /// <summary>
-    /// Without --size the window opens at the reference size times the display's scale (its
-    /// DPI over 96), so a high-DPI screen shows it at the same share as an ordinary one,
-    /// within most of the screen, and the interface, laid out for the window, scales with it.
+    /// Without --size the window opens at 1280x720 times the display's scale (its DPI over 96),
+    /// so a high-DPI screen shows it at the same share as an ordinary one, within most of the
+    /// screen, and the interface, laid out for the window, scales with it.
     /// </summary>
     static void FitFirstWindow(Log log)
     {
@@ -147,9 +147,11 @@ internal static class WindowHost
         int screenW = Raylib.GetMonitorWidth(monitor), screenH = Raylib.GetMonitorHeight(monitor);
         float scale = Raylib.GetWindowScaleDPI().X;
         if (screenW <= 0 || screenH <= 0 || !float.IsFinite(scale) || scale <= 0f) return;
+        // An ordinary screen keeps the usual 1280x720; a high-DPI one scales it, within most of the screen.
+        if (scale <= 1f) return;
         float width = UserInterface.ReferenceWidth * scale;
-        width = Math.Min(width, Math.Min(screenW * 0.85f, screenH * 0.85f * UserInterface.ReferenceWidth / UserInterface.ReferenceHeight));
-        int w = Math.Max(MinWidth, (int)width), h = Math.Max(MinHeight, (int)(width * UserInterface.ReferenceHeight / UserInterface.ReferenceWidth));
+        width = Math.Max(UserInterface.ReferenceWidth, Math.Min(width, Math.Min(screenW * 0.85f, screenH * 0.85f * UserInterface.ReferenceWidth / UserInterface.ReferenceHeight)));
+        int w = (int)width, h = (int)(width * UserInterface.ReferenceHeight / UserInterface.ReferenceWidth);
         if (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight()) return;
         Raylib.SetWindowSize(w, h);
         var origin = Raylib.GetMonitorPosition(monitor);
