@@ -27,12 +27,23 @@ internal sealed class TextureCache : IDisposable
                 var image = new Image { Data = pixels, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 entry = new Entry { Texture = Raylib.LoadTextureFromImage(image), Version = picture.Version };
             }
-            Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
+            // Mipmaps, so a tiled floor does not shimmer into the distance.
+            var texture = entry.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+            entry.Texture = texture;
             _entries[picture] = entry;
         }
         else if (entry.Version != picture.Version)
         {
             fixed (byte* pixels = picture.Pixels) Raylib.UpdateTexture(entry.Texture, pixels);
+            if (entry.Texture.Mipmaps > 1)
+            {
+                var texture = entry.Texture;
+                Raylib.GenTextureMipmaps(ref texture);
+                entry.Texture = texture;
+            }
             entry.Version = picture.Version;
         }
         entry.LastUsed = _frame;

@@ -11,7 +11,7 @@ namespace Pemberwick.Desktop;
 /// <summary>
 /// The desktop window: a resizable raylib window titled "Pemberwick" that steps the game once a
 /// frame and draws it (the world from the active camera, then the interface, modal layers last),
-/// plays its audio sources and feeds it the keyboard, mouse and gamepad. F11 toggles fullscreen;
+/// plays its audio sources and feeds it the keyboard, mouse and gamepad. F11 toggles fullscreen; F3 the debug view (draw calls, triangles, frame time, debug lines);
 /// closing the window quits.
 /// </summary>
 internal static class WindowHost
@@ -70,6 +70,8 @@ internal static class WindowHost
         using var hud = new InterfaceRenderer(textures, runtime.Log);
         using var mixer = new RaylibMixer(runtime.Log);
         using var feed = new InputFeed();
+        var overlay = new DebugOverlay();
+        var work = new FrameWork();
         var ui = runtime.Module<UserInterface>();
         var renderWorld = runtime.Module<RenderWorld>();
         runtime.Module<AudioSystem>().Mixer = mixer;
@@ -85,7 +87,10 @@ internal static class WindowHost
             Raylib.BeginDrawing();
             world.Draw(renderWorld, width, height);
             hud.Draw(ui);
+            if (renderWorld.DebugView) overlay.Draw(world.Stats, work.LastSeconds, width);
+            renderWorld.ClearDebugLines();
             if (screenshot && options.ScreenshotPath is { } path) screenshotProblem = Screenshot(path, runtime.Log);
+            work.End(counts: frames > 1);
             Raylib.EndDrawing();
             textures.EndFrame();
         }
@@ -109,6 +114,7 @@ internal static class WindowHost
                 continue;
             }
             if (frames > 0) running.Start();
+            work.Begin();
             width = Raylib.GetScreenWidth();
             height = Raylib.GetScreenHeight();
             if (width > 0 && height > 0) ui.ScreenSize = new Vector2(width, height);
@@ -122,6 +128,7 @@ internal static class WindowHost
                 Fullscreen.Toggle();
                 feed.WindowChanged();
             }
+            if (runtime.Input.GetKeyDown(KeyCode.F3)) renderWorld.DebugView = !renderWorld.DebugView;
             frames++;
             last = (options.Frames is int n && frames >= n) || runtime.QuitRequested;
             Draw(screenshot: last);
@@ -129,7 +136,8 @@ internal static class WindowHost
         // Closed by the player: the picture asked for is of the world as it was left.
         if (!last && options.ScreenshotPath is not null) Draw(screenshot: true);
 
-        string timing = frames > 1 ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame)" : "";
+        // The frame time includes the wait for the frame cap; the work is what the frame itself took.
+        string timing = frames > 1 ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame, {work.MeanMs:0.0} ms of it working)" : "";
         runtime.Log.Info($"{ending} after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
         if (screenshotProblem is null) return 0;
         Console.Error.WriteLine($"pemberwick: {Log.Escape(screenshotProblem)}");
