@@ -17,6 +17,7 @@ public static class Program
         ["level"] = typeof(LevelFrameBenchmark),
         ["scaling"] = typeof(ScalingBenchmark),
         ["store"] = typeof(StoreWriteBenchmark),
+        ["ads"] = typeof(AdsFrameBenchmark),
     };
 
     public static int Main(string[] args)
