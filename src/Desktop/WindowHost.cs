@@ -67,6 +67,7 @@ internal static class WindowHost
         using var signals = new QuitSignals();
         using var textures = new TextureCache();
         using var world = new SceneRenderer(textures);
+        using var cameraTargets = new CameraTargets(textures);
         using var hud = new InterfaceRenderer(textures, runtime.Log);
         using var mixer = new RaylibMixer(runtime.Log);
         using var feed = new InputFeed();
@@ -84,6 +85,7 @@ internal static class WindowHost
         string? screenshotProblem = null;
         void Draw(bool screenshot)
         {
+            cameraTargets.Render(renderWorld, world);
             Raylib.BeginDrawing();
             world.Draw(renderWorld, width, height);
             hud.Draw(ui);
