@@ -15,6 +15,7 @@ public sealed record CommandLine
     /// <summary>--size was given; otherwise the first window is sized for the screen it opens on.</summary>
     public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
+    public bool DebugView { get; init; }
     public int? Seed { get; init; }
     /// <summary>What the simulated ad networks answer: --ads, else PEMBERWICK_ADS, else fill.</summary>
     public Platform.Ads.AdSimulationMode? Ads { get; init; }
@@ -33,6 +34,7 @@ public sealed record CommandLine
                               RigShowcase, MotionCourse, TaskYard; see the README)
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in fullscreen (F11 toggles)
+          --debug-view        start with the debug view on (F3 toggles)
           --seed N            seed the game's random numbers
           --ads MODE          what the simulated ad networks do: fill (default), nofill,
                               slow or failing; PEMBERWICK_ADS sets it too
@@ -62,6 +64,7 @@ public sealed record CommandLine
                 "--scene" => result with { Scene = NonEmpty(arg, Value()) },
                 "--size" => WithSize(result, arg, Value()),
                 "--fullscreen" => result with { Fullscreen = true },
+                "--debug-view" => result with { DebugView = true },
                 "--seed" => result with { Seed = Int(arg, Value()) },
                 "--ads" => result with { Ads = AdsMode(arg, Value()) },
                 "--offline" => result with { Offline = true },
