@@ -28,7 +28,9 @@ public static class StartSceneBuilder
         var canvas = runtime.CreateCanvas("Canvas");
         MenuBackdrop.Build(runtime);
         MenuStyle.Scrim(canvas);
-        MenuStyle.Logo(canvas, 70f, 96f);
+        // Placed from the middle, not the top, so the privacy card (centred) hides it whole at
+        // every aspect instead of leaving a cut-off logo above it on a taller screen.
+        MenuStyle.Logo(canvas, Anchor.Center, new(0, -200), 96f);
 
         var loading = LoadingPanel(canvas);
         var privacy = PrivacyPanel(canvas, out var accept);

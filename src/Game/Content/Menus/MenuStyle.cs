@@ -85,9 +85,9 @@ public static class MenuStyle
     /// The game's logo at the top of a screen: the painted badge, and the name over its own
     /// soft shadow, with the strapline below.
     /// </summary>
-    public static void Logo(SceneObject parent, float top, float nameSize)
+    public static void Logo(SceneObject parent, Anchor anchor, Vector2 position, float nameSize)
     {
-        var logo = parent.AddElement("Logo").Place(Anchor.Top, new(0, top), new(900, nameSize * 1.25f + 60f)).Owner;
+        var logo = parent.AddElement("Logo").Place(anchor, position, new(900, nameSize * 1.25f + 60f)).Owner;
         Icon(logo, "Badge", MenuPictures.Badge).Place(Anchor.TopLeft, new(40, 0), new(nameSize * 1.3f, nameSize * 1.3f));
         float nameWidth = 720f;
         logo.AddLabel("Title Shadow", "Pemberwick", nameSize, color: Ink.WithAlpha(0.45f)).Place(Anchor.Top, new(60 + 3, 5), new(nameWidth, nameSize * 1.2f));
