@@ -16,6 +16,7 @@ namespace Pemberwick.Desktop;
 internal static class WindowHost
 {
     const double LongestFrame = 0.1;
+    const int AllocationWarmUp = 120;
     /// <summary>The smallest window the interface is laid out for (half the reference screen).</summary>
     public const int MinWidth = 640, MinHeight = 360;
     const int MinimisedPoll = 50;
@@ -74,6 +75,8 @@ internal static class WindowHost
         runtime.Scenes.StartWith(options.Scene);
 
         int frames = 0, width = options.Width, height = options.Height;
+        // What a steady frame allocates, counted once loading and the first draws are over.
+        long allocatedAtWarmUp = 0;
         // Timed from the end of the first frame, which builds the scene and warms up; minimised time does not count.
         var running = new System.Diagnostics.Stopwatch();
         string? screenshotProblem = null;
@@ -117,11 +120,15 @@ internal static class WindowHost
             frames++;
             last = (options.Frames is int n && frames >= n) || runtime.QuitRequested;
             Draw(screenshot: last);
+            if (frames == AllocationWarmUp) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         }
         // Closed by the player: the picture asked for is of the world as it was left.
         if (!last && options.ScreenshotPath is not null) Draw(screenshot: true);
 
-        string timing = frames > 1 ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame)" : "";
+        string allocation = frames > AllocationWarmUp
+            ? $", {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - AllocationWarmUp)} B allocated a frame"
+            : "";
+        string timing = frames > 1 ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame{allocation})" : "";
         runtime.Log.Info($"{ending} after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
         if (screenshotProblem is null) return 0;
         Console.Error.WriteLine($"pemberwick: {Log.Escape(screenshotProblem)}");
