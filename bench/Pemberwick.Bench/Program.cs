@@ -17,6 +17,8 @@ public static class Program
         ["level"] = typeof(LevelFrameBenchmark),
         ["scaling"] = typeof(ScalingBenchmark),
         ["store"] = typeof(StoreWriteBenchmark),
+        ["ads"] = typeof(AdsFrameBenchmark),
+        ["vehicle"] = typeof(VehicleFrameBenchmark),
     };
 
     public static int Main(string[] args)

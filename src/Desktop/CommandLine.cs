@@ -27,7 +27,8 @@ public sealed record CommandLine
           --frames N          quit after N frames
           --screenshot PATH   write a PNG of the last frame to PATH (window only)
           --data-dir DIR      keep saved progress and logs in DIR
-          --scene NAME        start in scene NAME instead of the first one (development)
+          --scene NAME        start in scene NAME instead of the first one (development:
+                              RigShowcase, MotionCourse, TaskYard; see the README)
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in fullscreen (F11 toggles)
           --seed N            seed the game's random numbers

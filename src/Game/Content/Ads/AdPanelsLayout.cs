@@ -28,7 +28,7 @@ public static class AdPanelsLayout
     /// <summary>A full-screen "Loading ad" panel, hidden.</summary>
     public static SceneObject LoadingAdvert(SceneObject canvas, string name)
     {
-        var modal = canvas.AddModal(name, new Color(0.05f, 0.06f, 0.08f, 0.88f)).Owner;
+        var modal = canvas.AddModal(name, new Color(0.07f, 0.09f, 0.13f, 1f)).Owner;
         modal.AddLabel("Text", "Loading ad...", 44f, TextAlign.Center, MenuStyle.Light).Place(Anchor.Center, new(0f, -30f), new(600f, 60f));
         modal.AddLabel("Note", "The game goes on in a moment.", 24f, TextAlign.Center, MenuStyle.Card).Place(Anchor.Center, new(0f, 30f), new(600f, 40f));
         modal.SetActive(false);
@@ -38,13 +38,13 @@ public static class AdPanelsLayout
     /// <summary>The rating prompt: five star buttons lit from the left, a thank-you line and "Not now".</summary>
     public static void Review(SceneObject canvas, GoogleAdmobManagerScript manager)
     {
-        var card = MenuStyle.Dialog(canvas, "ReviewPanel", "Enjoying Pemberwick?", new Vector2(680f, 420f));
-        card.AddLabel("Ask", "Tap a star to rate the game.", 28f, TextAlign.Center, MenuStyle.SoftInk).Place(Anchor.Top, new(0f, 96f), new(600f, 44f));
+        var card = MenuStyle.Dialog(canvas, "ReviewPanel", "Enjoying Pemberwick?", new Vector2(760f, 500f));
+        card.AddLabel("Ask", "Tap a star to rate the game.", 28f, TextAlign.Center, MenuStyle.SoftInk).Place(Anchor.Top, new(0f, 104f), new(600f, 44f));
         var stars = new SceneObject[5];
         for (int i = 0; i < 5; i++)
         {
             int star = i + 1;
-            var button = card.AddButton("Star" + star).Place(Anchor.Top, new((i - 2) * 112f, 156f), new(100f, 100f));
+            var button = card.AddButton("Star" + star).Place(Anchor.Top, new((i - 2) * 120f, 176f), new(108f, 108f));
             var back = button.GetComponent<Image>()!;
             back.Picture = AdPictures.StarDark;
             back.PreserveAspect = true;
@@ -54,9 +54,9 @@ public static class AdPanelsLayout
             lit.Owner.SetActive(false);
             button.Clicked.AddHandler(() => { MenuSound.Click(); manager.Stars(star); });
         }
-        var thanks = card.AddLabel("Thanks", "Thank you for your rating!", 28f, TextAlign.Center, MenuStyle.Go).Place(Anchor.Top, new(0f, 272f), new(600f, 44f)).Owner;
+        var thanks = card.AddLabel("Thanks", "Thank you for your rating!", 28f, TextAlign.Center, MenuStyle.Go).Place(Anchor.Top, new(0f, 310f), new(600f, 44f)).Owner;
         thanks.SetActive(false);
-        var later = MenuStyle.ColouredButton(card, "LaterBTN", "Not now", UiBuilder.ButtonColor, 26f).Place(Anchor.Bottom, new(0f, -24f), new(200f, 60f));
+        var later = MenuStyle.ColouredButton(card, "LaterBTN", "Not now", UiBuilder.ButtonColor, 26f).Place(Anchor.Bottom, new(0f, -30f), new(220f, 64f));
         later.Shortcut = ButtonShortcut.Cancel;
         var panel = card.Transform.Parent!.Owner;
         later.Clicked.AddHandler(() => { MenuSound.Click(); panel.SetActive(false); });

@@ -41,7 +41,7 @@ public static class AdScreenLayout
         strip.button = button;
         strip.background = back;
         // Laid out on the left and right edges, so every banner size keeps its text in place.
-        strip.artwork = Icon(obj, "Art").Place(Anchor.Left, new(4f, 0f), new(42f, 42f));
+        strip.artwork = Icon(obj, "Art").Place(Anchor.Left, new(8f, 6f), new(34f, 34f));
         strip.title = Text(obj.AddLabel("Title", "", 17f, TextAlign.TopLeft, MenuStyle.Light)).Place(Anchor.TopLeft, new(52f, 4f), new(170f, 22f));
         strip.tagline = Text(obj.AddLabel("Tagline", "", 11f, TextAlign.TopLeft, MenuStyle.Card)).Place(Anchor.TopLeft, new(52f, 26f), new(170f, 22f));
         var cta = obj.AddPanel("Cta", MenuStyle.Accent, cornerRadius: 8f).Place(Anchor.Right, new(-6f, 0f), new(86f, 32f));
@@ -97,10 +97,10 @@ public static class AdScreenLayout
     static void Consent(SceneObject canvas, AdScreen screen)
     {
         var modal = canvas.AddModal("ConsentForm", new Color(0.05f, 0.06f, 0.08f, 0.75f));
-        var card = modal.Owner.AddPanel("Card", MenuStyle.Card, cornerRadius: 24f).Place(Anchor.Center, Vector2.Zero, new(860f, 600f)).Owner;
+        var card = modal.Owner.AddPanel("Card", MenuStyle.Card, cornerRadius: 24f).Place(Anchor.Center, Vector2.Zero, new(860f, 540f)).Owner;
         screen.consent = modal.Owner;
         screen.consentTitle = card.AddLabel("Title", ConsentForm.Title, 42f, TextAlign.Center, MenuStyle.Ink).Place(Anchor.Top, new(0f, 26f), new(780f, 60f));
-        screen.consentText = card.AddLabel("Text", ConsentForm.Text, 23f, TextAlign.TopLeft, MenuStyle.Ink).Place(Anchor.Top, new(0f, 104f), new(760f, 330f));
+        screen.consentText = card.AddLabel("Text", ConsentForm.Text, 23f, TextAlign.TopLeft, MenuStyle.Ink).Place(Anchor.Top, new(0f, 104f), new(760f, 270f));
         card.AddLabel("Footer", "Your choice is kept on this device.", 20f, TextAlign.Center, MenuStyle.SoftInk).Place(Anchor.Bottom, new(0f, -126f), new(760f, 30f));
         screen.consentButton = MenuStyle.ColouredButton(card, "ConsentBTN", "Consent", MenuStyle.Go).Place(Anchor.Bottom, new(170f, -32f), new(300f, 76f));
         screen.doNotConsentButton = MenuStyle.ColouredButton(card, "DoNotConsentBTN", "Do not consent", UiBuilder.ButtonColor).Place(Anchor.Bottom, new(-170f, -32f), new(300f, 76f));
