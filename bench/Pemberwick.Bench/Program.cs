@@ -18,6 +18,7 @@ public static class Program
         ["scaling"] = typeof(ScalingBenchmark),
         ["store"] = typeof(StoreWriteBenchmark),
         ["ads"] = typeof(AdsFrameBenchmark),
+        ["vehicle"] = typeof(VehicleFrameBenchmark),
     };
 
     public static int Main(string[] args)

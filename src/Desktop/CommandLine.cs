@@ -13,6 +13,7 @@ public sealed record CommandLine
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    public bool DebugView { get; init; }
     public int? Seed { get; init; }
     /// <summary>What the simulated ad networks answer: --ads, else PEMBERWICK_ADS, else fill.</summary>
     public Platform.Ads.AdSimulationMode? Ads { get; init; }
@@ -27,9 +28,11 @@ public sealed record CommandLine
           --frames N          quit after N frames
           --screenshot PATH   write a PNG of the last frame to PATH (window only)
           --data-dir DIR      keep saved progress and logs in DIR
-          --scene NAME        start in scene NAME instead of the first one (development)
+          --scene NAME        start in scene NAME instead of the first one (development:
+                              RigShowcase, MotionCourse, TaskYard; see the README)
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in fullscreen (F11 toggles)
+          --debug-view        start with the debug view on (F3 toggles)
           --seed N            seed the game's random numbers
           --ads MODE          what the simulated ad networks do: fill (default), nofill,
                               slow or failing; PEMBERWICK_ADS sets it too
@@ -59,6 +62,7 @@ public sealed record CommandLine
                 "--scene" => result with { Scene = NonEmpty(arg, Value()) },
                 "--size" => WithSize(result, arg, Value()),
                 "--fullscreen" => result with { Fullscreen = true },
+                "--debug-view" => result with { DebugView = true },
                 "--seed" => result with { Seed = Int(arg, Value()) },
                 "--ads" => result with { Ads = AdsMode(arg, Value()) },
                 "--offline" => result with { Offline = true },

@@ -65,12 +65,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public RenderStats Stats { get; private set; }
     RenderStats _counting;
 
-    public void Draw(RenderWorld world, int width, int height)
+    public void Draw(RenderWorld world, int width, int height) => Draw(world, world.ActiveCamera, width, height, into: null);
+
+    /// <summary>
+    /// The world seen from one camera: on the screen through the smoothing pass, or straight into
+    /// <paramref name="into"/> (a camera's own picture, a mirror's) when given.
+    /// </summary>
+    public void Draw(RenderWorld world, Camera? camera, int width, int height, RenderTexture2D? into)
     {
         _counting = default;
-        if (world.ActiveCamera is not { } camera || width <= 0 || height <= 0)
+        if (camera is null || width <= 0 || height <= 0)
         {
+            if (into is { } empty) Raylib.BeginTextureMode(empty);
             Raylib.ClearBackground(ToRaylib(world.SkyColor));
+            if (into is not null) Raylib.EndTextureMode();
             Stats = _counting;
             return;
         }
@@ -96,7 +104,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLighting(world, sun, sunDir, lightViewProjection, shadows);
 
         if (shadows) DrawShadowMap(world, lightViewProjection, width, height);
-        _post.Begin(width, height);
+        if (into is { } target) Raylib.BeginTextureMode(target);
+        else _post.Begin(width, height);
         Raylib.ClearBackground(ToRaylib(world.HorizonColor));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -117,7 +126,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
-        _post.End();
+        if (into is not null) Raylib.EndTextureMode();
+        else _post.End();
         Stats = _counting;
     }
 

@@ -10,7 +10,7 @@ namespace Pemberwick.Desktop;
 /// <summary>
 /// The desktop window: a resizable raylib window titled "Pemberwick" that steps the game once a
 /// frame and draws it (the world from the active camera, then the interface, modal layers last),
-/// plays its audio sources and feeds it the keyboard, mouse and gamepad. F11 toggles fullscreen; F3 the debug view (draw calls, triangles, frame time, debug lines);
+/// plays its audio sources and feeds it the keyboard, mouse and gamepad. F11 toggles fullscreen; F3 the debug view (draw calls, triangles, frame time, debug lines and shapes);
 /// closing the window quits.
 /// </summary>
 internal static class WindowHost
@@ -64,6 +64,7 @@ internal static class WindowHost
         using var signals = new QuitSignals();
         using var textures = new TextureCache();
         using var world = new SceneRenderer(textures);
+        using var cameraTargets = new CameraTargets(textures);
         using var hud = new InterfaceRenderer(textures, runtime.Log);
         using var mixer = new RaylibMixer(runtime.Log);
         using var feed = new InputFeed();
@@ -71,6 +72,9 @@ internal static class WindowHost
         var work = new FrameWork();
         var ui = runtime.Module<UserInterface>();
         var renderWorld = runtime.Module<RenderWorld>();
+        // One switch, F3, for every developer overlay: the frame figures and the game's debug shapes.
+        runtime.Module<DebugDraw>();
+        renderWorld.DebugView = options.DebugView;
         runtime.Module<AudioSystem>().Mixer = mixer;
         ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Scenes.StartWith(options.Scene);
@@ -81,8 +85,10 @@ internal static class WindowHost
         string? screenshotProblem = null;
         void Draw(bool screenshot)
         {
+            cameraTargets.Render(renderWorld, world);
             Raylib.BeginDrawing();
             world.Draw(renderWorld, width, height);
+            DebugShapesRenderer.Draw(runtime, width, height);
             hud.Draw(ui);
             if (renderWorld.DebugView) overlay.Draw(world.Stats, work.LastSeconds, width);
             renderWorld.ClearDebugLines();

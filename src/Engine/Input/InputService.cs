@@ -174,12 +174,12 @@ public sealed class InputService
     internal void BeginFrame(float realDelta)
     {
         _previous.Clear();
-        _previous.UnionWith(_held);
+        AddAll(_previous, _held);
         _held.Clear();
-        foreach (var set in _heldFeed.Values) _held.UnionWith(set);
+        foreach (var set in _heldFeed.Values) AddAll(_held, set);
         // A tap, or a key let go again since the last frame, shows as held for one frame.
-        _held.UnionWith(_tapped);
-        _held.UnionWith(_downSinceFrame);
+        AddAll(_held, _tapped);
+        AddAll(_held, _downSinceFrame);
         _tapped.Clear();
         _downSinceFrame.Clear();
 
@@ -211,6 +211,12 @@ public sealed class InputService
             foreach (int key in MovementKeys)
                 if (keys.Contains(key)) return true;
         return _analogFeed.ContainsKey((Horizontal, DeviceSource)) || _analogFeed.ContainsKey((Vertical, DeviceSource));
+    }
+
+    // UnionWith walks its argument as an IEnumerable, which boxes the enumerator every frame a key is held.
+    static void AddAll(HashSet<int> into, HashSet<int> from)
+    {
+        foreach (int code in from) into.Add(code);
     }
 
     float Keys(int a, int b) => _held.Contains(a) || _held.Contains(b) ? 1f : 0f;

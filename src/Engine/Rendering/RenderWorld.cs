@@ -48,14 +48,14 @@ public sealed class RenderWorld : EngineModule
     /// <summary>Counts every change to the set of static renderers, so a host knows when to merge them again.</summary>
     public int StaticVersion { get; private set; }
 
-    /// <summary>The enabled camera with the highest priority; the earliest enabled wins a tie.</summary>
+    /// <summary>The enabled screen camera (one without a target texture) with the highest priority; the earliest enabled wins a tie.</summary>
     public Camera? ActiveCamera
     {
         get
         {
             Camera? best = null;
             foreach (var c in _cameras)
-                if (best is null || c.Priority > best.Priority) best = c;
+                if (c.TargetTexture is null && (best is null || c.Priority > best.Priority)) best = c;
             return best;
         }
     }

@@ -129,13 +129,9 @@ public static class PlayInterfaceBuilder
         brush.SetActive(false);
         ui.BrushPNL = brush;
 
-        var food = CardPanel(gui, "FoodPNL", new(760f, 300f));
-        food.AddLabel("Title", "Pick a meal", 40f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 28f), new(600f, 56f));
-        ui.FoodBTN1 = PlainButton(food, "FoodBTN1", "Toast").Place(Anchor.Bottom, new(-240f, -40f), WideButton);
-        ui.FoodBTN2 = PlainButton(food, "FoodBTN2", "Cereal").Place(Anchor.Bottom, new(0f, -40f), WideButton);
-        ui.FoodBTN3 = PlainButton(food, "FoodBTN3", "Pancakes").Place(Anchor.Bottom, new(240f, -40f), WideButton);
-        food.SetActive(false);
-        ui.FoodPNL = food;
+        var food = ChoicePanel(gui, "FoodPNL", "Pick a meal", MealPictures.Meals, "Burger", "Apple", "Ice cream", i => $"FoodBTN{i}");
+        (ui.FoodBTN1, ui.FoodBTN2, ui.FoodBTN3) = (food.b1, food.b2, food.b3);
+        ui.FoodPNL = food.panel;
 
         var dress = ChoicePanel(gui, "DressPNL", "Choose a dress", OutfitPictures.Dresses, "Red", "Green", "Yellow");
         ui._DressUI = new Dress { DressPNL = dress.panel, Dress1BTN = dress.b1, Dress2BTN = dress.b2, Dress3BTN = dress.b3 };
@@ -175,7 +171,7 @@ public static class PlayInterfaceBuilder
     /// <summary>The mirror view: the mirror camera's picture in a frame at the top right, shown by the mirror zone.</summary>
     static void BuildMirror(SceneObject gui, UIManager ui)
     {
-        var frame = gui.AddPanel("MirrorPNL", Color.FromHex("#C9A227"), cornerRadius: 20f).Place(Anchor.TopRight, new(-28f, 120f), new(360f, 440f)).Owner;
+        var frame = gui.AddPanel("MirrorPNL", Color.FromHex("#C9A227"), cornerRadius: 18f).Place(Anchor.TopRight, new(-28f, 36f), new(240f, 300f)).Owner;
         frame.GetComponent<Image>()!.BlocksPointer = false;
         var glass = frame.AddRawImage("MirrorView", tint: Color.White).Stretch(12f);
         glass.BlocksPointer = false;
@@ -293,13 +289,14 @@ public static class PlayInterfaceBuilder
 
     /// <summary>An outfit panel: three cards, each the picture of the look it gives over its name.</summary>
     static (SceneObject panel, Button b1, Button b2, Button b3) ChoicePanel(SceneObject gui, string name, string title,
-        IReadOnlyList<Engine.Rendering.Picture> pictures, string a, string b, string c)
+        IReadOnlyList<Engine.Rendering.Picture> pictures, string a, string b, string c, Func<int, string>? buttonName = null)
     {
+        buttonName ??= i => name[..^3] + i + "BTN";
         var panel = CardPanel(gui, name, new(800f, 420f));
         panel.AddLabel("Title", title, 40f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 26f), new(640f, 56f));
         Button Choice(int i, string text)
         {
-            var button = panel.AddButton(name[..^3] + (i + 1) + "BTN").Place(Anchor.Bottom, new(-250f + 250f * i, -36f), new(220f, 270f));
+            var button = panel.AddButton(buttonName(i + 1)).Place(Anchor.Bottom, new(-250f + 250f * i, -36f), new(220f, 270f));
             button.GetComponent<Image>()!.CornerRadius = 22f;
             var picture = button.Owner.AddImage("Picture", pictures[i]).Place(Anchor.Top, new(0f, 14f), new(180f, 180f));
             picture.BlocksPointer = false;
