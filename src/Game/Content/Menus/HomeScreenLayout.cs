@@ -33,12 +33,14 @@ public static class HomeScreenLayout
         home.RateButton = MenuStyle.ColouredButton(screen, "RateBTN", "Rate Us", UiBuilder.ButtonColor, 26).Place(Anchor.BottomLeft, new(268, -28), new(220, 64));
         home.ExitButton = MenuStyle.ColouredButton(screen, "ExitBTN", "Exit", UiBuilder.ButtonColor, 26).Place(Anchor.BottomRight, new(-28, -28), new(180, 64));
         home.ExitButton.Shortcut = ButtonShortcut.Cancel;
+        PromoBannerLayout.AddMainBanners(screen);
 
-        var exit = MenuStyle.Dialog(canvas, "ExitPanel", "Leave the game?", new Vector2(620, 320));
+        var exit = MenuStyle.Dialog(canvas, "ExitPanel", "Leave the game?", PromoBannerLayout.ExitDialogSize(canvas, new Vector2(620, 320)));
         exit.AddLabel("Question", "Your progress is saved.", 28, color: MenuStyle.SoftInk).Place(Anchor.Top, new(0, 96), new(560, 50));
         home.YesButton = MenuStyle.ColouredButton(exit, "YesBTN", "Yes", MenuStyle.Warn).Place(Anchor.Bottom, new(-140, -36), new(220, 72));
         home.NoButton = MenuStyle.ColouredButton(exit, "NoBTN", "No", MenuStyle.Go).Place(Anchor.Bottom, new(140, -36), new(220, 72));
         home.NoButton.Shortcut = ButtonShortcut.Cancel;
+        PromoBannerLayout.AddBackscreenBanners(exit);
         home.ExitPanel = exit.Transform.Parent!.Owner;
         home.ExitPanel.SetActive(false);
         return home;
