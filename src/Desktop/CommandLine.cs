@@ -12,6 +12,8 @@ public sealed record CommandLine
     public string? Scene { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>--size was given; otherwise the first window is sized for the screen it opens on.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public bool DebugView { get; init; }
     public int? Seed { get; init; }
@@ -87,7 +89,7 @@ public sealed record CommandLine
         if (parts.Length != 2) throw new UsageException($"{arg} wants WIDTHxHEIGHT, got \"{value}\"");
         int w = PositiveInt(arg, parts[0]), h = PositiveInt(arg, parts[1]);
         if (w < 320 || h < 180 || w > 16384 || h > 16384) throw new UsageException($"{arg} {value} is outside 320x180 .. 16384x16384");
-        return c with { Width = w, Height = h };
+        return c with { Width = w, Height = h, SizeGiven = true };
     }
 
     static int Int(string arg, string value) =>
