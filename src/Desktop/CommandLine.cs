@@ -15,6 +15,7 @@ public sealed record CommandLine
     public bool Fullscreen { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
+    public bool Autoplay { get; init; }
 
     public const string Usage = """
         Usage: pemberwick [options]
@@ -27,6 +28,9 @@ public sealed record CommandLine
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in fullscreen (F11 toggles)
           --seed N            seed the game's random numbers
+          --autoplay          let the game play itself from the start screen to the end of
+                              level 28 (with --scene Play: only the level "Unlocked" names);
+                              exits 0 when done, 3 when a level cannot be finished
           --help              show this text
         """;
 
@@ -52,6 +56,7 @@ public sealed record CommandLine
                 "--scene" => result with { Scene = NonEmpty(arg, Value()) },
                 "--size" => WithSize(result, arg, Value()),
                 "--fullscreen" => result with { Fullscreen = true },
+                "--autoplay" => result with { Autoplay = true },
                 "--seed" => result with { Seed = Int(arg, Value()) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new UsageException($"unknown option {arg}"),

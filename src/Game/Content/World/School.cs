@@ -26,8 +26,8 @@ public static class School
     public static readonly Doorway[] Doors =
     [
         new("Entrance Door", new(70f, 0f, -6f), 2f, AlongX: true, "#3E6B8A"),
-        new("Classroom 1 Door", new(67f, 0f, 1.5f), 1.6f, AlongX: false),
-        new("Classroom 2 Door", new(67f, 0f, 16f), 1.6f, AlongX: false),
+        new("Classroom 1 Door", new(67f, 0f, 3.3f), 1.6f, AlongX: false),
+        new("Classroom 2 Door", new(67f, 0f, 18.3f), 1.6f, AlongX: false),
         new("Staff Room Door", new(73f, 0f, -1f), 1.6f, AlongX: false),
         new("Library Door", new(73f, 0f, 9f), 1.6f, AlongX: false),
         new("Office Door", new(73f, 0f, 19f), 1.6f, AlongX: false),
@@ -69,7 +69,7 @@ public static class School
         .. WorldKit.WallAlongX("School Back", 24f, 56f, 84f, Brick),
         .. WorldKit.WallAlongZ("School West", 56f, -6f, 24f, Brick),
         .. WorldKit.WallAlongZ("School East", 84f, -6f, 24f, Brick),
-        .. WorldKit.WallAlongZ("Corridor West", 67f, -6f, 24f, Plaster, (1.5f, 1.6f), (16f, 1.6f)),
+        .. WorldKit.WallAlongZ("Corridor West", 67f, -6f, 24f, Plaster, (3.3f, 1.6f), (18.3f, 1.6f)),
         .. WorldKit.WallAlongZ("Corridor East", 73f, -6f, 24f, Plaster, (-1f, 1.6f), (9f, 1.6f), (19f, 1.6f)),
         .. WorldKit.WallAlongX("Classrooms Between", 9f, 56f, 67f, ClassPaint),
         .. WorldKit.WallAlongX("Staff Library Between", 4f, 73f, 84f, StaffPaint),

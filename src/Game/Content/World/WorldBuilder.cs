@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pemberwick.Engine;
 using Pemberwick.Engine.Animation;
+using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Game.Content.MotionProps;
 using Pemberwick.Game.Content.Tasks;
@@ -96,12 +97,20 @@ public static class WorldBuilder
         }
     }
 
-    /// <summary>Each door: a zone across its doorway opening its leaf as the teacher comes near, and closing it behind her.</summary>
+    /// <summary>
+    /// Each door: a zone across its doorway opening its leaves as the teacher comes near, and
+    /// closing them behind her. The leaves are only seen, not felt: a leaf swinging while she
+    /// walks through at a run would pin her in the doorway.
+    /// </summary>
     static void Doors(SceneObject place, Doorway[] doors)
     {
         foreach (var door in doors)
-            DoorBuilder.Build(place, door.Name, door.At, door.AlongX ? Quaternion.Identity : Mathx.Euler(0f, 90f, 0f), door.Width,
+        {
+            var built = DoorBuilder.Build(place, door.Name, door.At, door.AlongX ? Quaternion.Identity : Mathx.Euler(0f, 90f, 0f), door.Width,
                 leaves: door.Width > 1.9f ? 2 : 1, color: Color.FromHex(door.Colour));
+            foreach (var leaf in built.Transform.Children)
+                if (leaf.Owner.GetComponent<BoxCollider>() is { } solid) solid.Enabled = false;
+        }
     }
 
     /// <summary>The playground's swing, its zip line, and the football rolling across the pitch.</summary>
