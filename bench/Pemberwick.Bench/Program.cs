@@ -16,6 +16,9 @@ public static class Program
         ["interface"] = typeof(InterfaceFrameBenchmark),
         ["level"] = typeof(LevelFrameBenchmark),
         ["scaling"] = typeof(ScalingBenchmark),
+        ["store"] = typeof(StoreWriteBenchmark),
+        ["ads"] = typeof(AdsFrameBenchmark),
+        ["vehicle"] = typeof(VehicleFrameBenchmark),
     };
 
     public static int Main(string[] args)

@@ -14,6 +14,10 @@ public sealed record CommandLine
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public int? Seed { get; init; }
+    /// <summary>What the simulated ad networks answer: --ads, else PEMBERWICK_ADS, else fill.</summary>
+    public Platform.Ads.AdSimulationMode? Ads { get; init; }
+    /// <summary>The device reports no network connection.</summary>
+    public bool Offline { get; init; }
     public bool Help { get; init; }
     public bool Autoplay { get; init; }
 
@@ -24,10 +28,14 @@ public sealed record CommandLine
           --frames N          quit after N frames
           --screenshot PATH   write a PNG of the last frame to PATH (window only)
           --data-dir DIR      keep saved progress and logs in DIR
-          --scene NAME        start in scene NAME instead of the first one (development)
+          --scene NAME        start in scene NAME instead of the first one (development:
+                              RigShowcase, MotionCourse, TaskYard; see the README)
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in fullscreen (F11 toggles)
           --seed N            seed the game's random numbers
+          --ads MODE          what the simulated ad networks do: fill (default), nofill,
+                              slow or failing; PEMBERWICK_ADS sets it too
+          --offline           run as if the device had no network connection
           --autoplay          let the game play itself from the start screen to the end of
                               level 28 (with --scene Play: only the level "Unlocked" names);
                               exits 0 when done, 3 when a level cannot be finished
@@ -58,6 +66,8 @@ public sealed record CommandLine
                 "--fullscreen" => result with { Fullscreen = true },
                 "--autoplay" => result with { Autoplay = true },
                 "--seed" => result with { Seed = Int(arg, Value()) },
+                "--ads" => result with { Ads = AdsMode(arg, Value()) },
+                "--offline" => result with { Offline = true },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new UsageException($"unknown option {arg}"),
             };
@@ -84,6 +94,9 @@ public sealed record CommandLine
         int n = Int(arg, value);
         return n > 0 ? n : throw new UsageException($"{arg} wants a number above 0, got {n}");
     }
+
+    static Platform.Ads.AdSimulationMode AdsMode(string arg, string value) =>
+        Platform.Ads.AdSimulation.Parse(value) ?? throw new UsageException($"{arg} wants one of {string.Join(", ", Platform.Ads.AdSimulation.Names)}, got \"{value}\"");
 
     static string NonEmpty(string arg, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{arg} wants a value") : value;

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Net.NetworkInformation;
+using System.Net.Sockets;
 using Pemberwick.Engine;
 using Pemberwick.Engine.Device;
 
@@ -6,13 +8,74 @@ namespace Pemberwick.Desktop;
 
 /// <summary>
 /// The device of the desktop: addresses open in the user's browser (store addresses as the
-/// store's web pages, see <see cref="UrlPolicy"/>), and quitting closes the window.
+/// store's web pages, see <see cref="UrlPolicy"/>), quitting closes the window, and the
+/// network is reachable when the machine has a network interface up with an address beyond
+/// its own loopback.
 /// </summary>
 internal sealed class DesktopDevice : HeadlessDevice
 {
     readonly Log _log;
 
+    // Asking the interfaces takes a system call per interface; a second-old answer is good enough.
+    static readonly TimeSpan ReachabilityAge = TimeSpan.FromSeconds(1);
+    NetworkReachability _reachability;
+    long _checkedAt = long.MinValue;
+    bool _forcedOffline;
+
     public DesktopDevice(Log log) : base(log) => _log = log;
+
+    /// <summary>From the machine's network interfaces; "not reachable" once set so (--offline).</summary>
+    public override NetworkReachability Reachability
+    {
+        get
+        {
+            if (_forcedOffline) return NetworkReachability.NotReachable;
+            long now = Stopwatch.GetTimestamp();
+            if (_checkedAt == long.MinValue || Stopwatch.GetElapsedTime(_checkedAt, now) > ReachabilityAge)
+            {
+                _reachability = FromInterfaces();
+                _checkedAt = now;
+            }
+            return _reachability;
+        }
+        set => _forcedOffline = value == NetworkReachability.NotReachable;
+    }
+
+    static NetworkReachability FromInterfaces()
+    {
+        try
+        {
+            var best = NetworkReachability.NotReachable;
+            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus != OperationalStatus.Up) continue;
+                if (nic.NetworkInterfaceType is NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel) continue;
+                if (!HasRoutableAddress(nic)) continue;
+                if (nic.NetworkInterfaceType is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2 or NetworkInterfaceType.Ppp)
+                    best = best == NetworkReachability.NotReachable ? NetworkReachability.ReachableViaCarrierDataNetwork : best;
+                else
+                    return NetworkReachability.ReachableViaLocalAreaNetwork;
+            }
+            return best;
+        }
+        catch (NetworkInformationException)
+        {
+            return NetworkReachability.NotReachable;
+        }
+    }
+
+    static bool HasRoutableAddress(NetworkInterface nic)
+    {
+        foreach (var unicast in nic.GetIPProperties().UnicastAddresses)
+        {
+            var address = unicast.Address;
+            if (System.Net.IPAddress.IsLoopback(address)) continue;
+            if (address.AddressFamily == AddressFamily.InterNetworkV6 && (address.IsIPv6LinkLocal || address.IsIPv6SiteLocal)) continue;
+            if (address.AddressFamily == AddressFamily.InterNetwork && address.GetAddressBytes() is [169, 254, ..]) continue;
+            return true;
+        }
+        return false;
+    }
 
     protected override void Open(string address)
     {

@@ -96,7 +96,8 @@ internal sealed class InterfaceRenderer : IDisposable
             float w = picture.Width * fit, h = picture.Height * fit;
             a = new Area(a.X + (a.Width - w) / 2f, a.Y + (a.Height - h) / 2f, w, h);
         }
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, picture.Width, picture.Height), new Rectangle(a.X, a.Y, a.Width, a.Height), Vector2.Zero, 0f, color);
+        float rows = _textures.IsUpsideDown(picture) ? -picture.Height : picture.Height;
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, picture.Width, rows), new Rectangle(a.X, a.Y, a.Width, a.Height), Vector2.Zero, 0f, color);
     }
 
     void Text(UiDrawItem item, Area a, float size, Raylib_cs.Color color)

@@ -1,43 +1,224 @@
 namespace Pemberwick.Desktop;
 
-/// <summary>Our shader for the world: a texture or colour lit by one directional light plus a sky-tinted ambient.</summary>
+/// <summary>
+/// Our shaders for the world. The lit one: a texture or colour (tinted per vertex) under the
+/// sun with soft shadows, a sky-and-ground ambient, up to four lamps, a gloss highlight and
+/// distance fog into the horizon. A skinned variant bends each vertex by up to four bones.
+/// The depth ones draw what casts a shadow into the sun's shadow map.
+/// </summary>
 internal static class LitShader
 {
-    public const string Vertex = """
+    public const int MaxLamps = 4;
+
+    const string SkinInputs = """
+        in vec4 vertexBoneIds;
+        in vec4 vertexBoneWeights;
+        uniform mat4 boneMatrices[32];
+        mat4 Skinning()
+        {
+            return boneMatrices[int(vertexBoneIds.x)] * vertexBoneWeights.x
+                 + boneMatrices[int(vertexBoneIds.y)] * vertexBoneWeights.y
+                 + boneMatrices[int(vertexBoneIds.z)] * vertexBoneWeights.z
+                 + boneMatrices[int(vertexBoneIds.w)] * vertexBoneWeights.w;
+        }
+        """;
+
+    static string Vertex(bool skinned) => $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
+        {{(skinned ? SkinInputs : "")}}
         uniform mat4 mvp;
+        uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        uniform float shadowNormalOffset;
+        // xyz: the shape's size in metres; w: repeats a metre (0 keeps the mesh's own coordinates).
+        uniform vec4 tiling;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec3 fragPosition;
+        out vec4 fragColor;
+        out vec4 fragShadow;
         void main()
         {
-            fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 position = vec4(vertexPosition, 1.0);
+            vec3 normal = vertexNormal;
+            {{(skinned ? "mat4 skin = Skinning(); position = skin * position; normal = mat3(skin) * normal;" : "")}}
+            vec2 uv = vertexTexCoord;
+            if (tiling.w > 0.0)
+            {
+                // Laid on from the face's direction, so the pattern keeps its size on any face.
+                vec3 p = vertexPosition * tiling.xyz;
+                vec3 a = abs(vertexNormal);
+                uv = (a.y >= a.x && a.y >= a.z) ? p.xz : (a.x >= a.z ? vec2(p.z, -p.y) : vec2(p.x, -p.y));
+                uv *= tiling.w;
+            }
+            vec4 world = matModel * position;
+            vec3 n = normalize(vec3(matNormal * vec4(normal, 0.0)));
+            fragTexCoord = uv;
+            fragNormal = n;
+            fragPosition = world.xyz;
+            fragColor = vertexColor;
+            // Pushed out along the normal by a texel or so: no shadow acne, and no gap under the feet.
+            fragShadow = lightVP * vec4(world.xyz + n * shadowNormalOffset, 1.0);
+            gl_Position = mvp * position;
         }
         """;
+
+    public static readonly string StaticVertex = Vertex(false);
+    public static readonly string SkinnedVertex = Vertex(true);
 
     public const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec3 fragPosition;
+        in vec4 fragColor;
+        in vec4 fragShadow;
         uniform sampler2D texture0;
+        uniform sampler2DShadow shadowMap;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 eyePosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float shininess;
+        uniform float shadowTexel;
+        uniform float shadowsOn;
+        uniform vec4 lampPosition[4];
+        uniform vec4 lampColor[4];
+        uniform int lampCount;
+        out vec4 finalColor;
+
+        float Sunlit()
+        {
+            if (shadowsOn < 0.5) return 1.0;
+            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            // Four filtered comparisons, each itself a 2x2 blend: soft edges.
+            float d = shadowTexel;
+            float lit = texture(shadowMap, vec3(p.xy + vec2(-d, -d), p.z))
+                      + texture(shadowMap, vec3(p.xy + vec2( d, -d), p.z))
+                      + texture(shadowMap, vec3(p.xy + vec2(-d,  d), p.z))
+                      + texture(shadowMap, vec3(p.xy + vec2( d,  d), p.z));
+            // Fade out towards the map's edge instead of ending in a line.
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            return mix(1.0, lit * 0.25, smoothstep(0.0, 0.05, min(edge.x, edge.y)));
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            // Our view mirrors Z, so the faces turned to the camera are the ones GL calls back faces.
+            if (gl_FrontFacing) n = -n;
+            vec3 toEye = normalize(eyePosition - fragPosition);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            float sun = max(dot(n, -sunDir), 0.0) * Sunlit();
+            vec3 light = ambient + sunColor * sun;
+            float gloss = mix(8.0, 96.0, shininess);
+            vec3 shine = sunColor * pow(max(dot(n, normalize(toEye - sunDir)), 0.0), gloss) * shininess * sun;
+            for (int i = 0; i < lampCount; i++)
+            {
+                vec3 toLamp = lampPosition[i].xyz - fragPosition;
+                float fade = clamp(1.0 - length(toLamp) / lampPosition[i].w, 0.0, 1.0);
+                light += lampColor[i].rgb * max(dot(n, normalize(toLamp)), 0.0) * fade * fade;
+            }
+            vec3 color = base.rgb * light + shine;
+            float fog = smoothstep(fogRange.x, fogRange.y, length(fragPosition - eyePosition));
+            finalColor = vec4(mix(color, fogColor, fog), base.a);
+        }
+        """;
+
+    static string DepthVertex(bool skinned) => $$"""
+        #version 330
+        in vec3 vertexPosition;
+        {{(skinned ? SkinInputs : "")}}
+        uniform mat4 mvp;
+        void main()
+        {
+            vec4 position = vec4(vertexPosition, 1.0);
+            {{(skinned ? "position = Skinning() * position;" : "")}}
+            gl_Position = mvp * position;
+        }
+        """;
+
+    public static readonly string StaticDepthVertex = DepthVertex(false);
+    public static readonly string SkinnedDepthVertex = DepthVertex(true);
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>The sky's screen-filling triangles, given in clip space, put on the far plane so they only fill what the world left empty.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
+        """;
+
+    /// <summary>The sky behind everything: a gradient from the horizon up, and a glow around the sun.</summary>
+    public const string SkyFragment = """
+        #version 330
+        uniform mat4 clipToWorld;
+        uniform vec3 eyePosition;
+        uniform vec2 screenSize;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 groundColor;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            // Faces turned to the sky get a little more of the ambient than those facing the ground.
-            vec3 sky = ambient * (0.8 + 0.2 * n.y);
-            float sun = max(dot(n, -lightDir), 0.0);
-            finalColor = vec4(base.rgb * (sky + lightColor * sun), base.a);
+            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
+            vec4 far = clipToWorld * vec4(ndc, 1.0, 1.0);
+            vec3 dir = normalize(far.xyz / far.w - eyePosition);
+            float up = dir.y;
+            vec3 sky = mix(skyHorizon, skyTop, pow(clamp(up, 0.0, 1.0), 0.55));
+            vec3 color = up >= 0.0 ? sky : mix(skyHorizon, groundColor, clamp(-up * 4.0, 0.0, 1.0));
+            float toSun = max(dot(dir, -sunDir), 0.0);
+            color += sunColor * (pow(toSun, 600.0) * 1.5 + pow(toSun, 12.0) * 0.25);
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+
+    /// <summary>Smooths jagged edges on the finished picture (FXAA in its compact form).</summary>
+    public const string FxaaFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texelSize;
+        out vec4 finalColor;
+        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 m = texture(texture0, uv).rgb;
+            float nw = dot(texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb, toLuma);
+            float ne = dot(texture(texture0, uv + vec2( 1.0, -1.0) * texelSize).rgb, toLuma);
+            float sw = dot(texture(texture0, uv + vec2(-1.0,  1.0) * texelSize).rgb, toLuma);
+            float se = dot(texture(texture0, uv + vec2( 1.0,  1.0) * texelSize).rgb, toLuma);
+            float lm = dot(m, toLuma);
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(0.0312, hi * 0.125)) { finalColor = vec4(m, 1.0); return; }
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texelSize;
+            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lb = dot(b, toLuma);
+            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
         }
         """;
 }

@@ -1,7 +1,9 @@
 using Pemberwick.Engine;
+using Pemberwick.Engine.Device;
 using Pemberwick.Engine.Hosting;
 using Pemberwick.Engine.Storage;
 using Pemberwick.Game.Content;
+using Pemberwick.Platform.Ads;
 
 namespace Pemberwick.Desktop;
 
@@ -53,8 +55,21 @@ public static class Program
             LogToConsole = true,
             Device = device,
         });
+        runtime.SetService(new AdSimulation { Mode = AdsMode(options, runtime.Log) });
+        if (options.Offline && runtime.Device is HeadlessDevice own) own.Reachability = NetworkReachability.NotReachable;
         GameScenes.Register(runtime);
         return runtime;
+    }
+
+    /// <summary>--ads, else PEMBERWICK_ADS (a bad value there is reported and ignored), else fill.</summary>
+    static AdSimulationMode AdsMode(CommandLine options, Log log)
+    {
+        if (options.Ads is { } chosen) return chosen;
+        string? fromEnvironment = Environment.GetEnvironmentVariable(AdSimulation.EnvironmentVariable);
+        if (string.IsNullOrEmpty(fromEnvironment)) return AdSimulationMode.Fill;
+        if (AdSimulation.Parse(fromEnvironment) is { } mode) return mode;
+        log.Error($"{AdSimulation.EnvironmentVariable}=\"{fromEnvironment}\" is not one of {string.Join(", ", AdSimulation.Names)}; the ad networks fill");
+        return AdSimulationMode.Fill;
     }
 
     static int RunHeadless(CommandLine options)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Pemberwick.Engine;
 using Pemberwick.Engine.Rendering;
 using Raylib_cs;
@@ -7,114 +8,308 @@ using EngineColor = Pemberwick.Engine.Color;
 namespace Pemberwick.Desktop;
 
 /// <summary>
-/// Draws the world: every visible mesh renderer, seen from the highest-priority active camera,
-/// with our lit shader. Our world is left-handed (+X right, +Y up, +Z forward); GL's eye space
-/// is right-handed, so the view flips Z, which keeps +X on the right of the screen.
+/// Draws the world from the highest-priority active camera: the sun's shadow map first, then
+/// the sky, the merged static geometry, the other shapes and the skinned characters with our
+/// lit shader into an off-screen picture, which reaches the window through FXAA. Whatever lies
+/// wholly outside the view (or, for the shadow map, outside the sun's box) is not drawn.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    readonly Shader _shader;
-    readonly Material _material;
-    readonly Texture2D _white;
-    // Round shapes in finer detail the larger they show: (rings, slices) and the radius in pixels from which each is used.
-    static readonly (int rings, int slices, float fromPixels)[] Details = { (24, 40, 110f), (16, 24, 40f), (8, 12, 14f), (4, 8, 0f) };
+    const int ShadowMapSize = 1024;
 
-    readonly Mesh _cube, _plane;
-    readonly RoundMeshes[] _round;
+    readonly TextureCache _textures;
+    readonly ShapeMeshes _shapes = new();
+    readonly StaticBatch _batch = new();
+    readonly SkinnedMeshCache _skinnedMeshes = new();
+    readonly ShadowMap _shadow;
+    readonly PostProcess _post = new();
+    readonly LitProgram _lit, _litSkinned;
+    readonly Shader _depth, _depthSkinned, _sky;
+    Material _depthMaterial, _depthSkinnedMaterial;
+    readonly int _depthBonesLoc, _skyClipToWorld, _skyEye, _skySize, _skyTop, _skyHorizon, _skyGround, _skySunDir, _skySunColor;
+    readonly Texture2D _white;
+    readonly Matrix4x4* _bones;
+    readonly (Mesh Mesh, Matrix4x4 ToWorld)[] _pieces = new (Mesh, Matrix4x4)[3];
+    int _batchVersion = -1;
+    FrameLighting _lighting = new() { LampPositions = new Vector4[LitShader.MaxLamps], LampColors = new Vector4[LitShader.MaxLamps] };
     Vector3 _eye;
     float _pixelsAtUnitDistance;
-    readonly int _lightDirLoc, _lightColorLoc, _ambientLoc;
-    readonly TextureCache _textures;
+    Frustum _view, _sunBox;
+    bool _shadowPass;
 
     public SceneRenderer(TextureCache textures)
     {
         _textures = textures;
-        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _lightDirLoc = Raylib.GetShaderLocation(_shader, "lightDir");
-        _lightColorLoc = Raylib.GetShaderLocation(_shader, "lightColor");
-        _ambientLoc = Raylib.GetShaderLocation(_shader, "ambient");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        _cube = Raylib.GenMeshCube(1f, 1f, 1f);
-        _round = Details.Select(d => new RoundMeshes(d.rings, d.slices)).ToArray();
-        _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        _shadow = new ShadowMap(ShadowMapSize);
+        _lit = new LitProgram(LitShader.StaticVertex, LitShader.Fragment, _shadow.AsTexture);
+        _litSkinned = new LitProgram(LitShader.SkinnedVertex, LitShader.Fragment, _shadow.AsTexture);
+        _white = _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+
+        _depth = Raylib.LoadShaderFromMemory(LitShader.StaticDepthVertex, LitShader.DepthFragment);
+        _depthSkinned = Raylib.LoadShaderFromMemory(LitShader.SkinnedDepthVertex, LitShader.DepthFragment);
+        _depthBonesLoc = Raylib.GetShaderLocation(_depthSkinned, "boneMatrices");
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depth;
+        _depthSkinnedMaterial = Raylib.LoadMaterialDefault();
+        _depthSkinnedMaterial.Shader = _depthSkinned;
+
+        _sky = Raylib.LoadShaderFromMemory(LitShader.SkyVertex, LitShader.SkyFragment);
+        int Sky(string name) => Raylib.GetShaderLocation(_sky, name);
+        (_skyClipToWorld, _skyEye, _skySize, _skyTop, _skyHorizon) = (Sky("clipToWorld"), Sky("eyePosition"), Sky("screenSize"), Sky("skyTop"), Sky("skyHorizon"));
+        (_skyGround, _skySunDir, _skySunColor) = (Sky("groundColor"), Sky("sunDir"), Sky("sunColor"));
+
+        _bones = (Matrix4x4*)NativeMemory.Alloc((nuint)(SkinnedMesh.MaxBones * sizeof(Matrix4x4)));
     }
 
-    public void Draw(RenderWorld world, int width, int height)
-    {
-        Raylib.ClearBackground(ToRaylib(world.SkyColor));
-        if (world.ActiveCamera is not { } camera || width <= 0 || height <= 0) return;
+    /// <summary>Draw calls and triangles of the last frame, for the debug view.</summary>
+    public RenderStats Stats { get; private set; }
+    RenderStats _counting;
 
-        var eye = camera.Transform;
-        var cameraToWorld = Matrix4x4.CreateFromQuaternion(eye.Rotation) * Matrix4x4.CreateTranslation(eye.Position);
-        Matrix4x4.Invert(cameraToWorld, out var worldToCamera);
-        var view = worldToCamera * Matrix4x4.CreateScale(1f, 1f, -1f);
+    public void Draw(RenderWorld world, int width, int height) => Draw(world, world.ActiveCamera, width, height, into: null);
+
+    /// <summary>
+    /// The world seen from one camera: on the screen through the smoothing pass, or straight into
+    /// <paramref name="into"/> (a camera's own picture, a mirror's) when given.
+    /// </summary>
+    public void Draw(RenderWorld world, Camera? camera, int width, int height, RenderTexture2D? into)
+    {
+        _counting = default;
+        if (camera is null || width <= 0 || height <= 0)
+        {
+            if (into is { } empty) Raylib.BeginTextureMode(empty);
+            Raylib.ClearBackground(ToRaylib(world.SkyColor));
+            if (into is not null) Raylib.EndTextureMode();
+            Stats = _counting;
+            return;
+        }
+        if (world.StaticVersion != _batchVersion)
+        {
+            _batch.Rebuild(world.Renderers, _shapes);
+            _batchVersion = world.StaticVersion;
+        }
+
+        float aspect = width / (float)height;
         float fov = camera.FieldOfView * Mathx.Deg2Rad;
-        var projection = Raymath.MatrixPerspective(fov, width / (float)height, camera.Near, camera.Far);
-        _eye = eye.Position;
+        var view = ViewMath.View(camera.Transform.Position, camera.Transform.Rotation);
+        var projection = ViewMath.Perspective(fov, aspect, camera.Near, camera.Far);
+        var viewProjection = view * projection;
+        _view = Frustum.FromViewProjection(viewProjection);
+        _eye = camera.Transform.Position;
         _pixelsAtUnitDistance = height / 2f / MathF.Tan(fov / 2f);
 
-        var light = world.MainLight;
-        var lightDir = light is null ? -Vector3.UnitY : Vector3.Normalize(light.Transform.Forward);
-        var lightColor = light is null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
-        Raylib.SetShaderValue(_shader, _lightDirLoc, lightDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _ambientLoc, Rgb(world.AmbientColor), ShaderUniformDataType.Vec3);
+        var sun = world.MainLight;
+        var sunDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
+        var lightViewProjection = ShadowFit.Fit(viewProjection, camera.Near, camera.Far, world.ShadowDistance, sunDir, ShadowMapSize);
+        bool shadows = sun is not null && _shadow.Valid && _lit.Compiled;
+        SetLighting(world, sun, sunDir, lightViewProjection, shadows);
 
+        if (shadows) DrawShadowMap(world, lightViewProjection, width, height);
+        if (into is { } target) Raylib.BeginTextureMode(target);
+        else _post.Begin(width, height);
+        Raylib.ClearBackground(ToRaylib(world.HorizonColor));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        // The Z flip turns every triangle's winding, so both sides are drawn.
-        Rlgl.DisableBackfaceCulling();
-        foreach (var renderer in world.Renderers)
-            if (renderer.Visible && renderer.IsActiveAndEnabled) DrawRenderer(renderer);
+        // The Z flip turns every triangle's winding: what GL calls front faces are our back faces.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        _lit.SetFrame(_lighting);
+        _litSkinned.SetFrame(_lighting);
+        DrawBatch(_lit, false);
+        DrawShapes(world, transparent: false);
+        DrawSkinned(world);
+        // After the opaque world, so the sky is worked out only where it shows; before what is see-through.
+        DrawSky(world, viewProjection, sunDir, width, height);
+        DrawShapes(world, transparent: true);
+        if (world.DebugView) DrawDebugLines(world);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        if (into is not null) Raylib.EndTextureMode();
+        else _post.End();
+        Stats = _counting;
     }
 
-    void DrawRenderer(MeshRenderer r)
+    void SetLighting(RenderWorld world, DirectionalLight? sun, Vector3 sunDir, Matrix4x4 lightViewProjection, bool shadows)
     {
-        var placement = Matrix4x4.CreateFromQuaternion(r.LocalRotation) * Matrix4x4.CreateTranslation(r.Offset) * r.Transform.LocalToWorld;
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = ToRaylib(r.Color);
-        map->Texture = r.Texture is { } picture ? _textures.Get(picture) : _white;
-        var size = r.Size;
-        if (r.Shape == MeshShape.Box) { Mesh(_cube, Matrix4x4.CreateScale(size) * placement); return; }
-        if (r.Shape == MeshShape.Plane) { Mesh(_plane, Matrix4x4.CreateScale(size.X, 1f, size.Z) * placement); return; }
-
-        var round = RoundAt(r.Shape == MeshShape.Sphere ? size : size with { Y = 0f }, placement);
-        switch (r.Shape)
+        ref var l = ref _lighting;
+        l.LightViewProjection = lightViewProjection;
+        // One texel of the map in metres: the fitted box is 2 / |first column| wide.
+        float boxWidth = 2f / new Vector3(lightViewProjection.M11, lightViewProjection.M21, lightViewProjection.M31).Length();
+        float texel = boxWidth / ShadowMapSize;
+        l.ShadowNormalOffset = texel * 1.5f;
+        l.ShadowTexel = 0.75f / ShadowMapSize;
+        l.Shadows = shadows;
+        l.SunDirection = sunDir;
+        l.SunColor = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
+        l.SkyAmbient = Rgb(world.AmbientColor);
+        l.GroundAmbient = Rgb(world.GroundAmbientColor);
+        l.Eye = _eye;
+        l.FogColor = Rgb(world.HorizonColor);
+        l.FogRange = new Vector2(world.FogStart, world.FogEnd);
+        // The lamps nearest the camera, up to the shader's four.
+        int lamps = 0;
+        var list = world.PointLights;
+        Span<float> distances = stackalloc float[LitShader.MaxLamps];
+        for (int i = 0; i < list.Count; i++)
         {
-            case MeshShape.Sphere: Mesh(round.Sphere, Matrix4x4.CreateScale(size) * placement); break;
-            case MeshShape.Cylinder: Mesh(round.Cylinder, Matrix4x4.CreateScale(size) * placement); break;
-            case MeshShape.Capsule:
-                // An open tube between two round caps as tall as the capsule is thick.
-                float cap = Math.Min(Math.Min(size.X, size.Z), size.Y);
-                float body = size.Y - cap;
-                if (body > 0f) Mesh(round.Tube, Matrix4x4.CreateScale(size.X, body, size.Z) * placement);
-                var capScale = Matrix4x4.CreateScale(size.X, cap, size.Z);
-                Mesh(round.Dome, capScale * Matrix4x4.CreateTranslation(0f, body / 2f, 0f) * placement);
-                Mesh(round.Dome, capScale * Matrix4x4.CreateScale(1f, -1f, 1f) * Matrix4x4.CreateTranslation(0f, -body / 2f, 0f) * placement);
-                break;
+            var lamp = list[i];
+            if (!lamp.IsActiveAndEnabled || lamp.Intensity <= 0f) continue;
+            float d = Vector3.DistanceSquared(lamp.Transform.Position, _eye);
+            int slot = lamps < LitShader.MaxLamps ? lamps++ : -1;
+            if (slot < 0)
+            {
+                int farthest = 0;
+                for (int k = 1; k < lamps; k++) if (distances[k] > distances[farthest]) farthest = k;
+                if (distances[farthest] <= d) continue;
+                slot = farthest;
+            }
+            distances[slot] = d;
+            l.LampPositions[slot] = new Vector4(lamp.Transform.Position, MathF.Max(lamp.Range, 0.01f));
+            l.LampColors[slot] = new Vector4(Rgb(lamp.Color) * lamp.Intensity, 1f);
+        }
+        l.LampCount = lamps;
+    }
+
+    void DrawShadowMap(RenderWorld world, Matrix4x4 lightViewProjection, int width, int height)
+    {
+        _sunBox = Frustum.FromViewProjection(lightViewProjection);
+        _shadowPass = true;
+        _shadow.Begin();
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightViewProjection));
+        Rlgl.DisableBackfaceCulling();
+        DrawBatch(null, true);
+        DrawShapes(world, transparent: false);
+        DrawSkinned(world);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        _shadow.End(width, height);
+        _shadowPass = false;
+    }
+
+    void DrawSky(RenderWorld world, Matrix4x4 viewProjection, Vector3 sunDir, int width, int height)
+    {
+        Matrix4x4.Invert(viewProjection, out var clipToWorld);
+        Raylib.SetShaderValueMatrix(_sky, _skyClipToWorld, Matrix4x4.Transpose(clipToWorld));
+        Raylib.SetShaderValue(_sky, _skyEye, _eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skySize, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_sky, _skyTop, Rgb(world.SkyColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyHorizon, Rgb(world.HorizonColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyGround, Rgb(world.GroundAmbientColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skySunDir, sunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skySunColor, _lighting.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.BeginShaderMode(_sky);
+        Rlgl.Begin(DrawMode.Triangles);
+        // Wound clockwise: the world pass culls what GL calls front faces (see the Z flip).
+        Rlgl.Vertex3f(-1f, -1f, 1f); Rlgl.Vertex3f(1f, 1f, 1f); Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Vertex3f(-1f, -1f, 1f); Rlgl.Vertex3f(-1f, 1f, 1f); Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+    }
+
+    void DrawBatch(LitProgram? program, bool shadowPass)
+    {
+        foreach (var chunk in _batch.Chunks)
+        {
+            if (shadowPass)
+            {
+                if (!chunk.CastsShadow || !_sunBox.MayShow(chunk.Center, chunk.HalfExtents)) continue;
+                Draw(chunk.Mesh, _depthMaterial, Matrix4x4.Identity);
+                continue;
+            }
+            if (!_view.MayShow(chunk.Center, chunk.HalfExtents)) continue;
+            UseMaterial(program!, chunk.Material, Vector4.Zero);
+            Draw(chunk.Mesh, program!.Material, Matrix4x4.Identity);
         }
     }
 
-    /// <summary>The detail for a round shape of this extent (0 on an axis that is not round) as it shows from the camera.</summary>
-    RoundMeshes RoundAt(Vector3 extent, Matrix4x4 placement)
+    void DrawShapes(RenderWorld world, bool transparent)
     {
-        float radius = 0.5f * MathF.Max(
-            MathF.Max(extent.X * new Vector3(placement.M11, placement.M12, placement.M13).Length(),
-                      extent.Y * new Vector3(placement.M21, placement.M22, placement.M23).Length()),
-            extent.Z * new Vector3(placement.M31, placement.M32, placement.M33).Length());
-        float distance = Vector3.Distance(_eye, placement.Translation);
-        float pixels = radius * _pixelsAtUnitDistance / MathF.Max(distance, radius);
-        for (int i = 0; i < Details.Length - 1; i++)
-            if (pixels >= Details[i].fromPixels) return _round[i];
-        return _round[^1];
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible || !r.IsActiveAndEnabled || (r.Material.Color.A < 1f) != transparent || _batch.Contains(r)) continue;
+            if (_shadowPass && !r.CastsShadow) continue;
+            var shapeToWorld = r.ShapeToWorld;
+            var (center, half) = Frustum.UnitBoxBounds(shapeToWorld);
+            if (!(_shadowPass ? _sunBox : _view).MayShow(center, half)) continue;
+
+            var placement = Matrix4x4.CreateFromQuaternion(r.LocalRotation) * Matrix4x4.CreateTranslation(r.Offset) * r.Transform.LocalToWorld;
+            int detail = r.Shape is MeshShape.Box or MeshShape.Plane ? 0 : DetailAt(half, center);
+            int n = _shapes.Pieces(r, placement, detail, _pieces);
+            if (_shadowPass)
+            {
+                for (int p = 0; p < n; p++) Draw(_pieces[p].Mesh, _depthMaterial, _pieces[p].ToWorld);
+                continue;
+            }
+            var m = r.Material;
+            var tiling = m.TileSize > 0f ? new Vector4(StaticBatch.WorldSize(shapeToWorld), 1f / m.TileSize) : Vector4.Zero;
+            UseMaterial(_lit, m, tiling);
+            for (int p = 0; p < n; p++) Draw(_pieces[p].Mesh, _lit.Material, _pieces[p].ToWorld);
+        }
     }
 
-    void Mesh(Mesh mesh, Matrix4x4 modelToWorld) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(modelToWorld));
+    void DrawSkinned(RenderWorld world)
+    {
+        var skinned = world.SkinnedRenderers;
+        for (int i = 0; i < skinned.Count; i++)
+        {
+            var r = skinned[i];
+            if (!r.Visible || !r.IsActiveAndEnabled || r.Mesh is not { } source || r.Bones.Length == 0) continue;
+            var root = r.Bones[0].Position;
+            var reach = new Vector3(1.3f);
+            if (!(_shadowPass ? _sunBox : _view).MayShow(root, reach)) continue;
+            var skinning = r.UpdateSkinning();
+            for (int b = 0; b < skinning.Length; b++) _bones[b] = Matrix4x4.Transpose(skinning[b]);
+            var mesh = _skinnedMeshes.Get(source);
+            if (_shadowPass)
+            {
+                if (_depthBonesLoc >= 0)
+                {
+                    Rlgl.EnableShader(_depthSkinned.Id);
+                    Rlgl.SetUniformMatrices(_depthBonesLoc, _bones, skinning.Length);
+                }
+                Draw(mesh, _depthSkinnedMaterial, Matrix4x4.Identity);
+                continue;
+            }
+            _litSkinned.SetBones(_bones, skinning.Length);
+            UseMaterial(_litSkinned, r.Material, Vector4.Zero);
+            Draw(mesh, _litSkinned.Material, Matrix4x4.Identity);
+        }
+    }
+
+    void DrawDebugLines(RenderWorld world)
+    {
+        var lines = world.DebugLines;
+        for (int i = 0; i < lines.Count; i++) Raylib.DrawLine3D(lines[i].From, lines[i].To, ToRaylib(lines[i].Color));
+    }
+
+    void UseMaterial(LitProgram program, MeshMaterial m, Vector4 tiling)
+    {
+        var map = &program.Material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = ToRaylib(m.Color);
+        map->Texture = m.Texture is { } picture ? _textures.Get(picture) : _white;
+        program.SetSurface(m.Shininess, tiling);
+    }
+
+    /// <summary>The detail for a round shape of this world box as it shows from the camera.</summary>
+    int DetailAt(Vector3 half, Vector3 center)
+    {
+        float radius = MathF.Max(half.X, MathF.Max(half.Y, half.Z));
+        float distance = Vector3.Distance(_eye, center);
+        return ShapeMeshes.DetailFor(radius * _pixelsAtUnitDistance / MathF.Max(distance, radius));
+    }
+
+    void Draw(Mesh mesh, Material material, Matrix4x4 modelToWorld)
+    {
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(modelToWorld));
+        _counting.DrawCalls++;
+        _counting.Triangles += mesh.TriangleCount;
+    }
 
     static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
@@ -126,11 +321,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(_cube);
-        Raylib.UnloadMesh(_plane);
-        foreach (var round in _round) round.Dispose();
-        // Unloads our shader too; the default texture stays.
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
-        Raylib.UnloadMaterial(_material);
+        _batch.Dispose();
+        _shapes.Dispose();
+        _skinnedMeshes.Dispose();
+        _lit.Dispose();
+        _litSkinned.Dispose();
+        Raylib.UnloadMaterial(_depthMaterial);
+        Raylib.UnloadMaterial(_depthSkinnedMaterial);
+        Raylib.UnloadShader(_sky);
+        _post.Dispose();
+        _shadow.Dispose();
+        NativeMemory.Free(_bones);
     }
+}
+
+/// <summary>What drawing one frame of the world took.</summary>
+internal struct RenderStats
+{
+    public int DrawCalls;
+    public long Triangles;
 }

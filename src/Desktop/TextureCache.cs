@@ -18,8 +18,20 @@ internal sealed class TextureCache : IDisposable
     readonly Dictionary<Picture, Entry> _entries = new();
     int _frame;
 
+    // Pictures a camera draws into: their texture is the camera's render target, stored upside down.
+    readonly Dictionary<Picture, Texture2D> _drawnByCameras = new();
+
+    /// <summary>Shows <paramref name="texture"/> (a render target's) wherever <paramref name="picture"/> is drawn.</summary>
+    public void UseRenderTarget(Picture picture, Texture2D texture) => _drawnByCameras[picture] = texture;
+
+    public void ForgetRenderTarget(Picture picture) => _drawnByCameras.Remove(picture);
+
+    /// <summary>Whether the picture's texture is a render target's, whose rows run bottom to top.</summary>
+    public bool IsUpsideDown(Picture picture) => _drawnByCameras.ContainsKey(picture);
+
     public unsafe Texture2D Get(Picture picture)
     {
+        if (_drawnByCameras.TryGetValue(picture, out var drawn)) return drawn;
         if (!_entries.TryGetValue(picture, out var entry))
         {
             fixed (byte* pixels = picture.Pixels)
@@ -27,12 +39,23 @@ internal sealed class TextureCache : IDisposable
                 var image = new Image { Data = pixels, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 entry = new Entry { Texture = Raylib.LoadTextureFromImage(image), Version = picture.Version };
             }
-            Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
+            // Mipmaps, so a tiled floor does not shimmer into the distance.
+            var texture = entry.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+            entry.Texture = texture;
             _entries[picture] = entry;
         }
         else if (entry.Version != picture.Version)
         {
             fixed (byte* pixels = picture.Pixels) Raylib.UpdateTexture(entry.Texture, pixels);
+            if (entry.Texture.Mipmaps > 1)
+            {
+                var texture = entry.Texture;
+                Raylib.GenTextureMipmaps(ref texture);
+                entry.Texture = texture;
+            }
             entry.Version = picture.Version;
         }
         entry.LastUsed = _frame;

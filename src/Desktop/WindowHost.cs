@@ -10,7 +10,7 @@ namespace Pemberwick.Desktop;
 /// <summary>
 /// The desktop window: a resizable raylib window titled "Pemberwick" that steps the game once a
 /// frame and draws it (the world from the active camera, then the interface, modal layers last),
-/// plays its audio sources and feeds it the keyboard, mouse and gamepad. F11 toggles fullscreen;
+/// plays its audio sources and feeds it the keyboard, mouse and gamepad. F11 toggles fullscreen; F3 the debug view (draw calls, triangles, frame time, debug lines);
 /// closing the window quits.
 /// </summary>
 internal static class WindowHost
@@ -64,9 +64,12 @@ internal static class WindowHost
         using var signals = new QuitSignals();
         using var textures = new TextureCache();
         using var world = new SceneRenderer(textures);
+        using var cameraTargets = new CameraTargets(textures);
         using var hud = new InterfaceRenderer(textures, runtime.Log);
         using var mixer = new RaylibMixer(runtime.Log);
         using var feed = new InputFeed();
+        var overlay = new DebugOverlay();
+        var work = new FrameWork();
         var ui = runtime.Module<UserInterface>();
         var renderWorld = runtime.Module<RenderWorld>();
         runtime.Module<AudioSystem>().Mixer = mixer;
@@ -81,10 +84,14 @@ internal static class WindowHost
         string? screenshotProblem = null;
         void Draw(bool screenshot)
         {
+            cameraTargets.Render(renderWorld, world);
             Raylib.BeginDrawing();
             world.Draw(renderWorld, width, height);
             hud.Draw(ui);
+            if (renderWorld.DebugView) overlay.Draw(world.Stats, work.LastSeconds, width);
+            renderWorld.ClearDebugLines();
             if (screenshot && options.ScreenshotPath is { } path) screenshotProblem = Screenshot(path, runtime.Log);
+            work.End(counts: frames > 1);
             Raylib.EndDrawing();
             textures.EndFrame();
         }
@@ -108,7 +115,9 @@ internal static class WindowHost
                 continue;
             }
             if (frames > 0) running.Start();
+            work.Begin();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Fullscreen.Toggle();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderWorld.DebugView = !renderWorld.DebugView;
             width = Raylib.GetScreenWidth();
             height = Raylib.GetScreenHeight();
             if (width > 0 && height > 0) ui.ScreenSize = new Vector2(width, height);
@@ -123,10 +132,11 @@ internal static class WindowHost
         // Closed by the player: the picture asked for is of the world as it was left.
         if (!last && options.ScreenshotPath is not null) Draw(screenshot: true);
 
-        string timing = frames > 1 ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame)" : "";
+        // The frame time includes the wait for the frame cap; the work is what the frame itself took.
+        string timing = frames > 1 ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame, {work.MeanMs:0.0} ms of it working)" : "";
         runtime.Log.Info($"{ending} after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
         if (screenshotProblem is null) return bot?.ExitCode ?? 0;
-        Console.Error.WriteLine($"pemberwick: {screenshotProblem}");
+        Console.Error.WriteLine($"pemberwick: {Log.Escape(screenshotProblem)}");
         return 1;
     }
 
@@ -165,7 +175,7 @@ internal static class WindowHost
         try
         {
             if (!Raylib.ExportImage(image, full)) return $"could not write the screenshot to {full}";
-            log.Info($"Screenshot written to {full}");
+            log.Info($"Screenshot written to {Log.Escape(full)}");
             return null;
         }
         finally

@@ -12,7 +12,7 @@ public class DataFolderTests : IDisposable
 
     [Theory]
     [InlineData("a file", "is a file")]
-    [InlineData("under a file", "cannot be made")]
+    [InlineData("under a file", "which is a file")]
     [InlineData("too long", "too long")]
     public void A_data_folder_that_cannot_keep_anything_plays_on_in_memory_with_one_line_saying_why(string what, string why)
     {

@@ -71,6 +71,7 @@ public class WindowTests : IDisposable
     [InlineData("--frames")]
     [InlineData("--size", "100x100")]
     [InlineData("--seed", "many")]
+    [InlineData("--ads", "sometimes")]
     [InlineData("--scene", "Nowhere", "--headless")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--frames", "--headless")]         // a forgotten value is not taken from the next option

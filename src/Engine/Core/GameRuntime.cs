@@ -46,13 +46,16 @@ public sealed partial class GameRuntime : IDisposable
         if (options.DataFolderProblem is { } problem)
         {
             KeepsProgress = false;
-            Log.Warning($"Progress will not be kept this run: {problem}. The game plays on with everything in memory and logs to standard output only.");
+            Log.Warning($"Progress will not be kept this run: {Log.Escape(problem)}. The game plays on with everything in memory and logs to standard output only.");
             Store = PrefsStore.InMemory(DataFolder, Log);
         }
         else
         {
+            // Caches and the like expect the folder to be there; a folder that cannot be made is the store's to report.
+            try { Directory.CreateDirectory(DataFolder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
             if (options.LogToFile && Log.OpenFile(DataFolder) is { } logProblem)
-                Log.Warning($"The log will not be kept this run: {logProblem}; logging to standard output only.");
+                Log.Warning($"The log will not be kept this run: {Log.Escape(logProblem)}; logging to standard output only.");
             Store = new PrefsStore(DataFolder, Log);
         }
         Random = new GameRandom(options.Seed);

@@ -75,6 +75,12 @@ public sealed class Log : IDisposable
         {
             Directory.CreateDirectory(folder);
             if (Directory.Exists(path)) return $"{path} is a folder";
+            if (Storage.UnixFiles.KindOf(path, out _) == Storage.FileKind.Special)
+            {
+                // Opening a FIFO to write blocks until someone reads it; a renamed one stays harmless.
+                try { File.Move(path, previous, overwrite: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"{path} is not a regular file and cannot be moved aside"; }
+            }
             try
             {
                 if (File.Exists(path)) File.Move(path, previous, overwrite: true);
@@ -132,7 +138,14 @@ public sealed class Log : IDisposable
                 try { listener(entry); }
                 catch (Exception e)
                 {
-                    lock (_gate) Emit(LogLevel.Error, $"[error] a log listener ({Describe(listener)}) threw {e.GetType().Name}: {Escape(SafeMessage(e))}");
+                    // Kept and written like any entry, but not told to the listeners, which would only throw again.
+                    var report = new LogEntry(LogLevel.Error, $"a log listener ({Describe(listener)}) threw {e.GetType().Name}: {Escape(SafeMessage(e))}", frame);
+                    lock (_gate)
+                    {
+                        _tail.Enqueue(report);
+                        if (_tail.Count > TailCapacity) _tail.Dequeue();
+                        Emit(LogLevel.Error, "[error] " + report.Text);
+                    }
                 }
             }
         }

@@ -8,10 +8,20 @@ public interface IDeviceServices
     void Quit();
     bool QuitRequested { get; }
     string PackageId { get; }
-    bool IsNetworkReachable { get; }
+    /// <summary>How the device reaches the network now, if at all.</summary>
+    NetworkReachability Reachability { get; }
+    bool IsNetworkReachable => Reachability != NetworkReachability.NotReachable;
     /// <summary>Screen sleep timeout in seconds; negative means never sleep.</summary>
     int SleepTimeout { get; set; }
     float Dpi { get; }
+}
+
+/// <summary>How the device reaches the network.</summary>
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
 }
 
 /// <summary>The device of the headless host: addresses are recorded and logged, never opened.</summary>
@@ -25,7 +35,13 @@ public class HeadlessDevice : IDeviceServices
 
     public bool QuitRequested { get; private set; }
     public string PackageId { get; init; } = DefaultPackageId;
-    public bool IsNetworkReachable { get; set; } = true;
+    public virtual NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    /// <summary>Reachable by any means; setting it switches between the local network and none.</summary>
+    public bool IsNetworkReachable
+    {
+        get => Reachability != NetworkReachability.NotReachable;
+        set => Reachability = value ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+    }
     public int SleepTimeout { get; set; }
     public float Dpi { get; set; } = 96f;
 

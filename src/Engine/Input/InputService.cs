@@ -22,8 +22,10 @@ public sealed class InputService
     /// <summary>Units per second the smoothed axes move towards their target, and back to 0.</summary>
     public const float AxisSensitivity = 3f;
     public const float AxisGravity = 3f;
-    /// <summary>Look axes per pixel of mouse (or look pad) movement.</summary>
+    /// <summary>Look axes per pixel of look pad movement (a finger's or the mouse's drag on the pad).</summary>
     public const float MouseSensitivity = 0.1f;
+    /// <summary>Look axes per pixel of mouse movement by default: a desktop mouse moves many more pixels than a thumb on a pad.</summary>
+    public const float DefaultMouseLookScale = 0.02f;
     /// <summary>Look axes per second at full deflection of an analog look source (the right stick).</summary>
     public const float LookStickRate = 15f;
 
@@ -41,6 +43,21 @@ public sealed class InputService
     Vector2 _mouseDeltaFeed, _lookDeltaFeed, _scrollFeed;
     Vector2 _look;
     bool _pointerLocked;
+
+    float _mouseLookScale = DefaultMouseLookScale;
+
+    /// <summary>Look axes per pixel of mouse movement (the player's mouse sensitivity setting).</summary>
+    public float MouseLookScale
+    {
+        get => _mouseLookScale;
+        set => _mouseLookScale = float.IsFinite(value) && value > 0f ? value : DefaultMouseLookScale;
+    }
+
+    /// <summary>
+    /// The keyboard or a gamepad moves the character this frame (a movement, jump, crouch or
+    /// sprint key held, or the left stick pushed), as opposed to the on-screen controls.
+    /// </summary>
+    public bool DeviceMoving { get; private set; }
 
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -157,28 +174,49 @@ public sealed class InputService
     internal void BeginFrame(float realDelta)
     {
         _previous.Clear();
-        _previous.UnionWith(_held);
+        AddAll(_previous, _held);
         _held.Clear();
-        foreach (var set in _heldFeed.Values) _held.UnionWith(set);
+        foreach (var set in _heldFeed.Values) AddAll(_held, set);
         // A tap, or a key let go again since the last frame, shows as held for one frame.
-        _held.UnionWith(_tapped);
-        _held.UnionWith(_downSinceFrame);
+        AddAll(_held, _tapped);
+        AddAll(_held, _downSinceFrame);
         _tapped.Clear();
         _downSinceFrame.Clear();
 
         if (LookActive && (GetKeyDown(KeyCode.Escape) || GetKeyDown(KeyCode.LeftAlt) || GetKeyDown(KeyCode.RightAlt)))
             PointerLockSuspended = true;
 
-        var pixels = _lookDeltaFeed;
-        if (LookActive || _held.Contains(KeyCode.Mouse1)) pixels += _mouseDeltaFeed;
-        _look = new Vector2(pixels.X, -pixels.Y) * MouseSensitivity
+        var pixels = _lookDeltaFeed * MouseSensitivity;
+        if (LookActive || _held.Contains(KeyCode.Mouse1)) pixels += _mouseDeltaFeed * _mouseLookScale;
+        _look = new Vector2(pixels.X, -pixels.Y)
             + new Vector2(Math.Clamp(Analog(MouseX), -1f, 1f), Math.Clamp(Analog(MouseY), -1f, 1f)) * (LookStickRate * realDelta);
         _mouseDeltaFeed = _lookDeltaFeed = Vector2.Zero;
         ScrollDelta = _scrollFeed;
         _scrollFeed = Vector2.Zero;
 
+        DeviceMoving = DeviceMovement && DeviceMovesNow();
         UpdateAxis(Horizontal, DeviceMovement ? Keys(KeyCode.D, KeyCode.RightArrow) - Keys(KeyCode.A, KeyCode.LeftArrow) : 0f, realDelta);
         UpdateAxis(Vertical, DeviceMovement ? Keys(KeyCode.W, KeyCode.UpArrow) - Keys(KeyCode.S, KeyCode.DownArrow) : 0f, realDelta);
+    }
+
+    static readonly int[] MovementKeys =
+    {
+        KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow,
+        KeyCode.Space, KeyCode.LeftControl, KeyCode.LeftShift,
+    };
+
+    bool DeviceMovesNow()
+    {
+        if (_heldFeed.TryGetValue(DeviceSource, out var keys))
+            foreach (int key in MovementKeys)
+                if (keys.Contains(key)) return true;
+        return _analogFeed.ContainsKey((Horizontal, DeviceSource)) || _analogFeed.ContainsKey((Vertical, DeviceSource));
+    }
+
+    // UnionWith walks its argument as an IEnumerable, which boxes the enumerator every frame a key is held.
+    static void AddAll(HashSet<int> into, HashSet<int> from)
+    {
+        foreach (int code in from) into.Add(code);
     }
 
     float Keys(int a, int b) => _held.Contains(a) || _held.Contains(b) ? 1f : 0f;

@@ -1,6 +1,10 @@
 namespace Pemberwick.Engine.Rendering;
 
-/// <summary>A viewpoint looking along its object's +Z; the host draws the highest-priority enabled one.</summary>
+/// <summary>
+/// A viewpoint looking along its object's +Z; the host draws the highest-priority enabled one
+/// on the screen. A camera with a <see cref="TargetTexture"/> draws into that picture instead
+/// (a mirror, a monitor), for the interface to show.
+/// </summary>
 public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
@@ -8,6 +12,8 @@ public sealed class Camera : Component
     public float Near { get; set; } = 0.1f;
     public float Far { get; set; } = 500f;
     public int Priority { get; set; }
+    /// <summary>The picture this camera draws into instead of the screen; its size is the view's. Hosts without drawing leave it as it is.</summary>
+    public Picture? TargetTexture { get; set; }
 
     protected internal override void OnEnabled() => Runtime.Module<RenderWorld>().Add(this);
     protected internal override void OnDisabled() => Runtime.Module<RenderWorld>().Remove(this);

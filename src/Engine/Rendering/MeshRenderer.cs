@@ -35,7 +35,17 @@ public sealed class MeshRenderer : Component
     /// Never moves, shows or hides after the scene is built (walls, floors, furniture): the host
     /// may merge it with others of its material into one large mesh at load.
     /// </summary>
-    public bool Static { get; set; }
+    public bool Static
+    {
+        get => _static;
+        set
+        {
+            if (_static == value) return;
+            _static = value;
+            if (IsActiveAndEnabled) Runtime.Module<RenderWorld>().StaticChanged();
+        }
+    }
+    bool _static;
     /// <summary>Throws a shadow in the sun (on by default; floors and decals may switch it off).</summary>
     public bool CastsShadow { get; set; } = true;
     /// <summary>Hidden renderers stay registered but are not drawn.</summary>

@@ -18,9 +18,9 @@ public sealed class RenderWorld : EngineModule
     public override int Order => 80;
 
     /// <summary>Ambient light from above (the sky's share of the hemisphere light).</summary>
-    public Color AmbientColor { get; set; } = new(0.35f, 0.37f, 0.42f);
+    public Color AmbientColor { get; set; } = new(0.44f, 0.47f, 0.54f);
     /// <summary>Ambient light from below, bounced off the ground.</summary>
-    public Color GroundAmbientColor { get; set; } = new(0.24f, 0.22f, 0.19f);
+    public Color GroundAmbientColor { get; set; } = new(0.33f, 0.3f, 0.26f);
     /// <summary>The sky straight up.</summary>
     public Color SkyColor { get; set; } = new(0.33f, 0.56f, 0.86f);
     /// <summary>The sky at the horizon; distant things fade into it.</summary>
@@ -45,17 +45,17 @@ public sealed class RenderWorld : EngineModule
     /// <summary>Lines to draw this frame in the debug view; the host clears them after each frame.</summary>
     public IReadOnlyList<DebugLine> DebugLines => _debugLines;
 
-    /// <summary>Counts every change to the set of renderers, so a host can rebuild what it derived from them.</summary>
-    public int RenderersVersion { get; private set; }
+    /// <summary>Counts every change to the set of static renderers, so a host knows when to merge them again.</summary>
+    public int StaticVersion { get; private set; }
 
-    /// <summary>The enabled camera with the highest priority; the earliest enabled wins a tie.</summary>
+    /// <summary>The enabled screen camera (one without a target texture) with the highest priority; the earliest enabled wins a tie.</summary>
     public Camera? ActiveCamera
     {
         get
         {
             Camera? best = null;
             foreach (var c in _cameras)
-                if (best is null || c.Priority > best.Priority) best = c;
+                if (c.TargetTexture is null && (best is null || c.Priority > best.Priority)) best = c;
             return best;
         }
     }
@@ -70,8 +70,9 @@ public sealed class RenderWorld : EngineModule
 
     public void ClearDebugLines() => _debugLines.Clear();
 
-    internal void Add(MeshRenderer r) { _renderers.Add(r); RenderersVersion++; }
-    internal void Remove(MeshRenderer r) { _renderers.Remove(r); RenderersVersion++; }
+    internal void Add(MeshRenderer r) { _renderers.Add(r); if (r.Static) StaticVersion++; }
+    internal void Remove(MeshRenderer r) { _renderers.Remove(r); if (r.Static) StaticVersion++; }
+    internal void StaticChanged() => StaticVersion++;
     internal void Add(SkinnedMeshRenderer r) => _skinned.Add(r);
     internal void Remove(SkinnedMeshRenderer r) => _skinned.Remove(r);
     internal void Add(Camera c) => _cameras.Add(c);

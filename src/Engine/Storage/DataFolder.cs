@@ -41,6 +41,18 @@ public static class DataFolder
 
     const string ProbeName = ".pemberwick-write-check";
 
+    // The nearest existing path above a missing folder, when that is not a folder itself.
+    static string? FileAbove(string folder)
+    {
+        for (string? up = Path.GetDirectoryName(folder); !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
+        {
+            var kind = UnixFiles.KindOf(up, out _);
+            if (kind == FileKind.Folder) return null;
+            if (kind != FileKind.Missing) return up;
+        }
+        return null;
+    }
+
     /// <summary>
     /// Makes the folder and checks that a file in it can be written to the device and removed.
     /// Returns null when the folder can keep progress, else why not, in words for the player
@@ -50,7 +62,17 @@ public static class DataFolder
     {
         try
         {
-            if (File.Exists(folder)) return $"the data folder {folder} is a file";
+            switch (UnixFiles.KindOf(folder, out _))
+            {
+                case FileKind.Folder: break;
+                case FileKind.Missing when File.Exists(folder) || Directory.Exists(folder) || new FileInfo(folder).LinkTarget is not null:
+                    return $"the data folder {folder} is a link that leads nowhere";
+                case FileKind.Missing:
+                    if (FileAbove(folder) is { } file) return $"the data folder {folder} lies under {file}, which is a file";
+                    break;
+                default:
+                    return $"the data folder {folder} is a file";
+            }
             Directory.CreateDirectory(folder);
         }
         catch (PathTooLongException)

@@ -80,6 +80,8 @@ public sealed class PrefsStore
     readonly Func<DateTime> _utcNow;
     readonly string _folder;
     readonly string _tmpPath;
+    // The path as log lines show it: a --data-dir may hold anything, line breaks included.
+    readonly string _shownPath;
 
     // Failures already logged since the last successful write, so a broken disk doesn't log every frame.
     readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
@@ -102,6 +104,7 @@ public sealed class PrefsStore
         _inMemory = inMemory;
         _writesBlocked = inMemory;
         FilePath = Path.Combine(_folder, FileName);
+        _shownPath = Log.Escape(FilePath);
         _tmpPath = FilePath + ".tmp";
         Load();
     }
@@ -111,9 +114,6 @@ public sealed class PrefsStore
     /// it can read, and keeps every change in memory without writing, moving or removing a thing.
     /// </summary>
     public static PrefsStore InMemory(string folder, Log log) => new(folder, log, () => DateTime.UtcNow, inMemory: true);
-
-    /// <summary>False for a store that keeps its changes in memory only.</summary>
-    public bool WritesToDisk => !_inMemory;
 
     /// <summary>The prefs.json this store reads and writes.</summary>
     public string FilePath { get; }
@@ -228,7 +228,7 @@ public sealed class PrefsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _log.Error($"prefs: cannot look at {FilePath} ({e.Message}); starting from defaults");
+            _log.Error($"prefs: cannot look at {_shownPath} ({Log.Escape(e.Message)}); starting from defaults");
             return;
         }
         switch (kind)
@@ -295,7 +295,7 @@ public sealed class PrefsStore
     {
         string named = string.Join(", ", badKeys.Take(NamedBadKeys).Select(k => $"\"{Log.Escape(k)}\""));
         if (badKeys.Count > NamedBadKeys) named += Invariant($" and {badKeys.Count - NamedBadKeys} more");
-        string what = Invariant($"{FilePath}: {(badKeys.Count == 1 ? "value" : "values")} {named} could not be read and take their defaults; kept the other {_values.Count}");
+        string what = Invariant($"{_shownPath}: {(badKeys.Count == 1 ? "value" : "values")} {named} could not be read and {(badKeys.Count == 1 ? "takes its default" : "take their defaults")}; kept the other {_values.Count}");
 
         if (_inMemory)
         {
@@ -328,10 +328,10 @@ public sealed class PrefsStore
         if (copy is null)
         {
             _writesBlocked = true;
-            _log.Error($"prefs: {what}; could not copy the file aside ({lastError ?? "no free name"}), so it is left as it is and this session will not save");
+            _log.Error($"prefs: {what}; could not copy the file aside ({Log.Escape(lastError ?? "no free name")}), so it is left as it is and this session will not save");
             return;
         }
-        _log.Error($"prefs: {what}; the file as found is saved as {copy}");
+        _log.Error($"prefs: {what}; the file as found is saved as {Log.Escape(copy)}");
         Persist();
     }
 
@@ -350,7 +350,7 @@ public sealed class PrefsStore
     {
         if (_inMemory)
         {
-            _log.Error($"prefs: {FilePath} is unusable ({problem}); started from defaults and left it as it is");
+            _log.Error($"prefs: {_shownPath} is unusable ({Log.Escape(problem)}); started from defaults and left it as it is");
             return;
         }
         string? lastError = null;
@@ -363,7 +363,7 @@ public sealed class PrefsStore
                 if (folder) Directory.Move(FilePath, target);
                 else File.Move(FilePath, target, overwrite: false);
                 UnixFiles.SyncFolder(_folder);
-                _log.Error($"prefs: {FilePath} is unusable ({problem}); moved it to {target} and started from defaults");
+                _log.Error($"prefs: {_shownPath} is unusable ({Log.Escape(problem)}); moved it to {Log.Escape(target)} and started from defaults");
                 return;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -374,7 +374,7 @@ public sealed class PrefsStore
             }
         }
         _writesBlocked = true;
-        _log.Error($"prefs: {FilePath} is unusable ({problem}) and could not be moved aside ({lastError ?? "no free name"}); "
+        _log.Error($"prefs: {_shownPath} is unusable ({Log.Escape(problem)}) and could not be moved aside ({Log.Escape(lastError ?? "no free name")}); "
                    + "started from defaults and will not save this session, to keep the file as it is");
     }
 
@@ -404,7 +404,7 @@ public sealed class PrefsStore
             _unsaved = true;
             string failure = $"{e.GetType().Name}: {e.Message}";
             if (_reportedFailures.Add(failure))
-                _log.Error($"prefs: could not save {FilePath} ({e.Message}); keeping changes in memory and retrying on the next write");
+                _log.Error($"prefs: could not save {_shownPath} ({Log.Escape(e.Message)}); keeping changes in memory and retrying on the next write");
             return false;
         }
 
@@ -412,7 +412,7 @@ public sealed class PrefsStore
         if (_reportedFailures.Count > 0)
         {
             _reportedFailures.Clear();
-            _log.Info($"prefs: saved {FilePath} again after earlier failures");
+            _log.Info($"prefs: saved {_shownPath} again after earlier failures");
         }
         return true;
     }

@@ -93,7 +93,7 @@ public sealed class UserInterface : EngineModule
         for (int i = _elements.Count - 1; i >= _blockedBelow; i--)
         {
             var e = _elements[i];
-            if (!e.Area.Contains(p) || !e.Clip.Contains(p)) continue;
+            if (!e.Blocks || !e.Area.Contains(p) || !e.Clip.Contains(p)) continue;
             var components = e.Object.Components; // indexed: this runs every frame, and must not allocate
             for (int k = 0; k < components.Count; k++)
                 if (components[k] is Graphic { BlocksPointer: true, IsActiveAndEnabled: true }) return e.Object;
@@ -110,15 +110,17 @@ public sealed class UserInterface : EngineModule
         {
             foreach (var c in e.Object.Components)
             {
-                if (c is not Graphic g || !g.IsActiveAndEnabled) continue;
+                if (c is not Graphic g || !g.IsActiveAndEnabled || e.Alpha <= 0f) continue;
                 var clip = e.Clip;
+                var color = g.DrawColor;
+                if (e.Alpha < 1f) color = new Color(color.R, color.G, color.B, color.A * e.Alpha);
                 items.Add(g switch
                 {
-                    Label l => new UiDrawItem(UiDrawKind.Text, e.Area, clip, l.DrawColor, Text: l.Text, FontSize: l.FontSize, Alignment: l.Alignment, Wrap: l.Wrap, InModal: e.InModal),
-                    Image { Picture: { } p } img => new UiDrawItem(UiDrawKind.Picture, e.Area, clip, img.DrawColor, p, img.PreserveAspect, InModal: e.InModal),
-                    Image img => new UiDrawItem(UiDrawKind.Fill, e.Area, clip, img.DrawColor, CornerRadius: img.CornerRadius, InModal: e.InModal),
-                    RawImage { Texture: { } t } raw => new UiDrawItem(UiDrawKind.Picture, e.Area, clip, raw.DrawColor, t, InModal: e.InModal),
-                    _ => new UiDrawItem(UiDrawKind.Fill, e.Area, clip, g.DrawColor, InModal: e.InModal),
+                    Label l => new UiDrawItem(UiDrawKind.Text, e.Area, clip, color, Text: l.Text, FontSize: l.FontSize, Alignment: l.Alignment, Wrap: l.Wrap, InModal: e.InModal),
+                    Image { Picture: { } p } img => new UiDrawItem(UiDrawKind.Picture, e.Area, clip, color, p, img.PreserveAspect, InModal: e.InModal),
+                    Image img => new UiDrawItem(UiDrawKind.Fill, e.Area, clip, color, CornerRadius: img.CornerRadius, InModal: e.InModal),
+                    RawImage { Texture: { } t } raw => new UiDrawItem(UiDrawKind.Picture, e.Area, clip, color, t, InModal: e.InModal),
+                    _ => new UiDrawItem(UiDrawKind.Fill, e.Area, clip, color, InModal: e.InModal),
                 });
             }
         }
@@ -136,7 +138,7 @@ public sealed class UserInterface : EngineModule
         _drawOrder.Sort(DrawsBefore);
         _modals.Clear();
         foreach (var canvas in _drawOrder)
-            if (canvas.IsActiveAndEnabled) Visit(canvas.Owner, canvasArea, canvasArea, _modals, inModal: false);
+            if (canvas.IsActiveAndEnabled) Visit(canvas.Owner, canvasArea, canvasArea, _modals, inModal: false, 1f, true);
         _drawOrder.Clear();
         _blockedBelow = 0;
         _topModal = null;
@@ -144,7 +146,7 @@ public sealed class UserInterface : EngineModule
         {
             _blockedBelow = _elements.Count;
             _topModal = obj;
-            Visit(obj, parent, clip, null, inModal: true);
+            Visit(obj, parent, clip, null, inModal: true, 1f, true);
         }
         _modals.Clear();
     }
@@ -153,9 +155,14 @@ public sealed class UserInterface : EngineModule
     static readonly Comparison<Canvas> DrawsBefore = static (a, b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder);
 
-    void Visit(SceneObject obj, Area parentArea, Area clip, List<(SceneObject, Area, Area)>? modals, bool inModal)
+    void Visit(SceneObject obj, Area parentArea, Area clip, List<(SceneObject, Area, Area)>? modals, bool inModal, float alpha, bool blocks)
     {
         if (!obj.ActiveInHierarchy) return;
+        if (obj.GetComponent<UiGroup>() is { IsActiveAndEnabled: true } group)
+        {
+            alpha *= group.Alpha;
+            blocks &= group.BlocksPointer;
+        }
         if (modals is not null && obj.GetComponent<ModalLayer>() is { IsActiveAndEnabled: true })
         {
             modals.Add((obj, parentArea, clip));
@@ -165,10 +172,10 @@ public sealed class UserInterface : EngineModule
         if (obj.GetComponent<Rect>() is { } rect)
         {
             area = rect.Resolve(parentArea);
-            _elements.Add(new UiElement(obj, area, clip, inModal));
+            _elements.Add(new UiElement(obj, area, clip, inModal, alpha, blocks));
             if (rect.ClipsChildren) clip = clip.Intersect(area);
         }
-        foreach (var child in obj.Transform.Children) Visit(child.Owner, area, clip, modals, inModal);
+        foreach (var child in obj.Transform.Children) Visit(child.Owner, area, clip, modals, inModal, alpha, blocks);
     }
 
     // ---- the input phase ----
@@ -198,4 +205,4 @@ public sealed class UserInterface : EngineModule
 }
 
 /// <summary>An element in drawing order: its object, where it is, and the area it is clipped to.</summary>
-internal readonly record struct UiElement(SceneObject Object, Area Area, Area Clip, bool InModal);
+internal readonly record struct UiElement(SceneObject Object, Area Area, Area Clip, bool InModal, float Alpha = 1f, bool Blocks = true);

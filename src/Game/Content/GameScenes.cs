@@ -3,7 +3,7 @@ using Pemberwick.Game.Level;
 
 namespace Pemberwick.Game.Content;
 
-/// <summary>Registers the game's scenes in build order: start, "Home", "Play", then the development scenes "RigShowcase" and "MotionCourse".</summary>
+/// <summary>Registers the game's scenes in build order: start, "Home", "Play", then the development scenes "RigShowcase", "MotionCourse", "AdShowcase" and "TaskYard".</summary>
 public static class GameScenes
 {
     public static void Register(GameRuntime runtime)
@@ -14,5 +14,7 @@ public static class GameScenes
         runtime.Scenes.Register(SceneNames.Play, PlaySceneBuilder.Build);
         runtime.Scenes.Register(Characters.RigShowcaseScene.Name, Characters.RigShowcaseScene.Build);
         runtime.Scenes.Register(MotionCourse.MotionCourseScene.Name, MotionCourse.MotionCourseScene.Build);
+        runtime.Scenes.Register(Ads.AdShowcaseScene.Name, Ads.AdShowcaseScene.Build);
+        runtime.Scenes.Register(TaskYard.TaskYardScene.Name, TaskYard.TaskYardScene.Build);
     }
 }

@@ -32,7 +32,10 @@ public static class PlaySceneBuilder
 
         var player = PlayerBuilder.Build(runtime);
         // Holding the brush button drives the teacher's brushing.
-        ui.BrushBTN.Owner.AddComponent<ButtonEvents>().animator = player.GetComponent<PlayerManager>()!.animator;
+        var teacher = player.GetComponent<PlayerManager>()!.animator!;
+        ui.BrushBTN.Owner.AddComponent<ButtonEvents>().animator = teacher;
+        // The toothbrush is in her hand while the brushing panel is up.
+        ui.BrushPNL.AddComponent<Characters.ActiveTogether>().Partners.Add(Tasks.Toothbrush.Build(teacher));
         var cam = PlayerBuilder.BuildCamera(runtime, player);
         var (car, dummy) = CarBuilder.Build(runtime);
 

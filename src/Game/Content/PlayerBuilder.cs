@@ -108,6 +108,11 @@ public static class PlayerBuilder
         rig.AddComponent<Camera>().FieldOfView = 55f;
         var orbit = rig.AddComponent<GoCameraSystem>();
         orbit.target = player.GetComponent<Animator>()!.GetBoneTransform(HumanBone.Head);
+        // Framed from a little above and further back, so she stands whole, feet and all, in
+        // the lower middle of the picture at every aspect (the field of view is vertical).
+        orbit.DistenceWalking = 4.4f;
+        orbit.StartPitch = 10f;
+        orbit.FollowSmoothTime = 0.12f;
         orbit.offSetCameraWalking = new Vector3(0f, 0.45f, 0f);
         orbit.OffSetCameraWithCrouch = new Vector3(0f, 0.25f, 0f);
         return rig;

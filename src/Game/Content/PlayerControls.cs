@@ -2,6 +2,7 @@ using System.Numerics;
 using Pemberwick.Engine;
 using Pemberwick.Engine.Input;
 using Pemberwick.Engine.UI;
+using Pemberwick.Game.Level;
 
 namespace Pemberwick.Game.Content;
 
@@ -39,9 +40,10 @@ public static class PlayerControls
         bar.Owner.Find("Background")!.GetComponent<Image>()!.Color = BarTrack;
         bar.Owner.Find("Fill")!.GetComponent<Image>()!.Color = BarFill;
         bar.Owner.Find("Handle")!.SetActive(false);
-        controls.AddLabel("SprintLabel", "Sprint", 18f, TextAlign.Left, Color.White).Place(Anchor.BottomLeft, new(70f, -322f), new(220f, 22f));
+        // "Stamina", not "Sprint": the Sprint key already says that word, and this is what it spends.
+        controls.AddLabel("SprintLabel", "Stamina", 18f, TextAlign.Left, Color.White).Place(Anchor.BottomLeft, new(70f, -322f), new(220f, 22f));
 
-        controls.AddComponent<OnFootInputWhileShown>();
+        controls.AddComponent<OnScreenControls>().LookArea = look.Owner.GetComponent<Graphic>();
         return bar;
     }
 }

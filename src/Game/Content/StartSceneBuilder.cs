@@ -33,6 +33,8 @@ public static class StartSceneBuilder
         var loading = LoadingPanel(canvas);
         var privacy = PrivacyPanel(canvas, out var accept);
 
+        Ads.AdManagersBuilder.Build(runtime);
+
         var screen = runtime.CreateObject("StartScreen").AddComponent<StartScreen>();
         screen.loadingScreen = loading;
         screen.gdrp = privacy;
@@ -48,6 +50,8 @@ public static class StartSceneBuilder
         var screen = panel.AddComponent<LoadingScreen>();
         screen.sceneNum = SceneNames.HomeIndex;
         screen.loadingSlider = slider;
+        // Consent is asked once the privacy policy is accepted, while the game loads.
+        panel.Runtime.CreateObject("Consent", panel.Transform).AddComponent<Game.Ads.GDPRScript>();
         panel.SetActive(false);
         return panel;
     }

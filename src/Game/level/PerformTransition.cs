@@ -27,6 +27,9 @@ public sealed class PerformTransition : Component, ITask
         ui.VehicleCanvas.SetActive(true);
         ui.CharacterCanvas.SetActive(false);
         game.Car.SetActive(true);
+        // A car stopped earlier in the level was left frozen; the driver takes it over again.
+        if (game.Car.Transform.Children.Count > 0 && game.Car.Transform.Children[0].Owner.GetComponent<Engine.Physics.RigidBody>() is { } body)
+            body.IsKinematic = false;
     }
 
     /// <summary>Puts the car at a placement; its body (child 0) comes back onto the car's origin, at rest.</summary>
@@ -38,9 +41,8 @@ public sealed class PerformTransition : Component, ITask
         var body = car.Transform.Children[0];
         body.LocalPosition = System.Numerics.Vector3.Zero;
         body.LocalRotation = System.Numerics.Quaternion.Identity;
-        if (body.Owner.GetComponent<Engine.Physics.RigidBody>() is { } rigid)
+        if (body.Owner.GetComponent<Engine.Physics.RigidBody>() is { IsKinematic: false } rigid)
         {
-            rigid.IsKinematic = false;
             rigid.Velocity = System.Numerics.Vector3.Zero;
             rigid.AngularVelocity = System.Numerics.Vector3.Zero;
         }

@@ -29,6 +29,12 @@ public static class SavedKeys
     public const string SFXVolume = "SFXVolume";
     public const string BGVolume = "BGVolume";
     public const string GDRP = "GDRP";
+    /// <summary>Mouse look speed, 0..1 along the settings slider (0.5 when absent).</summary>
+    public const string MouseSensitivity = "MouseSensitivity";
+    /// <summary>1: moving the mouse forward looks down.</summary>
+    public const string InvertY = "InvertY";
+    /// <summary>When the on-screen controls show: 0 auto, 1 always, 2 never (see <see cref="OnScreenControlsMode"/>).</summary>
+    public const string OnScreenControls = "OnScreenControls";
 
     // Advertising and rating.
     public const string Npa = "npa";
@@ -61,6 +67,9 @@ public static class SavedKeys
         new(SFXVolume, SavedType.Float, 0f),
         new(BGVolume, SavedType.Float, 0f),
         new(GDRP, SavedType.Int, 0),
+        new(MouseSensitivity, SavedType.Float, 0.5f),
+        new(InvertY, SavedType.Int, 0),
+        new(OnScreenControls, SavedType.Int, 0),
         // Its one reader passes 1 as the default.
         new(Npa, SavedType.Int, 1),
         // Read as text ("Done" stops the main ad manager) and as an integer (1 stops the secondary one).

@@ -116,7 +116,7 @@ public sealed class Home : Component
     void WatchAd()
     {
         MenuSound.Click();
-        MenuAds.ShowAd(Log, RewardType.freeCoins);
+        MenuAds.ShowAd(RewardType.freeCoins);
     }
 
     void More()

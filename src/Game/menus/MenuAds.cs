@@ -3,12 +3,13 @@ using Pemberwick.Game.Ads;
 
 namespace Pemberwick.Game.Menus;
 
-/// <summary>
-/// The menus' call into the second ad network's rewarded video. Until its manager is in the
-/// game, the call is logged and does nothing.
-/// </summary>
+/// <summary>The menus' call into the second ad network's rewarded video, when its manager is there.</summary>
 public static class MenuAds
 {
-    /// <summary><c>OrvelAdsManager.Instance.ShowAd(type)</c> when that manager exists.</summary>
-    public static void ShowAd(Log log, RewardType type) => log.Info($"OrvelAdsManager is absent: no rewarded video for {type}");
+    /// <summary><c>OrvelAdsManager.Instance.ShowAd(type)</c>; without the manager (a scene started on its own) nothing happens.</summary>
+    public static void ShowAd(RewardType type)
+    {
+        var ads = OrvelAdsManager.Instance;
+        if (ads.IsAlive()) ads.ShowAd(type);
+    }
 }

@@ -15,7 +15,7 @@ public sealed class Store : Component
     void WatchAd()
     {
         MenuSound.Click();
-        MenuAds.ShowAd(Log, RewardType.freeCoins);
+        MenuAds.ShowAd(RewardType.freeCoins);
     }
 
     /// <summary>Adds 100 coins; refreshes no label.</summary>

@@ -26,6 +26,15 @@ public class GoCameraSystem : GoSystemsBehaviour
     public Vector3 OffSetCameraWithCrouch;
     /// <summary>World-axis offset of the camera when standing.</summary>
     public Vector3 offSetCameraWalking;
+    /// <summary>The pitch the orbit starts at, degrees (positive looks down on the character).</summary>
+    public float StartPitch;
+    /// <summary>Moving the look axis up looks down (the player's invert-Y setting).</summary>
+    public bool InvertY;
+    /// <summary>
+    /// Smoothing time of the follow point's position, seconds (0 follows it rigidly). The head
+    /// sways and swings round with every sideways step; a camera nailed to it swings with it.
+    /// </summary>
+    public float FollowSmoothTime;
 
     float _DistenceCamera;
     float Distencecollition;
@@ -40,6 +49,8 @@ public class GoCameraSystem : GoSystemsBehaviour
     Vector3 cameraPositionBehaviour;
     Transform? _target;
     CastHit hit;
+    Vector3 _followPosition, _followVelocity;
+    bool _followPlaced;
 
     /// <summary>Accumulated yaw in degrees, never wrapped.</summary>
     public float Yaw => x;
@@ -63,6 +74,8 @@ public class GoCameraSystem : GoSystemsBehaviour
         if (target is null) throw new InvalidOperationException("the camera needs a follow point on the character: set target, or give the character its bones");
         Gs = GoSystems.getSystem(target.Owner);
         _target = target;
+        y = Math.Clamp(StartPitch, maxrotatecamera.X, maxrotatecamera.Y);
+        currentRotation = new Vector3(y, x, 0f);
     }
 
     protected override void OnFrame()
@@ -79,7 +92,7 @@ public class GoCameraSystem : GoSystemsBehaviour
     {
         var input = Runtime.Input;
         x += input.GetAxis(InputService.MouseX) * CameraSensitivity;
-        y -= input.GetAxis(InputService.MouseY) * CameraSensitivity;
+        y -= input.GetAxis(InputService.MouseY) * CameraSensitivity * (InvertY ? -1f : 1f);
         y = Math.Clamp(y, maxrotatecamera.X, maxrotatecamera.Y);
         currentRotation = Mathx.SmoothDamp(currentRotation, new Vector3(y, x, 0f), ref smoothVelocity, smoothtime, Clock.DeltaTime);
         Transform.LocalRotation = Mathx.Euler(currentRotation);
@@ -89,7 +102,7 @@ public class GoCameraSystem : GoSystemsBehaviour
     {
         if (!_target.IsAlive()) return;
         // This frame's turn with the distance and offset the previous frame left.
-        cameraPositionBehaviour = _target.Position - Transform.Forward * _DistenceCamera;
+        cameraPositionBehaviour = FollowPosition() - Transform.Forward * _DistenceCamera;
         Transform.Position = cameraPositionBehaviour + _offsetMainCamera;
 
         if (Gs!.RagdallActivate)
@@ -102,6 +115,21 @@ public class GoCameraSystem : GoSystemsBehaviour
         if (GetTargetByCrouch) return;
         _target = target;
         collitionBehaviour();
+    }
+
+    /// <summary>The follow point's position, smoothed; a jump of more than a couple of metres (a new spawn point) is taken at once.</summary>
+    Vector3 FollowPosition()
+    {
+        var actual = _target!.Position;
+        if (FollowSmoothTime <= 0f || !_followPlaced || Vector3.DistanceSquared(actual, _followPosition) > 4f)
+        {
+            _followPosition = actual;
+            _followVelocity = Vector3.Zero;
+            _followPlaced = true;
+            return actual;
+        }
+        _followPosition = Mathx.SmoothDamp(_followPosition, actual, ref _followVelocity, FollowSmoothTime, Clock.DeltaTime);
+        return _followPosition;
     }
 
     void collitionBehaviour()

@@ -30,7 +30,7 @@ public sealed class VehicleController : Component
     public float RollingDrag = 0.06f;
     // Steering: the full lock at a standstill narrows to the high-speed lock at top speed.
     public float SteerLock = 34f;
-    public float HighSpeedLock = 9f;
+    public float HighSpeedLock = 5f;
     public float SteerRate = 3.5f;
     /// <summary>Turn rate back to level (radians per second, per radian of lean each second) while a wheel is on the ground.</summary>
     public float UprightAssist = 4f;

@@ -97,5 +97,6 @@ public class LogTests
 
         Assert.Equal(["a", "b"], heard);
         Assert.True(log.Contains("echo"));
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.Contains("threw InvalidOperationException: broken overlay")));
     }
 }

@@ -27,9 +27,10 @@ public class DataFolderFaultTests
 
     [Theory]
     [InlineData("a file", "is a file")]
-    [InlineData("under a file", "cannot be made")]
+    [InlineData("under a file", "which is a file")]
     [InlineData("too long", "too long")]
     [InlineData("a name too long", "too long")]
+    [InlineData("a broken link", "leads nowhere")]
     public void A_folder_that_cannot_exist_plays_on_in_memory(string what, string why)
     {
         using var temp = new TempFolder();
@@ -40,6 +41,7 @@ public class DataFolderFaultTests
             "a file" => blocker,
             "under a file" => Path.Combine(blocker, "data"),
             "too long" => Path.Combine(temp.Path, string.Join('/', Enumerable.Repeat(new string('d', 250), 20))),
+            "a broken link" => File.CreateSymbolicLink(temp.File("link"), temp.File("gone")).FullName,
             _ => Path.Combine(temp.Path, new string('n', 300)),
         };
 

@@ -379,6 +379,21 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_name_with_a_line_break_cannot_split_a_log_line()
+    {
+        string folder = _temp.File("odd\nprefs: forged line");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, PrefsStore.FileName), """{"version":1,"values":{"a":{"int":"x"}}}""");
+
+        var store = new PrefsStore(folder, _log, () => CrashTime);
+
+        Assert.Equal(-1, store.GetInt("a", -1));
+        var error = Assert.Single(Errors);
+        Assert.DoesNotContain('\n', error.Text);
+        Assert.Contains("odd\\nprefs: forged line", error.Text);
+    }
+
+    [Fact]
     public void A_second_bad_file_in_the_same_second_gets_its_own_name()
     {
         File.WriteAllText(PrefsPath, "first");

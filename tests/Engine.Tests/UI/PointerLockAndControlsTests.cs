@@ -33,8 +33,9 @@ public class PointerLockAndControlsTests
 
         Assert.Empty(clicks);
         Assert.False(input.CursorShown);
-        Assert.Equal(2f, input.GetAxis(InputService.MouseX), 4);
-        Assert.Equal(1f, input.GetAxis(InputService.MouseY), 4);
+        // Mouse pixels reach the look axes at the player's mouse speed (up is +Y).
+        Assert.Equal(20f * input.MouseLookScale, input.GetAxis(InputService.MouseX), 4);
+        Assert.Equal(10f * input.MouseLookScale, input.GetAxis(InputService.MouseY), 4);
     }
 
     [Theory]
@@ -80,7 +81,7 @@ public class PointerLockAndControlsTests
         game.HoldKey(KeyCode.Mouse1);
         input.AddMouseDelta(new Vector2(10, 0));
         game.Frames(1);
-        Assert.Equal(1f, input.GetAxis(InputService.MouseX), 4);
+        Assert.Equal(10f * input.MouseLookScale, input.GetAxis(InputService.MouseX), 4);
     }
 
     [Fact]

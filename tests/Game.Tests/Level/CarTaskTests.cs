@@ -156,6 +156,28 @@ public class CarTaskTests
     }
 
     [Fact]
+    public void A_warm_drive_allocates_nothing()
+    {
+        using var play = RoadLevel(finish: false);
+        play.WalkInto(play.Level.Tasks[0]);
+        play.Level.DisableAllTasks();
+        // Round and round on open tarmac, the keys held.
+        var pad = play.Runtime.CreateObject("Pad");
+        pad.Transform.Position = new Vector3(2000f, -0.1f, 0f);
+        pad.AddComponent<BoxCollider>().Size = new Vector3(400f, 0.2f, 400f);
+        GameManager.Instance!.Car.Transform.Position = new Vector3(2000f, 0f, 0f);
+        Body.Transform.LocalPosition = Vector3.Zero;
+        play.Game.HoldKey(KeyCode.W);
+        play.Game.HoldKey(KeyCode.A);
+        play.Game.Frames(600);
+        Assert.Equal(4, Drive.WheelsOnGround);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        play.Game.Frames(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Brake_stops_the_car_and_holding_it_then_backs_up()
     {
         using var play = RoadLevel(finish: false);

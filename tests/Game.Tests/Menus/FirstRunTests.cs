@@ -19,6 +19,9 @@ public sealed class FirstRunTests : IDisposable
         _menu.FramesUntil(() => _menu.Scene == SceneNames.Home, maxFrames: 5 * 60);
         _menu.Game.Frames(1);
         Assert.Equal("0", _menu.Text("Canvas/Home/Coins/CoinsText"));
+        // A first run asks for consent to personalised ads while the game loads.
+        _menu.FramesUntil(() => _menu.Shown("AdScreen/ConsentForm"));
+        _menu.Click("AdScreen/ConsentForm/Card/ConsentBTN");
 
         _menu.Click("Canvas/Home/StartBTN");
         _menu.FramesUntil(() => _menu.Shown("Canvas/ModeSelection"));

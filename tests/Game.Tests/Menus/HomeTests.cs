@@ -140,15 +140,17 @@ public sealed class HomeTests : IDisposable
     [Theory]
     [InlineData("Canvas/Home/WatchAdBTN")]
     [InlineData("Canvas/StorePanel/Card/FreeCoins/WatchAdBTN")]
-    public void Watch_video_asks_for_a_free_coins_video_and_logs_that_no_ad_manager_is_there(string button)
+    [InlineData("Canvas/StorePanel/Card/VideoForCoins/WatchVideoBTN")]
+    public void Watch_video_without_the_ad_managers_of_the_start_scene_pays_nothing_and_fails_nothing(string button)
     {
         _menu.StartHome();
         if (button.Contains("StorePanel")) _menu.Click("Canvas/Home/StoreBTN");
 
         _menu.Click(button);
+        _menu.Game.Frames(30);
 
-        Assert.Contains(_menu.Game.Log.Entries, e => e.Text.Contains("OrvelAdsManager") && e.Text.Contains("freeCoins"));
         Assert.Equal(0, _menu.Store.GetInt(SavedKeys.Coins));
+        Assert.Empty(_menu.Game.Errors);
     }
 
     [Fact]

@@ -27,6 +27,8 @@ sealed class MotionScene : IDisposable
         _scenery = scenery;
         _floor = floor;
         Game = new TestGame(r => r.Scenes.Register("Motion", runtime => Build(runtime, author, camera)));
+        // One degree of camera turn per pixel of mouse movement, so the tests read in degrees.
+        Game.Runtime.Input.MouseLookScale = Pemberwick.Engine.Input.InputService.MouseSensitivity;
         Game.Start();
     }
 

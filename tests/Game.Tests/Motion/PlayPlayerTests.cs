@@ -28,10 +28,11 @@ public class PlayPlayerTests
         Assert.Equal(FrozenAxes.Rotation, player.GetComponent<RigidBody>()!.Frozen);
         Assert.Same(play.Runtime.Find(PlayerControls.ControlsPath + "/SprintBar")!.GetComponent<Engine.UI.Slider>(), controller.SprintBar);
 
-        // The objective leaves the cursor free for its OK; the controls then take the mouse for looking.
+        // The objective leaves the cursor free for its OK, and so do the on-screen controls
+        // that follow, which the mouse plays until the keyboard takes over.
         Assert.False(play.Runtime.Input.LookActive);
         play.Click("GUI/ObjectivePNL/OkObjectiveButton");
-        Assert.True(play.Runtime.Input.LookActive);
+        Assert.False(play.Runtime.Input.LookActive);
 
         // The on-screen stick pushed up walks her the way the camera looks.
         play.Game.Frames(30);

@@ -25,7 +25,7 @@ public static class RigShowcaseScene
     public static void Build(GameRuntime runtime, string asked, bool still = false)
     {
         string mode = Modes.Contains(asked) ? asked : Idle;
-        if (mode != asked) runtime.Log.Warning($"{Variable}=\"{asked}\" is not one of {string.Join(", ", Modes)}; showing {Idle}");
+        if (mode != asked) runtime.Log.Warning($"{Variable}=\"{Log.Escape(asked)}\" is not one of {string.Join(", ", Modes)}; showing {Idle}");
 
         var sun = runtime.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50f, 150f, 0f);

@@ -37,11 +37,11 @@ public static class TaskClips
     public static AnimationClip BrushTeeth(HumanoidProportions body)
     {
         var atMouth = BodyPoses.Stand.With(Head, 6)
-            .With(RightUpperArm, -35, 0, -25).With(RightLowerArm, -140).With(RightHand, 0, 0, -10);
+            .With(RightUpperArm, -58, 0, -32).With(RightLowerArm, -118).With(RightHand, 0, 0, -10);
         var keys = new List<(float, Pose)> { (0f, BodyPoses.Stand), (0.4f, atMouth) };
         // Short strokes, twisting the forearm one way and the other.
         for (int i = 0; i < 11; i++)
-            keys.Add((0.6f + i * 0.2f, atMouth.With(RightLowerArm, -140, i % 2 == 0 ? 25 : -25, 0)));
+            keys.Add((0.6f + i * 0.2f, atMouth.With(RightLowerArm, -118, i % 2 == 0 ? 25 : -25, 0)));
         keys.Add((3f, atMouth));
         return ClipBuilder.Build("Brush Teeth", 3f, loop: false, body, keys.ToArray())
             .AddEvent(2.9f, CloseAnimation);

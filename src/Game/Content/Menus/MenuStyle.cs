@@ -31,9 +31,12 @@ public static class MenuStyle
     /// <summary>The coin balance in a pill: a coin picture and the label "CoinsText".</summary>
     public static Label CoinBadge(SceneObject parent, Vector2 position)
     {
-        var badge = parent.AddPanel("Coins", Ink.WithAlpha(0.55f), cornerRadius: 28f).Place(Anchor.TopLeft, position, new(220, 56));
+        // Wide enough for the largest balance, "2147483647", on one line.
+        var badge = parent.AddPanel("Coins", Ink.WithAlpha(0.55f), cornerRadius: 28f).Place(Anchor.TopLeft, position, new(290, 56));
         Icon(badge.Owner, "Coin", MenuPictures.Coin).Place(Anchor.Left, new(8, 0), new(44, 44));
-        return badge.Owner.AddLabel("CoinsText", "0", 32, TextAlign.Left, Light).Place(Anchor.Left, new(64, 0), new(148, 50));
+        var label = badge.Owner.AddLabel("CoinsText", "0", 32, TextAlign.Left, Light).Place(Anchor.Left, new(64, 0), new(218, 50));
+        label.Wrap = false;
+        return label;
     }
 
     /// <summary>A full-screen modal with a centred card; add the dialog's content under the card.</summary>

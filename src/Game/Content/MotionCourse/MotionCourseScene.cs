@@ -28,7 +28,7 @@ public static class MotionCourseScene
     public static void Build(GameRuntime runtime, string asked)
     {
         string mode = CourseDriver.Modes.Contains(asked) ? asked : CourseDriver.Free;
-        if (mode != asked) runtime.Log.Warning($"{Variable}=\"{asked}\" is not one of {string.Join(", ", CourseDriver.Modes)}; the player drives");
+        if (mode != asked) runtime.Log.Warning($"{Variable}=\"{Log.Escape(asked)}\" is not one of {string.Join(", ", CourseDriver.Modes)}; the player drives");
 
         var sun = runtime.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50f, 150f, 0f);

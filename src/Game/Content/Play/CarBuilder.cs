@@ -110,6 +110,8 @@ public static class CarBuilder
         car.AddShape(MeshShape.Box, new Vector3(1.6f, 0.62f, 2.1f), new Vector3(0f, 1.15f, -0.35f), Paint);
         car.AddShape(MeshShape.Box, new Vector3(1.62f, 0.46f, 1.9f), new Vector3(0f, 1.2f, -0.35f), Glass);
         car.AddShape(MeshShape.Box, new Vector3(1.52f, 0.08f, 2.0f), new Vector3(0f, 1.5f, -0.35f), PaintDark);
+        car.AddShape(MeshShape.Box, new Vector3(1.34f, 0.36f, 0.02f), new Vector3(0f, 1.22f, -1.41f), Glass);
+        car.AddShape(MeshShape.Box, new Vector3(1.34f, 0.36f, 0.02f), new Vector3(0f, 1.22f, 0.71f), Glass, Mathx.Euler(-20f, 0f, 0f));
         // Windscreen pillars and the door line.
         car.AddShape(MeshShape.Box, new Vector3(1.64f, 0.5f, 0.08f), new Vector3(0f, 1.2f, 0.62f), Paint);
         car.AddShape(MeshShape.Box, new Vector3(1.64f, 0.5f, 0.1f), new Vector3(0f, 1.2f, -0.4f), Paint);

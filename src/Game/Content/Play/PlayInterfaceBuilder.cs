@@ -129,13 +129,9 @@ public static class PlayInterfaceBuilder
         brush.SetActive(false);
         ui.BrushPNL = brush;
 
-        var food = CardPanel(gui, "FoodPNL", new(760f, 300f));
-        food.AddLabel("Title", "Pick a meal", 40f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 28f), new(600f, 56f));
-        ui.FoodBTN1 = PlainButton(food, "FoodBTN1", "Toast").Place(Anchor.Bottom, new(-240f, -40f), WideButton);
-        ui.FoodBTN2 = PlainButton(food, "FoodBTN2", "Cereal").Place(Anchor.Bottom, new(0f, -40f), WideButton);
-        ui.FoodBTN3 = PlainButton(food, "FoodBTN3", "Pancakes").Place(Anchor.Bottom, new(240f, -40f), WideButton);
-        food.SetActive(false);
-        ui.FoodPNL = food;
+        var food = ChoicePanel(gui, "FoodPNL", "Pick a meal", MealPictures.Meals, "Burger", "Apple", "Ice cream", i => $"FoodBTN{i}");
+        (ui.FoodBTN1, ui.FoodBTN2, ui.FoodBTN3) = (food.b1, food.b2, food.b3);
+        ui.FoodPNL = food.panel;
 
         var dress = ChoicePanel(gui, "DressPNL", "Choose a dress", OutfitPictures.Dresses, "Red", "Green", "Yellow");
         ui._DressUI = new Dress { DressPNL = dress.panel, Dress1BTN = dress.b1, Dress2BTN = dress.b2, Dress3BTN = dress.b3 };
@@ -175,7 +171,7 @@ public static class PlayInterfaceBuilder
     /// <summary>The mirror view: the mirror camera's picture in a frame at the top right, shown by the mirror zone.</summary>
     static void BuildMirror(SceneObject gui, UIManager ui)
     {
-        var frame = gui.AddPanel("MirrorPNL", Color.FromHex("#C9A227"), cornerRadius: 20f).Place(Anchor.TopRight, new(-28f, 120f), new(360f, 440f)).Owner;
+        var frame = gui.AddPanel("MirrorPNL", Color.FromHex("#C9A227"), cornerRadius: 18f).Place(Anchor.TopRight, new(-28f, 36f), new(240f, 300f)).Owner;
         frame.GetComponent<Image>()!.BlocksPointer = false;
         var glass = frame.AddRawImage("MirrorView", tint: Color.White).Stretch(12f);
         glass.BlocksPointer = false;
@@ -186,13 +182,14 @@ public static class PlayInterfaceBuilder
     static void BuildPause(SceneObject gui, UIManager ui)
     {
         var modal = gui.AddModal("PausePNL").Owner;
-        var card = CardPanel(modal, "Card", new(520f, 460f), hidden: false);
+        var card = CardPanel(modal, "Card", new(520f, 556f), hidden: false);
         card.AddLabel("Title", "Paused", 52f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 32f), new(440f, 70f));
         var resume = GoButton(card, "ResumeBTN", "Resume").Place(Anchor.Top, new(0f, 130f), new(300f, 76f));
         resume.Shortcut = ButtonShortcut.Cancel;
         ui._levelPauseUI.ResumeBTN = resume;
         ui._levelPauseUI.RestartBTN = PlainButton(card, "RestartBTN", "Restart").Place(Anchor.Top, new(0f, 226f), new(300f, 76f));
         ui._levelPauseUI.HomeBTN = PlainButton(card, "HomeBTN", "Home").Place(Anchor.Top, new(0f, 322f), new(300f, 76f));
+        PlainButton(card, "MoreGamesBTN", "More Games").Place(Anchor.Top, new(0f, 418f), new(300f, 76f)).Clicked.AddHandler(Ads.AdManagersBuilder.MoreGames);
         modal.SetActive(false);
         ui.PausePNL = modal;
     }
@@ -200,15 +197,42 @@ public static class PlayInterfaceBuilder
     static void BuildSettings(SceneObject gui, UIManager ui, out Slider sound, out Slider music)
     {
         var modal = gui.AddModal("SettingsPNL").Owner;
-        var card = CardPanel(modal, "Card", new(620f, 400f), hidden: false);
+        var card = CardPanel(modal, "Card", new(640f, 580f), hidden: false);
         card.AddLabel("Title", "Settings", 48f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 30f), new(500f, 64f));
         var close = IconButton(card, "CloseSettingsBTN", PlayPictures.Close).Place(Anchor.TopRight, new(-18f, 18f), new(72f, 72f));
         close.Shortcut = ButtonShortcut.Cancel;
         ui._gamePlayUI.CloseSettingsBTN = close;
-        card.AddLabel("SoundLabel", "Sound", 32f, TextAlign.Left, Text).Place(Anchor.TopLeft, new(60f, 140f), new(160f, 50f));
-        sound = card.AddSlider("SoundSlider").Place(Anchor.TopLeft, new(230f, 153f), new(320f, 26f));
-        card.AddLabel("MusicLabel", "Music", 32f, TextAlign.Left, Text).Place(Anchor.TopLeft, new(60f, 240f), new(160f, 50f));
-        music = card.AddSlider("MusicSlider").Place(Anchor.TopLeft, new(230f, 253f), new(320f, 26f));
+
+        // One row each: the name on the left, its control on the right.
+        const float Label = 56f, Control = 290f, First = 130f, Step = 84f;
+        void RowLabel(string name, string text, int row) =>
+            card.AddLabel(name, text, 30f, TextAlign.Left, Text).Place(Anchor.TopLeft, new(Label, First + row * Step), new(220f, 50f));
+        Slider RowSlider(string name, int row) =>
+            card.AddSlider(name).Place(Anchor.TopLeft, new(Control, First + row * Step + 13f), new(290f, 26f));
+        (Button, Label) RowChoice(string name, int row)
+        {
+            var button = PlainButton(card, name, "").Place(Anchor.TopLeft, new(Control, First + row * Step - 3f), new(180f, 56f));
+            return (button, button.Owner.GetComponentInChildren<Label>()!);
+        }
+
+        RowLabel("SoundLabel", "Sound", 0);
+        sound = RowSlider("SoundSlider", 0);
+        RowLabel("MusicLabel", "Music", 1);
+        music = RowSlider("MusicSlider", 1);
+        RowLabel("MouseLabel", "Mouse speed", 2);
+        var mouse = RowSlider("MouseSlider", 2);
+        RowLabel("InvertYLabel", "Invert Y", 3);
+        var (invert, invertText) = RowChoice("InvertYBTN", 3);
+        RowLabel("OnScreenLabel", "On-screen", 4);
+        var (onScreen, onScreenText) = RowChoice("OnScreenBTN", 4);
+
+        // On the interface's root, which is always active: the settings apply from the first frame, panel shown or not.
+        var panel = gui.AddComponent<ControlSettingsPanel>();
+        panel.MouseSlider = mouse;
+        panel.InvertYButton = invert;
+        panel.InvertYText = invertText;
+        panel.OnScreenButton = onScreen;
+        panel.OnScreenText = onScreenText;
         modal.SetActive(false);
         ui.SettingsPNL = modal;
     }
@@ -230,6 +254,7 @@ public static class PlayInterfaceBuilder
         ui._levelCompleteUI.NextBTN = next;
         ui._levelCompleteUI.RestartBTN = PlainButton(card, "RestartBTN", "Restart").Place(Anchor.Bottom, new(-130f, -34f), WideButton);
         ui._levelCompleteUI.HomeBTN = PlainButton(card, "HomeBTN", "Home").Place(Anchor.Bottom, new(130f, -34f), WideButton);
+        complete.AddComponent<Game.Ads.RatingPromptTrigger>();
         complete.SetActive(false);
         ui.CompletePNL = complete;
 
@@ -264,13 +289,14 @@ public static class PlayInterfaceBuilder
 
     /// <summary>An outfit panel: three cards, each the picture of the look it gives over its name.</summary>
     static (SceneObject panel, Button b1, Button b2, Button b3) ChoicePanel(SceneObject gui, string name, string title,
-        IReadOnlyList<Engine.Rendering.Picture> pictures, string a, string b, string c)
+        IReadOnlyList<Engine.Rendering.Picture> pictures, string a, string b, string c, Func<int, string>? buttonName = null)
     {
+        buttonName ??= i => name[..^3] + i + "BTN";
         var panel = CardPanel(gui, name, new(800f, 420f));
         panel.AddLabel("Title", title, 40f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 26f), new(640f, 56f));
         Button Choice(int i, string text)
         {
-            var button = panel.AddButton(name[..^3] + (i + 1) + "BTN").Place(Anchor.Bottom, new(-250f + 250f * i, -36f), new(220f, 270f));
+            var button = panel.AddButton(buttonName(i + 1)).Place(Anchor.Bottom, new(-250f + 250f * i, -36f), new(220f, 270f));
             button.GetComponent<Image>()!.CornerRadius = 22f;
             var picture = button.Owner.AddImage("Picture", pictures[i]).Place(Anchor.Top, new(0f, 14f), new(180f, 180f));
             picture.BlocksPointer = false;

@@ -5,8 +5,8 @@ namespace Pemberwick.Game.Content.Surfaces;
 
 /// <summary>
 /// The world's textures, painted in code once, on first use, and shared by every scene: each
-/// tiles without a seam. Most are in their own colours; plaster, carpet and fabric are light
-/// so a material's colour can tint them.
+/// tiles without a seam. All but the road are light patterns in grey, so a material's colour
+/// tints them into oak or pine, red brick or yellow, and the world keeps its own palette.
 /// </summary>
 public static class SurfaceTextures
 {
@@ -20,6 +20,7 @@ public static class SurfaceTextures
     static readonly Lazy<Picture> s_grass = new(() => Paint("Grass", GrassBlades));
     static readonly Lazy<Picture> s_asphalt = new(() => Paint("Asphalt", AsphaltGrit));
     static readonly Lazy<Picture> s_road = new(() => Paint("Road", RoadLane));
+    static readonly Lazy<Picture> s_paving = new(() => Paint("Paving", PavingSlabs));
     static readonly Lazy<Picture> s_fabric = new(() => Paint("Fabric", FabricWeave));
 
     /// <summary>Planks along U, 4 to a tile.</summary>
@@ -35,6 +36,8 @@ public static class SurfaceTextures
     /// <summary>Asphalt with a dashed white centre line along V and solid edge lines at the sides: one lane pair across a tile.</summary>
     public static Picture Road => s_road.Value;
     public static Picture Fabric => s_fabric.Value;
+    /// <summary>2 by 2 square paving slabs.</summary>
+    public static Picture Paving => s_paving.Value;
 
     static readonly TileNoise Noise = new(64, 1234);
 
@@ -54,7 +57,7 @@ public static class SurfaceTextures
 
     static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 
-    static readonly Color WoodLight = Color.FromHex("#B07A4F"), WoodDark = Color.FromHex("#7A4E2E");
+    static readonly Color WoodLight = new(1f, 1f, 1f), WoodDark = new(0.62f, 0.6f, 0.58f);
 
     static Color WoodGrain(float u, float v)
     {
@@ -75,9 +78,9 @@ public static class SurfaceTextures
     {
         float tu = u * 4f % 1f, tv = v * 4f % 1f;
         int tile = (int)(u * 4f) + 4 * (int)(v * 4f);
-        if (tu < 0.03f || tu > 0.97f || tv < 0.03f || tv > 0.97f) return Color.FromHex("#9C968C");
+        if (tu < 0.03f || tu > 0.97f || tv < 0.03f || tv > 0.97f) return new Color(0.66f, 0.66f, 0.66f);
         float mottle = Noise.Fractal(u, v, 8, 3);
-        var c = Color.Lerp(Color.FromHex("#EDE8DF"), Color.FromHex("#D8D0C2"), mottle);
+        var c = Color.Lerp(Color.White, new Color(0.9f, 0.9f, 0.9f), mottle);
         return Shade(c, 0.95f + 0.05f * ((tile * 7) % 5) / 4f);
     }
 
@@ -96,9 +99,9 @@ public static class SurfaceTextures
         float shifted = u * 4f + (row % 2) * 0.5f;
         int brick = (int)shifted;
         float inBrick = shifted - brick;
-        if (inRow < 0.09f || inBrick < 0.045f) return Shade(Color.FromHex("#C9C2B6"), 0.85f + 0.15f * Noise.At(u, v, 32));
+        if (inRow < 0.09f || inBrick < 0.045f) return Shade(new Color(1.1f, 1.08f, 1.04f), 0.85f + 0.15f * Noise.At(u, v, 32));
         float tone = Noise.At(brick * 0.19f + row * 0.31f, row * 0.17f, 8);
-        var c = Color.Lerp(Color.FromHex("#B5523B"), Color.FromHex("#8E3B2A"), tone);
+        var c = Color.Lerp(Color.White, new Color(0.75f, 0.74f, 0.74f), tone);
         return Shade(c, 0.88f + 0.2f * Noise.Fractal(u, v, 16, 3));
     }
 
@@ -108,24 +111,32 @@ public static class SurfaceTextures
     {
         float patches = Noise.Fractal(u, v, 4, 3);
         float blades = Noise.At(u, v * 0.5f, 64);
-        var c = Color.Lerp(Color.FromHex("#5E9E45"), Color.FromHex("#89BC55"), patches);
-        return Shade(c, 0.82f + 0.3f * blades);
+        var c = Color.Lerp(new Color(0.82f, 0.86f, 0.8f), new Color(1f, 1f, 0.96f), patches);
+        return Shade(c, 0.82f + 0.22f * blades);
     }
 
     static Color AsphaltGrit(float u, float v)
     {
         float n = Noise.Fractal(u, v, 16, 3);
         float grit = Noise.At(u, v, 64);
-        var c = Shade(Color.FromHex("#505357"), 0.85f + 0.25f * n);
-        return grit > 0.82f ? Shade(c, 1.25f) : grit < 0.12f ? Shade(c, 0.8f) : c;
+        var c = Shade(Color.White, 0.8f + 0.2f * n);
+        return grit > 0.82f ? Shade(c, 1.2f) : grit < 0.12f ? Shade(c, 0.8f) : c;
     }
 
     static Color RoadLane(float u, float v)
     {
-        var c = AsphaltGrit(u, v);
+        var c = Shade(AsphaltGrit(u, v), 0.36f);
         bool centre = MathF.Abs(u - 0.5f) < 0.012f && v % 0.5f < 0.3f;
         bool edge = MathF.Abs(u - 0.05f) < 0.01f || MathF.Abs(u - 0.95f) < 0.01f;
         return centre ? Color.FromHex("#F2E6B0") : edge ? Color.FromHex("#ECECEC") : c;
+    }
+
+    static Color PavingSlabs(float u, float v)
+    {
+        float tu = u * 2f % 1f, tv = v * 2f % 1f;
+        if (tu < 0.02f || tu > 0.98f || tv < 0.02f || tv > 0.98f) return new Color(0.7f, 0.7f, 0.7f);
+        int slab = (int)(u * 2f) + 2 * (int)(v * 2f);
+        return Shade(Color.White, 0.86f + 0.1f * Noise.Fractal(u, v, 16, 3) + 0.04f * slab / 3f);
     }
 
     static Color FabricWeave(float u, float v)

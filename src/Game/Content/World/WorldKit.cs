@@ -45,6 +45,7 @@ public static class WorldKit
     {
         var place = parent.Runtime.CreateObject(name, parent.Transform);
         foreach (var piece in pieces) Build(place, piece);
+        Surfaces.WorldLook.LightRooms(place, pieces);
         return place;
     }
 
@@ -53,7 +54,8 @@ public static class WorldKit
         var obj = parent.Runtime.CreateObject(piece.Name, parent.Transform);
         obj.Transform.Position = piece.At;
         if (piece.Turn != 0f) obj.Transform.Rotation = Mathx.Euler(0f, piece.Turn, 0f);
-        obj.AddShape(piece.Shape, piece.Size, Vector3.Zero, Color.FromHex(piece.Colour));
+        // The world stands still: the renderer may merge it by material.
+        obj.AddShape(piece.Shape, piece.Size, Vector3.Zero, Surfaces.WorldLook.Material(piece)).Static = true;
         switch (piece.Body)
         {
             case Body.Floor:

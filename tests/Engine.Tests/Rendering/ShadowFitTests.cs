@@ -1,0 +1,58 @@
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.Rendering;
+using Xunit;
+
+namespace Pemberwick.Engine.Tests.Rendering;
+
+public class ShadowFitTests
+{
+    const float ShadowDistance = 28f;
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, 50f, 30f)]     // looking ahead and a little down, morning sun
+    [InlineData(45f, 90f, 25f, 80f, 0f)]    // looking down steeply, sun nearly overhead
+    [InlineData(-30f, 200f, 5f, 35f, 120f)] // a low camera looking up, low sun behind
+    public void The_fit_contains_the_visible_ground_within_the_shadow_distance(float x, float heading, float pitch, float sunPitch, float sunHeading)
+    {
+        var eye = new Vector3(x, 1.7f, 5f);
+        var viewProjection = ViewMath.View(eye, Mathx.Euler(pitch, heading, 0f)) * ViewMath.Perspective(60f * Mathx.Deg2Rad, 16f / 9f, 0.1f, 500f);
+        var sunDir = Vector3.Transform(Vector3.UnitZ, Mathx.Euler(sunPitch, sunHeading, 0f));
+        var light = ShadowFit.Fit(viewProjection, 0.1f, 500f, ShadowDistance, sunDir, 1024);
+
+        int checkedPoints = 0;
+        for (float gx = -40f; gx <= 40f; gx += 0.5f)
+            for (float gz = -40f; gz <= 40f; gz += 0.5f)
+            {
+                var ground = eye with { X = eye.X + gx, Y = 0f, Z = eye.Z + gz };
+                if (Vector3.Distance(ground, eye) > ShadowDistance || !OnScreen(ground, viewProjection)) continue;
+                checkedPoints++;
+                var p = ViewMath.Project(ground, light);
+                Assert.True(MathF.Abs(p.X) <= 1f && MathF.Abs(p.Y) <= 1f && MathF.Abs(p.Z) <= 1f, $"visible ground at {ground} falls outside the shadow map ({p})");
+                // A caster 10 m up towards the sun still lands in the map's depth range.
+                var caster = ViewMath.Project(ground - sunDir * 10f, light);
+                Assert.True(MathF.Abs(caster.Z) <= 1f, $"a caster above {ground} is clipped from the map");
+            }
+        Assert.True(checkedPoints > 50, "the view should see some ground");
+    }
+
+    [Fact]
+    public void Small_camera_moves_shift_the_map_by_whole_texels()
+    {
+        var sunDir = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        Matrix4x4 At(float x) => ShadowFit.Fit(ViewMath.View(new Vector3(x, 1.7f, 0f), Mathx.Euler(15f, 0f, 0f)) *
+            ViewMath.Perspective(1f, 16f / 9f, 0.1f, 500f), 0.1f, 500f, ShadowDistance, sunDir, 1024);
+        var a = At(0f);
+        var b = At(0.013f);
+        // The same world point moves by a whole number of texels (or not at all) in the map.
+        var point = new Vector3(3f, 0f, 9f);
+        float texels = (ViewMath.Project(point, b).X - ViewMath.Project(point, a).X) / 2f * 1024f;
+        Assert.Equal(MathF.Round(texels), texels, 2);
+    }
+
+    static bool OnScreen(Vector3 p, Matrix4x4 viewProjection)
+    {
+        var clip = Vector4.Transform(new Vector4(p, 1f), viewProjection);
+        return clip.W > 0f && MathF.Abs(clip.X) <= clip.W && MathF.Abs(clip.Y) <= clip.W && MathF.Abs(clip.Z) <= clip.W;
+    }
+}

@@ -1,0 +1,90 @@
+using Pemberwick.Game.Ads;
+using Pemberwick.Game.Level;
+using Pemberwick.Game.Menus;
+
+namespace Pemberwick.Game.Tests.Ads;
+
+public class RatingPromptTests
+{
+    static AdsFixture Ready(Action<GoogleAdmobManagerScript>? main = null, Action<Engine.Storage.PrefsStore>? store = null)
+    {
+        var ads = new AdsFixture(AdsFixture.Parts.Main, store: store, main: main).Start();
+        ads.Settle();
+        return ads;
+    }
+
+    static bool[] Lit(GoogleAdmobManagerScript main) => main.starImage.Select(s => s.ActiveSelf).ToArray();
+
+    [Fact]
+    public void The_prompt_opens_on_every_second_offer_with_all_stars_dark()
+    {
+        using var ads = Ready();
+        var panel = ads.Main.reviewPanel!;
+        ads.Main.ShowTheReview();
+        Assert.False(panel.ActiveSelf);
+        ads.Main.starImage[2].SetActive(true);
+        ads.Main.ShowTheReview();
+        Assert.True(panel.ActiveSelf);
+        Assert.All(Lit(ads.Main), Assert.False);
+        Assert.Equal(0, ads.Main.reviewCounter);
+    }
+
+    [Theory]
+    [InlineData(1, 1, false, 0)]
+    [InlineData(2, 2, false, 0)]
+    [InlineData(3, 3, false, 0)]
+    [InlineData(4, 4, true, 4)]
+    [InlineData(5, 5, true, 5)]
+    [InlineData(0, 0, false, 0)]
+    [InlineData(7, 0, false, 7)]
+    public void Stars_light_from_the_left_and_only_4_or_more_are_saved_and_open_the_store_page(int star, int lit, bool opensPage, int saved)
+    {
+        using var ads = Ready();
+        ads.Main.ShowTheReview();
+        ads.Main.ShowTheReview();
+
+        ads.Main.Stars(star);
+
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => i < lit), Lit(ads.Main));
+        Assert.True(ads.Main.reviewPaneltext!.ActiveSelf);
+        Assert.Equal(saved, ads.Game.Store.GetInt(SavedKeys.ReviewStars));
+        bool routine = star is >= 1 and <= 5;
+        ads.Seconds(0.9);
+        Assert.True(ads.Main.reviewPanel!.ActiveSelf);
+        ads.Seconds(0.2);
+        Assert.Equal(!routine, ads.Main.reviewPanel.ActiveSelf);
+        Assert.Equal(opensPage ? [StoreLinks.Details("com.Kelvaro.Pemberwick")] : [], ads.Game.Device.OpenedUrls);
+    }
+
+    [Fact]
+    public void After_4_stars_the_prompt_is_never_offered_again()
+    {
+        using var rated = Ready(store: s => s.SetInt(SavedKeys.ReviewStars, 4));
+        for (int i = 0; i < 6; i++) rated.Main.ShowTheReview();
+        Assert.False(rated.Main.reviewPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Offline_the_prompt_is_closed_and_the_count_starts_again()
+    {
+        using var offline = Ready();
+        offline.Game.Device.IsNetworkReachable = false;
+        offline.Main.reviewPanel!.SetActive(true);
+        offline.Main.ShowTheReview();
+        offline.Main.ShowTheReview();
+        Assert.False(offline.Main.reviewPanel.ActiveSelf);
+        Assert.Equal(0, offline.Main.reviewCounter);
+    }
+
+    [Theory]
+    [InlineData(true, true, "https://play.google.com/store/apps/developer?id=Tolvane")]
+    [InlineData(false, true, "https://play.google.com/store/apps/developer?id=Ilvesta")]
+    [InlineData(false, false, "https://example.com/more")]
+    public void MoreGames_opens_the_page_its_flags_choose(bool tolvane, bool quillmoor, string url)
+    {
+        using var ads = Ready(m => { m.isTolvane = tolvane; m.isQuillmoor = quillmoor; m.MoreGamesLink = "https://example.com/more"; });
+        ads.Main.MoreGames();
+        ads.Main.RateUs();
+        Assert.Equal([url, StoreLinks.Details("com.Kelvaro.Pemberwick")], ads.Game.Device.OpenedUrls);
+    }
+}

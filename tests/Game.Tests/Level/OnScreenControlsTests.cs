@@ -1,0 +1,100 @@
+using Pemberwick.Engine.Input;
+using Pemberwick.Game.Content;
+using Pemberwick.Game.Level;
+
+namespace Pemberwick.Game.Tests.Level;
+
+public class OnScreenControlsTests
+{
+    static PlayFixture Playing(OnScreenControlsMode? mode = null)
+    {
+        var play = new PlayFixture(unlocked: 2, store: s => { if (mode is { } m) s.SetInt(SavedKeys.OnScreenControls, (int)m); }).Start();
+        play.Click("GUI/ObjectivePNL/OkObjectiveButton");
+        play.Game.Frames(2);
+        return play;
+    }
+
+    static OnScreenControls Controls(PlayFixture play) => play.Game.Object(PlayerControls.ControlsPath).GetComponent<OnScreenControls>()!;
+
+    [Fact]
+    public void Auto_fades_them_a_few_seconds_after_the_keyboard_moves_her_and_a_press_where_they_stand_brings_them_back()
+    {
+        using var play = Playing();
+        var controls = Controls(play);
+        var input = play.Runtime.Input;
+        Assert.True(controls.Shown);
+        Assert.Equal(1f, controls.Alpha);
+        Assert.False(input.LookActive); // the mouse plays them
+
+        play.Game.HoldKey(KeyCode.LeftShift); // sprint held: the keyboard plays, and she walks into no task zone
+        play.Game.Seconds(OnScreenControls.FadeAfter - 0.5);
+        Assert.True(controls.Shown);
+        play.Game.Seconds(1.0);
+        play.Game.ReleaseKey(KeyCode.LeftShift);
+        play.Game.Seconds(OnScreenControls.FadeTime + 0.1);
+        Assert.False(controls.Shown);
+        Assert.Equal(0f, controls.Alpha);
+        Assert.True(input.LookActive); // out of the way: the mouse looks around
+
+        // Alt frees the cursor; a press on the stick, unseen, shows them again and it works at once.
+        play.Game.TapKey(KeyCode.LeftAlt);
+        var stick = play.Game.CenterOf(PlayerControls.ControlsPath + "/Joystick");
+        play.Game.PointerDown(stick.X, stick.Y);
+        play.Game.PointerTo(stick.X, stick.Y - 200f);
+        play.Game.Frames(5);
+        Assert.True(controls.Shown);
+        Assert.False(input.LookActive);
+        Assert.True(input.GetAxisRaw(InputService.Vertical) > 0.5f);
+        play.Game.PointerUp();
+        play.Game.Seconds(OnScreenControls.FadeTime + 0.1);
+        Assert.Equal(1f, controls.Alpha);
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
+    public void Hidden_the_look_area_lets_a_click_in_the_world_capture_the_mouse_again()
+    {
+        using var play = Playing();
+        play.Game.HoldKey(KeyCode.LeftShift);
+        play.Game.Seconds(OnScreenControls.FadeAfter + OnScreenControls.FadeTime + 0.2);
+        play.Game.ReleaseKey(KeyCode.LeftShift);
+        var input = play.Runtime.Input;
+        play.Game.TapKey(KeyCode.LeftAlt);
+        Assert.False(input.LookActive);
+
+        play.Game.ClickAt(1000f, 300f); // where the look area stands, over the world
+        Assert.True(input.LookActive);
+        Assert.False(Controls(play).Shown);
+    }
+
+    [Theory]
+    [InlineData(OnScreenControlsMode.Always, true, false)]
+    [InlineData(OnScreenControlsMode.Never, false, true)]
+    public void Always_and_never_hold_whatever_plays(OnScreenControlsMode mode, bool shown, bool mouseLooks)
+    {
+        using var play = Playing(mode);
+        play.Game.HoldKey(KeyCode.LeftShift); // sprint held: the keyboard plays, and she walks into no task zone
+        play.Game.Seconds(OnScreenControls.FadeAfter + 1);
+        play.Game.ReleaseKey(KeyCode.LeftShift);
+        play.Game.Seconds(OnScreenControls.FadeTime + 0.1);
+
+        var controls = Controls(play);
+        Assert.Equal(shown, controls.Shown);
+        Assert.Equal(shown ? 1f : 0f, controls.Alpha);
+        Assert.Equal(mouseLooks, play.Runtime.Input.LookActive);
+    }
+
+    [Fact]
+    public void The_settings_panel_cycles_the_mode_and_keeps_it()
+    {
+        using var play = Playing();
+        play.Click("GUI/TopBar/SettingsBTN");
+        const string button = "GUI/SettingsPNL/Card/OnScreenBTN";
+        Assert.Equal("Auto", play.Game.Object(button + "/Text").GetComponent<Engine.UI.Label>()!.Text);
+        play.Click(button);
+        Assert.Equal("Always", play.Game.Object(button + "/Text").GetComponent<Engine.UI.Label>()!.Text);
+        play.Click(button);
+        Assert.Equal("Never", play.Game.Object(button + "/Text").GetComponent<Engine.UI.Label>()!.Text);
+        Assert.Equal((int)OnScreenControlsMode.Never, new Engine.Storage.PrefsStore(play.Game.DataFolder, new Engine.Log()).GetInt(SavedKeys.OnScreenControls));
+    }
+}
