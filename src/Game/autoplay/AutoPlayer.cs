@@ -2,6 +2,7 @@ using System.Numerics;
 using Pemberwick.Engine;
 using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.UI;
+using Pemberwick.Game.Ads;
 using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
 using Pemberwick.Platform.Vehicle;
@@ -21,6 +22,8 @@ namespace Pemberwick.Game.Autoplay;
 public sealed class AutoPlayer : Component
 {
     public const float LevelTimeLimit = 300f;
+    /// <summary>Longest stay on a screen outside the levels before the run is given up.</summary>
+    public const float MenuTimeLimit = 120f;
     public const int StuckExitCode = 3;
     /// <summary>A beat between reading a panel and pressing on, so a watcher can read it too.</summary>
     const float ReadingPause = 0.45f;
@@ -32,10 +35,10 @@ public sealed class AutoPlayer : Component
     readonly WaypointGraph _roads = WaypointGraph.Roads();
 
     LevelManager? _level;
-    float _levelStartedAt;
+    float _levelStartedAt, _sceneStartedAt;
     float _waitUntil;
     int _levelsCompleted;
-    bool _completionSeen;
+    bool _completionSeen, _objectiveSeen;
     string _scene = "";
 
     /// <summary>Plays only the level the play scene starts with, then quits.</summary>
@@ -71,10 +74,19 @@ public sealed class AutoPlayer : Component
         if (scene != _scene)
         {
             _scene = scene;
+            _sceneStartedAt = Clock.Time;
+            _overlays = null;
             _hand.Release();
             _waitUntil = Clock.Time + ReadingPause;
         }
         if (Clock.Time < _waitUntil) return;
+        if (Overlay()) return;
+        if (scene != SceneNames.Play && Clock.Time - _sceneStartedAt > MenuTimeLimit)
+        {
+            Log.Error(Invariant($"Autoplay: stuck in scene \"{scene}\" for {MenuTimeLimit:0} s of game time{(_hand.LastProblem is { } p ? "; " + p : "")}"));
+            Finish(StuckExitCode, null);
+            return;
+        }
 
         switch (scene)
         {
@@ -82,6 +94,33 @@ public sealed class AutoPlayer : Component
             case SceneNames.Home: Home(); break;
             default: Start(); break;
         }
+    }
+
+    // ---- what the ad networks put over the game ----
+
+    /// <summary>The buttons of the ad networks' panels: the consent form, the full-screen ad's close, the rating prompt's "Not now".</summary>
+    static readonly string[] OverlayButtons = ["ConsentBTN", "CloseBTN", "LaterBTN"];
+    Button[]? _overlays;
+
+    /// <summary>
+    /// Answers what an ad network shows over the game, as a player would: consents, waits out an
+    /// ad until it may be closed and closes it, says "Not now" to the rating prompt. True while
+    /// something of theirs is in the way.
+    /// </summary>
+    bool Overlay()
+    {
+        if (GoogleAdManager.Instance is { AdLoadingPanel: { ActiveInHierarchy: true } }) { Stand(); return true; }
+        _overlays ??= Runtime.FindAll<Button>(includeInactive: true)
+            .Where(b => OverlayButtons.Contains(b.Owner.Name) && b.Owner.Transform.Root.Owner.SurvivesLoads).ToArray();
+        foreach (var button in _overlays)
+        {
+            if (!button.IsAlive() || !button.Owner.ActiveInHierarchy) continue;
+            Stand();
+            // A full-screen ad can be closed only after its first seconds.
+            if (button.Interactable && _hand.CanPress(button.Owner)) Press(button);
+            return true;
+        }
+        return false;
     }
 
     // ---- the start and home screens ----
@@ -151,7 +190,8 @@ public sealed class AutoPlayer : Component
         if (ui.ObjectivePNL.ActiveInHierarchy)
         {
             Stand();
-            Log.Info($"Autoplay: level {level.levelNo + 1} \"{ui.MissionObjTXT.Text}\"");
+            if (!_objectiveSeen) Log.Info($"Autoplay: level {level.levelNo + 1} \"{ui.MissionObjTXT.Text}\"");
+            _objectiveSeen = true;
             Press(ui._gamePlayUI.OkObjectiveButton);
             return;
         }
@@ -180,6 +220,7 @@ public sealed class AutoPlayer : Component
         _level = level;
         _levelStartedAt = Clock.Time;
         _completionSeen = false;
+        _objectiveSeen = false;
         _foot = null;
         _car = new CarPilot(Runtime, _roads);
         _hand.Release();
