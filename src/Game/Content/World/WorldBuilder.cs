@@ -121,7 +121,6 @@ public static class WorldBuilder
         swing.Owner.Transform.SetParent(playground.Transform);
         var zip = ZipLineBuilder.Build(runtime, "Zip Line", new Vector3(90f, 0f, -18f), new Vector3(104f, 0f, -18f));
         zip.Owner.Transform.SetParent(playground.Transform);
-        runtime.Find("Zip LineEndPost")!.Transform.SetParent(playground.Transform);
         RollingBall.Build(playground, "Football", new Vector3(90.5f, 0f, -1.2f), new Vector3(105.5f, 0f, -1.2f));
     }
 }
