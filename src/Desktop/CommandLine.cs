@@ -12,6 +12,8 @@ public sealed record CommandLine
     public string? Scene { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>--size was given; otherwise the first window is sized for the screen it opens on.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public bool DebugView { get; init; }
     public int? Seed { get; init; }
@@ -19,6 +21,8 @@ public sealed record CommandLine
     public Platform.Ads.AdSimulationMode? Ads { get; init; }
     /// <summary>The device reports no network connection.</summary>
     public bool Offline { get; init; }
+    /// <summary>Where the cross-promotion feed comes from; the sample network on loopback by default.</summary>
+    public Game.Promo.PromoSettings Promo { get; init; } = new();
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -37,6 +41,9 @@ public sealed record CommandLine
           --ads MODE          what the simulated ad networks do: fill (default), nofill,
                               slow or failing; PEMBERWICK_ADS sets it too
           --offline           run as if the device had no network connection
+          --promo-host HOST[:PORT]
+                              fetch the cross-promotion feed from HOST (off: show none;
+                              default: the game's own sample network on 127.0.0.1)
           --help              show this text
         """;
 
@@ -66,6 +73,7 @@ public sealed record CommandLine
                 "--seed" => result with { Seed = Int(arg, Value()) },
                 "--ads" => result with { Ads = AdsMode(arg, Value()) },
                 "--offline" => result with { Offline = true },
+                "--promo-host" => result with { Promo = PromoHost(arg, Value()) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new UsageException($"unknown option {arg}"),
             };
@@ -81,7 +89,7 @@ public sealed record CommandLine
         if (parts.Length != 2) throw new UsageException($"{arg} wants WIDTHxHEIGHT, got \"{value}\"");
         int w = PositiveInt(arg, parts[0]), h = PositiveInt(arg, parts[1]);
         if (w < 320 || h < 180 || w > 16384 || h > 16384) throw new UsageException($"{arg} {value} is outside 320x180 .. 16384x16384");
-        return c with { Width = w, Height = h };
+        return c with { Width = w, Height = h, SizeGiven = true };
     }
 
     static int Int(string arg, string value) =>
@@ -95,6 +103,8 @@ public sealed record CommandLine
 
     static Platform.Ads.AdSimulationMode AdsMode(string arg, string value) =>
         Platform.Ads.AdSimulation.Parse(value) ?? throw new UsageException($"{arg} wants one of {string.Join(", ", Platform.Ads.AdSimulation.Names)}, got \"{value}\"");
+    static Game.Promo.PromoSettings PromoHost(string arg, string value) =>
+        Game.Promo.PromoSettings.TryParseHost(value, out var settings, out string? error) ? settings : throw new UsageException($"{arg} {error}");
 
     static string NonEmpty(string arg, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{arg} wants a value") : value;
