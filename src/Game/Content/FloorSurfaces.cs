@@ -1,32 +1,32 @@
 using GoSystem;
 using Pemberwick.Engine;
 using Pemberwick.Game.Content.Sounds;
-using Pemberwick.Game.Content.World;
 
 namespace Pemberwick.Game.Content;
 
+/// <summary>What a floor is made of: it decides the teacher's footsteps on it.</summary>
+public enum Surface { Wood, Tiles, Carpet, Grass, Asphalt }
+
 /// <summary>
-/// Floors carry their <see cref="Surface"/> as their physics layer, one layer per surface, all of
-/// them ground to the character. A world builder gives a floor its surface with <see cref="Apply"/>
-/// (or takes the layer from <see cref="Layer"/>); plain ground (<see cref="CharacterPhysics.GroundLayer"/>
-/// and the default layer) sounds as grass.
+/// Floors carry their surface as their physics layer, one layer per surface, all of them ground
+/// to the character. A world builder gives a floor its surface with <see cref="Apply"/>; plain
+/// ground (<see cref="CharacterPhysics.GroundLayer"/> and the default layer) sounds as grass.
 /// </summary>
 public static class FloorSurfaces
 {
-    public const int WoodLayer = 11, TilesLayer = 12, CarpetLayer = 13, GrassLayer = 14, AsphaltLayer = 15, StoneLayer = 17;
+    public const int WoodLayer = 11, TilesLayer = 12, CarpetLayer = 13, GrassLayer = 14, AsphaltLayer = 15;
 
-    public static readonly Surface[] All = [Surface.Wood, Surface.Tile, Surface.Carpet, Surface.Grass, Surface.Stone, Surface.Asphalt];
+    public static readonly Surface[] All = [Surface.Wood, Surface.Tiles, Surface.Carpet, Surface.Grass, Surface.Asphalt];
 
     /// <summary>Every surface layer.</summary>
-    public static readonly uint Mask = LayerTable.MaskOf(WoodLayer, TilesLayer, CarpetLayer, GrassLayer, AsphaltLayer, StoneLayer);
+    public static readonly uint Mask = LayerTable.MaskOf(WoodLayer, TilesLayer, CarpetLayer, GrassLayer, AsphaltLayer);
 
     public static int Layer(Surface surface) => surface switch
     {
         Surface.Wood => WoodLayer,
-        Surface.Tile => TilesLayer,
+        Surface.Tiles => TilesLayer,
         Surface.Carpet => CarpetLayer,
         Surface.Grass => GrassLayer,
-        Surface.Stone => StoneLayer,
         Surface.Asphalt => AsphaltLayer,
         _ => throw new ArgumentOutOfRangeException(nameof(surface), surface, null),
     };
@@ -48,9 +48,8 @@ public static class FloorSurfaces
     [
         Entry("Grass", LayerTable.MaskOf(GrassLayer, CharacterPhysics.GroundLayer, 0), FootstepSounds.OnGrass),
         Entry("Wood", LayerTable.MaskOf(WoodLayer), FootstepSounds.OnWood),
-        Entry("Tile", LayerTable.MaskOf(TilesLayer), FootstepSounds.OnTiles),
+        Entry("Tiles", LayerTable.MaskOf(TilesLayer), FootstepSounds.OnTiles),
         Entry("Carpet", LayerTable.MaskOf(CarpetLayer), FootstepSounds.OnCarpet),
-        Entry("Stone", LayerTable.MaskOf(StoneLayer), FootstepSounds.OnStone),
         Entry("Asphalt", LayerTable.MaskOf(AsphaltLayer), FootstepSounds.OnAsphalt),
     ];
 

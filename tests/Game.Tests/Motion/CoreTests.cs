@@ -68,7 +68,7 @@ public class CoreTests
     [Fact]
     public void Layers_copies_only_the_named_layers_from_8_up()
     {
-        using var scene = new MotionScene(camera: false); // names 8 to 17: Ground, Wall, Player, the floors and Hazard
+        using var scene = new MotionScene(camera: false); // names 8 to 16: Ground, Wall, Player, the five floors, Hazard
         scene.Runtime.Layers.Define(20, "Water");
         scene.Runtime.Layers.Define(6, "Low");
         var names = Enumerable.Range(0, 32).Select(i => $"old{i}").ToArray();
@@ -77,7 +77,7 @@ public class CoreTests
 
         var expected = Enumerable.Range(0, 32).Select(i => $"old{i}").ToArray();
         (expected[8], expected[9], expected[10], expected[20]) = ("Ground", "Wall", "Player", "Water");
-        (expected[11], expected[12], expected[13], expected[14], expected[15], expected[16], expected[17]) = ("Wood", "Tile", "Carpet", "Grass", "Asphalt", "Hazard", "Stone");
+        (expected[11], expected[12], expected[13], expected[14], expected[15], expected[16]) = ("Wood", "Tiles", "Carpet", "Grass", "Asphalt", "Hazard");
         Assert.Equal(expected, names);
     }
 

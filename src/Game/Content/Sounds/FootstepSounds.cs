@@ -18,17 +18,15 @@ public static class FootstepSounds
     static readonly Floor Carpet = new("carpet", 95, 0.03, 0.25, 0.035, 0.08, 0, 0, 0.14);
     static readonly Floor Grass = new("grass", 80, 0.025, 0.7, 0.06, 0.55, 0, 0, 0.2);
     static readonly Floor Asphalt = new("asphalt", 120, 0.02, 0.6, 0.03, 0.6, 0, 0, 0.15);
-    static readonly Floor Stone = new("stone", 180, 0.015, 0.5, 0.015, 0.7, 1300, 0.02, 0.12);
 
     static readonly Lazy<AudioClip[]> s_wood = Takes(Wood), s_tiles = Takes(Tiles), s_carpet = Takes(Carpet),
-        s_grass = Takes(Grass), s_asphalt = Takes(Asphalt), s_stone = Takes(Stone);
+        s_grass = Takes(Grass), s_asphalt = Takes(Asphalt);
 
     public static IReadOnlyList<AudioClip> OnWood => s_wood.Value;
     public static IReadOnlyList<AudioClip> OnTiles => s_tiles.Value;
     public static IReadOnlyList<AudioClip> OnCarpet => s_carpet.Value;
     public static IReadOnlyList<AudioClip> OnGrass => s_grass.Value;
     public static IReadOnlyList<AudioClip> OnAsphalt => s_asphalt.Value;
-    public static IReadOnlyList<AudioClip> OnStone => s_stone.Value;
 
     static Lazy<AudioClip[]> Takes(Floor floor) => new(() =>
     [
