@@ -19,13 +19,17 @@ public static class Program
         ["store"] = typeof(StoreWriteBenchmark),
         ["ads"] = typeof(AdsFrameBenchmark),
         ["vehicle"] = typeof(VehicleFrameBenchmark),
+        ["promo"] = typeof(PromoFrameBenchmark),
     };
 
     public static int Main(string[] args)
     {
+        // Not a benchmark: a run of generated feeds through the cross-promotion manager.
+        if (args.Length > 0 && args[0] == "promo-fuzz") return PromoFeedFuzz.Run(args[1..]);
         if (args.Length == 0 || !Groups.TryGetValue(args[0], out var group))
         {
             Console.Error.WriteLine($"usage: Pemberwick.Bench <{string.Join("|", Groups.Keys)}> [BenchmarkDotNet options]");
+            Console.Error.WriteLine("       Pemberwick.Bench promo-fuzz [feeds] [seed]");
             return 2;
         }
         BenchmarkRunner.Run(group, args: args[1..]);

@@ -12,12 +12,17 @@ public sealed record CommandLine
     public string? Scene { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>--size was given; otherwise the first window is sized for the screen it opens on.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
+    public bool DebugView { get; init; }
     public int? Seed { get; init; }
     /// <summary>What the simulated ad networks answer: --ads, else PEMBERWICK_ADS, else fill.</summary>
     public Platform.Ads.AdSimulationMode? Ads { get; init; }
     /// <summary>The device reports no network connection.</summary>
     public bool Offline { get; init; }
+    /// <summary>Where the cross-promotion feed comes from; the sample network on loopback by default.</summary>
+    public Game.Promo.PromoSettings Promo { get; init; } = new();
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -31,10 +36,14 @@ public sealed record CommandLine
                               RigShowcase, MotionCourse, TaskYard; see the README)
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in fullscreen (F11 toggles)
+          --debug-view        start with the debug view on (F3 toggles)
           --seed N            seed the game's random numbers
           --ads MODE          what the simulated ad networks do: fill (default), nofill,
                               slow or failing; PEMBERWICK_ADS sets it too
           --offline           run as if the device had no network connection
+          --promo-host HOST[:PORT]
+                              fetch the cross-promotion feed from HOST (off: show none;
+                              default: the game's own sample network on 127.0.0.1)
           --help              show this text
         """;
 
@@ -60,9 +69,11 @@ public sealed record CommandLine
                 "--scene" => result with { Scene = NonEmpty(arg, Value()) },
                 "--size" => WithSize(result, arg, Value()),
                 "--fullscreen" => result with { Fullscreen = true },
+                "--debug-view" => result with { DebugView = true },
                 "--seed" => result with { Seed = Int(arg, Value()) },
                 "--ads" => result with { Ads = AdsMode(arg, Value()) },
                 "--offline" => result with { Offline = true },
+                "--promo-host" => result with { Promo = PromoHost(arg, Value()) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new UsageException($"unknown option {arg}"),
             };
@@ -78,7 +89,7 @@ public sealed record CommandLine
         if (parts.Length != 2) throw new UsageException($"{arg} wants WIDTHxHEIGHT, got \"{value}\"");
         int w = PositiveInt(arg, parts[0]), h = PositiveInt(arg, parts[1]);
         if (w < 320 || h < 180 || w > 16384 || h > 16384) throw new UsageException($"{arg} {value} is outside 320x180 .. 16384x16384");
-        return c with { Width = w, Height = h };
+        return c with { Width = w, Height = h, SizeGiven = true };
     }
 
     static int Int(string arg, string value) =>
@@ -92,6 +103,8 @@ public sealed record CommandLine
 
     static Platform.Ads.AdSimulationMode AdsMode(string arg, string value) =>
         Platform.Ads.AdSimulation.Parse(value) ?? throw new UsageException($"{arg} wants one of {string.Join(", ", Platform.Ads.AdSimulation.Names)}, got \"{value}\"");
+    static Game.Promo.PromoSettings PromoHost(string arg, string value) =>
+        Game.Promo.PromoSettings.TryParseHost(value, out var settings, out string? error) ? settings : throw new UsageException($"{arg} {error}");
 
     static string NonEmpty(string arg, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{arg} wants a value") : value;

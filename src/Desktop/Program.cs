@@ -57,6 +57,9 @@ public static class Program
         });
         runtime.SetService(new AdSimulation { Mode = AdsMode(options, runtime.Log) });
         if (options.Offline && runtime.Device is HeadlessDevice own) own.Reachability = NetworkReachability.NotReachable;
+        runtime.SetService(options.Promo);
+        // The installed-apps bridge reaches the desktop's applications through this activity.
+        Platform.Android.AppPlayer.Register(new Platform.Android.PlayerActivity(runtime, new Platform.Android.DesktopApplications()));
         GameScenes.Register(runtime);
         return runtime;
     }

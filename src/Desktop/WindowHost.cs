@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pemberwick.Engine;
 using Pemberwick.Engine.Audio;
+using Pemberwick.Engine.Input;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Engine.UI;
 using Raylib_cs;
@@ -10,7 +11,7 @@ namespace Pemberwick.Desktop;
 /// <summary>
 /// The desktop window: a resizable raylib window titled "Pemberwick" that steps the game once a
 /// frame and draws it (the world from the active camera, then the interface, modal layers last),
-/// plays its audio sources and feeds it the keyboard, mouse and gamepad. F11 toggles fullscreen; F3 the debug view (draw calls, triangles, frame time, debug lines);
+/// plays its audio sources and feeds it the keyboard, mouse and gamepad. F11 toggles fullscreen; F3 the debug view (draw calls, triangles, frame time, debug lines and shapes);
 /// closing the window quits.
 /// </summary>
 internal static class WindowHost
@@ -42,6 +43,8 @@ internal static class WindowHost
             Console.Error.WriteLine($"pemberwick: the window could not open on display \"{Environment.GetEnvironmentVariable("DISPLAY")}\"; {DisplayCheck.Advice}");
             return 1;
         }
+        if (!options.SizeGiven) FitFirstWindow(runtime.Log);
+        SetIcon(Game.Content.GameIcon.Picture);
         try
         {
             return Loop(runtime, options);
@@ -72,6 +75,9 @@ internal static class WindowHost
         var work = new FrameWork();
         var ui = runtime.Module<UserInterface>();
         var renderWorld = runtime.Module<RenderWorld>();
+        // One switch, F3, for every developer overlay: the frame figures and the game's debug shapes.
+        runtime.Module<DebugDraw>();
+        renderWorld.DebugView = options.DebugView;
         runtime.Module<AudioSystem>().Mixer = mixer;
         ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Scenes.StartWith(options.Scene);
@@ -85,6 +91,7 @@ internal static class WindowHost
             cameraTargets.Render(renderWorld, world);
             Raylib.BeginDrawing();
             world.Draw(renderWorld, width, height);
+            DebugShapesRenderer.Draw(runtime, width, height);
             hud.Draw(ui);
             if (renderWorld.DebugView) overlay.Draw(world.Stats, work.LastSeconds, width);
             renderWorld.ClearDebugLines();
@@ -114,8 +121,6 @@ internal static class WindowHost
             }
             if (frames > 0) running.Start();
             work.Begin();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Fullscreen.Toggle();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderWorld.DebugView = !renderWorld.DebugView;
             width = Raylib.GetScreenWidth();
             height = Raylib.GetScreenHeight();
             if (width > 0 && height > 0) ui.ScreenSize = new Vector2(width, height);
@@ -123,6 +128,13 @@ internal static class WindowHost
             feed.Update(runtime.Input);
             float dt = Raylib.GetFrameTime();
             runtime.Step(dt > 0f ? Math.Min(dt, LongestFrame) : 1.0 / 60.0);
+            // Read from the game's input, which also hears a tap shorter than a frame.
+            if (runtime.Input.GetKeyDown(KeyCode.F11))
+            {
+                Fullscreen.Toggle();
+                feed.WindowChanged();
+            }
+            if (runtime.Input.GetKeyDown(KeyCode.F3)) renderWorld.DebugView = !renderWorld.DebugView;
             frames++;
             last = (options.Frames is int n && frames >= n) || runtime.QuitRequested;
             Draw(screenshot: last);
@@ -136,6 +148,46 @@ internal static class WindowHost
         if (screenshotProblem is null) return 0;
         Console.Error.WriteLine($"pemberwick: {Log.Escape(screenshotProblem)}");
         return 1;
+    }
+
+    /// <summary>
+    /// Without --size the window opens at 1280x720 times the display's scale (its DPI over 96),
+    /// so a high-DPI screen shows it at the same share as an ordinary one, within most of the
+    /// screen, and the interface, laid out for the window, scales with it.
+    /// </summary>
+    static void FitFirstWindow(Log log)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenW = Raylib.GetMonitorWidth(monitor), screenH = Raylib.GetMonitorHeight(monitor);
+        float scale = Raylib.GetWindowScaleDPI().X;
+        if (screenW <= 0 || screenH <= 0 || !float.IsFinite(scale) || scale <= 0f) return;
+        // An ordinary screen keeps the usual 1280x720; a high-DPI one scales it, within most of the screen.
+        if (scale <= 1f) return;
+        float width = UserInterface.ReferenceWidth * scale;
+        width = Math.Max(UserInterface.ReferenceWidth, Math.Min(width, Math.Min(screenW * 0.85f, screenH * 0.85f * UserInterface.ReferenceWidth / UserInterface.ReferenceHeight)));
+        int w = (int)width, h = (int)(width * UserInterface.ReferenceHeight / UserInterface.ReferenceWidth);
+        if (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight()) return;
+        Raylib.SetWindowSize(w, h);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (screenW - w) / 2, (int)origin.Y + (screenH - h) / 2);
+        log.Info($"Window {w}x{h} for a {screenW}x{screenH} screen at {scale * 96f:0} dpi");
+    }
+
+    /// <summary>The game's own icon on the window and in the taskbar, instead of the window library's default.</summary>
+    static unsafe void SetIcon(Engine.Rendering.Picture icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Raylib.SetWindowIcon(image); // copied at once
+        }
     }
 
     /// <summary>

@@ -10,6 +10,8 @@ internal sealed class DelayedCallScheduler
         public required Component Target;
         public required string Method;
         public required MethodInfo Info;
+        /// <summary>The method bound to its target when it returns nothing: called without reflection, so a due call allocates nothing.</summary>
+        public Action? Bound;
         public double Due;
         public float Every;
         public bool Cancelled;
@@ -36,6 +38,7 @@ internal sealed class DelayedCallScheduler
         _entries.Add(new Entry
         {
             Target = target, Method = method, Info = info,
+            Bound = info.ReturnType == typeof(void) ? (Action)Delegate.CreateDelegate(typeof(Action), target, info) : null,
             Due = _runtime.Clock.GameTimeExact + Math.Max(0f, delay), Every = repeatEvery,
         });
     }
@@ -59,7 +62,12 @@ internal sealed class DelayedCallScheduler
             if (e.Cancelled || e.Due > now) continue;
             if (e.Target.IsDestroyed) { e.Cancelled = true; continue; }
             if (e.Every > 0f) e.Due += e.Every; else e.Cancelled = true;
-            _runtime.CallByName.Invoke(e.Target, e.Info);
+            if (e.Bound is null) _runtime.CallByName.Invoke(e.Target, e.Info);
+            else
+            {
+                try { e.Bound(); }
+                catch (Exception ex) { _runtime.ReportException(e.Target, e.Info.Name, ex); }
+            }
         }
         _entries.RemoveAll(e => e.Cancelled);
     }

@@ -120,6 +120,11 @@ internal sealed class RoutineScheduler
         _ => true,
     };
 
+    // Made in methods of their own: a lambda in Advance would have its captured variables'
+    // home allocated on every pass through the switch, that is on every resume of every routine.
+    static Func<bool> Finished(Routine other) => () => !other.IsRunning;
+    static Func<bool> Done(IAsyncOperation op) => () => op.IsDone;
+
     void Advance(Routine r)
     {
         var clock = _runtime.Clock;
@@ -163,11 +168,11 @@ internal sealed class RoutineScheduler
                     continue;
                 case Routine other:
                     r.WaitKind = Wait.Kind.Until;
-                    r.WaitCondition = () => !other.IsRunning;
+                    r.WaitCondition = Finished(other);
                     return;
                 case IAsyncOperation op:
                     r.WaitKind = Wait.Kind.Until;
-                    r.WaitCondition = () => op.IsDone;
+                    r.WaitCondition = Done(op);
                     return;
                 default:
                     r.WaitKind = Wait.Kind.NextFrame;

@@ -10,6 +10,10 @@ public sealed partial class PhysicsWorld
 {
     readonly List<Joint> _joints = new();
 
+    // Stiffer than the solver's own limits (softness 0.001, bias 0.1): a body landing hard must not
+    // fold a knee or an elbow far past where it stops.
+    const float LimitSoftness = 0.0005f, LimitBias = 0.2f;
+
     internal void Add(Joint joint)
     {
         if (!_joints.Contains(joint)) _joints.Add(joint);
@@ -78,6 +82,7 @@ public sealed partial class PhysicsWorld
         {
             var hinge = Solver.CreateConstraint<HingeAngle>(parent.Body, childBody);
             hinge.Initialize(worldAxis, AngularLimit.FromDegree(low, high));
+            (hinge.LimitSoftness, hinge.LimitBias) = (LimitSoftness, LimitBias);
             built.Add(hinge);
             built.Hinge = hinge;
         }
@@ -85,10 +90,12 @@ public sealed partial class PhysicsWorld
         {
             var cone = Solver.CreateConstraint<ConeLimit>(parent.Body, childBody);
             cone.Initialize(worldAxis, AngularLimit.FromDegree(0f, Math.Clamp(joint.SwingLimit, 0f, 180f)));
+            (cone.Softness, cone.Bias) = (LimitSoftness, LimitBias);
             built.Add(cone);
             built.Cone = cone;
             var twist = Solver.CreateConstraint<TwistAngle>(parent.Body, childBody);
             twist.Initialize(worldAxis, worldAxis, AngularLimit.FromDegree(low, high));
+            (twist.Softness, twist.Bias) = (LimitSoftness, LimitBias);
             built.Add(twist);
         }
 

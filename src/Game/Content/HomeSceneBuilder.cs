@@ -57,5 +57,6 @@ public static class HomeSceneBuilder
         // The same sound manager as the play scene's: the two share the player's volumes through the store.
         PlayAudioBuilder.Build(runtime, soundSlider, musicSlider);
         runtime.CreateObject("MenuManager").AddComponent<MenuManager>();
+        PromoBannerLayout.AddManager(runtime);
     }
 }

@@ -37,6 +37,7 @@ public static class PlaySceneBuilder
         var (car, dummy) = CarBuilder.Build(runtime);
 
         var game = runtime.CreateObject("GameManager").AddComponent<GameManager>();
+        game.Owner.AddComponent<PauseOnFocusLoss>();
         game.Player = player;
         game.PlayerCam = cam;
         game.Car = car;

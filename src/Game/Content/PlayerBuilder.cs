@@ -78,7 +78,6 @@ public static class PlayerBuilder
         AddFootsteps(player, teacher.Animator);
         TeacherRagdoll.Build(player, teacher.Animator);
         var ragdoll = player.AddComponent<GoRagdollController>();
-        // Longer in the air than a jump or a step down takes: a drop of a few metres.
         ragdoll.fallTime = FallTime;
         ragdoll.layerActive = CharacterPhysics.FallMask;
         ragdoll.layerActiveWhenHeat = CharacterPhysics.HazardMask;
@@ -87,8 +86,8 @@ public static class PlayerBuilder
         return player;
     }
 
-    /// <summary>Seconds of falling after which the landing knocks her down: a jump on flat ground lasts about half a second.</summary>
-    public const float FallTime = 0.65f;
+    /// <summary>Seconds in the air after which the landing knocks her down: a jump lasts 0.32 s, a drop of 6 m 0.73 s.</summary>
+    public const float FallTime = 0.5f;
 
     /// <summary>An audio source on each foot bone and the surface table of her steps.</summary>
     static void AddFootsteps(SceneObject player, Animator animator)

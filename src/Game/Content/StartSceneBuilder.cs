@@ -27,8 +27,10 @@ public static class StartSceneBuilder
     {
         var canvas = runtime.CreateCanvas("Canvas");
         canvas.AddPanel("Background", MenuStyle.Sky);
-        canvas.AddLabel("Title", "Pemberwick", 96, color: MenuStyle.Light).Place(Anchor.Top, new(0, 90), new(900, 120));
-        canvas.AddLabel("Subtitle", "A teacher's day", 36, color: MenuStyle.Card).Place(Anchor.Top, new(0, 210), new(900, 50));
+        // Placed from the middle, not the top, so the privacy card (centred) hides them whole at
+        // every aspect instead of leaving a cut-off title above it on a taller screen.
+        canvas.AddLabel("Title", "Pemberwick", 96, color: MenuStyle.Light).Place(Anchor.Center, new(0, -210), new(900, 120));
+        canvas.AddLabel("Subtitle", "A teacher's day", 36, color: MenuStyle.Card).Place(Anchor.Center, new(0, -125), new(900, 50));
 
         var loading = LoadingPanel(canvas);
         var privacy = PrivacyPanel(canvas, out var accept);

@@ -25,6 +25,11 @@ public class FootActions : GoSystemsBehaviour
 
     /// <summary>How close a foot's sole must come to the ground to step, and how far below the body the ground may lie.</summary>
     const float FootReach = 0.15f, GroundReach = 1f;
+    /// <summary>
+    /// The ground ray starts a unit above her feet, so a reach of exactly 1 ends where she stands
+    /// and misses the ground she has sunk into by a hair; it reaches this much further.
+    /// </summary>
+    const float GroundSlack = 0.1f;
     const int LeftFootBone = 11, RightFootBone = 12;
 
     public bool LGrawndFood;
@@ -72,7 +77,7 @@ public class FootActions : GoSystemsBehaviour
             RGrawndFood = world.Raycast(right, -Vector3.UnitY, out Rhit, FootReach);
             view?.DrawRay(left, new Vector3(0f, -FootReach, 0f), LGrawndFood ? Color.Green : Color.Yellow);
             view?.DrawRay(right, new Vector3(0f, -FootReach, 0f), RGrawndFood ? Color.Green : Color.Yellow);
-            if (world.Raycast(Transform.Position + Vector3.UnitY, -Vector3.UnitY, out Ghit, GroundReach))
+            if (world.Raycast(Transform.Position + Vector3.UnitY, -Vector3.UnitY, out Ghit, GroundReach + GroundSlack))
             {
                 grund = Ghit.Object;
                 checkLayes(grund);

@@ -50,7 +50,7 @@ public partial class GoRagdollController
         var head = bones[GoSystemsController.HeadBone].Position;
         Runtime.Module<PhysicsWorld>().OverlapCapsule(Transform.Position, head, HitRadius, _touching, layerActiveWhenHeat);
         if (_touching.Count > 0) _currentState = PlayerState.Ragdoll;
-        DrowMithods.View(Runtime)?.DrawWireSphere(head, HitRadius, _touching.Count > 0 ? Color.Red : new Color(1f, 0.56f, 0.16f));
+        DrowMithods.View(Runtime)?.DrawWireCapsule(Transform.Position, head, HitRadius, _touching.Count > 0 ? Color.Red : new Color(1f, 0.56f, 0.16f, 0.6f));
     }
 
     void RagdollBehaviour()

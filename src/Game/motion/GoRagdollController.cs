@@ -38,7 +38,8 @@ public partial class GoRagdollController : GoSystemsBehaviour
     /// <summary>The hips must move slower than this before she gets up.</summary>
     const float RestingSpeed = 0.1f;
     /// <summary>Radius of the capsule from her feet to her head that hazards knock her down by touching.</summary>
-    const float HitRadius = 0.7f;
+    public const float HitReach = 0.7f;
+    const float HitRadius = HitReach;
 
     float _timeToResetBones = 0.1f;
     RigidBody[] _ragdollRigidbodies = [];

@@ -27,18 +27,40 @@ public partial class GoSystems
         // Look along the body's heading laid onto the slope, so the sole lies on it uphill as well as across.
         var forward = Mathx.ProjectOnPlane(animator.Transform.Forward, up);
         var rotation = Mathx.LookRotation(forward, up);
+        var hips = animator.GetBoneTransform(HumanBone.Hips);
+        // A controller that never keys the hips leaves last pass's sinking in place: take it back first.
+        if (hips is not null && _sunk != 0f && hips.LocalPosition == _sunkHips) hips.Position -= new Vector3(0f, _sunk, 0f);
+        _sunk = 0f;
+        float lowest = 0f;
         foreach (var goal in Feet)
         {
             animator.SetIKPositionWeight(goal, 1f);
             animator.SetIKRotationWeight(goal, 1f);
-            var origin = animator.GetIKPosition(goal) + new Vector3(0f, FootRayRise, 0f) + offsetOragenFoodposition;
+            var animated = animator.GetIKPosition(goal);
+            var origin = animated + new Vector3(0f, FootRayRise, 0f) + offsetOragenFoodposition;
             bool found = world.Raycast(origin, -Vector3.UnitY, out var footHit, FootRayLength, layer);
             view?.DrawLine(origin, found ? footHit.Point : origin - new Vector3(0f, FootRayLength, 0f), found ? Color.Green : Color.Red);
             if (!found) continue;
-            animator.SetIKPosition(goal, footHit.Point + new Vector3(0f, offSet, 0f));
+            var placed = footHit.Point + new Vector3(0f, offSet, 0f);
+            animator.SetIKPosition(goal, placed);
             animator.SetIKRotation(goal, rotation);
+            lowest = MathF.Min(lowest, placed.Y - animated.Y);
+        }
+        // A standing leg is nearly straight and cannot reach down: the body sinks instead, so a
+        // foot over a lower step stands on it rather than hanging above it (the other knee bends).
+        if (lowest < 0f && hips is not null)
+        {
+            _sunk = MathF.Max(lowest, -MaxBodyDrop);
+            hips.Position += new Vector3(0f, _sunk, 0f);
+            _sunkHips = hips.LocalPosition;
         }
     }
+
+    float _sunk;
+    Vector3 _sunkHips;
+
+    /// <summary>How far the body may sink for a foot to reach lower ground.</summary>
+    const float MaxBodyDrop = 0.3f;
 
     static readonly IkGoal[] Feet = [IkGoal.LeftFoot, IkGoal.RightFoot];
 

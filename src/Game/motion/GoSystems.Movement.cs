@@ -8,6 +8,9 @@ namespace GoSystem;
 
 public partial class GoSystems
 {
+    /// <summary>The frame rate at which the extra pull of the movement step is one whole step of gravity a frame.</summary>
+    const float ReferenceFrameRate = 60f;
+
     /// <summary>
     /// One frame of movement: animator axes, the extra gravity, walk or sprint speed, the
     /// sprint bar, the camera-relative velocity, turning towards the direction of travel and
@@ -34,8 +37,10 @@ public partial class GoSystems
             var body = character.GetComponent<RigidBody>()!;
             angle = x + z;
 
-            // Once per frame on top of the world's own pull: the character falls faster than props.
-            body.AddForce(GoSystemsController.World(character).Gravity, ForceMode.Acceleration);
+            // On top of the world's own pull, so the character falls faster than props: one frame's
+            // worth at 60 frames a second, scaled to this frame's length, so she falls and jumps
+            // alike at any frame rate (taken whole every frame, a fast screen made her fall ever faster).
+            body.AddForce(GoSystemsController.World(character).Gravity * (dt * ReferenceFrameRate), ForceMode.Acceleration);
 
             var controller = GoSystemsController.MoveCharcter!;
             var bar = Sprint = controller.SprintBar!;

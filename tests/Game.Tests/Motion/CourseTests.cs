@@ -78,4 +78,63 @@ public class CourseTests
         Assert.Equal(course.Driver.OrbitDegrees, camera.Yaw, 1);
         Assert.Equal(0f, System.Numerics.Vector3.Distance(start, course.Position), 0.05f);
     }
+
+    [Fact]
+    public void The_fall_run_knocks_her_down_on_landing_and_ends_with_her_standing_again()
+    {
+        using var course = new Course(CourseDriver.Fall);
+        var ragdoll = course.Controller.GetComponent<GoRagdollController>()!;
+        bool wasDown = false;
+        Assert.True(course.Game.RunUntil(() => (wasDown |= ragdoll.State == GoRagdollController.PlayerState.Ragdoll) && course.Driver.Done, 60 * 20));
+        Assert.True(wasDown);
+        Assert.Equal(GoRagdollController.PlayerState.Walking, ragdoll.State);
+        Assert.False(course.Controller.Gs.IsLockMove);
+        Assert.Equal(0f, course.Position.Y, 0.1f);
+        Assert.Empty(course.Game.Errors);
+    }
+
+    [Fact]
+    public void The_hit_run_ends_with_her_up_again_after_the_ball_knocked_her_down()
+    {
+        using var course = new Course(CourseDriver.Hit);
+        var ragdoll = course.Controller.GetComponent<GoRagdollController>()!;
+        bool wasDown = false;
+        Assert.True(course.Game.RunUntil(() => (wasDown |= ragdoll.State == GoRagdollController.PlayerState.Ragdoll) && course.Driver.Done, 60 * 30));
+        Assert.True(wasDown);
+        Assert.Empty(course.Game.Errors);
+    }
+
+    [Fact]
+    public void The_zip_line_run_rides_to_the_end_and_lands()
+    {
+        using var course = new Course(CourseDriver.Zipline);
+        bool rode = false;
+        Assert.True(course.Game.RunUntil(() => (rode |= course.Controller.Gs.IsZipLine) && course.Driver.Done, 60 * 20));
+        Assert.True(rode);
+        Assert.InRange(course.Position.Z, CourseFeatures.ZipEndZ - 2.5f, CourseFeatures.ZipEndZ);
+        Assert.True(course.Controller.IsGround);
+        Assert.Empty(course.Game.Errors);
+    }
+
+    [Fact]
+    public void The_message_run_stops_in_the_zone_with_the_message_up()
+    {
+        using var course = new Course(CourseDriver.Message).Run();
+        var zone = course.Game.Runtime.FindFirst<GoMessge>()!;
+        Assert.True(zone.MessageUi!.ActiveSelf);
+        Assert.Equal(CourseFeatures.MessageText, zone.TextMessageUi!.Text);
+    }
+
+    [Theory]
+    [InlineData(CourseDriver.Stairs)]
+    [InlineData(CourseDriver.Slope)]
+    public void The_stairs_and_slope_runs_stop_her_part_way_up_or_down_with_her_feet_placed(string mode)
+    {
+        using var course = new Course(mode).Run();
+        float from = mode == CourseDriver.Stairs ? CourseFeatures.StairsZ : CourseFeatures.SlopeZ;
+        float to = mode == CourseDriver.Stairs ? CourseFeatures.LandingZ : CourseFeatures.SlopeZ + CourseFeatures.SlopeLength;
+        Assert.InRange(course.Position.Z, from + 0.2f, to - 0.2f);
+        Assert.InRange(course.Position.Y, 0.1f, CourseFeatures.StairsTop - 0.1f);
+        Assert.True(GoSystems.IsFoods);
+    }
 }

@@ -16,7 +16,7 @@ public static class HomeScreenLayout
 
         var home = screen.AddComponent<Home>();
         home.CoinsText = MenuStyle.CoinBadge(screen, new(28, 24));
-        home.StoreButtonTop = UiTopButton(screen, "StoreTopBTN", "Store", new(-200, 24));
+        // One way to the store, the big tile below: a second "Store" up here led to the same panel.
         home.SettingsButton = UiTopButton(screen, "SettingsBTN", "Settings", new(-28, 24));
 
         home.StartButton = MenuStyle.ColouredButton(screen, "StartBTN", "Play", MenuStyle.Accent, 44)
@@ -26,19 +26,21 @@ public static class HomeScreenLayout
         home.RewardButton = MenuStyle.ColouredButton(screen, "RewardBTN", "Daily Reward", MenuStyle.Go).Place(Anchor.Center, new(-300, 120), new(270, 76));
         home.StoreButton = MenuStyle.ColouredButton(screen, "StoreBTN", "Store", UiBuilder.ButtonColor).Place(Anchor.Center, new(0, 120), new(270, 76));
         home.WatchAdBTN = MenuStyle.ColouredButton(screen, "WatchAdBTN", "Free Coins", MenuStyle.Warn).Place(Anchor.Center, new(300, 120), new(270, 76));
-        // The big store tile does what the top one does; the scene binds it.
+        // The home screen leaves this tile's action to the scene: it opens the store.
         home.StoreButton.Clicked.AddHandler(home.Store);
 
         home.Morebutton = MenuStyle.ColouredButton(screen, "MoreBTN", "More Games", UiBuilder.ButtonColor, 26).Place(Anchor.BottomLeft, new(28, -28), new(220, 64));
         home.RateButton = MenuStyle.ColouredButton(screen, "RateBTN", "Rate Us", UiBuilder.ButtonColor, 26).Place(Anchor.BottomLeft, new(268, -28), new(220, 64));
         home.ExitButton = MenuStyle.ColouredButton(screen, "ExitBTN", "Exit", UiBuilder.ButtonColor, 26).Place(Anchor.BottomRight, new(-28, -28), new(180, 64));
         home.ExitButton.Shortcut = ButtonShortcut.Cancel;
+        PromoBannerLayout.AddMainBanners(screen);
 
-        var exit = MenuStyle.Dialog(canvas, "ExitPanel", "Leave the game?", new Vector2(620, 320));
+        var exit = MenuStyle.Dialog(canvas, "ExitPanel", "Leave the game?", PromoBannerLayout.ExitDialogSize(canvas, new Vector2(620, 320)));
         exit.AddLabel("Question", "Your progress is saved.", 28, color: MenuStyle.SoftInk).Place(Anchor.Top, new(0, 96), new(560, 50));
         home.YesButton = MenuStyle.ColouredButton(exit, "YesBTN", "Yes", MenuStyle.Warn).Place(Anchor.Bottom, new(-140, -36), new(220, 72));
         home.NoButton = MenuStyle.ColouredButton(exit, "NoBTN", "No", MenuStyle.Go).Place(Anchor.Bottom, new(140, -36), new(220, 72));
         home.NoButton.Shortcut = ButtonShortcut.Cancel;
+        PromoBannerLayout.AddBackscreenBanners(exit);
         home.ExitPanel = exit.Transform.Parent!.Owner;
         home.ExitPanel.SetActive(false);
         return home;

@@ -14,7 +14,8 @@ namespace Pemberwick.Game.Content.MotionCourse;
 public sealed class CourseDriver : Component
 {
     public const string Free = "free", Walk = "walk", Sprint = "sprint", Crouch = "crouch", Jump = "jump", Orbit = "orbit";
-    public static readonly string[] Modes = [Free, Walk, Sprint, Crouch, Jump, Orbit];
+    public const string Stairs = "stairs", Slope = "slope", Fall = "fall", Hit = "hit", Zipline = "zipline", Message = "message";
+    public static readonly string[] Modes = [Free, Walk, Sprint, Crouch, Jump, Orbit, Stairs, Slope, Fall, Hit, Zipline, Message];
 
     public string Mode = Free;
     /// <summary>Degrees of yaw the orbit run turns the camera through.</summary>
@@ -31,13 +32,28 @@ public sealed class CourseDriver : Component
         Crouch => new(MotionCourseScene.BeamX, 0f, MotionCourseScene.BeamZ - 3f),
         Jump => new(MotionCourseScene.StepX, 0f, MotionCourseScene.StepZ - 2f),
         Walk or Sprint => new(MotionCourseScene.RunwayX, 0f, -8f),
+        Stairs => new(CourseFeatures.StairsX, 0f, CourseFeatures.StairsZ - 2f),
+        Slope => new(CourseFeatures.SlopeX, CourseFeatures.StairsTop, CourseFeatures.LandingZ + 0.8f),
+        Fall => new(CourseFeatures.TowerX, CourseFeatures.TowerHeight + 0.1f, CourseFeatures.TowerZ + 1f),
+        Hit => new(CourseFeatures.SwingX - 6f, 0f, CourseFeatures.SwingZ + 0.8f),
+        Zipline => new(CourseFeatures.ZipX, 0f, CourseFeatures.ZipStartZ),
+        Message => new(CourseFeatures.MessageX, 0f, CourseFeatures.MessageZ - 5f),
         _ => new(MotionCourseScene.BeamX, 0f, 0f),
     };
 
     /// <summary>Whether the script has run to its end.</summary>
     public bool Done { get; private set; }
 
-    protected override void OnCreated() => _controller = GetComponent<GoCharacterController>();
+    GoRagdollController? _ragdoll;
+    GoZipLineSystem? _zipLine;
+    float _stageTime;
+
+    protected override void OnCreated()
+    {
+        _controller = GetComponent<GoCharacterController>();
+        _ragdoll = GetComponent<GoRagdollController>();
+        _zipLine = GetComponent<GoZipLineSystem>();
+    }
 
     protected override void OnFrame()
     {
@@ -79,6 +95,65 @@ public sealed class CourseDriver : Component
             case Orbit:
                 if (Turn(OrbitDegrees, 15f)) Finish();
                 break;
+            case Stairs:
+                // Half way up, stop and look at her feet on the steps from the side.
+                WalkUntil(z >= CourseFeatures.StairsZ - 0.5f, settle: 0.8f, yaw: -75f, pitch: 38f);
+                break;
+            case Slope:
+                WalkUntil(z >= CourseFeatures.SlopeZ + 0.3f, settle: 0.8f, yaw: 80f, pitch: 35f);
+                break;
+            case Fall:
+                // Running off the tower's edge (the stick held, or she would drop straight down by its
+                // wall); done once she has been knocked down and has stood up again.
+                if (_stage == 0) { Hold(KeyCode.W); if (KnockedDown) { Runtime.Input.ReleaseAllKeys(this); _stage = 1; } }
+                else UntilStoodUp();
+                break;
+            case Hit:
+                // From the side, just clear of the frame's post, into the low part of the ball's swing (she glides the last 2 m), until it strikes her.
+                if (_stage == 0) { Hold(KeyCode.D); if (Transform.Position.X >= CourseFeatures.SwingX - 2.6f || KnockedDown) { Runtime.Input.ReleaseAllKeys(this); _stage = 1; } }
+                else UntilStoodUp();
+                break;
+            case Zipline:
+                if (_stage == 0) { Runtime.Input.TapKey(_zipLine?.input ?? KeyCode.E); _stage = 1; }
+                else if (_stage == 1 && _controller.Gs.IsZipLine) _stage = 2;
+                else if (_stage == 1 && _elapsed > 2f) Finish(); // nothing to ride: stop rather than wait for ever
+                else if (_stage == 2 && !_controller.Gs.IsZipLine) { _stage = 3; _stageTime = _elapsed; }
+                else if (_stage == 3 && _controller.IsGround && _elapsed - _stageTime > 1f) Finish();
+                break;
+            case Message:
+                WalkUntil(MessageShown, settle: 0.6f, yaw: 25f, pitch: 10f);
+                break;
+        }
+    }
+
+    bool KnockedDown => _ragdoll is { State: not GoRagdollController.PlayerState.Walking };
+
+    bool MessageShown => Runtime.FindFirst<GoMessge>()?.MessageUi is { ActiveSelf: true };
+
+    /// <summary>Walks on until <paramref name="arrived"/>, lets her come to rest, turns the view by the yaw and pitch and finishes.</summary>
+    void WalkUntil(bool arrived, float settle, float yaw, float pitch)
+    {
+        if (_stage == 0)
+        {
+            Hold(KeyCode.W);
+            if (!arrived) return;
+            Runtime.Input.ReleaseAllKeys(this);
+            _stage = 1;
+            _stageTime = _elapsed;
+        }
+        else if (_stage == 1 && _elapsed - _stageTime >= settle) _stage = 2;
+        else if (_stage == 2 && Turn(yaw, pitch)) Finish();
+    }
+
+    /// <summary>Waits through a knock-down until control has come back after the stand-up.</summary>
+    void UntilStoodUp()
+    {
+        if (_stage == 1 && KnockedDown) _stage = 2;
+        else if (_stage == 2)
+        {
+            // Look down on her from the side while she lies and gets up.
+            Turn(50f, 35f);
+            if (!KnockedDown && !_controller!.Gs.IsLockMove) Finish();
         }
     }
 

@@ -9,9 +9,10 @@ namespace Pemberwick.Game.Content.MotionCourse;
 /// <summary>
 /// A development scene ("--scene MotionCourse") to try the character on: the play scene's player
 /// and orbit camera on a floor with three lanes, a long runway on the left, a low beam to
-/// crouch under in the middle and a step to jump onto on the right. The environment variable
-/// PEMBERWICK_COURSE picks a scripted run (walk, sprint, crouch, jump, orbit); without it, or
-/// with "free", the player drives.
+/// crouch under in the middle and a step to jump onto on the right; east of them the stairs,
+/// slope, swinging ball, tower, zip line and message zone of <see cref="CourseFeatures"/>. The
+/// environment variable PEMBERWICK_COURSE picks a scripted run (see <see cref="CourseDriver.Modes"/>);
+/// without it, or with "free", the player drives.
 /// </summary>
 public static class MotionCourseScene
 {
@@ -46,7 +47,8 @@ public static class MotionCourseScene
         Block(runtime, "BeamPostR", CharacterPhysics.WallLayer, new(BeamX + 1.75f, (BeamBottom + 0.3f) / 2f, BeamZ), new(0.3f, BeamBottom + 0.3f, 0.3f), "#6B4A3A");
 
         Block(runtime, "Step", CharacterPhysics.GroundLayer, new(StepX, StepHeight / 2f, StepZ + 1.5f), new(3f, StepHeight, 3f), "#C9A36B");
-        Block(runtime, "BackWall", CharacterPhysics.WallLayer, new(0f, 1.5f, 55f), new(16f, 3f, 0.4f), "#D8D2C4");
+        Block(runtime, "BackWall", CharacterPhysics.WallLayer, new(8f, 1.5f, 55f), new(32f, 3f, 0.4f), "#D8D2C4");
+        CourseFeatures.Build(runtime);
 
         BuildControls(runtime);
         var player = PlayerBuilder.Build(runtime);
@@ -63,7 +65,7 @@ public static class MotionCourseScene
         var onFoot = gui.AddElement("CharacterCanvas").Stretch().Owner;
         var controls = onFoot.AddElement("Controls").Stretch().Owner;
         controls.AddJoystick("Joystick", 220f).Place(Anchor.BottomLeft, new(70f, -60f));
-        gui.AddLabel("Hint", "WASD or stick: walk   Shift: sprint   Ctrl: crouch   Space: jump   mouse: look   Alt: free the cursor", 20f, TextAlign.Left, new Color(1f, 1f, 1f, 0.85f))
+        gui.AddLabel("Hint", "WASD or stick: walk   Shift: sprint   Ctrl: crouch   Space: jump   E: zip line   mouse: look   F3: debug view", 20f, TextAlign.Left, new Color(1f, 1f, 1f, 0.85f))
             .Place(Anchor.TopLeft, new(24f, 16f), new(1200f, 30f));
     }
 

@@ -7,8 +7,8 @@ using Pemberwick.Engine.Rendering;
 namespace Pemberwick.Game.Content.MotionProps;
 
 /// <summary>
-/// A heavy ball swinging on a rope from a beam between two posts, across the path along Z. It
-/// is a hazard: touching the teacher knocks her down, and its kinematic body shoves her limbs.
+/// A heavy ball swinging on a rope from a beam between two posts, to and fro along Z. It is a
+/// hazard: coming within reach of the teacher knocks her down and throws her clear of its path.
 /// </summary>
 public static class SwingBuilder
 {
@@ -41,7 +41,8 @@ public static class SwingBuilder
         var ball = runtime.CreateObject("Ball", pivot.Transform);
         ball.Layer = CharacterPhysics.HazardLayer;
         ball.Transform.LocalPosition = new Vector3(0f, -RopeLength, 0f);
-        ball.AddComponent<SphereCollider>().Radius = BallRadius;
+        var ballCollider = ball.AddComponent<SphereCollider>();
+        ballCollider.Radius = BallRadius;
         ball.AddShape(MeshShape.Sphere, new Vector3(BallRadius * 2f), Vector3.Zero, Color.FromHex("#C0392B"));
         ball.AddShape(MeshShape.Sphere, new Vector3(BallRadius * 0.5f), new Vector3(0f, BallRadius * 0.95f, 0f), Color.FromHex("#3A3A40"));
 
@@ -49,6 +50,7 @@ public static class SwingBuilder
         swing.sphere = pivot.Transform;
         swing.angle = amplitude;
         swing.speed = speed;
+        frame.AddComponent<HazardPush>().Hazard = ballCollider;
         return swing;
     }
 }

@@ -1,0 +1,67 @@
+using Pemberwick.Game.Promo;
+using Pemberwick.Platform.PromoNetwork;
+
+namespace Pemberwick.Game.Tests.Promo;
+
+public sealed class BannerTests
+{
+    [Fact]
+    public void A_main_banner_shows_its_screens_game_once_the_set_is_ready_and_a_press_opens_its_store_page()
+    {
+        var games = TestFeeds.Grid(2, 2);
+        using var server = TestFeeds.Server(games);
+        server.Withdraw(SampleCatalog.FeedPath);
+        using var rig = new PromoRig(server).Start();
+
+        // Before the set is ready: invisible, and a press is only logged.
+        rig.Frames(5);
+        Assert.False(rig.Visible("Main2"));
+        Assert.Equal(0f, rig.Picture("Main2").Color.A);
+        rig.Game.Click("Canvas/Main2");
+        Assert.True(rig.Game.Log.Contains("Main2: I am clicked."));
+        Assert.Empty(rig.Game.Device.OpenedUrls);
+        rig.Game.Dispose();
+
+        TestFeeds.Publish(server, games);
+        using var ready = new PromoRig(server).Start();
+        ready.UntilBothReady();
+        ready.Until(() => ready.Visible("Main2"), what: "main banner 2 shows");
+        Assert.Same(ready.Manager.GetAdTexture(2, false), ready.Picture("Main2").Texture);
+        Assert.False(ready.Visible("Main3"));
+
+        ready.Game.Click("Canvas/Main2");
+        Assert.Equal([Engine.Device.UrlPolicy.StoreWebPage + "details?id=com.quillmoor.Game2B"], ready.Game.Device.OpenedUrls);
+    }
+
+    [Fact]
+    public void A_banner_follows_each_rebuild_and_keeps_its_old_picture_until_the_new_one_is_there()
+    {
+        using var server = TestFeeds.Server(TestFeeds.Grid(1, 3));
+        using var rig = new PromoRig(server, configure: m => m.isAd1 = true).Start();
+        rig.Until(() => rig.Visible("Main1"), what: "main banner 1 shows");
+        var first = rig.Picture("Main1").Texture;
+
+        rig.Manager.ResetMainBanners();
+        Assert.Same(first, rig.Picture("Main1").Texture);
+        rig.Until(() => rig.Picture("Main1").Texture != first, what: "the next game's picture");
+        Assert.Same(rig.Manager.GetAdTexture(1, false), rig.Picture("Main1").Texture);
+    }
+
+    [Theory]
+    [InlineData("javascript:alert(1)//?id=com.mirel.X")]
+    [InlineData("file:///etc/passwd?id=com.mirel.X")]
+    [InlineData("intent://x#Intent;end?id=com.mirel.X")]
+    public void A_store_address_that_is_not_http_https_or_a_store_link_is_never_opened(string address)
+    {
+        var games = TestFeeds.Grid(1, 2);
+        using var server = TestFeeds.Server(games);
+        string feed = SampleCatalog.Feed(server.BaseAddress, games).Replace("market://details?id=com.quillmoor.Game1B", address, StringComparison.Ordinal);
+        server.Publish(SampleCatalog.FeedPath, PromoResource.Json(feed));
+        using var rig = new PromoRig(server).Start();
+        rig.Until(() => rig.Visible("Main1"), what: "main banner 1 shows");
+
+        Assert.Equal(address, rig.Manager.GetAdURL(1, false));
+        rig.Game.Click("Canvas/Main1");
+        Assert.Empty(rig.Game.Device.OpenedUrls);
+    }
+}
