@@ -33,9 +33,15 @@ public sealed class PromoFrameAllocationTests
 
         manager.isAd1 = manager.isAd2 = false;
         float mainBefore = manager.MainLastUpdated, backBefore = manager.BackscreenLastUpdated;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Frames(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = new List<string>();
+        for (int i = 0; i < 600; i++)
+        {
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            game.Frames(1);
+            long a = GC.GetAllocatedBytesForCurrentThread() - b;
+            if (a != 0) allocated.Add($"frame {game.Runtime.Clock.FrameCount} at {game.Runtime.Clock.Time:0.00} s: {a} bytes (main {manager.Main_IASReady}, backscreen {manager.Backscreen_IASReady})");
+        }
+        Assert.True(allocated.Count == 0, string.Join("; ", allocated));
         Assert.True(manager.MainLastUpdated > mainBefore && manager.BackscreenLastUpdated > backBefore, "no rebuild in the window");
 
         // With the counters saved again, only the frames of a main rebuild allocate: the store writes its file.
