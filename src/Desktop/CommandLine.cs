@@ -12,6 +12,8 @@ public sealed record CommandLine
     public string? Scene { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>--size was given; otherwise the first window is sized for the screen it opens on.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public bool DebugView { get; init; }
     public int? Seed { get; init; }
@@ -22,6 +24,7 @@ public sealed record CommandLine
     /// <summary>Where the cross-promotion feed comes from; the sample network on loopback by default.</summary>
     public Game.Promo.PromoSettings Promo { get; init; } = new();
     public bool Help { get; init; }
+    public bool Autoplay { get; init; }
 
     public const string Usage = """
         Usage: pemberwick [options]
@@ -42,6 +45,9 @@ public sealed record CommandLine
           --promo-host HOST[:PORT]
                               fetch the cross-promotion feed from HOST (off: show none;
                               default: the game's own sample network on 127.0.0.1)
+          --autoplay          let the game play itself from the start screen to the end of
+                              level 28 (with --scene Play: only the level "Unlocked" names);
+                              exits 0 when done, 3 when a level cannot be finished
           --help              show this text
         """;
 
@@ -68,6 +74,7 @@ public sealed record CommandLine
                 "--size" => WithSize(result, arg, Value()),
                 "--fullscreen" => result with { Fullscreen = true },
                 "--debug-view" => result with { DebugView = true },
+                "--autoplay" => result with { Autoplay = true },
                 "--seed" => result with { Seed = Int(arg, Value()) },
                 "--ads" => result with { Ads = AdsMode(arg, Value()) },
                 "--offline" => result with { Offline = true },
@@ -87,7 +94,7 @@ public sealed record CommandLine
         if (parts.Length != 2) throw new UsageException($"{arg} wants WIDTHxHEIGHT, got \"{value}\"");
         int w = PositiveInt(arg, parts[0]), h = PositiveInt(arg, parts[1]);
         if (w < 320 || h < 180 || w > 16384 || h > 16384) throw new UsageException($"{arg} {value} is outside 320x180 .. 16384x16384");
-        return c with { Width = w, Height = h };
+        return c with { Width = w, Height = h, SizeGiven = true };
     }
 
     static int Int(string arg, string value) =>

@@ -53,6 +53,9 @@ internal sealed class InputFeed : IDisposable
     bool _cursorCaptured, _cursorInside, _focused = true, _recapture;
     // Frames whose mouse movement is a jump of the window or of the capture, not the player's.
     int _ignoreMovement;
+    // Frames after a restore before capture is taken again: the window must be on screen again for the grab to hold.
+    const int RecaptureDelay = 10;
+    int _recaptureDelay;
 
     public void Update(InputService input)
     {
@@ -63,6 +66,7 @@ internal sealed class InputFeed : IDisposable
             // Back from another window or a restore: the window library's own capture may have
             // failed while the window was not yet shown again, so it is taken afresh.
             _recapture |= focused;
+            _recaptureDelay = RecaptureDelay;
             _focused = focused;
             _ignoreMovement = 2;
         }
@@ -139,12 +143,21 @@ internal sealed class InputFeed : IDisposable
         }
     }
 
+    /// <summary>The window changed its frame (fullscreen on or off): capture is taken again once it shows.</summary>
+    public void WindowChanged()
+    {
+        _recapture = true;
+        _recaptureDelay = RecaptureDelay;
+        _ignoreMovement = 2;
+    }
+
     /// <summary>The window is minimised: nothing is held, nothing has the focus, and capture is to be taken again on return.</summary>
     public void Minimised(InputService input)
     {
         input.HasFocus = false;
         input.ReleaseAllKeys(InputService.DeviceSource);
         _recapture = true;
+        _recaptureDelay = RecaptureDelay;
     }
 
     public void Dispose() => _serverPresses?.Dispose();
@@ -159,7 +172,7 @@ internal sealed class InputFeed : IDisposable
 
     void SyncCursor(InputService input)
     {
-        if (_recapture && _focused)
+        if (_recapture && _focused && --_recaptureDelay <= 0)
         {
             _recapture = false;
             if (_cursorCaptured && input.LookActive)

@@ -4,14 +4,19 @@ using Raylib_cs;
 
 namespace Pemberwick.Desktop;
 
-/// <summary>Draws the interface's draw list over the world: panels, pictures and text in a TTF font, clipped where a viewport says.</summary>
+/// <summary>Draws the interface's draw list over the world: panels, pictures and text in a TTF font (Quicksand, else DejaVu Sans), clipped where a viewport says.</summary>
 internal sealed class InterfaceRenderer : IDisposable
 {
     const int FontBaseSize = 64;
     const float LineSpacing = 1.15f;
+    readonly TextLineCache _lines = new();
 
+    // Quicksand's rounded bold first (Debian's fonts-quicksand), DejaVu Sans when it is missing.
     static readonly string[] FontPaths =
     {
+        "/usr/share/fonts/truetype/quicksand/Quicksand-Bold.ttf",
+        "/usr/share/fonts/quicksand/Quicksand-Bold.ttf",
+        "/usr/share/fonts/TTF/Quicksand-Bold.ttf",
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
@@ -38,7 +43,7 @@ internal sealed class InterfaceRenderer : IDisposable
         if (!_ownsFont)
         {
             _font = Raylib.GetFontDefault();
-            log.Warning("DejaVu Sans not found; the interface uses raylib's built-in font");
+            log.Warning("Neither Quicksand nor DejaVu Sans found; the interface uses raylib's built-in font");
         }
         else
         {
@@ -54,8 +59,10 @@ internal sealed class InterfaceRenderer : IDisposable
         float scale = ui.Scale;
         var full = new Area(0f, 0f, ui.ScreenSize.X, ui.ScreenSize.Y);
         Area? scissor = null;
-        foreach (var item in ui.DrawList())
+        var items = ui.DrawList();
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Color.A <= 0f) continue;
             var area = item.Area.Scaled(scale);
             var clip = item.Clip.Scaled(scale).Intersect(full);
@@ -76,6 +83,7 @@ internal sealed class InterfaceRenderer : IDisposable
             }
         }
         if (scissor is not null) Raylib.EndScissorMode();
+        _lines.EndFrame();
     }
 
     static void Fill(Area a, float radius, Raylib_cs.Color color)
@@ -103,19 +111,20 @@ internal sealed class InterfaceRenderer : IDisposable
     void Text(UiDrawItem item, Area a, float size, Raylib_cs.Color color)
     {
         if (string.IsNullOrEmpty(item.Text) || size < 1f) return;
-        var lines = item.Wrap ? TextWrap.Lines(item.Text, a.Width, t => Width(t, size)) : item.Text.Split('\n').ToList();
+        var lines = _lines.Get(item.Text, item.Wrap ? a.Width : float.PositiveInfinity, size, this);
         float lineHeight = size * LineSpacing;
         var (fx, fy) = item.Alignment.Fractions();
-        float y = a.Y + (a.Height - lines.Count * lineHeight) * fy + (lineHeight - size) / 2f;
-        foreach (var line in lines)
+        float y = a.Y + (a.Height - lines.Length * lineHeight) * fy + (lineHeight - size) / 2f;
+        for (int i = 0; i < lines.Length; i++)
         {
+            var line = lines[i];
             float x = a.X + (a.Width - Width(line, size)) * fx;
             Raylib.DrawTextEx(_font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, Spacing(size), color);
             y += lineHeight;
         }
     }
 
-    float Width(string text, float size) => Raylib.MeasureTextEx(_font, text, size, Spacing(size)).X;
+    internal float Width(string text, float size) => Raylib.MeasureTextEx(_font, text, size, Spacing(size)).X;
 
     // raylib's built-in bitmap font needs a gap between letters; a TTF has its own.
     float Spacing(float size) => _ownsFont ? 0f : size / 10f;

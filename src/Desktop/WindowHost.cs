@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pemberwick.Engine;
 using Pemberwick.Engine.Audio;
+using Pemberwick.Engine.Input;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Engine.UI;
 using Raylib_cs;
@@ -16,6 +17,7 @@ namespace Pemberwick.Desktop;
 internal static class WindowHost
 {
     const double LongestFrame = 0.1;
+    const int AllocationWarmUp = 120;
     /// <summary>The smallest window the interface is laid out for (half the reference screen).</summary>
     public const int MinWidth = 640, MinHeight = 360;
     const int MinimisedPoll = 50;
@@ -42,6 +44,8 @@ internal static class WindowHost
             Console.Error.WriteLine($"pemberwick: the window could not open on display \"{Environment.GetEnvironmentVariable("DISPLAY")}\"; {DisplayCheck.Advice}");
             return 1;
         }
+        if (!options.SizeGiven) FitFirstWindow(runtime.Log);
+        SetIcon(Game.Content.GameIcon.Picture);
         try
         {
             return Loop(runtime, options);
@@ -78,8 +82,12 @@ internal static class WindowHost
         runtime.Module<AudioSystem>().Mixer = mixer;
         ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Scenes.StartWith(options.Scene);
+        // Playing by itself, the game takes no input from the desk: the bot's pointer and sticks are the player's.
+        var bot = Program.StartAutoplay(runtime, options);
 
         int frames = 0, width = options.Width, height = options.Height;
+        // What a steady frame allocates, counted once loading and the first draws are over.
+        long allocatedAtWarmUp = 0;
         // Timed from the end of the first frame, which builds the scene and warms up; minimised time does not count.
         var running = new System.Diagnostics.Stopwatch();
         string? screenshotProblem = null;
@@ -118,28 +126,79 @@ internal static class WindowHost
             }
             if (frames > 0) running.Start();
             work.Begin();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Fullscreen.Toggle();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderWorld.DebugView = !renderWorld.DebugView;
             width = Raylib.GetScreenWidth();
             height = Raylib.GetScreenHeight();
             if (width > 0 && height > 0) ui.ScreenSize = new Vector2(width, height);
 
-            feed.Update(runtime.Input);
+            if (bot is null) feed.Update(runtime.Input);
             float dt = Raylib.GetFrameTime();
             runtime.Step(dt > 0f ? Math.Min(dt, LongestFrame) : 1.0 / 60.0);
+            // Read from the game's input, which also hears a tap shorter than a frame.
+            if (runtime.Input.GetKeyDown(KeyCode.F11))
+            {
+                Fullscreen.Toggle();
+                feed.WindowChanged();
+            }
+            if (runtime.Input.GetKeyDown(KeyCode.F3)) renderWorld.DebugView = !renderWorld.DebugView;
             frames++;
             last = (options.Frames is int n && frames >= n) || runtime.QuitRequested;
             Draw(screenshot: last);
+            if (frames == AllocationWarmUp) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         }
         // Closed by the player: the picture asked for is of the world as it was left.
         if (!last && options.ScreenshotPath is not null) Draw(screenshot: true);
 
+        string allocation = frames > AllocationWarmUp
+            ? $", {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - AllocationWarmUp)} B allocated a frame"
+            : "";
         // The frame time includes the wait for the frame cap; the work is what the frame itself took.
-        string timing = frames > 1 ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame, {work.MeanMs:0.0} ms of it working)" : "";
+        string timing = frames > 1
+            ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame, {work.MeanMs:0.0} ms of it working{allocation})"
+            : "";
         runtime.Log.Info($"{ending} after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
-        if (screenshotProblem is null) return 0;
+        if (screenshotProblem is null) return bot?.ExitCode ?? 0;
         Console.Error.WriteLine($"pemberwick: {Log.Escape(screenshotProblem)}");
         return 1;
+    }
+
+    /// <summary>
+    /// Without --size the window opens at 1280x720 times the display's scale (its DPI over 96),
+    /// so a high-DPI screen shows it at the same share as an ordinary one, within most of the
+    /// screen, and the interface, laid out for the window, scales with it.
+    /// </summary>
+    static void FitFirstWindow(Log log)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenW = Raylib.GetMonitorWidth(monitor), screenH = Raylib.GetMonitorHeight(monitor);
+        float scale = Raylib.GetWindowScaleDPI().X;
+        if (screenW <= 0 || screenH <= 0 || !float.IsFinite(scale) || scale <= 0f) return;
+        // An ordinary screen keeps the usual 1280x720; a high-DPI one scales it, within most of the screen.
+        if (scale <= 1f) return;
+        float width = UserInterface.ReferenceWidth * scale;
+        width = Math.Max(UserInterface.ReferenceWidth, Math.Min(width, Math.Min(screenW * 0.85f, screenH * 0.85f * UserInterface.ReferenceWidth / UserInterface.ReferenceHeight)));
+        int w = (int)width, h = (int)(width * UserInterface.ReferenceHeight / UserInterface.ReferenceWidth);
+        if (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight()) return;
+        Raylib.SetWindowSize(w, h);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (screenW - w) / 2, (int)origin.Y + (screenH - h) / 2);
+        log.Info($"Window {w}x{h} for a {screenW}x{screenH} screen at {scale * 96f:0} dpi");
+    }
+
+    /// <summary>The game's own icon on the window and in the taskbar, instead of the window library's default.</summary>
+    static unsafe void SetIcon(Engine.Rendering.Picture icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Raylib.SetWindowIcon(image); // copied at once
+        }
     }
 
     /// <summary>

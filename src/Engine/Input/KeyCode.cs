@@ -17,7 +17,7 @@ public static class KeyCode
     public const int UpArrow = 273, DownArrow = 274, RightArrow = 275, LeftArrow = 276;
     public const int Insert = 277, Home = 278, End = 279, PageUp = 280, PageDown = 281;
     /// <summary>F1..F12 are 282..293.</summary>
-    public const int F1 = 282, F11 = 292, F12 = 293;
+    public const int F1 = 282, F3 = 284, F11 = 292, F12 = 293;
     public const int RightShift = 303, LeftShift = 304, RightControl = 305, LeftControl = 306, RightAlt = 307, LeftAlt = 308;
     public const int LeftWindows = 311, RightWindows = 312;
     public const int Mouse0 = 323, Mouse1 = 324, Mouse2 = 325;

@@ -44,6 +44,29 @@ public class PanelTests
     }
 
     [Fact]
+    public void Losing_the_window_focus_while_walking_pauses_and_getting_it_back_keeps_the_pause()
+    {
+        using var play = new PlayFixture(unlocked: 2).Start();
+        var input = play.Runtime.Input;
+        // The objective panel stands in the controls' place: nothing to pause yet.
+        input.HasFocus = false;
+        play.Game.Frames(2);
+        Assert.False(play.Ui.PausePNL.ActiveSelf);
+        input.HasFocus = true;
+        play.Click("GUI/ObjectivePNL/OkObjectiveButton");
+
+        input.HasFocus = false;
+        play.Game.Frames(2);
+        Assert.True(play.Ui.PausePNL.ActiveSelf);
+        Assert.False(play.Ui.Controls.ActiveSelf);
+        input.HasFocus = true;
+        play.Game.Frames(2);
+        Assert.True(play.Ui.PausePNL.ActiveSelf);
+        play.Click("GUI/PausePNL/Card/ResumeBTN");
+        Assert.True(play.Ui.Controls.ActiveSelf);
+    }
+
+    [Fact]
     public void The_loading_bar_follows_the_load_from_the_first_frame_to_the_switch()
     {
         using var play = new PlayFixture(unlocked: 2).Start();

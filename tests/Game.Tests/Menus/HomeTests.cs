@@ -102,7 +102,6 @@ public sealed class HomeTests : IDisposable
 
     [Theory]
     [InlineData("Canvas/Home/SettingsBTN", "Canvas/SettingsPanel", "Canvas/SettingsPanel/Card/CloseBTN")]
-    [InlineData("Canvas/Home/StoreTopBTN", "Canvas/StorePanel", "Canvas/StorePanel/Card/CloseBTN")]
     [InlineData("Canvas/Home/StoreBTN", "Canvas/StorePanel", "Canvas/StorePanel/Card/CloseBTN")]
     [InlineData("Canvas/Home/RewardBTN", "Canvas/RewardPanel", "Canvas/RewardPanel/Card/CloseBTN")]
     public void Each_panel_opens_with_a_click_sound_and_closes_again(string button, string panel, string close)

@@ -11,12 +11,12 @@ public static class HomeScreenLayout
     public static Home Build(SceneObject canvas)
     {
         var screen = canvas.AddElement("Home").Stretch().Owner;
-        screen.AddLabel("Title", "Pemberwick", 88, color: MenuStyle.Light).Place(Anchor.Top, new(0, 96), new(900, 110));
-        screen.AddLabel("Subtitle", "A teacher's day", 32, color: MenuStyle.Card).Place(Anchor.Top, new(0, 200), new(900, 44));
+        MenuStyle.Logo(screen, Anchor.Top, new(0, 84), 84f);
+        screen.AddComponent<ShowAnimation>();
 
         var home = screen.AddComponent<Home>();
         home.CoinsText = MenuStyle.CoinBadge(screen, new(28, 24));
-        home.StoreButtonTop = UiTopButton(screen, "StoreTopBTN", "Store", new(-200, 24));
+        // One way to the store, the big tile below: a second "Store" up here led to the same panel.
         home.SettingsButton = UiTopButton(screen, "SettingsBTN", "Settings", new(-28, 24));
 
         home.StartButton = MenuStyle.ColouredButton(screen, "StartBTN", "Play", MenuStyle.Accent, 44)
@@ -26,7 +26,7 @@ public static class HomeScreenLayout
         home.RewardButton = MenuStyle.ColouredButton(screen, "RewardBTN", "Daily Reward", MenuStyle.Go).Place(Anchor.Center, new(-300, 120), new(270, 76));
         home.StoreButton = MenuStyle.ColouredButton(screen, "StoreBTN", "Store", UiBuilder.ButtonColor).Place(Anchor.Center, new(0, 120), new(270, 76));
         home.WatchAdBTN = MenuStyle.ColouredButton(screen, "WatchAdBTN", "Free Coins", MenuStyle.Warn).Place(Anchor.Center, new(300, 120), new(270, 76));
-        // The big store tile does what the top one does; the scene binds it.
+        // The home screen leaves this tile's action to the scene: it opens the store.
         home.StoreButton.Clicked.AddHandler(home.Store);
 
         home.Morebutton = MenuStyle.ColouredButton(screen, "MoreBTN", "More Games", UiBuilder.ButtonColor, 26).Place(Anchor.BottomLeft, new(28, -28), new(220, 64));
