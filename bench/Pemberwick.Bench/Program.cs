@@ -20,6 +20,7 @@ public static class Program
         ["ads"] = typeof(AdsFrameBenchmark),
         ["vehicle"] = typeof(VehicleFrameBenchmark),
         ["promo"] = typeof(PromoFrameBenchmark),
+        ["world"] = typeof(WorldFrameBenchmark),
     };
 
     public static int Main(string[] args)
