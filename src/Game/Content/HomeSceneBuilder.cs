@@ -27,6 +27,7 @@ public static class HomeSceneBuilder
         canvas.AddPanel("Background", MenuStyle.Sky);
 
         var home = HomeScreenLayout.Build(canvas);
+        AddressToastLayout.Build(runtime);
         var mode = ModeSelectionLayout.Build(canvas);
         var levels = LevelSelectionLayout.Build(canvas);
         var settings = SettingsLayout.Build(canvas, out var soundSlider, out var musicSlider);
