@@ -9,6 +9,7 @@ internal sealed class InterfaceRenderer : IDisposable
 {
     const int FontBaseSize = 64;
     const float LineSpacing = 1.15f;
+    readonly TextLineCache _lines = new();
 
     static readonly string[] FontPaths =
     {
@@ -54,8 +55,10 @@ internal sealed class InterfaceRenderer : IDisposable
         float scale = ui.Scale;
         var full = new Area(0f, 0f, ui.ScreenSize.X, ui.ScreenSize.Y);
         Area? scissor = null;
-        foreach (var item in ui.DrawList())
+        var items = ui.DrawList();
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Color.A <= 0f) continue;
             var area = item.Area.Scaled(scale);
             var clip = item.Clip.Scaled(scale).Intersect(full);
@@ -76,6 +79,7 @@ internal sealed class InterfaceRenderer : IDisposable
             }
         }
         if (scissor is not null) Raylib.EndScissorMode();
+        _lines.EndFrame();
     }
 
     static void Fill(Area a, float radius, Raylib_cs.Color color)
@@ -103,19 +107,20 @@ internal sealed class InterfaceRenderer : IDisposable
     void Text(UiDrawItem item, Area a, float size, Raylib_cs.Color color)
     {
         if (string.IsNullOrEmpty(item.Text) || size < 1f) return;
-        var lines = item.Wrap ? TextWrap.Lines(item.Text, a.Width, t => Width(t, size)) : item.Text.Split('\n').ToList();
+        var lines = _lines.Get(item.Text, item.Wrap ? a.Width : float.PositiveInfinity, size, this);
         float lineHeight = size * LineSpacing;
         var (fx, fy) = item.Alignment.Fractions();
-        float y = a.Y + (a.Height - lines.Count * lineHeight) * fy + (lineHeight - size) / 2f;
-        foreach (var line in lines)
+        float y = a.Y + (a.Height - lines.Length * lineHeight) * fy + (lineHeight - size) / 2f;
+        for (int i = 0; i < lines.Length; i++)
         {
+            var line = lines[i];
             float x = a.X + (a.Width - Width(line, size)) * fx;
             Raylib.DrawTextEx(_font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, Spacing(size), color);
             y += lineHeight;
         }
     }
 
-    float Width(string text, float size) => Raylib.MeasureTextEx(_font, text, size, Spacing(size)).X;
+    internal float Width(string text, float size) => Raylib.MeasureTextEx(_font, text, size, Spacing(size)).X;
 
     // raylib's built-in bitmap font needs a gap between letters; a TTF has its own.
     float Spacing(float size) => _ownsFont ? 0f : size / 10f;

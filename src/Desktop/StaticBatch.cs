@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pemberwick.Engine;
 using Pemberwick.Engine.Rendering;
 using Raylib_cs;
 
@@ -18,7 +19,7 @@ internal sealed unsafe class StaticBatch : IDisposable
     readonly List<Chunk> _chunks = new();
     readonly HashSet<MeshRenderer> _members = new();
 
-    public IReadOnlyList<Chunk> Chunks => _chunks;
+    public ListView<Chunk> Chunks => new(_chunks);
 
     /// <summary>True when the renderer is drawn as part of a merged mesh.</summary>
     public bool Contains(MeshRenderer r) => _members.Contains(r);

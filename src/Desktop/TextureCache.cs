@@ -16,6 +16,7 @@ internal sealed class TextureCache : IDisposable
     }
 
     readonly Dictionary<Picture, Entry> _entries = new();
+    readonly List<Picture> _forgotten = new();
     int _frame;
 
     // Pictures a camera draws into: their texture is the camera's render target, stored upside down.
@@ -67,11 +68,14 @@ internal sealed class TextureCache : IDisposable
     {
         _frame++;
         if (_frame % 60 != 0) return;
-        foreach (var (picture, entry) in _entries.Where(e => _frame - e.Value.LastUsed > ForgetAfterFrames).ToArray())
+        foreach (var (picture, entry) in _entries)
+            if (_frame - entry.LastUsed > ForgetAfterFrames) _forgotten.Add(picture);
+        foreach (var picture in _forgotten)
         {
-            Raylib.UnloadTexture(entry.Texture);
+            Raylib.UnloadTexture(_entries[picture].Texture);
             _entries.Remove(picture);
         }
+        _forgotten.Clear();
     }
 
     public void Dispose()

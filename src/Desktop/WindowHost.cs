@@ -17,6 +17,7 @@ namespace Pemberwick.Desktop;
 internal static class WindowHost
 {
     const double LongestFrame = 0.1;
+    const int AllocationWarmUp = 120;
     /// <summary>The smallest window the interface is laid out for (half the reference screen).</summary>
     public const int MinWidth = 640, MinHeight = 360;
     const int MinimisedPoll = 50;
@@ -83,6 +84,8 @@ internal static class WindowHost
         runtime.Scenes.StartWith(options.Scene);
 
         int frames = 0, width = options.Width, height = options.Height;
+        // What a steady frame allocates, counted once loading and the first draws are over.
+        long allocatedAtWarmUp = 0;
         // Timed from the end of the first frame, which builds the scene and warms up; minimised time does not count.
         var running = new System.Diagnostics.Stopwatch();
         string? screenshotProblem = null;
@@ -138,12 +141,18 @@ internal static class WindowHost
             frames++;
             last = (options.Frames is int n && frames >= n) || runtime.QuitRequested;
             Draw(screenshot: last);
+            if (frames == AllocationWarmUp) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         }
         // Closed by the player: the picture asked for is of the world as it was left.
         if (!last && options.ScreenshotPath is not null) Draw(screenshot: true);
 
+        string allocation = frames > AllocationWarmUp
+            ? $", {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - AllocationWarmUp)} B allocated a frame"
+            : "";
         // The frame time includes the wait for the frame cap; the work is what the frame itself took.
-        string timing = frames > 1 ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame, {work.MeanMs:0.0} ms of it working)" : "";
+        string timing = frames > 1
+            ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame, {work.MeanMs:0.0} ms of it working{allocation})"
+            : "";
         runtime.Log.Info($"{ending} after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
         if (screenshotProblem is null) return 0;
         Console.Error.WriteLine($"pemberwick: {Log.Escape(screenshotProblem)}");

@@ -36,3 +36,31 @@ public class AdOptionsTests : IDisposable
         Assert.Contains("Orvel Ads initialization complete.", run.Output);
     }
 }
+
+/// <summary>The ads drawn in a real window.</summary>
+public class AdWindowTests : IDisposable
+{
+    readonly string _folder = Directory.CreateTempSubdirectory("pemberwick-ads-window-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_consent_form_is_drawn_with_its_green_consent_button_and_the_run_ends_at_it()
+    {
+        string shot = Path.Combine(_folder, "consent.png");
+        var run = DesktopProgram.Run(new[] { "--scene", "AdShowcase", "--frames", "1200", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data") },
+            virtualScreen: "1280x720x24", environment: new Dictionary<string, string?> { ["PEMBERWICK_ADS_SHOWCASE"] = "consent" });
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Contains("Ad showcase \"consent\" reached", run.Output);
+        using var file = File.OpenRead(shot);
+        var image = StbImageSharp.ImageResult.FromStream(file, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        // The Consent button left of its label, and the card above it.
+        int button = (560 * image.Width + 672) * 4, card = (450 * image.Width + 240) * 4;
+        Assert.True(image.Data[button + 1] > 150 && image.Data[button] < 110, $"the consent button is not green: {image.Data[button]},{image.Data[button + 1]},{image.Data[button + 2]}");
+        Assert.True(image.Data[card] > 220 && image.Data[card + 1] > 220, "the form's card is not light");
+    }
+}

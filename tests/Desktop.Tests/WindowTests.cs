@@ -52,6 +52,20 @@ public class WindowTests : IDisposable
         Assert.Contains("Window closed after 120 frames", run.Output);
     }
 
+    [Theory]
+    [InlineData("Play")]
+    [InlineData("Home")]
+    public void A_steady_windowed_frame_allocates_at_most_256_bytes(string scene)
+    {
+        var run = DesktopProgram.Run(new[] { "--scene", scene, "--frames", "400", "--data-dir", Path.Combine(_folder, "data") },
+            virtualScreen: "1280x720x24");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var figure = System.Text.RegularExpressions.Regex.Match(run.Output, @"(\d+) B allocated a frame");
+        Assert.True(figure.Success, $"no allocation figure in the closing line\n{run.Output}");
+        Assert.InRange(int.Parse(figure.Groups[1].Value), 0, 256);
+    }
+
     [Fact]
     public void Without_a_display_it_says_so_in_one_line_suggests_the_alternatives_and_exits_with_1()
     {

@@ -23,6 +23,7 @@ public sealed class UserInterface : EngineModule
 
     readonly List<Canvas> _canvases = new();
     readonly List<UiElement> _elements = new();
+    readonly List<UiDrawItem> _drawItems = new();
     // Scratch for Refresh, which runs several times a frame.
     readonly List<Canvas> _drawOrder = new();
     readonly List<(SceneObject obj, Area parent, Area clip)> _modals = new();
@@ -101,15 +102,18 @@ public sealed class UserInterface : EngineModule
         return _topModal;
     }
 
-    /// <summary>Everything to draw now, in order.</summary>
-    public List<UiDrawItem> DrawList()
+    /// <summary>Everything to draw now, in order. The list is reused: it holds until the next call.</summary>
+    public IReadOnlyList<UiDrawItem> DrawList()
     {
         Refresh();
-        var items = new List<UiDrawItem>();
+        var items = _drawItems;
+        items.Clear();
         foreach (var e in _elements)
         {
-            foreach (var c in e.Object.Components)
+            var components = e.Object.Components;
+            for (int k = 0; k < components.Count; k++)
             {
+                var c = components[k];
                 if (c is not Graphic g || !g.IsActiveAndEnabled || e.Alpha <= 0f) continue;
                 var clip = e.Clip;
                 var color = g.DrawColor;

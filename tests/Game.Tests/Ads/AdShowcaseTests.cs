@@ -16,6 +16,7 @@ public class AdShowcaseTests
     [InlineData(AdShowcaseDirector.Video)]
     [InlineData(AdShowcaseDirector.Paid)]
     [InlineData(AdShowcaseDirector.Rating)]
+    [InlineData(AdShowcaseDirector.Store)]
     public void Each_moment_is_reached_through_the_real_game_and_the_run_quits_there(string mode)
     {
         using var game = new TestGame(r =>

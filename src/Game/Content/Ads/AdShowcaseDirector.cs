@@ -11,8 +11,8 @@ namespace Pemberwick.Game.Content.Ads;
 public sealed class AdShowcaseDirector : Component
 {
     public const string Consent = "consent", Home = "home", Loading = "loading", Interstitial = "interstitial",
-        Video = "video", Paid = "paid", Rating = "rating";
-    public static readonly string[] Modes = [Consent, Home, Loading, Interstitial, Video, Paid, Rating];
+        Video = "video", Paid = "paid", Rating = "rating", Store = "store";
+    public static readonly string[] Modes = [Consent, Home, Loading, Interstitial, Video, Paid, Rating, Store];
 
     public string Mode = Home;
 
@@ -34,6 +34,12 @@ public sealed class AdShowcaseDirector : Component
                 yield return ToHome();
                 yield return Wait.Until(() => GoogleAdManager.Instance?._bannerView is { IsOnScreen: true });
                 yield return Wait.RealSeconds(1f);
+                break;
+            case Store:
+                yield return ToHome();
+                yield return Wait.RealSeconds(1f);
+                Press("Canvas/Home/StoreBTN");
+                yield return Wait.RealSeconds(0.5f);
                 break;
             case Loading:
                 yield return ToPlay();
