@@ -6,7 +6,7 @@ cd "$(dirname "$0")/.."
 # The window tests' packages: a virtual screen, Mesa's OpenGL, the X libraries raylib opens,
 # ALSA (its null device stands in for a sound card), fonts, and xdotool to play the mouse.
 packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1
-  libxinerama1 libxxf86vm1 libasound2 fonts-dejavu-core xdotool)
+  libxinerama1 libxxf86vm1 libasound2 fonts-dejavu-core fonts-quicksand xdotool)
 missing() {
   local p
   for p in "${packages[@]}"; do

@@ -4,15 +4,19 @@ using Raylib_cs;
 
 namespace Pemberwick.Desktop;
 
-/// <summary>Draws the interface's draw list over the world: panels, pictures and text in a TTF font, clipped where a viewport says.</summary>
+/// <summary>Draws the interface's draw list over the world: panels, pictures and text in a TTF font (Quicksand, else DejaVu Sans), clipped where a viewport says.</summary>
 internal sealed class InterfaceRenderer : IDisposable
 {
     const int FontBaseSize = 64;
     const float LineSpacing = 1.15f;
     readonly TextLineCache _lines = new();
 
+    // Quicksand's rounded bold first (Debian's fonts-quicksand), DejaVu Sans when it is missing.
     static readonly string[] FontPaths =
     {
+        "/usr/share/fonts/truetype/quicksand/Quicksand-Bold.ttf",
+        "/usr/share/fonts/quicksand/Quicksand-Bold.ttf",
+        "/usr/share/fonts/TTF/Quicksand-Bold.ttf",
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
@@ -39,7 +43,7 @@ internal sealed class InterfaceRenderer : IDisposable
         if (!_ownsFont)
         {
             _font = Raylib.GetFontDefault();
-            log.Warning("DejaVu Sans not found; the interface uses raylib's built-in font");
+            log.Warning("Neither Quicksand nor DejaVu Sans found; the interface uses raylib's built-in font");
         }
         else
         {

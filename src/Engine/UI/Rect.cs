@@ -20,6 +20,13 @@ public sealed class Rect : Component
     public Vector2 Position { get; set; }
     public Vector2 Size { get; set; } = new(100f, 100f);
 
+    /// <summary>
+    /// Shrinks or grows the element and everything under it about its centre, text included
+    /// (a pressed button, a panel popping in); 1 leaves it as laid out. Layout is worked out
+    /// unscaled, so a scaled element never moves its neighbours.
+    /// </summary>
+    public float Scale { get; set; } = 1f;
+
     /// <summary>Children are drawn and hit only inside this rect (scroll view viewports).</summary>
     public bool ClipsChildren { get; set; }
 

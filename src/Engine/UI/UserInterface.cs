@@ -120,9 +120,9 @@ public sealed class UserInterface : EngineModule
                 if (e.Alpha < 1f) color = new Color(color.R, color.G, color.B, color.A * e.Alpha);
                 items.Add(g switch
                 {
-                    Label l => new UiDrawItem(UiDrawKind.Text, e.Area, clip, color, Text: l.Text, FontSize: l.FontSize, Alignment: l.Alignment, Wrap: l.Wrap, InModal: e.InModal),
+                    Label l => new UiDrawItem(UiDrawKind.Text, e.Area, clip, color, Text: l.Text, FontSize: l.FontSize * e.Scale, Alignment: l.Alignment, Wrap: l.Wrap, InModal: e.InModal),
                     Image { Picture: { } p } img => new UiDrawItem(UiDrawKind.Picture, e.Area, clip, color, p, img.PreserveAspect, InModal: e.InModal),
-                    Image img => new UiDrawItem(UiDrawKind.Fill, e.Area, clip, color, CornerRadius: img.CornerRadius, InModal: e.InModal),
+                    Image img => new UiDrawItem(UiDrawKind.Fill, e.Area, clip, color, CornerRadius: img.CornerRadius * e.Scale, InModal: e.InModal),
                     RawImage { Texture: { } t } raw => new UiDrawItem(UiDrawKind.Picture, e.Area, clip, color, t, InModal: e.InModal),
                     _ => new UiDrawItem(UiDrawKind.Fill, e.Area, clip, color, InModal: e.InModal),
                 });
@@ -142,7 +142,7 @@ public sealed class UserInterface : EngineModule
         _drawOrder.Sort(DrawsBefore);
         _modals.Clear();
         foreach (var canvas in _drawOrder)
-            if (canvas.IsActiveAndEnabled) Visit(canvas.Owner, canvasArea, canvasArea, _modals, inModal: false, 1f, true);
+            if (canvas.IsActiveAndEnabled) Visit(canvas.Owner, canvasArea, canvasArea, _modals, inModal: false, 1f, true, UiScaling.None);
         _drawOrder.Clear();
         _blockedBelow = 0;
         _topModal = null;
@@ -150,7 +150,7 @@ public sealed class UserInterface : EngineModule
         {
             _blockedBelow = _elements.Count;
             _topModal = obj;
-            Visit(obj, parent, clip, null, inModal: true, 1f, true);
+            Visit(obj, parent, clip, null, inModal: true, 1f, true, UiScaling.None);
         }
         _modals.Clear();
     }
@@ -159,7 +159,7 @@ public sealed class UserInterface : EngineModule
     static readonly Comparison<Canvas> DrawsBefore = static (a, b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder);
 
-    void Visit(SceneObject obj, Area parentArea, Area clip, List<(SceneObject, Area, Area)>? modals, bool inModal, float alpha, bool blocks)
+    void Visit(SceneObject obj, Area parentArea, Area clip, List<(SceneObject, Area, Area)>? modals, bool inModal, float alpha, bool blocks, UiScaling scaling)
     {
         if (!obj.ActiveInHierarchy) return;
         if (obj.GetComponent<UiGroup>() is { IsActiveAndEnabled: true } group)
@@ -176,10 +176,12 @@ public sealed class UserInterface : EngineModule
         if (obj.GetComponent<Rect>() is { } rect)
         {
             area = rect.Resolve(parentArea);
-            _elements.Add(new UiElement(obj, area, clip, inModal, alpha, blocks));
-            if (rect.ClipsChildren) clip = clip.Intersect(area);
+            if (rect.Scale != 1f && rect.Scale >= 0f) scaling = scaling.Around(area.Center, rect.Scale);
+            var shown = scaling.Apply(area);
+            _elements.Add(new UiElement(obj, shown, clip, inModal, alpha, blocks, scaling.Factor));
+            if (rect.ClipsChildren) clip = clip.Intersect(shown);
         }
-        foreach (var child in obj.Transform.Children) Visit(child.Owner, area, clip, modals, inModal, alpha, blocks);
+        foreach (var child in obj.Transform.Children) Visit(child.Owner, area, clip, modals, inModal, alpha, blocks, scaling);
     }
 
     // ---- the input phase ----
@@ -209,4 +211,22 @@ public sealed class UserInterface : EngineModule
 }
 
 /// <summary>An element in drawing order: its object, where it is, and the area it is clipped to.</summary>
-internal readonly record struct UiElement(SceneObject Object, Area Area, Area Clip, bool InModal, float Alpha = 1f, bool Blocks = true);
+/// <summary>The scaling of scaled rects above an element: a laid-out point p shows at To + (p - From) * Factor.</summary>
+internal readonly record struct UiScaling(Vector2 From, Vector2 To, float Factor)
+{
+    public static readonly UiScaling None = new(Vector2.Zero, Vector2.Zero, 1f);
+
+    public Vector2 Apply(Vector2 p) => To + (p - From) * Factor;
+
+    public Area Apply(Area a)
+    {
+        if (Factor == 1f && From == To) return a;
+        var p = Apply(new Vector2(a.X, a.Y));
+        return new Area(p.X, p.Y, a.Width * Factor, a.Height * Factor);
+    }
+
+    /// <summary>This scaling, then another of <paramref name="factor"/> about the laid-out point <paramref name="centre"/>.</summary>
+    public UiScaling Around(Vector2 centre, float factor) => new(centre, Apply(centre), Factor * factor);
+}
+
+internal readonly record struct UiElement(SceneObject Object, Area Area, Area Clip, bool InModal, float Alpha = 1f, bool Blocks = true, float Scale = 1f);

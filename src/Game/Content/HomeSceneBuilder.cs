@@ -24,7 +24,8 @@ public static class HomeSceneBuilder
         calendar.debugClock = DeveloperSettings.Of(runtime).DailyRewardDebug;
 
         var canvas = runtime.CreateCanvas("Canvas");
-        canvas.AddPanel("Background", MenuStyle.Sky);
+        MenuBackdrop.Build(runtime);
+        MenuStyle.Scrim(canvas);
 
         var home = HomeScreenLayout.Build(canvas);
         AddressToastLayout.Build(runtime);

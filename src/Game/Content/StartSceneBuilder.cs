@@ -26,11 +26,11 @@ public static class StartSceneBuilder
     public static void Build(GameRuntime runtime)
     {
         var canvas = runtime.CreateCanvas("Canvas");
-        canvas.AddPanel("Background", MenuStyle.Sky);
-        // Placed from the middle, not the top, so the privacy card (centred) hides them whole at
-        // every aspect instead of leaving a cut-off title above it on a taller screen.
-        canvas.AddLabel("Title", "Pemberwick", 96, color: MenuStyle.Light).Place(Anchor.Center, new(0, -210), new(900, 120));
-        canvas.AddLabel("Subtitle", "A teacher's day", 36, color: MenuStyle.Card).Place(Anchor.Center, new(0, -125), new(900, 50));
+        MenuBackdrop.Build(runtime);
+        MenuStyle.Scrim(canvas);
+        // Placed from the middle, not the top, so the privacy card (centred) hides it whole at
+        // every aspect instead of leaving a cut-off logo above it on a taller screen.
+        MenuStyle.Logo(canvas, Anchor.Center, new(0, -200), 96f);
 
         var loading = LoadingPanel(canvas);
         var privacy = PrivacyPanel(canvas, out var accept);

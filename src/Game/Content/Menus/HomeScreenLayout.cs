@@ -11,8 +11,8 @@ public static class HomeScreenLayout
     public static Home Build(SceneObject canvas)
     {
         var screen = canvas.AddElement("Home").Stretch().Owner;
-        screen.AddLabel("Title", "Pemberwick", 88, color: MenuStyle.Light).Place(Anchor.Top, new(0, 96), new(900, 110));
-        screen.AddLabel("Subtitle", "A teacher's day", 32, color: MenuStyle.Card).Place(Anchor.Top, new(0, 200), new(900, 44));
+        MenuStyle.Logo(screen, Anchor.Top, new(0, 84), 84f);
+        screen.AddComponent<ShowAnimation>();
 
         var home = screen.AddComponent<Home>();
         home.CoinsText = MenuStyle.CoinBadge(screen, new(28, 24));

@@ -13,11 +13,32 @@ public static class MenuPictures
     static readonly Color Steel = Color.FromHex("#D8DEE6");
     static readonly Color Shadow = Color.FromHex("#1B2430");
 
+    public static Picture Badge => _badge.Value;
+
     static readonly Lazy<Picture> _coin = new(() => new PicturePainter(64, 64, "coin")
         .Circle(32, 32, 30, DarkGold)
         .Circle(32, 32, 25, Gold)
         .Ring(32, 32, 17, 4, DarkGold)
         .Picture);
+
+    /// <summary>The logo's badge: a schoolhouse under a morning sun on a round orange ground.</summary>
+    static readonly Lazy<Picture> _badge = new(() =>
+    {
+        var cream = Color.FromHex("#FFF6E5");
+        var roof = Color.FromHex("#D9534F");
+        var p = new PicturePainter(256, 256, "badge")
+            .Circle(128, 132, 124, Shadow.WithAlpha(0.35f))
+            .Circle(128, 128, 122, Color.White)
+            .Circle(128, 128, 110, Color.FromHex("#F5A524"))
+            .Circle(176, 84, 30, Color.FromHex("#FFE08A"))
+            .Polygon(new Vector2[] { new(58, 128), new(128, 70), new(198, 128) }, roof)
+            .RoundedRect(72, 124, 112, 76, 6, cream)
+            .RoundedRect(114, 150, 28, 50, 4, Color.FromHex("#3E6B8A"))
+            .RoundedRect(84, 140, 22, 20, 3, Color.FromHex("#9CC9E8"))
+            .RoundedRect(150, 140, 22, 20, 3, Color.FromHex("#9CC9E8"))
+            .RoundedRect(48, 198, 160, 10, 5, Color.FromHex("#3FB950"));
+        return p.Picture;
+    });
 
     /// <summary>Level reached: a gold star for the corner of the button.</summary>
     static readonly Lazy<Picture> _reached = new(() => new PicturePainter(64, 64, "reached")

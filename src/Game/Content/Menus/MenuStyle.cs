@@ -22,6 +22,7 @@ public static class MenuStyle
     public static Button ColouredButton(SceneObject parent, string name, string text, Color colour, float fontSize = 30f)
     {
         var button = parent.AddButton(name, text, fontSize);
+        button.Owner.AddComponent<PressScale>();
         button.GetComponent<Image>()!.Color = colour;
         var label = button.Owner.Find("Text")!.GetComponent<Label>()!;
         label.Color = colour == UiBuilder.ButtonColor ? Ink : Light;
@@ -44,6 +45,7 @@ public static class MenuStyle
     {
         var modal = parent.AddModal(name);
         var card = modal.Owner.AddPanel("Card", Card, cornerRadius: 24f).Place(Anchor.Center, Vector2.Zero, size);
+        card.Owner.AddComponent<ShowAnimation>();
         card.Owner.AddLabel("Title", title, 44, color: Ink).Place(Anchor.Top, new(0, 24), new(size.X - 40, 60));
         return card.Owner;
     }
@@ -60,6 +62,38 @@ public static class MenuStyle
         close.Clicked.AddHandler(() => { MenuSound.Click(); dialog.SetActive(false); });
         dialog.SetActive(false);
         return dialog;
+    }
+
+    /// <summary>
+    /// The shade between the live backdrop and a screen's buttons: light over the middle, deeper
+    /// at the top and bottom where titles and small buttons sit, so white text always reads.
+    /// </summary>
+    public static void Scrim(SceneObject canvas)
+    {
+        var scrim = canvas.AddElement("Scrim").Stretch().Owner;
+        scrim.AddPanel("Shade", SkyDeep.WithAlpha(0.12f)).Stretch();
+        // Stacked bands, each a little shorter: a soft gradient without a picture to scale.
+        for (int i = 0; i < 8; i++)
+        {
+            scrim.AddPanel($"Top {i}", SkyDeep.WithAlpha(0.05f)).Place(Anchor.Top, Vector2.Zero, new(4000, 280 - i * 30));
+            scrim.AddPanel($"Bottom {i}", SkyDeep.WithAlpha(0.045f)).Place(Anchor.Bottom, Vector2.Zero, new(4000, 170 - i * 18));
+        }
+        foreach (var image in scrim.GetComponentsInChildren<Image>()) image.BlocksPointer = false;
+    }
+
+    /// <summary>
+    /// The game's logo at the top of a screen: the painted badge, and the name over its own
+    /// soft shadow, with the strapline below.
+    /// </summary>
+    public static void Logo(SceneObject parent, Anchor anchor, Vector2 position, float nameSize)
+    {
+        var logo = parent.AddElement("Logo").Place(anchor, position, new(900, nameSize * 1.25f + 60f)).Owner;
+        Icon(logo, "Badge", MenuPictures.Badge).Place(Anchor.TopLeft, new(40, 0), new(nameSize * 1.3f, nameSize * 1.3f));
+        float nameWidth = 720f;
+        logo.AddLabel("Title Shadow", "Pemberwick", nameSize, color: Ink.WithAlpha(0.45f)).Place(Anchor.Top, new(60 + 3, 5), new(nameWidth, nameSize * 1.2f));
+        logo.AddLabel("Title", "Pemberwick", nameSize, color: Light).Place(Anchor.Top, new(60, 0), new(nameWidth, nameSize * 1.2f));
+        logo.AddLabel("Subtitle", "A teacher's day", nameSize * 0.38f, color: Accent).Place(Anchor.Top, new(60, nameSize * 1.18f), new(nameWidth, nameSize * 0.5f));
+        logo.AddComponent<ShowAnimation>().Seconds = 0.6f;
     }
 
     /// <summary>A loading bar: a slider the player cannot move, with no handle, its fill in full colour.</summary>
