@@ -24,6 +24,7 @@ public sealed record CommandLine
     /// <summary>Where the cross-promotion feed comes from; the sample network on loopback by default.</summary>
     public Game.Promo.PromoSettings Promo { get; init; } = new();
     public bool Help { get; init; }
+    public bool Autoplay { get; init; }
 
     public const string Usage = """
         Usage: pemberwick [options]
@@ -45,6 +46,9 @@ public sealed record CommandLine
           --promo-host HOST[:PORT]
                               fetch the cross-promotion feed from HOST (off: show none;
                               default: the game's own sample network on 127.0.0.1)
+          --autoplay          let the game play itself from the start screen to the end of
+                              level 28 (with --scene Play: only the level "Unlocked" names);
+                              exits 0 when done, 3 when a level cannot be finished
           --help              show this text
         """;
 
@@ -71,6 +75,7 @@ public sealed record CommandLine
                 "--size" => WithSize(result, arg, Value()),
                 "--fullscreen" => result with { Fullscreen = true },
                 "--debug-view" => result with { DebugView = true },
+                "--autoplay" => result with { Autoplay = true },
                 "--seed" => result with { Seed = Int(arg, Value()) },
                 "--ads" => result with { Ads = AdsMode(arg, Value()) },
                 "--offline" => result with { Offline = true },

@@ -80,6 +80,7 @@ public static class Program
         using var runtime = CreateRuntime(options);
         if (options.Scene is not null && runtime.Scenes.IndexOf(options.Scene) < 0) return UnknownScene(runtime, options.Scene);
         runtime.Scenes.StartWith(options.Scene);
+        var bot = StartAutoplay(runtime, options);
         var host = new HeadlessHost(runtime);
         using var signals = new QuitSignals();
         var running = System.Diagnostics.Stopwatch.StartNew();
@@ -88,8 +89,12 @@ public static class Program
         string ending = signals.Received is { } signal ? $"Quit on {signal}" : "Headless run ended";
         string timing = ran > 0 ? $" ({running.Elapsed.TotalMilliseconds / ran:0.0} ms a frame)" : "";
         runtime.Log.Info($"{ending} after {runtime.Clock.FrameCount} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
-        return 0;
+        return bot?.ExitCode ?? 0;
     }
+
+    /// <summary>With --autoplay, the bot that plays; with --scene Play it plays that one level.</summary>
+    internal static Game.Autoplay.AutoPlayer? StartAutoplay(GameRuntime runtime, CommandLine options) =>
+        options.Autoplay ? Game.Autoplay.AutoPlayer.Attach(runtime, singleLevel: options.Scene == Game.Level.SceneNames.Play) : null;
 
     /// <summary>Reports a --scene that is not in the build, with the ones that are; the exit code of a bad option.</summary>
     internal static int UnknownScene(GameRuntime runtime, string scene)

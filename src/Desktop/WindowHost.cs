@@ -82,6 +82,8 @@ internal static class WindowHost
         runtime.Module<AudioSystem>().Mixer = mixer;
         ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Scenes.StartWith(options.Scene);
+        // Playing by itself, the game takes no input from the desk: the bot's pointer and sticks are the player's.
+        var bot = Program.StartAutoplay(runtime, options);
 
         int frames = 0, width = options.Width, height = options.Height;
         // What a steady frame allocates, counted once loading and the first draws are over.
@@ -128,7 +130,7 @@ internal static class WindowHost
             height = Raylib.GetScreenHeight();
             if (width > 0 && height > 0) ui.ScreenSize = new Vector2(width, height);
 
-            feed.Update(runtime.Input);
+            if (bot is null) feed.Update(runtime.Input);
             float dt = Raylib.GetFrameTime();
             runtime.Step(dt > 0f ? Math.Min(dt, LongestFrame) : 1.0 / 60.0);
             // Read from the game's input, which also hears a tap shorter than a frame.
@@ -154,7 +156,7 @@ internal static class WindowHost
             ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame, {work.MeanMs:0.0} ms of it working{allocation})"
             : "";
         runtime.Log.Info($"{ending} after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
-        if (screenshotProblem is null) return 0;
+        if (screenshotProblem is null) return bot?.ExitCode ?? 0;
         Console.Error.WriteLine($"pemberwick: {Log.Escape(screenshotProblem)}");
         return 1;
     }

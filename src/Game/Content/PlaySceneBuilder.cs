@@ -16,14 +16,17 @@ public static class PlaySceneBuilder
 {
     public static void Build(GameRuntime runtime) => Build(runtime, LevelTemplates.All);
 
-    /// <summary>Builds the scene around a given level list (tests bring their own).</summary>
-    public static void Build(GameRuntime runtime, LevelList levels)
+    /// <summary>
+    /// Builds the scene around a given level list (tests bring their own), in the world or, for
+    /// levels written for an empty stage, on <paramref name="environment"/>.
+    /// </summary>
+    public static void Build(GameRuntime runtime, LevelList levels, Func<GameRuntime, SceneObject>? environment = null)
     {
         var ui = PlayInterfaceBuilder.Build(runtime, out var soundSlider, out var musicSlider);
         PlayAudioBuilder.Build(runtime, soundSlider, musicSlider);
         Menus.AddressToastLayout.Build(runtime);
 
-        var env = WorldBuilder.Build(runtime);
+        var env = (environment ?? WorldBuilder.Build)(runtime);
         var levelManager = runtime.CreateObject("LevelManager").AddComponent<LevelManager>();
         levelManager._levels = levels;
         levelManager.Env = env;

@@ -18,7 +18,7 @@ public class DialogueTaskTests
 
     static PlayFixture Started()
     {
-        var play = new PlayFixture(LevelTemplates.Build([Entry])).Start();
+        var play = new PlayFixture(LevelTemplates.Build([Entry]), world: true).Start();
         play.Click("GUI/ObjectivePNL/OkObjectiveButton");
         return play;
     }

@@ -3,6 +3,7 @@ using Pemberwick.Engine;
 using Pemberwick.Engine.Audio;
 using Pemberwick.Game.Content;
 using Pemberwick.Game.Content.Levels;
+using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
 using Pemberwick.TestKit;
 using LevelList = Pemberwick.Game.Level.Level;
@@ -16,14 +17,17 @@ namespace Pemberwick.Game.Tests.Level;
 sealed class PlayFixture : IDisposable
 {
     /// <param name="store">Prepares the store before the scene is built.</param>
-    public PlayFixture(LevelList? levels = null, int unlocked = 1, string? dataFolder = null, Action<Engine.Storage.PrefsStore>? store = null)
+    /// <param name="world">Plays in the game's world; by default only the game's own levels do, and a test's levels get an empty stage.</param>
+    public PlayFixture(LevelList? levels = null, int unlocked = 1, string? dataFolder = null, Action<Engine.Storage.PrefsStore>? store = null, bool? world = null)
     {
         Levels = levels ?? LevelTemplates.All;
+        _ownLevels = levels is null;
+        Func<GameRuntime, SceneObject>? environment = world ?? levels is null ? null : WorldBuilder.BuildStage;
         Game = new TestGame(rt =>
         {
             rt.Scenes.Register("Start", r => r.CreateObject("Start"));
             rt.Scenes.Register("Home", r => r.CreateObject("HomeStandIn"));
-            rt.Scenes.Register("Play", r => PlaySceneBuilder.Build(r, Levels));
+            rt.Scenes.Register("Play", r => PlaySceneBuilder.Build(r, Levels, environment));
         }, dataFolder);
         if (unlocked > 0) Game.Store.SetInt(SavedKeys.Unlocked, unlocked);
         store?.Invoke(Game.Store);
@@ -35,13 +39,19 @@ sealed class PlayFixture : IDisposable
     public UIManager Ui => UIManager.Instance!;
     public AudioManager Audio => AudioManager.instance!;
 
-    /// <summary>Builds "Play" and runs its first frames, up to the objective panel.</summary>
+    /// <summary>
+    /// Builds "Play" and runs its first frames, up to the objective panel; in the game's own
+    /// levels, through the opening cut scene if the level has one.
+    /// </summary>
     public PlayFixture Start()
     {
         Game.Start("Play");
         Game.Frames(3);
+        if (_ownLevels) Game.RunUntil(() => UIManager.Instance.IsAlive() && UIManager.Instance.ObjectivePNL.ActiveSelf, 20 * 60);
         return this;
     }
+
+    readonly bool _ownLevels;
 
     /// <summary>How often an effect has been played: 0 click, 1 door, 2 dialogue, 3 complete, 4 alarm.</summary>
     public int Plays(int effect) => Audio.soundAudioSources[effect].PlayCount;

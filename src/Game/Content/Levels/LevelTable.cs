@@ -78,7 +78,7 @@ public static class LevelTable
 
         new("Take your bag and drive to school", 150, 3, At(-2f, -5f), 90f, Parking.Home, null,
             Animate(HallBench, PlayerAnimatorController.PickUp, "Bag", new("School Bag", At(3.6f, -9.5f) with { Y = 0.62f }, new(0.45f, 0.34f, 0.18f), "#8B5A2B", ShownAtStart: true)),
-            Board(HomeParking),
+            Board(BesideHomeCar),
             Arrive(SchoolParking)),
 
         new("Greet the pupils at the gate", 150, 2, BesideSchoolCar, 90f, Parking.School,
@@ -136,14 +136,14 @@ public static class LevelTable
             Wait(SchoolGateInside, new("Bags on backs, the pupils stream out of the gate.", Eye(76f, 3.2f, -12f), Eye(79f, 2.6f, -16f), Eye(80f, 1f, -27f), 4f))),
 
         new("Drive to the market", 300, 3, At(70f, -9.5f), 200f, Parking.School, null,
-            Board(SchoolParking),
+            Board(BesideSchoolCar),
             Arrive(MarketParking)),
 
         new("Do the shopping", 320, 4, BesideMarketCar, 150f, Parking.Market,
             new("The market, just before closing time.", Eye(112f, 6f, -30f), Eye(119f, 4f, -40f), Eye(125f, 1.5f, -58f), 4f),
             Talk(FruitStall, Adult("Mr Reyes", At(110f, -65.6f), 4), "Two kilos of apples, please.", "Red or green today?", "Green, please. And some pears.", "Here you are. Enjoy!"),
             Talk(Counter, Adult("Mrs Bell", At(136f, -65.2f), 0), "That's everything, thank you.", "Twelve pounds fifty, please.", "Here you are. Have a nice evening.", "You too! Mind the step."),
-            Board(MarketParking),
+            Board(BesideMarketCar),
             Arrive(HomeParking)),
 
         new("Put the shopping away", 320, 2, At(8f, -4.6f), 0f, Parking.Home,
@@ -160,7 +160,7 @@ public static class LevelTable
             Chat(FrontDoorInside, "Coat, keys, bag... back to school I go!")),
 
         new("Drive back to school", 380, 3, At(0f, -8f), 180f, Parking.Home, null,
-            Board(HomeParking),
+            Board(BesideHomeCar),
             Stop(SchoolParking, BesideSchoolCar, SchoolGateInside, "The lights are on. The parents will be here soon.")),
 
         new("Get ready for parents' evening", 380, 2, SchoolEntrance, 0f, Parking.School, null,
@@ -181,7 +181,7 @@ public static class LevelTable
 
         new("Drive home at last", 500, 3, At(70f, -9.5f), 200f, Parking.School,
             new("Evening. The last lights go out at school.", Eye(64f, 6f, -36f), Eye(74f, 4f, -30f), Eye(80f, 1.5f, -8f), 4.5f),
-            Board(SchoolParking),
+            Board(BesideSchoolCar),
             Stop(HomeParking, BesideHomeCar, FrontDoorOutside, "Home at last. What a wonderful day.")),
     ];
 }

@@ -43,10 +43,10 @@ public static class LevelTemplates
         var data = root.AddComponent<LevelsData>();
         data.SpawnPoint = spawn.Transform;
         data.LevelObjective = entry.Objective;
-        if (entry.Opening is { } opening && CutScenes.Opening(root, opening) is { } cutScene)
+        if (entry.Opening is { } opening)
         {
             data.isCutscene = true;
-            data.CutScene = cutScene;
+            data.CutScene = LevelCutScenes.Opening(root, opening);
         }
         data.Tasks = entry.Steps.Select((step, i) => TaskBuilder.Build(root, step, i)).ToArray();
     }

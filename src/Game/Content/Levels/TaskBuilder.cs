@@ -1,103 +1,107 @@
 using System.Numerics;
 using Pemberwick.Engine;
 using Pemberwick.Engine.Animation;
-using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Game.Content.Characters;
 using Pemberwick.Game.Content.Play;
+using Pemberwick.Game.Content.Tasks;
 using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
 
 namespace Pemberwick.Game.Content.Levels;
 
 /// <summary>
-/// Builds one task object of a level from its step: the zone the teacher (or the car) enters,
-/// the marker as child 0 (a second marker as child 1 for the car's tasks), the performer with
-/// its fields set, and whoever or whatever the task needs around it. Task objects are built
-/// inactive, as the sequence expects.
+/// Builds one task object of a level from its step, through the task kit: the zone the teacher
+/// (or the car) enters, its marker, the performer with its fields set, and whoever or whatever
+/// the task needs around it: the person to talk to, the thing to pick up or put down, the
+/// cut scene that ends it. Task objects are built inactive, as the sequence expects.
 /// </summary>
 public static class TaskBuilder
 {
-    static readonly Vector3 FootZone = new(1.6f, 2f, 1.6f);
-    static readonly Vector3 CarZone = new(5f, 3f, 7f);
-    static readonly Color Marker = Color.FromHex("#FFD23F");
-
     public static SceneObject Build(SceneObject level, Step step, int index)
     {
-        bool byCar = step.Kind is StepKind.Stop or StepKind.Arrive;
-        var task = WorldKit.Zone(level, $"Task {index + 1} {step.Kind}", step.At, step.Kind == StepKind.Board ? CarZone : byCar ? CarZone : FootZone);
-        AddMarker(task, byCar ? 2.2f : 1.3f);
-        if (byCar) AddMarker(task, 2.2f);
-
+        string name = $"Task {index + 1} {step.Kind}";
         switch (step.Kind)
         {
             case StepKind.Chat:
-                var chat = task.AddComponent<PerformChat>();
+            {
+                var chat = TaskKit.Zone(level, name, step.At).AddComponent<PerformChat>();
                 chat.TeacherImage = PlayPictures.Teacher;
                 chat.Text = step.Lines[0];
-                break;
+                return chat.Owner;
+            }
             case StepKind.Conversation:
+            {
                 Person(level, step);
-                var talk = task.AddComponent<PerformCnvrst>();
+                var talk = TaskKit.Zone(level, name, step.At).AddComponent<PerformCnvrst>();
                 talk.Teacher = PlayPictures.Teacher;
                 talk.Student = Portrait(step.With!);
                 talk.TeacherText1 = step.Lines[0];
                 talk.StudentText1 = step.Lines[1];
                 talk.TeacehrText2 = step.Lines[2];
                 talk.StudentText2 = step.Lines[3];
-                break;
+                return talk.Owner;
+            }
             case StepKind.Quiz:
-                var quiz = task.AddComponent<PerformQuiz>();
+            {
+                var pupil = Person(level, step);
+                var quiz = TaskKit.Zone(level, name, step.At).AddComponent<PerformQuiz>();
                 quiz.Teacherimage = PlayPictures.Teacher;
                 quiz.Studentimage = Portrait(step.With!);
                 quiz.Teacher = step.Lines[0];
                 quiz.Student = step.Lines[1];
                 quiz.Teacehr2 = step.Lines[2];
-                quiz.Animator = Person(level, step);
-                break;
-            default:
-                StandIn(task, step);
-                break;
-        }
-        task.SetActive(false);
-        return task;
-    }
-
-    /// <summary>
-    /// A task whose performer is not in the build yet: a line of the teacher's saying what she
-    /// does, so the level still plays through.
-    /// </summary>
-    static void StandIn(SceneObject task, Step step)
-    {
-        if (step.Thing is { } thing) Thing(task.Transform.Parent!.Owner, thing);
-        var chat = task.AddComponent<PerformChat>();
-        chat.TeacherImage = PlayPictures.Teacher;
-        chat.Text = step.Kind switch
-        {
-            StepKind.Brush => "Brush, brush, brush... sparkling clean!",
-            StepKind.Food => "Mmm, breakfast. Just what I needed.",
-            StepKind.Dress => step.Outfit switch { Outfit.Dress => "This dress will do nicely.", Outfit.Hair => "Hair done.", _ => "Comfy shoes on." },
-            StepKind.Watch or StepKind.Wait => step.Shot!.Caption,
-            StepKind.Board => "In I get. Seat belt on.",
-            StepKind.Stop => step.Lines[0],
-            StepKind.Arrive => "Here we are.",
-            _ => step.Prop switch
+                quiz.Animator = pupil;
+                return quiz.Owner;
+            }
+            case StepKind.Animate:
             {
-                "Bag" => step.Thing!.ShownAtStart ? "My bag. Off we go." : "Bag down. Let's begin.",
-                "Book" => step.Thing!.ShownAtStart ? "The Lost Kite. Perfect." : "Back on the desk it goes.",
-                "AidBox" => "The first aid box. Quick!",
-                "ShopBag" => "Shopping down.",
-                "Key" => "Keys in my pocket.",
-                _ => step.Animation == PlayerAnimatorController.Sit ? "Ah, a moment to sit down." : "There, the alarm is off.",
-            },
-        };
-    }
-
-    static void AddMarker(SceneObject task, float width)
-    {
-        var marker = task.Runtime.CreateObject("Marker", task.Transform);
-        marker.AddShape(MeshShape.Cylinder, new Vector3(width, 0.04f, width), new Vector3(0f, 0.05f, 0f), Marker.WithAlpha(0.85f));
-        marker.AddShape(MeshShape.Sphere, new Vector3(0.28f), new Vector3(0f, 2.3f, 0f), Marker);
+                var thing = step.Thing is { } t ? Thing(level, t) : null;
+                return TaskKit.Animation(level, name, step.At, step.Animation, step.Prop, thing).Owner;
+            }
+            case StepKind.Brush:
+            {
+                var facing = Mathx.Euler(0f, step.Facing, 0f);
+                // Over her shoulder, so the mirror shows her face.
+                var cameraAt = step.At + Vector3.Transform(new Vector3(0.55f, 1.75f, -1.35f), facing);
+                return TaskKit.Activity(level, name, step.At, step.At, facing, cameraAt).Owner;
+            }
+            case StepKind.Food:
+                return TaskKit.Food(level, name, step.At).Owner;
+            case StepKind.Dress:
+            {
+                var ending = LevelCutScenes.Ending(level, name + " Scene", step.Shot!);
+                var kind = step.Outfit switch { Outfit.Dress => OutfitKind.Dress, Outfit.Hair => OutfitKind.Hair, _ => OutfitKind.Shoes };
+                return TaskKit.Outfit(level, name, step.At, kind, ending).Owner;
+            }
+            case StepKind.Watch:
+                return TaskKit.SceneTask(level, name, step.At, LevelCutScenes.Ending(level, name + " Scene", step.Shot!)).Owner;
+            case StepKind.Wait:
+            {
+                // The scene plays as soon as the waiting step starts, and its end moves the level on.
+                var wait = TaskKit.Waiting(level, name).Owner;
+                LevelCutScenes.Ending(wait, "Scene", step.Shot!).SetActive(true);
+                return wait;
+            }
+            case StepKind.Board:
+                return TaskKit.Boarding(level, name, step.At).Owner;
+            case StepKind.Arrive:
+                return TaskKit.Arrival(level, name, step.At, CarPlaces.FacingFor(step.At)).Owner;
+            case StepKind.Stop:
+            {
+                var stop = TaskKit.CarStop(level, name, step.At, step.Exit, CarPlaces.FacingFor(step.At)).Owner;
+                // Once out of the car, a few steps to the spot where she says her line end the task.
+                var walk = level.Runtime.CreateObject("Walk On", stop.Transform);
+                walk.Transform.Position = step.WalkTo;
+                var line = TaskKit.Zone(walk, "Line", Vector3.Zero).AddComponent<PerformChat>();
+                line.Owner.SetActive(true);
+                line.TeacherImage = PlayPictures.Teacher;
+                line.Text = step.Lines[0];
+                return stop;
+            }
+            default:
+                throw new ArgumentOutOfRangeException(nameof(step), step.Kind, "no task of this kind");
+        }
     }
 
     /// <summary>A thing of the world that a task takes or leaves, shown or not at the start.</summary>

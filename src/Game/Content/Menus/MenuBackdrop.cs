@@ -25,7 +25,7 @@ public static class MenuBackdrop
         var sun = runtime.CreateObject("Sun", root.Transform).AddComponent<DirectionalLight>();
         TimeOfDay.OfLevel(next).Apply(sun, runtime.Module<RenderWorld>());
 
-        WorldKit.Place(root, "Ground", [Floor("Grass", -60f, -70f, 60f, 40f, "#7DB46C", World.Surface.Grass)]);
+        WorldKit.Place(root, "Ground", [Floor("Grass", -60f, -70f, 60f, 40f, "#7DB46C", Surface.Grass)]);
         WorldKit.Place(root, "Shell", House.Shell());
         WorldKit.Place(root, "Hall", House.Hall());
         WorldKit.Place(root, "Garden", House.Garden());

@@ -13,7 +13,7 @@ public static class WorldLook
     public static MeshMaterial Material(Piece piece)
     {
         var colour = Color.FromHex(piece.Colour);
-        if (piece.Body == Body.Floor) return ForFloor(piece.Surface).Tinted(colour);
+        if (piece.Body == Body.Floor) return ForFloor(piece).Tinted(colour);
         string name = piece.Name;
         if (Has(name, "Window") || Has(name, "Mirror") || Has(name, "Glass")) return Surfaces.Glass(colour);
         if (Has(name, "Wall") && piece.Size.Y > 1f) return Surfaces.Plaster.Tinted(colour);
@@ -23,22 +23,25 @@ public static class WorldLook
         return Surfaces.Plain(colour);
     }
 
-    public static MeshMaterial ForFloor(World.Surface surface) => surface switch
+    /// <summary>A floor's material by its surface; outdoor stone (paths, pavements, the yard) sounds like tiles underfoot but is paved.</summary>
+    public static MeshMaterial ForFloor(Piece floor) => floor.Surface switch
     {
-        World.Surface.Wood => Surfaces.Wood,
-        World.Surface.Tile => Surfaces.FloorTiles,
-        World.Surface.Carpet => Surfaces.Carpet,
-        World.Surface.Grass => Surfaces.Grass,
-        World.Surface.Stone => Surfaces.Paving,
+        Surface.Wood => Surfaces.Wood,
+        Surface.Tiles when IsPaving(floor.Name) => Surfaces.Paving,
+        Surface.Tiles => Surfaces.FloorTiles,
+        Surface.Carpet => Surfaces.Carpet,
+        Surface.Grass => Surfaces.Grass,
         _ => Surfaces.Asphalt,
     };
+
+    static bool IsPaving(string name) => Has(name, "Pavement") || Has(name, "Path") || Has(name, "Yard") || Has(name, "Drive");
 
     /// <summary>A warm ceiling light over each room floor among <paramref name="pieces"/> (not the grass or the roads).</summary>
     public static void LightRooms(SceneObject place, IEnumerable<Piece> pieces)
     {
         foreach (var piece in pieces)
         {
-            if (piece.Body != Body.Floor || !Has(piece.Name, "Floor") || piece.Surface is World.Surface.Grass or World.Surface.Asphalt) continue;
+            if (piece.Body != Body.Floor || !Has(piece.Name, "Floor") || piece.Surface is Surface.Grass or Surface.Asphalt) continue;
             var lamp = place.Runtime.CreateObject(piece.Name + " Light", place.Transform);
             lamp.Transform.Position = piece.At with { Y = piece.At.Y + 2.4f };
             var light = lamp.AddComponent<PointLight>();

@@ -41,7 +41,8 @@ public static class TaskYardScene
 
         // Every level of the list is the yard, so whatever "Unlocked" says, the yard is played.
         var yard = new LevelObjects { levelPrefab = new Prefab("Task yard", BuildYard), Reward = 0, LevelTime = 0f };
-        PlaySceneBuilder.Build(runtime, new LevelList { levels = Enumerable.Repeat(yard, SavedKeys.LevelCount).ToArray() });
+        // The yard brings its own ground and sets: it plays on the empty stage, not in the world.
+        PlaySceneBuilder.Build(runtime, new LevelList { levels = Enumerable.Repeat(yard, SavedKeys.LevelCount).ToArray() }, World.WorldBuilder.BuildStage);
 
         // The car waits by the yard's road, facing up it.
         var start = Origin + new Vector3(RoadX, 0f, 2f);

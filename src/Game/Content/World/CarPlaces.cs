@@ -14,6 +14,9 @@ public static class CarPlaces
     public static (Vector3 at, Quaternion facing) School => (Spots.SchoolParking, FacingSouth);
     public static (Vector3 at, Quaternion facing) Market => (Spots.MarketParking, FacingNorth);
 
+    /// <summary>The way a car drives into the bay at <paramref name="bay"/>: the school's and home's face the buildings, the market's the shop.</summary>
+    public static Quaternion FacingFor(Vector3 bay) => bay == Spots.MarketParking ? FacingSouth : FacingNorth;
+
     public static (Vector3 at, Quaternion facing) Of(Parking parking) => parking switch
     {
         Parking.School => School,

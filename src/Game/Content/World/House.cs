@@ -27,8 +27,8 @@ public static class House
     [
         Floor("Hall Floor", -12f, -10f, 12f, -2f, "#B98B5E", Surface.Wood, top: 0.02f),
         Floor("Bedroom Floor", -12f, -2f, -3f, 10f, "#B7A9C9", Surface.Carpet, top: 0.02f),
-        Floor("Bathroom Floor", -3f, -2f, 4f, 10f, "#D5E2E6", Surface.Tile, top: 0.02f),
-        Floor("Kitchen Floor", 4f, -2f, 12f, 10f, "#E3D3B5", Surface.Tile, top: 0.02f),
+        Floor("Bathroom Floor", -3f, -2f, 4f, 10f, "#D5E2E6", Surface.Tiles, top: 0.02f),
+        Floor("Kitchen Floor", 4f, -2f, 12f, 10f, "#E3D3B5", Surface.Tiles, top: 0.02f),
         .. WorldKit.WallAlongX("Front Wall", -10f, -12f, 12f, Outside, (0f, 1.6f)),
         .. WorldKit.WallAlongX("Back Wall", 10f, -12f, 12f, Outside),
         .. WorldKit.WallAlongZ("West Wall", -12f, -10f, 10f, Outside),
@@ -153,8 +153,8 @@ public static class House
 
     public static IEnumerable<Piece> Garden() =>
     [
-        Floor("Front Path", -0.8f, -24f, 0.8f, -10.2f, "#B8AFA3", Surface.Stone, top: 0.02f),
-        Floor("Drive", 3f, -24f, 9f, -10.2f, "#8C8C8C", Surface.Stone, top: 0.02f),
+        Floor("Front Path", -0.8f, -24f, 0.8f, -10.2f, "#B8AFA3", Surface.Tiles, top: 0.02f),
+        Floor("Drive", 3f, -24f, 9f, -10.2f, "#8C8C8C", Surface.Tiles, top: 0.02f),
         Standing("Garden Wall West", -8f, -23.6f, new(13.6f, 0.7f, 0.3f), "#B86F50"),
         Standing("Garden Wall Middle", 1.9f, -23.6f, new(1.8f, 0.7f, 0.3f), "#B86F50"),
         Standing("Garden Wall East", 12f, -23.6f, new(6f, 0.7f, 0.3f), "#B86F50"),

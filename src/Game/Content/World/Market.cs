@@ -39,7 +39,7 @@ public static class Market
 
     public static IEnumerable<Piece> Hall()
     {
-        yield return Floor("Market Floor", 104f, -90f, 146f, -58f, "#E9E4D8", Surface.Tile, top: 0.04f);
+        yield return Floor("Market Floor", 104f, -90f, 146f, -58f, "#E9E4D8", Surface.Tiles, top: 0.04f);
         foreach (var p in WorldKit.WallAlongX("Market Front", -58f, 104f, 146f, Walls, (125f, 4f))) yield return p;
         foreach (var p in WorldKit.WallAlongX("Market Back", -90f, 104f, 146f, Walls)) yield return p;
         foreach (var p in WorldKit.WallAlongZ("Market West", 104f, -90f, -58f, Walls)) yield return p;

@@ -26,8 +26,8 @@ public static class School
     public static readonly Doorway[] Doors =
     [
         new("Entrance Door", new(70f, 0f, -6f), 2f, AlongX: true, "#3E6B8A"),
-        new("Classroom 1 Door", new(67f, 0f, 1.5f), 1.6f, AlongX: false),
-        new("Classroom 2 Door", new(67f, 0f, 16f), 1.6f, AlongX: false),
+        new("Classroom 1 Door", new(67f, 0f, 3.3f), 1.6f, AlongX: false),
+        new("Classroom 2 Door", new(67f, 0f, 18.3f), 1.6f, AlongX: false),
         new("Staff Room Door", new(73f, 0f, -1f), 1.6f, AlongX: false),
         new("Library Door", new(73f, 0f, 9f), 1.6f, AlongX: false),
         new("Office Door", new(73f, 0f, 19f), 1.6f, AlongX: false),
@@ -35,7 +35,7 @@ public static class School
 
     public static IEnumerable<Piece> Grounds()
     {
-        yield return Floor("School Yard", 52f, -24f, 108f, 40f, "#C2BBAE", Surface.Stone, top: 0.02f);
+        yield return Floor("School Yard", 52f, -24f, 108f, 40f, "#C2BBAE", Surface.Tiles, top: 0.02f);
         yield return Floor("Car Park", 54f, -23.5f, 70f, -11f, "#6A6E75", Surface.Asphalt, top: 0.025f);
         for (int i = 0; i < 5; i++) yield return Decor("Bay Line", new(55.6f + i * 3.2f, 0.032f, -14f), new(0.12f, 0.01f, 4.6f), "#F2F2F2");
         yield return Floor("Playground", 86f, -22f, 106f, 22f, "#A4675A", Surface.Asphalt, top: 0.03f);
@@ -59,7 +59,7 @@ public static class School
 
     public static IEnumerable<Piece> Building() =>
     [
-        Floor("Corridor Floor", 67f, -6f, 73f, 24f, "#D8D2C4", Surface.Tile, top: 0.04f),
+        Floor("Corridor Floor", 67f, -6f, 73f, 24f, "#D8D2C4", Surface.Tiles, top: 0.04f),
         Floor("Classroom 1 Floor", 56f, -6f, 67f, 9f, "#C8A778", Surface.Wood, top: 0.04f),
         Floor("Classroom 2 Floor", 56f, 9f, 67f, 24f, "#C4A070", Surface.Wood, top: 0.04f),
         Floor("Staff Room Floor", 73f, -6f, 84f, 4f, "#8FA3B8", Surface.Carpet, top: 0.04f),
@@ -69,7 +69,7 @@ public static class School
         .. WorldKit.WallAlongX("School Back", 24f, 56f, 84f, Brick),
         .. WorldKit.WallAlongZ("School West", 56f, -6f, 24f, Brick),
         .. WorldKit.WallAlongZ("School East", 84f, -6f, 24f, Brick),
-        .. WorldKit.WallAlongZ("Corridor West", 67f, -6f, 24f, Plaster, (1.5f, 1.6f), (16f, 1.6f)),
+        .. WorldKit.WallAlongZ("Corridor West", 67f, -6f, 24f, Plaster, (3.3f, 1.6f), (18.3f, 1.6f)),
         .. WorldKit.WallAlongZ("Corridor East", 73f, -6f, 24f, Plaster, (-1f, 1.6f), (9f, 1.6f), (19f, 1.6f)),
         .. WorldKit.WallAlongX("Classrooms Between", 9f, 56f, 67f, ClassPaint),
         .. WorldKit.WallAlongX("Staff Library Between", 4f, 73f, 84f, StaffPaint),
@@ -175,15 +175,6 @@ public static class School
 
     public static IEnumerable<Piece> Playground()
     {
-        // The swing's frame; the seat that swings is built apart, with its pivot under the beam.
-        yield return Standing("Swing Post West", 94.4f, 10f, new(0.16f, 2.6f, 0.16f), "#E76F51");
-        yield return Standing("Swing Post East", 97.6f, 10f, new(0.16f, 2.6f, 0.16f), "#E76F51");
-        yield return Decor("Swing Beam", new(96f, 2.6f, 10f), new(3.4f, 0.16f, 0.16f), "#E76F51");
-        // The zip line: a tall pole at the start, a low one at the end, the cable between.
-        yield return Standing("Zip Pole Start", 90f, -18f, new(0.25f, 3.4f, 0.25f), "#264653");
-        yield return Standing("Zip Pole End", 104f, -18f, new(0.25f, 2.4f, 0.25f), "#264653");
-        yield return Standing("Zip Platform", 90f, -16.9f, new(1.4f, 0.4f, 1.2f), "#8D6E63");
-        yield return Decor("Zip Cable", new(97f, 2.95f, -18f), new(14f, 0.04f, 0.04f), "#333333", turn: 0f);
         // The football pitch: lines and a goal at each end.
         yield return Decor("Pitch Line", new(98f, 0.04f, -4f), new(0.12f, 0.01f, 14f), "#F2F2F2");
         yield return Decor("Centre Circle", new(98f, 0.04f, -4f), new(3f, 0.01f, 3f), "#F2F2F2", MeshShape.Cylinder);

@@ -21,11 +21,11 @@ public static class Streets
     public static IEnumerable<Piece> Roads()
     {
         yield return Floor("Main Road", RoadWest, RoadZ - RoadHalfWidth, RoadEast, RoadZ + RoadHalfWidth, Tarmac, Surface.Asphalt, top: 0.01f);
-        yield return Floor("North Pavement", RoadWest, -26f, RoadEast, -24f, Kerb, Surface.Stone, top: 0.03f);
-        yield return Floor("South Pavement", RoadWest, -36f, RoadEast, -34f, Kerb, Surface.Stone, top: 0.03f);
+        yield return Floor("North Pavement", RoadWest, -26f, RoadEast, -24f, Kerb, Surface.Tiles, top: 0.03f);
+        yield return Floor("South Pavement", RoadWest, -36f, RoadEast, -34f, Kerb, Surface.Tiles, top: 0.03f);
         yield return Floor("Side Street", SideStreetX - 4f, -24f, SideStreetX + 4f, 70f, Tarmac, Surface.Asphalt, top: 0.01f);
-        yield return Floor("Side Pavement West", SideStreetX - 6f, -24f, SideStreetX - 4f, 70f, Kerb, Surface.Stone, top: 0.03f);
-        yield return Floor("Side Pavement East", SideStreetX + 4f, -24f, SideStreetX + 6f, 70f, Kerb, Surface.Stone, top: 0.03f);
+        yield return Floor("Side Pavement West", SideStreetX - 6f, -24f, SideStreetX - 4f, 70f, Kerb, Surface.Tiles, top: 0.03f);
+        yield return Floor("Side Pavement East", SideStreetX + 4f, -24f, SideStreetX + 6f, 70f, Kerb, Surface.Tiles, top: 0.03f);
         yield return Floor("Home Dropped Kerb", 3f, -26f, 9f, -24f, Tarmac, Surface.Asphalt, top: 0.035f);
         yield return Floor("School Turning", 58f, -26f, 66f, -23.5f, Tarmac, Surface.Asphalt, top: 0.035f);
         yield return Floor("Market Turning", 121f, -36.5f, 129f, -34f, Tarmac, Surface.Asphalt, top: 0.035f);

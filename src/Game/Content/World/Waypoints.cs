@@ -54,19 +54,21 @@ public sealed class WaypointGraph
     public static WaypointGraph Roads()
     {
         var points = new List<Vector3>();
+        var links = new List<(int, int)>();
         int Add(float x, float z) { points.Add(new Vector3(x, 0f, z)); return points.Count - 1; }
-        var graph = new WaypointGraph(points, (_, _) => true);
+        void Chain(params int[] chain) { for (int i = 1; i < chain.Length; i++) links.Add((chain[i - 1], chain[i])); }
         // The main road's lane, west to east, with the turnings off it.
         float lane = Streets.RoadZ + 1.8f;
         float[] along = [-40f, -20f, 6f, 24f, 40f, 62f, 80f, 100f, 125f, 150f, 175f];
         var road = along.Select(x => Add(x, lane)).ToArray();
-        for (int i = 1; i < road.Length; i++) graph.Link(road[i - 1], road[i]);
+        Chain(road);
         int At(float x) => road[Array.IndexOf(along, x)];
-        graph.Chain(At(6f), Add(6f, -22f), Add(6f, -15f));
-        graph.Chain(At(62f), Add(62f, -22f), Add(62f, -17f));
-        graph.Chain(At(125f), Add(125f, -38f), Add(122f, -44f), Add(116f, -46f));
-        graph.Chain(At(40f), Add(40f, -10f), Add(40f, 20f), Add(40f, 60f));
-        graph._roadOnly = true;
+        Chain(At(6f), Add(6f, -22f), Add(6f, -15f));
+        Chain(At(62f), Add(62f, -22f), Add(62f, -17f));
+        Chain(At(125f), Add(125f, -38f), Add(122f, -44f), Add(116f, -46f));
+        Chain(At(40f), Add(40f, -10f), Add(40f, 20f), Add(40f, 60f));
+        var graph = new WaypointGraph(points, (_, _) => true) { _roadOnly = true };
+        foreach (var (a, b) in links) graph.Link(a, b);
         return graph;
     }
 
@@ -76,11 +78,6 @@ public sealed class WaypointGraph
     {
         if (!_links[a].Contains(b)) _links[a].Add(b);
         if (!_links[b].Contains(a)) _links[b].Add(a);
-    }
-
-    void Chain(params int[] points)
-    {
-        for (int i = 1; i < points.Length; i++) Link(points[i - 1], points[i]);
     }
 
     /// <summary>
@@ -162,6 +159,15 @@ public sealed class WaypointGraph
         yield return At(-7.5f, 3.5f); yield return At(0.5f, 3.5f); yield return At(8f, 1f); yield return At(0f, -6f); yield return At(-8f, -5f);
         yield return At(61.5f, -4.5f); yield return At(60f, 7.5f); yield return At(61.5f, 10.5f); yield return At(60f, 22.5f);
         yield return At(78.5f, -1f); yield return At(76f, 2f); yield return At(78.5f, 6.5f); yield return At(77f, 16f); yield return At(70f, -3f); yield return At(70f, 22f);
+        // The classrooms' aisles: before the front row, between the columns of desks and by the wall.
+        foreach (var desks in new[] { School.ClassOneDesks, School.ClassTwoDesks })
+            for (int row = 0; row < 3; row++)
+                foreach (float dz in new[] { 0f, 2.1f })
+                {
+                    if (row == 2 && dz > 0f) continue;
+                    float z = desks[row].Z + dz;
+                    yield return At(60.6f, z); yield return At(63.4f, z); yield return At(66.2f, z);
+                }
         // Outside: the front garden, the pavement and the school yard, the playground, the market.
         yield return At(0f, -20f); yield return At(0f, -25f); yield return At(-10f, -18f);
         for (float x = 12f; x <= 150f; x += 16f) yield return At(x, -25f);

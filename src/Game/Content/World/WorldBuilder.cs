@@ -1,8 +1,10 @@
 using System.Numerics;
 using Pemberwick.Engine;
 using Pemberwick.Engine.Animation;
+using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.Rendering;
-using Pemberwick.Engine.Timeline;
+using Pemberwick.Game.Content.MotionProps;
+using Pemberwick.Game.Content.Tasks;
 using Pemberwick.Game.Content.Characters;
 using static Pemberwick.Game.Content.World.Piece;
 
@@ -68,6 +70,18 @@ public static class WorldBuilder
         return env;
     }
 
+    /// <summary>An empty stage in place of the world: the sun and a field of grass, for levels that bring everything they need.</summary>
+    public static SceneObject BuildStage(GameRuntime runtime)
+    {
+        var env = runtime.CreateObject(Name);
+        var sun = runtime.CreateObject("Sun", env.Transform);
+        sun.Transform.Rotation = Mathx.Euler(52f, 35f, 0f);
+        sun.AddComponent<DirectionalLight>();
+        WorldKit.Place(env, "Ground", [Floor("Grass", -200f, -200f, 200f, 200f, "#7DB46C", Surface.Grass)]);
+        env.SetActive(false);
+        return env;
+    }
+
     /// <summary>The seated pupil at a desk of a classroom: "Pupil 1" is at the first desk.</summary>
     public static string PupilPath(int classroom, int desk) => $"{SchoolPath}/Classroom {classroom}/Pupil {desk + 1}";
 
@@ -84,52 +98,29 @@ public static class WorldBuilder
     }
 
     /// <summary>
-    /// Each door is a zone across its doorway holding one leaf, hinged at the doorway's side.
-    /// The leaf swings by its tweens: "1" away from a player coming from the door's front, "2"
-    /// the other way.
+    /// Each door: a zone across its doorway opening its leaves as the teacher comes near, and
+    /// closing them behind her. The leaves are only seen, not felt: a leaf swinging while she
+    /// walks through at a run would pin her in the doorway.
     /// </summary>
     static void Doors(SceneObject place, Doorway[] doors)
     {
-        var tweens = place.Runtime.Module<Tweens>();
         foreach (var door in doors)
         {
-            var zone = WorldKit.Zone(place, door.Name, door.At, new Vector3(door.Width + 0.6f, 2.2f, door.Width + 0.6f));
-            // The zone faces across the doorway: its forward is the wall's normal.
-            zone.Transform.Rotation = door.AlongX ? Quaternion.Identity : Mathx.Euler(0f, 90f, 0f);
-            var hinge = place.Runtime.CreateObject("Leaf", zone.Transform);
-            hinge.Transform.LocalPosition = new Vector3(-door.Width / 2f, 0f, 0f);
-            hinge.AddShape(MeshShape.Box, new Vector3(door.Width - 0.04f, 2.15f, 0.06f), new Vector3(door.Width / 2f, 1.08f, 0f), Color.FromHex(door.Colour));
-            hinge.AddShape(MeshShape.Sphere, new Vector3(0.08f), new Vector3(door.Width - 0.15f, 1.0f, 0.06f), Color.FromHex("#D4AF37"));
-            var closed = hinge.Transform.LocalRotation;
-            tweens.Create(hinge, 0f, 95f, 0.5f, a => hinge.Transform.LocalRotation = closed * Mathx.Euler(0f, -a, 0f), id: "1");
-            tweens.Create(hinge, 0f, 95f, 0.5f, a => hinge.Transform.LocalRotation = closed * Mathx.Euler(0f, a, 0f), id: "2");
+            var built = DoorBuilder.Build(place, door.Name, door.At, door.AlongX ? Quaternion.Identity : Mathx.Euler(0f, 90f, 0f), door.Width,
+                leaves: door.Width > 1.9f ? 2 : 1, color: Color.FromHex(door.Colour));
+            foreach (var leaf in built.Transform.Children)
+                if (leaf.Owner.GetComponent<BoxCollider>() is { } solid) solid.Enabled = false;
         }
     }
 
+    /// <summary>The playground's swing, its zip line, and the football rolling across the pitch.</summary>
     static void PlaygroundToys(SceneObject playground)
     {
         var runtime = playground.Runtime;
-        // The swing's seat hangs from a pivot under the beam.
-        var pivot = runtime.CreateObject("Swing", playground.Transform);
-        pivot.Transform.Position = new Vector3(96f, 2.55f, 10f);
-        var seat = runtime.CreateObject("Swing Seat", pivot.Transform);
-        seat.AddShape(MeshShape.Box, new Vector3(0.03f, 2.0f, 0.03f), new Vector3(-0.3f, -1.0f, 0f), Color.FromHex("#555555"));
-        seat.AddShape(MeshShape.Box, new Vector3(0.03f, 2.0f, 0.03f), new Vector3(0.3f, -1.0f, 0f), Color.FromHex("#555555"));
-        seat.AddShape(MeshShape.Box, new Vector3(0.7f, 0.05f, 0.3f), new Vector3(0f, -2.0f, 0f), Color.FromHex("#F4A261"));
-
-        var football = runtime.CreateObject("Football", playground.Transform);
-        football.Transform.Position = new Vector3(98f, 0.15f, -4f);
-        football.AddShape(MeshShape.Sphere, new Vector3(0.3f), Vector3.Zero, Color.FromHex("#FFFFFF"));
-
-        var zip = runtime.CreateObject("Zip Line", playground.Transform);
-        zip.Transform.Position = new Vector3(90f, 0f, -18f);
-        foreach (var (name, at) in new[] { ("PointA", new Vector3(0.3f, 2.95f, 0f)), ("PointB", new Vector3(13.7f, 2.1f, 0f)), ("PointC", new Vector3(0.3f, 2.85f, 0f)) })
-        {
-            var point = runtime.CreateObject(name, zip.Transform);
-            point.Transform.LocalPosition = at;
-        }
-        var trolley = runtime.CreateObject("Trolley", zip.Transform.Find("PointC")!);
-        trolley.AddShape(MeshShape.Box, new Vector3(0.25f, 0.15f, 0.12f), Vector3.Zero, Color.FromHex("#E9C46A"));
-        trolley.AddShape(MeshShape.Cylinder, new Vector3(0.3f, 0.04f, 0.3f), new Vector3(0f, -0.55f, 0f), Color.FromHex("#E76F51"));
+        var swing = SwingBuilder.Build(runtime, "Swing", new Vector3(102.5f, 0f, 12f), amplitude: 1.2f, speed: 1.1f);
+        swing.Owner.Transform.SetParent(playground.Transform);
+        var zip = ZipLineBuilder.Build(runtime, "Zip Line", new Vector3(90f, 0f, -18f), new Vector3(104f, 0f, -18f));
+        zip.Owner.Transform.SetParent(playground.Transform);
+        RollingBall.Build(playground, "Football", new Vector3(90.5f, 0f, -1.2f), new Vector3(105.5f, 0f, -1.2f));
     }
 }

@@ -8,9 +8,6 @@ namespace Pemberwick.Game.Content.World;
 /// <summary>What a piece of the world is to the physics: nothing, a floor the feet stand on, or something solid in the way.</summary>
 public enum Body { Visual, Floor, Solid }
 
-/// <summary>What a floor sounds like under the teacher's feet.</summary>
-public enum Surface { Wood, Tile, Carpet, Grass, Stone, Asphalt }
-
 /// <summary>
 /// One shape of the world in world coordinates: a named box (or other primitive) of a size and
 /// a colour, and what it is to the physics. Rooms are tables of these.
@@ -62,7 +59,7 @@ public static class WorldKit
         switch (piece.Body)
         {
             case Body.Floor:
-                obj.Layer = SurfaceLayers.LayerOf(piece.Surface);
+                FloorSurfaces.Apply(obj, piece.Surface);
                 obj.AddComponent<BoxCollider>().Size = piece.Size;
                 break;
             case Body.Solid:

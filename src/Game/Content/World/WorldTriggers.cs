@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pemberwick.Engine;
+using Pemberwick.Game.Content.MotionProps;
+using Pemberwick.Game.Level;
 
 namespace Pemberwick.Game.Content.World;
 
@@ -46,8 +48,9 @@ public static class WorldTriggers
     {
         var zones = env.Runtime.CreateObject("Zones", env.Transform);
         foreach (var place in Places)
-            WorldKit.Zone(zones, "Message " + place.Name, place.At, place.Size);
+            MessageZoneBuilder.Build(env.Runtime, "Message " + place.Name, place.At, place.Size, place.Message, marker: false)
+                .Owner.Transform.SetParent(zones.Transform);
         for (int i = 0; i < PopUps.Length; i++)
-            WorldKit.Zone(zones, $"Pop Up {i + 1}", PopUps[i], new Vector3(3f, 2.2f, 3f));
+            WorldKit.Zone(zones, $"Pop Up {i + 1}", PopUps[i], new Vector3(3f, 2.2f, 3f)).AddComponent<popUp>();
     }
 }
