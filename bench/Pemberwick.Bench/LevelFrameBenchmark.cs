@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Pemberwick.Engine;
-using Pemberwick.Engine.Hosting;
-using Pemberwick.Game.Content;
 using Pemberwick.Game.Level;
 
 namespace Pemberwick.Bench;
@@ -14,18 +12,13 @@ namespace Pemberwick.Bench;
 [MemoryDiagnoser]
 public class LevelFrameBenchmark
 {
-    const double Frame = HeadlessHost.DefaultFrameTime;
+    const double Frame = PlayOnFirstTask.Frame;
     GameRuntime _runtime = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = ScratchRuntime.Create();
-        GameScenes.Register(_runtime);
-        _runtime.Store.SetInt(SavedKeys.Unlocked, 7);
-        _runtime.Scenes.StartWith(SceneNames.Play);
-        for (int i = 0; i < 10; i++) _runtime.Step(Frame);
-        if (!UIManager.Instance!._gamePlayUI.OkObjectiveButton.Press()) throw new InvalidOperationException("the objective's OK did not take the press");
+        _runtime = PlayOnFirstTask.Start();
         for (int i = 0; i < 60; i++) _runtime.Step(Frame);
         if (LevelManager.instance!._levelData.currentTaskIndex != 1) throw new InvalidOperationException("the level's first task did not start");
     }

@@ -1,9 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Pemberwick.Engine;
-using Pemberwick.Engine.Hosting;
 using Pemberwick.Engine.Physics;
-using Pemberwick.Game.Content;
 using Pemberwick.Game.Content.Characters;
 using Pemberwick.Game.Level;
 
@@ -18,7 +16,7 @@ namespace Pemberwick.Bench;
 [MemoryDiagnoser]
 public class ScalingBenchmark
 {
-    const double Frame = HeadlessHost.DefaultFrameTime;
+    const double Frame = PlayOnFirstTask.Frame;
     GameRuntime _runtime = null!;
 
     public enum Kind { Pupils, AwakeBodies, Components }
@@ -32,12 +30,7 @@ public class ScalingBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = ScratchRuntime.Create();
-        GameScenes.Register(_runtime);
-        _runtime.Store.SetInt(SavedKeys.Unlocked, 7);
-        _runtime.Scenes.StartWith(SceneNames.Play);
-        for (int i = 0; i < 10; i++) _runtime.Step(Frame);
-        if (!UIManager.Instance!._gamePlayUI.OkObjectiveButton.Press()) throw new InvalidOperationException("the objective's OK did not take the press");
+        _runtime = PlayOnFirstTask.Start();
         Add(What, Count);
         for (int i = 0; i < 120; i++) _runtime.Step(Frame);
     }

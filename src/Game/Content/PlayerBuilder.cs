@@ -30,6 +30,9 @@ public static class PlayerBuilder
         player.Layer = CharacterPhysics.PlayerLayer;
 
         var teacher = TeacherBuilder.Build(player, static () => new GoAnimationEvite());
+        // She talks while the dialogue strip is up.
+        if (player.GetComponentInChildren<Characters.FaceAnimator>() is { } face)
+            face.IsTalking = static () => UIManager.Instance is { } ui && ui._ChatUI.ChatPNL is { ActiveInHierarchy: true };
 
         var capsule = player.AddComponent<CapsuleCollider>();
         capsule.Radius = Radius;

@@ -7,10 +7,16 @@ namespace Pemberwick.Game.Tests.Characters;
 
 public class RigTests
 {
+    /// <summary>The body the character shows now: the one skinned mesh renderer under it that is active.</summary>
+    internal static SkinnedMeshRenderer ShownBody(Engine.SceneObject root) =>
+        Assert.Single(root.GetComponentsInChildren<SkinnedMeshRenderer>(), r => r.IsActiveAndEnabled);
+
     [Fact]
-    public void Every_humanoid_bone_answers_by_name_and_the_fifteen_of_the_table_carry_shapes()
+    public void Every_humanoid_bone_answers_by_name_and_the_fifteen_of_the_table_move_part_of_the_body()
     {
         using var teacher = new TeacherFixture();
+        var body = ShownBody(teacher.Root);
+        var mesh = body.Mesh!;
 
         foreach (var bone in Enum.GetValues<HumanBone>())
         {
@@ -18,7 +24,10 @@ public class RigTests
             Assert.NotNull(t);
             Assert.Equal(bone.ToString(), t!.Owner.Name);
             Assert.True(t.IsChildOf(teacher.Root.Transform));
-            if ((int)bone < 15) Assert.NotEmpty(t.Owner.GetComponents<MeshRenderer>());
+            if ((int)bone >= 15) continue;
+            int index = Array.IndexOf(body.Bones, t);
+            Assert.True(index >= 0, $"{bone} does not bend the body");
+            Assert.Contains(mesh.Weights, w => (w.B0 == index && w.W0 > 0.5f) || (w.B1 == index && w.W1 > 0.5f));
         }
     }
 
@@ -37,14 +46,15 @@ public class RigTests
         Assert.InRange(teacherHead, 1.45f, 1.65f);
         Assert.InRange(pupilHead / teacherHead, 0.7f, 0.8f);
 
-        // Standing idle, the soles are on the ground: the feet's lowest corners within 2 cm of zero.
+        // Standing idle, the soles are on the ground: each foot's lowest vertex within 2 cm of zero.
+        var body = ShownBody(teacher);
+        var skinning = body.UpdateSkinning().ToArray();
         foreach (var foot in new[] { HumanBone.LeftFoot, HumanBone.RightFoot })
         {
-            var shape = teacherAnimator.GetBoneTransform(foot)!.Owner.GetComponent<MeshRenderer>()!;
+            int index = Array.IndexOf(body.Bones, teacherAnimator.GetBoneTransform(foot));
             float lowest = float.MaxValue;
-            foreach (var x in new[] { -0.5f, 0.5f })
-                foreach (var z in new[] { -0.5f, 0.5f })
-                    lowest = MathF.Min(lowest, System.Numerics.Vector3.Transform(new System.Numerics.Vector3(x, -0.5f, z), shape.ShapeToWorld).Y);
+            for (int v = 0; v < body.Mesh!.Positions.Length; v++)
+                if (body.Mesh.Weights[v] is { B0: var b, W0: 1f } && b == index) lowest = MathF.Min(lowest, body.Mesh.Skin(v, skinning).Y);
             Assert.InRange(lowest, -0.02f, 0.02f);
         }
     }
@@ -63,8 +73,14 @@ public class RigTests
         float standingHips = standing.GetBoneTransform(HumanBone.Hips)!.Position.Y;
         Assert.True(standingHips - seatedHips > 0.25f, $"seated hips {seatedHips}, standing {standingHips}");
 
-        var skinA = seated.GetBoneTransform(HumanBone.Head)!.Owner.GetComponent<MeshRenderer>()!.Color;
-        var skinB = standing.GetBoneTransform(HumanBone.Head)!.Owner.GetComponent<MeshRenderer>()!.Color;
-        Assert.NotEqual(skinA, skinB);
+        // The skin: the colour of the body's topmost vertex, on the crown of the head.
+        Engine.Color Skin(Animator a)
+        {
+            var mesh = ShownBody(a.Owner).Mesh!;
+            int top = 0;
+            for (int v = 1; v < mesh.Positions.Length; v++) if (mesh.Positions[v].Y > mesh.Positions[top].Y) top = v;
+            return mesh.Colors[top];
+        }
+        Assert.NotEqual(Skin(seated), Skin(standing));
     }
 }

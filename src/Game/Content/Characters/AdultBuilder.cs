@@ -32,7 +32,7 @@ public static class AdultBuilder
         var legs = Color.FromHex(Trousers[i % Trousers.Length]);
         var rig = HumanoidRig.Build(root, HumanoidProportions.Adult, new BodyPalette(
             Skin: skin, Torso: top, Arms: top, Legs: legs, Shins: legs,
-            Feet: Color.FromHex("#2B2118"), Eyes: Color.FromHex("#2B1D14"), Lips: Color.Lerp(skin, Color.FromHex("#9E4A4F"), 0.45f)));
+            Feet: Color.FromHex("#2B2118"), Eyes: Color.FromHex("#2B1D14"), Lips: Color.Lerp(skin, Color.FromHex("#9E4A4F"), 0.45f)), seed: look);
         var hair = Color.FromHex(Hair[i % Hair.Length]);
         var head = rig[HumanBone.Head];
         head.AddShape(MeshShape.Sphere, new Vector3(0.2f, 0.15f, 0.2f), new Vector3(0f, 0.14f, -0.02f), hair);

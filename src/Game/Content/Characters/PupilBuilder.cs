@@ -18,20 +18,27 @@ public static class PupilBuilder
     static readonly string[] HairColors = ["#2A1B12", "#D9B35A", "#111111", "#8A4B24", "#5C3A21"];
     static readonly string[] Bottoms = ["#23315C", "#4A4E57"];
 
+    static readonly string[] Shirts = ["#F4F6FA", "#DCE8F5", "#F4F6FA", "#F7F1E1"];
+    static readonly float[] Heights = [0.75f, 0.73f, 0.77f, 0.74f, 0.78f, 0.76f, 0.72f];
+
     public static Animator Build(SceneObject root, int look, bool seated = true)
     {
-        string skin = Skins[Math.Abs(look) % Skins.Length];
-        var body = HumanoidProportions.Child;
+        int n = Math.Abs(look);
+        var skin = Color.FromHex(Skins[n % Skins.Length]);
+        // Each pupil its own mix from the tables: no two in a class alike.
+        var body = HumanoidProportions.Child with { Scale = Heights[n % Heights.Length] };
+        var bottom = Color.FromHex(Bottoms[(n / 2) % Bottoms.Length]);
+        var shirt = Color.FromHex(Shirts[(n / 3) % Shirts.Length]);
+        bool skirt = n % 3 == 1, longSleeves = n % 4 >= 2;
+        var socks = Color.FromHex(n % 2 == 0 ? "#8E9096" : "#F2F2F2");
         var palette = new BodyPalette(
-            Skin: Color.FromHex(skin),
-            Torso: Color.FromHex("#F4F6FA"),
-            Arms: Color.FromHex("#F4F6FA"),
-            Legs: Color.FromHex(Bottoms[Math.Abs(look) % Bottoms.Length]),
-            Shins: Color.FromHex(skin),
-            Feet: Color.FromHex("#1F1F1F"),
-            Eyes: Color.FromHex("#2B1D14"),
-            Lips: Color.Lerp(Color.FromHex(skin), Color.FromHex("#B5535A"), 0.5f));
-        var rig = HumanoidRig.Build(root, body, palette);
+            Skin: skin, Torso: shirt, Arms: shirt, Legs: bottom, Shins: skirt ? socks : bottom,
+            Feet: Color.FromHex("#1F1F1F"), Eyes: Color.FromHex(n % 3 == 2 ? "#3A5A2A" : "#2B1D14"),
+            Lips: Color.Lerp(skin, Color.FromHex("#B5535A"), 0.5f));
+        var rig = HumanoidRig.Build(root, body, palette, bareBody: false, seed: look);
+        rig.AddBody(root, new BodyLook(skin, shirt, bottom, shirt, longSleeves ? shirt : skin,
+            Thighs: skirt ? skin : bottom, Shins: skirt ? socks : bottom, Feet: Color.FromHex("#1F1F1F"),
+            Skirt: skirt ? new Skirt(bottom, 0.34f, Flared: true) : null));
         Uniform(rig);
         Hair(rig, look);
 
@@ -41,14 +48,11 @@ public static class PupilBuilder
         return animator;
     }
 
-    /// <summary>A school tie and a jumper trim over the white shirt, grey socks.</summary>
+    /// <summary>A school tie over the shirt.</summary>
     static void Uniform(HumanoidRig rig)
     {
         float s = rig.Body.Scale;
-        rig[HumanBone.Chest].AddShape(MeshShape.Box, new Vector3(0.04f, 0.2f, 0.01f) * s, new Vector3(0, 0.12f, 0.102f) * s, Color.FromHex("#B3202A"));
-        rig[HumanBone.Spine].AddShape(MeshShape.Box, new Vector3(0.28f, 0.05f, 0.18f) * s, new Vector3(0, 0.01f, 0) * s, Color.FromHex("#23315C"));
-        foreach (var shin in new[] { HumanBone.LeftLowerLeg, HumanBone.RightLowerLeg })
-            rig[shin].AddShape(MeshShape.Capsule, new Vector3(0.11f, 0.2f, 0.11f) * s, new Vector3(0, -0.3f, 0) * s, Color.FromHex("#8E9096"));
+        rig[HumanBone.Chest].AddShape(MeshShape.Box, new Vector3(0.035f, 0.19f, 0.01f) * s, new Vector3(0, 0.1f, 0.103f) * s, Color.FromHex("#B3202A"));
     }
 
     static void Hair(HumanoidRig rig, int look)

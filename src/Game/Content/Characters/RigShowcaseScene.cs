@@ -7,7 +7,8 @@ namespace Pemberwick.Game.Content.Characters;
 /// <summary>
 /// A development scene ("--scene RigShowcase") with the teacher by a stool holding a bag and
 /// a pupil at a desk. The environment variable PEMBERWICK_SHOWCASE picks what the teacher
-/// does and whom the camera frames: idle, walk, run, crouch, pickup or pupil. With
+/// does and whom the camera frames: idle, walk, run, crouch, pickup, pupil, or face (a close-up of
+/// the teacher's face, talking). With
 /// PEMBERWICK_SHOWCASE_STILL=1 the teacher stops at her activity's telling moment, so a
 /// screenshot taken after a couple of seconds shows the same pose however fast frames come.
 /// </summary>
@@ -16,8 +17,8 @@ public static class RigShowcaseScene
     public const string Name = "RigShowcase";
     public const string Variable = "PEMBERWICK_SHOWCASE";
     public const string StillVariable = "PEMBERWICK_SHOWCASE_STILL";
-    public const string Idle = "idle", Walk = "walk", Run = "run", Crouch = "crouch", PickUp = "pickup", Pupil = "pupil";
-    static readonly string[] Modes = [Idle, Walk, Run, Crouch, PickUp, Pupil];
+    public const string Idle = "idle", Walk = "walk", Run = "run", Crouch = "crouch", PickUp = "pickup", Pupil = "pupil", Face = "face";
+    static readonly string[] Modes = [Idle, Walk, Run, Crouch, PickUp, Pupil, Face];
 
     public static void Build(GameRuntime runtime) =>
         Build(runtime, Environment.GetEnvironmentVariable(Variable) ?? Idle, still: Environment.GetEnvironmentVariable(StillVariable) == "1");
@@ -53,7 +54,17 @@ public static class RigShowcaseScene
         Block(runtime, "Desk", MeshShape.Box, new(-1.8f, 0.58f, 0.95f), new(0.7f, 0.04f, 0.45f), "#C9A36B");
         Block(runtime, "Desk front", MeshShape.Box, new(-1.8f, 0.3f, 1.16f), new(0.7f, 0.52f, 0.03f), "#B28E5A");
 
+        if (mode == Face && teacher.GetComponentInChildren<FaceAnimator>() is { } face) face.IsTalking = static () => true;
+
         var camera = runtime.CreateObject("Main Camera");
+        if (mode == Face)
+        {
+            var head = new Vector3(0f, 1.64f, 0.05f);
+            camera.Transform.Position = head + new Vector3(0.28f, 0.02f, 0.62f);
+            camera.Transform.LookAt(head);
+            camera.AddComponent<Camera>().FieldOfView = 32f;
+            return;
+        }
         var target = mode == Pupil ? new Vector3(-1.8f, 0.55f, 0.4f) : new Vector3(0, 0.9f, 0.1f);
         camera.Transform.Position = mode == Pupil ? target + new Vector3(1.1f, 0.45f, 1.9f) : target + new Vector3(2.6f, 0.3f, 2.2f);
         camera.Transform.LookAt(target);

@@ -27,7 +27,8 @@ public static class TeacherBuilder
     /// <param name="stateHook">The hook the controller's hooked states carry (see <see cref="PlayerAnimatorController.HookedStates"/>).</param>
     public static TeacherParts Build(SceneObject root, Func<StateHook>? stateHook = null)
     {
-        var rig = HumanoidRig.Build(root, HumanoidProportions.Adult, Palette);
+        // Bare of a body: each dress brings the body in it.
+        var rig = HumanoidRig.Build(root, HumanoidProportions.Adult, Palette, bareBody: false);
         var dress = TeacherLooks.Dresses(rig);
         var hair = TeacherLooks.HairStyles(rig);
         var shoes = TeacherLooks.ShoePairs(rig);

@@ -38,37 +38,27 @@ public static class TeacherLooks
 
     enum Sleeves { None, Short, Long }
 
-    /// <summary>A dress: the top on the chest is the element; waist, skirt and sleeves follow it.</summary>
+    static readonly Color Skin = Color.FromHex("#EDC2A0"), Tights = Color.FromHex("#D9AD90");
+
+    /// <summary>
+    /// A dress: the element on the chest carries the whole body in that dress (top, sleeves and
+    /// skirt are the body's own colours and shape) and the collar; the belt at the waist follows it.
+    /// </summary>
     static SceneObject Dress(HumanoidRig rig, string name, string top, string skirt, float skirtLength, bool flared, Sleeves sleeves, string trim)
     {
         var topColor = Color.FromHex(top);
         var element = Shapes.Part(rig[Chest], name);
-        Add(rig, element, MeshShape.Box, new(0.35f, 0.27f, 0.215f), new(0, 0.12f, 0), topColor);
-        Add(rig, element, MeshShape.Box, new(0.12f, 0.05f, 0.02f), new(0, 0.225f, 0.105f), Color.FromHex(trim));
-        var parts = new List<SceneObject>();
+        var look = new BodyLook(Skin, topColor, topColor,
+            UpperArms: sleeves == Sleeves.None ? Skin : topColor,
+            Forearms: sleeves == Sleeves.Long ? topColor : Skin,
+            Thighs: Tights, Shins: Tights, Feet: Tights,
+            Skirt: new Skirt(Color.FromHex(skirt), skirtLength, flared));
+        rig.AddBody(element, look);
+        Add(rig, element, MeshShape.Box, new(0.12f, 0.035f, 0.02f), new(0, 0.225f, 0.098f), Color.FromHex(trim));
 
         var waist = Shapes.Part(rig[Spine], name + " Waist");
-        Add(rig, waist, MeshShape.Box, new(0.285f, 0.21f, 0.18f), new(0, 0.08f, 0), topColor);
-        Add(rig, waist, MeshShape.Box, new(0.29f, 0.03f, 0.185f), new(0, 0.0f, 0), Color.FromHex(trim));
-        parts.Add(waist);
-
-        var skirtPart = Shapes.Part(rig[Hips], name + " Skirt");
-        if (flared) Add(rig, skirtPart, MeshShape.Cylinder, new(0.4f, skirtLength, 0.3f), new(0, 0.06f - skirtLength / 2f, 0), Color.FromHex(skirt));
-        else Add(rig, skirtPart, MeshShape.Box, new(0.33f, skirtLength, 0.22f), new(0, 0.06f - skirtLength / 2f, 0), Color.FromHex(skirt));
-        parts.Add(skirtPart);
-
-        if (sleeves != Sleeves.None)
-            foreach (var (upper, lower) in new[] { (LeftUpperArm, LeftLowerArm), (RightUpperArm, RightLowerArm) })
-            {
-                var sleeve = Shapes.Part(rig[upper], $"{name} {upper} Sleeve");
-                Add(rig, sleeve, MeshShape.Capsule, new(0.1f, sleeves == Sleeves.Short ? 0.2f : 0.31f, 0.1f), new(0, sleeves == Sleeves.Short ? -0.08f : -0.14f, 0), topColor);
-                parts.Add(sleeve);
-                if (sleeves != Sleeves.Long) continue;
-                var cuff = Shapes.Part(rig[lower], $"{name} {lower} Sleeve");
-                Add(rig, cuff, MeshShape.Capsule, new(0.088f, 0.25f, 0.088f), new(0, -0.11f, 0), topColor);
-                parts.Add(cuff);
-            }
-        return Element(element, parts);
+        Add(rig, waist, MeshShape.Cylinder, new(0.3f, 0.035f, 0.2f), new(0, 0.01f, 0), Color.FromHex(trim));
+        return Element(element, [waist]);
     }
 
     /// <summary>A hair style: a cap over the top and back of the head, leaving the face clear, and its own shapes.</summary>
@@ -89,8 +79,9 @@ public static class TeacherLooks
         SceneObject Shoe(HumanBone foot, string objectName)
         {
             var shoe = Shapes.Part(rig[foot], objectName);
-            Add(rig, shoe, MeshShape.Box, new(0.105f, 0.065f, 0.24f), new(0, -0.03f, 0.05f), c);
-            if (sole is not null) Add(rig, shoe, MeshShape.Box, new(0.11f, 0.02f, 0.245f), new(0, -0.055f, 0.05f), Color.FromHex(sole));
+            // A rounded toe over the foot, on a flat sole.
+            Add(rig, shoe, MeshShape.Sphere, new(0.1f, 0.085f, 0.25f), new(0, -0.026f, 0.045f), c);
+            Add(rig, shoe, MeshShape.Box, new(0.098f, 0.016f, 0.235f), new(0, -0.052f, 0.045f), Color.FromHex(sole ?? "#2A2522"));
             if (heel) Add(rig, shoe, MeshShape.Box, new(0.035f, 0.06f, 0.035f), new(0, -0.045f, -0.045f), c);
             if (boot) Add(rig, shoe, MeshShape.Cylinder, new(0.115f, 0.2f, 0.115f), new(0, 0.07f, 0), c);
             return shoe;

@@ -1,0 +1,261 @@
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.Animation;
+using Pemberwick.Engine.Rendering;
+
+namespace Pemberwick.Game.Content.Characters;
+
+/// <summary>
+/// Generates one smooth body around the humanoid bones at rest: the torso as a single tube from
+/// the pelvis to the neck, each arm and leg one tube from shoulder to wrist or hip to ankle that
+/// bends at the elbow or knee, and a head, hands (with thumbs) and feet that sit on the ends.
+/// Each ring of a tube follows the bones around it by weight, so a bent joint stays closed.
+/// Sizes are an adult's (1.76 m) times the body's scale; the clothes are the vertices' colours.
+/// </summary>
+public sealed class BodyMeshBuilder
+{
+    const int Around = 14;
+
+    readonly List<Vector3> _positions = new(), _normals = new();
+    readonly List<Vector2> _uvs = new();
+    readonly List<Color> _colors = new();
+    readonly List<BoneWeights> _weights = new();
+    readonly List<ushort> _indices = new();
+    readonly HumanoidProportions _body;
+    readonly Dictionary<HumanBone, Vector3> _rest = new();
+    float S => _body.Scale;
+
+    BodyMeshBuilder(HumanoidProportions body)
+    {
+        _body = body;
+        foreach (var bone in HumanoidRig.BoneOrder)
+            _rest[bone] = (HumanoidProportions.Parent(bone) is { } p ? _rest[p] : Vector3.Zero) + body.Offset(bone);
+    }
+
+    /// <summary>Where a bone's pivot stands at rest, in the character's space.</summary>
+    public static Vector3 RestPosition(HumanoidProportions body, HumanBone bone) => new BodyMeshBuilder(body)._rest[bone];
+
+    public static SkinnedMesh Build(HumanoidProportions body, BodyLook look)
+    {
+        var b = new BodyMeshBuilder(body);
+        b.Torso(look);
+        foreach (int side in new[] { -1, 1 }) { b.Arm(side, look); b.Leg(side, look); }
+        b.Head(look);
+        if (look.Skirt is { } skirt) b.SkirtTube(skirt);
+        return b.Finish();
+    }
+
+    static int Index(HumanBone bone) => Array.IndexOf(HumanoidRig.BoneOrder, bone);
+
+    // ---- the parts ----
+
+    void Torso(BodyLook look)
+    {
+        // Height (an adult's), half width, half depth: pelvis, hips, waist, chest, shoulders, neck.
+        (float y, float rx, float rz)[] profile =
+        [
+            (0.845f, 0.075f, 0.06f), (0.87f, 0.135f, 0.095f), (0.92f, 0.162f, 0.105f), (0.99f, 0.165f, 0.102f),
+            (1.06f, 0.142f, 0.092f), (1.14f, 0.148f, 0.095f), (1.23f, 0.165f, 0.105f), (1.31f, 0.178f, 0.103f),
+            (1.38f, 0.176f, 0.092f), (1.425f, 0.135f, 0.075f), (1.455f, 0.066f, 0.062f), (1.52f, 0.058f, 0.056f), (1.58f, 0.055f, 0.054f),
+        ];
+        var rings = new List<Ring>();
+        foreach (var (y, rx, rz) in profile)
+        {
+            float worldY = y * S;
+            var colour = y >= 1.44f ? look.Skin : y > 1.0f ? look.Torso : look.Hips;
+            rings.Add(new Ring(new Vector3(0f, worldY, 0f), rx * S, rz * S, colour, AlongSpine(worldY)));
+        }
+        Tube(rings, capStart: true, capEnd: false);
+    }
+
+    /// <summary>The weights of a point of the torso's middle line at height y: between the two spine bones around it.</summary>
+    BoneWeights AlongSpine(float y)
+    {
+        HumanBone[] chain = [HumanBone.Hips, HumanBone.Spine, HumanBone.Chest, HumanBone.Neck, HumanBone.Head];
+        if (y <= _rest[chain[0]].Y) return BoneWeights.One(Index(chain[0]));
+        for (int i = 0; i < chain.Length - 1; i++)
+        {
+            float a = _rest[chain[i]].Y, b = _rest[chain[i + 1]].Y;
+            if (y <= b) return BoneWeights.Blend(Index(chain[i]), Index(chain[i + 1]), Smooth((y - a) / (b - a)));
+        }
+        return BoneWeights.One(Index(HumanBone.Head));
+    }
+
+    void Arm(int side, BodyLook look)
+    {
+        var upper = side < 0 ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm;
+        var lower = side < 0 ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm;
+        var hand = side < 0 ? HumanBone.LeftHand : HumanBone.RightHand;
+        var shoulder = _rest[upper];
+        float elbow = _rest[lower].Y, wrist = _rest[hand].Y;
+        // Offsets from the shoulder pivot (adult metres) and radius: into the shoulder, down the arm, to the wrist.
+        (float dy, float r)[] profile = [(0.04f, 0.03f), (0.02f, 0.052f), (-0.03f, 0.056f), (-0.1f, 0.05f), (-0.2f, 0.044f), (-0.255f, 0.04f), (-0.28f, 0.038f), (-0.305f, 0.039f), (-0.36f, 0.037f), (-0.44f, 0.031f), (-0.5f, 0.026f), (-0.535f, 0.025f)];
+        var rings = new List<Ring>();
+        foreach (var (dy, r) in profile)
+        {
+            float y = shoulder.Y + dy * S;
+            float t = Smooth((elbow + 0.03f * S - y) / (0.06f * S));
+            var colour = y > elbow + 0.005f * S ? look.UpperArms : look.Forearms;
+            var w = y >= elbow + 0.03f * S ? BoneWeights.One(Index(upper)) : BoneWeights.Blend(Index(upper), Index(lower), t);
+            if (y < wrist + 0.02f * S) w = BoneWeights.Blend(Index(lower), Index(hand), Smooth((wrist + 0.02f * S - y) / (0.04f * S)));
+            rings.Add(new Ring(shoulder with { Y = y }, r * S, r * S * 0.92f, colour, w));
+        }
+        Tube(rings, capStart: true, capEnd: true);
+        // The round of the shoulder, so the arm grows out of the body instead of being stuck on it.
+        Ellipsoid(shoulder + new Vector3(-0.012f * side, -0.005f, 0f) * S, new Vector3(0.052f, 0.055f, 0.05f) * S, look.UpperArms, BoneWeights.Blend(Index(HumanBone.Chest), Index(upper), 0.6f), 8, 10);
+
+        // A hand, palm to the body, fingers together, and a thumb forward of the palm.
+        var h = _rest[hand];
+        var handW = BoneWeights.One(Index(hand));
+        Ellipsoid(h + new Vector3(0f, -0.06f, 0.004f) * S, new Vector3(0.024f, 0.062f, 0.043f) * S, look.Skin, handW, 8, 10);
+        Ellipsoid(h + new Vector3(0.004f * side, -0.035f, 0.046f) * S, new Vector3(0.014f, 0.032f, 0.015f) * S, look.Skin, handW, 6, 8);
+    }
+
+    void Leg(int side, BodyLook look)
+    {
+        var upper = side < 0 ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg;
+        var lower = side < 0 ? HumanBone.LeftLowerLeg : HumanBone.RightLowerLeg;
+        var foot = side < 0 ? HumanBone.LeftFoot : HumanBone.RightFoot;
+        var hip = _rest[upper];
+        float knee = _rest[lower].Y, ankle = _rest[foot].Y;
+        (float dy, float r)[] profile = [(0.06f, 0.05f), (0.03f, 0.085f), (-0.06f, 0.084f), (-0.2f, 0.072f), (-0.33f, 0.057f), (-0.4f, 0.052f), (-0.43f, 0.051f), (-0.47f, 0.053f), (-0.56f, 0.057f), (-0.66f, 0.047f), (-0.75f, 0.036f), (-0.8f, 0.034f), (-0.85f, 0.034f)];
+        var rings = new List<Ring>();
+        foreach (var (dy, r) in profile)
+        {
+            float y = hip.Y + dy * S;
+            float t = Smooth((knee + 0.035f * S - y) / (0.07f * S));
+            var colour = y > knee ? look.Thighs : look.Shins;
+            var w = y >= knee + 0.035f * S ? BoneWeights.One(Index(upper)) : BoneWeights.Blend(Index(upper), Index(lower), t);
+            if (y < ankle + 0.03f * S) w = BoneWeights.Blend(Index(lower), Index(foot), Smooth((ankle + 0.03f * S - y) / (0.05f * S)));
+            // The top of the thigh leans into the hip, so the legs meet the pelvis without a gap.
+            float inward = dy > 0f ? -side * 0.015f * S : 0f;
+            rings.Add(new Ring(hip with { X = hip.X + inward, Y = y }, r * S, r * S, colour, w));
+        }
+        Tube(rings, capStart: true, capEnd: true);
+        // The foot, its sole on the ground at rest.
+        var f = _rest[foot];
+        Ellipsoid(f + new Vector3(0f, -0.028f, 0.045f) * S, new Vector3(0.043f, 0.034f, 0.11f) * S, look.Feet, BoneWeights.One(Index(foot)), 8, 10);
+    }
+
+    void Head(BodyLook look)
+    {
+        float s = S * _body.HeadScale;
+        var head = _rest[HumanBone.Head];
+        var w = BoneWeights.One(Index(HumanBone.Head));
+        Ellipsoid(head + new Vector3(0f, 0.118f, 0.006f) * s, new Vector3(0.098f, 0.118f, 0.108f) * s, look.Skin, w, 14, 18);
+        // Jaw and chin, and the ears.
+        Ellipsoid(head + new Vector3(0f, 0.07f, 0.03f) * s, new Vector3(0.076f, 0.07f, 0.08f) * s, look.Skin, w, 10, 14);
+        Ellipsoid(head + new Vector3(-0.098f, 0.11f, 0f) * s, new Vector3(0.016f, 0.03f, 0.02f) * s, look.Skin, w, 6, 8);
+        Ellipsoid(head + new Vector3(0.098f, 0.11f, 0f) * s, new Vector3(0.016f, 0.03f, 0.02f) * s, look.Skin, w, 6, 8);
+    }
+
+    void SkirtTube(Skirt skirt)
+    {
+        float top = 1.02f * S, length = skirt.Length * S;
+        float flare = skirt.Flared ? 1.45f : 1.12f;
+        var rings = new List<Ring>();
+        var w = BoneWeights.One(Index(HumanBone.Hips));
+        for (int i = 0; i <= 4; i++)
+        {
+            float t = i / 4f;
+            float rx = (0.168f + (0.19f * flare - 0.168f) * MathF.Sqrt(t)) * S;
+            float rz = (0.108f + (0.15f * flare - 0.108f) * MathF.Sqrt(t)) * S;
+            rings.Add(new Ring(new Vector3(0f, top - length * t, 0f), rx, rz, skirt.Colour, w));
+        }
+        Tube(rings, capStart: false, capEnd: false);
+    }
+
+    // ---- geometry ----
+
+    readonly record struct Ring(Vector3 Centre, float RadiusX, float RadiusZ, Color Colour, BoneWeights Weights);
+
+    /// <summary>A tube through horizontal elliptic rings from the first (top) to the last, with normals from the ellipse and its slope.</summary>
+    void Tube(List<Ring> rings, bool capStart, bool capEnd)
+    {
+        int first = _positions.Count;
+        for (int r = 0; r < rings.Count; r++)
+        {
+            var ring = rings[r];
+            var above = rings[Math.Max(r - 1, 0)];
+            var below = rings[Math.Min(r + 1, rings.Count - 1)];
+            float dy = above.Centre.Y - below.Centre.Y;
+            for (int a = 0; a <= Around; a++)
+            {
+                float angle = 2f * MathF.PI * a / Around;
+                float cx = MathF.Sin(angle), cz = MathF.Cos(angle);
+                var p = ring.Centre + new Vector3(cx * ring.RadiusX, 0f, cz * ring.RadiusZ);
+                // The slope of the side: how much the radius grows going down.
+                float grows = dy > 0f ? ((below.RadiusX + below.RadiusZ) - (above.RadiusX + above.RadiusZ)) / 2f / dy : 0f;
+                var n = Vector3.Normalize(new Vector3(cx / MathF.Max(ring.RadiusX, 1e-4f), 0f, cz / MathF.Max(ring.RadiusZ, 1e-4f)) * MathF.Min(ring.RadiusX, ring.RadiusZ) + new Vector3(0f, grows, 0f));
+                Vertex(p, n, new Vector2(a / (float)Around, r / (float)(rings.Count - 1)), ring.Colour, ring.Weights);
+            }
+        }
+        for (int r = 0; r < rings.Count - 1; r++)
+            for (int a = 0; a < Around; a++)
+            {
+                int i0 = first + r * (Around + 1) + a, i1 = i0 + 1, j0 = i0 + Around + 1, j1 = j0 + 1;
+                Triangle(i0, j0, i1);
+                Triangle(i1, j0, j1);
+            }
+        if (capStart) Cap(first, rings[0], up: true);
+        if (capEnd) Cap(first + (rings.Count - 1) * (Around + 1), rings[^1], up: false);
+    }
+
+    void Cap(int ringStart, Ring ring, bool up)
+    {
+        int centre = _positions.Count;
+        Vertex(ring.Centre, up ? Vector3.UnitY : -Vector3.UnitY, new Vector2(0.5f, up ? 0f : 1f), ring.Colour, ring.Weights);
+        for (int a = 0; a < Around; a++)
+        {
+            if (up) Triangle(centre, ringStart + a, ringStart + a + 1);
+            else Triangle(centre, ringStart + a + 1, ringStart + a);
+        }
+    }
+
+    void Ellipsoid(Vector3 centre, Vector3 radii, Color colour, BoneWeights w, int rings, int slices)
+    {
+        int first = _positions.Count;
+        for (int r = 0; r <= rings; r++)
+        {
+            float polar = MathF.PI * r / rings;
+            for (int sl = 0; sl <= slices; sl++)
+            {
+                float angle = 2f * MathF.PI * sl / slices;
+                var unit = new Vector3(MathF.Sin(polar) * MathF.Sin(angle), MathF.Cos(polar), MathF.Sin(polar) * MathF.Cos(angle));
+                var n = Vector3.Normalize(unit / radii);
+                Vertex(centre + unit * radii, n, new Vector2(sl / (float)slices, r / (float)rings), colour, w);
+            }
+        }
+        for (int r = 0; r < rings; r++)
+            for (int sl = 0; sl < slices; sl++)
+            {
+                int i0 = first + r * (slices + 1) + sl, i1 = i0 + 1, j0 = i0 + slices + 1, j1 = j0 + 1;
+                Triangle(i0, j0, i1);
+                Triangle(i1, j0, j1);
+            }
+    }
+
+    void Vertex(Vector3 p, Vector3 n, Vector2 uv, Color c, BoneWeights w)
+    {
+        _positions.Add(p); _normals.Add(n); _uvs.Add(uv); _colors.Add(c); _weights.Add(w);
+    }
+
+    // Wound so the outside faces out in our left-handed world.
+    void Triangle(int a, int b, int c)
+    {
+        _indices.Add((ushort)a); _indices.Add((ushort)b); _indices.Add((ushort)c);
+    }
+
+    static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    SkinnedMesh Finish()
+    {
+        var inverseBind = new Matrix4x4[HumanoidRig.BoneOrder.Length];
+        for (int i = 0; i < inverseBind.Length; i++) inverseBind[i] = Matrix4x4.CreateTranslation(-_rest[HumanoidRig.BoneOrder[i]]);
+        return new SkinnedMesh(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _colors.ToArray(), _weights.ToArray(), _indices.ToArray(), inverseBind);
+    }
+}

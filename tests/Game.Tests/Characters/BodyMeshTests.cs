@@ -1,0 +1,100 @@
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.Animation;
+using Pemberwick.Engine.Rendering;
+using Pemberwick.Game.Content.Characters;
+using Pemberwick.TestKit;
+
+namespace Pemberwick.Game.Tests.Characters;
+
+public class BodyMeshTests
+{
+    static readonly BodyPalette Palette = new(Color.White, Color.Gray, Color.Gray, Color.Gray, Color.Gray, Color.Black, Color.Black, Color.Red);
+
+    /// <summary>A bare rig with no animator, so its bones stay where a test puts them.</summary>
+    static (TestGame game, HumanoidRig rig, SkinnedMeshRenderer body) Rig(Vector3 at, float turn)
+    {
+        var game = new TestGame();
+        var root = game.Runtime.CreateObject("Figure");
+        root.Transform.Position = at;
+        root.Transform.Rotation = Mathx.Euler(0f, turn, 0f);
+        var rig = HumanoidRig.Build(root, HumanoidProportions.Adult, Palette);
+        game.Frames(1);
+        return (game, rig, root.GetComponent<SkinnedMeshRenderer>()!);
+    }
+
+    [Fact]
+    public void At_rest_every_vertex_sits_where_the_mesh_puts_it_around_the_character()
+    {
+        var (game, rig, body) = Rig(new Vector3(3f, 0f, -2f), 70f);
+        using var _ = game;
+        var skinning = body.UpdateSkinning().ToArray();
+        var toWorld = rig.Root.Transform.LocalToWorld;
+        for (int v = 0; v < body.Mesh!.Positions.Length; v++)
+        {
+            var expected = Vector3.Transform(body.Mesh.Positions[v], toWorld);
+            Assert.True(Vector3.Distance(expected, body.Mesh.Skin(v, skinning)) < 1e-4f, $"vertex {v} moved at rest");
+        }
+    }
+
+    [Fact]
+    public void A_bent_elbow_moves_the_forearm_and_hand_and_leaves_the_upper_arm_and_the_rest()
+    {
+        var (game, rig, body) = Rig(Vector3.Zero, 0f);
+        using var _ = game;
+        var mesh = body.Mesh!;
+        var before = body.UpdateSkinning().ToArray();
+        int upper = Array.IndexOf(body.Bones, rig[HumanBone.LeftUpperArm].Transform);
+        int lower = Array.IndexOf(body.Bones, rig[HumanBone.LeftLowerArm].Transform);
+        int hand = Array.IndexOf(body.Bones, rig[HumanBone.LeftHand].Transform);
+
+        rig[HumanBone.LeftLowerArm].Transform.LocalRotation = Mathx.Euler(-90f, 0f, 0f);
+        var after = body.UpdateSkinning().ToArray();
+
+        int forearm = 0, still = 0, blended = 0;
+        var elbow = rig[HumanBone.LeftLowerArm].Transform.Position;
+        for (int v = 0; v < mesh.Positions.Length; v++)
+        {
+            var w = mesh.Weights[v];
+            float moved = Vector3.Distance(mesh.Skin(v, before), mesh.Skin(v, after));
+            bool onlyOn(int bone) => w.B0 == bone && w.W0 == 1f;
+            if (onlyOn(lower) || onlyOn(hand))
+            {
+                forearm++;
+                // Turned a quarter about the elbow: it moves by its distance from the elbow times about 1.41.
+                float radius = Vector3.Distance(mesh.Skin(v, before), elbow);
+                Assert.InRange(moved, radius * 1.3f, radius * 1.5f);
+            }
+            else if (w.B0 != lower && w.B1 != lower && w.B0 != hand && w.B1 != hand)
+            {
+                still++;
+                Assert.True(moved < 1e-5f, $"vertex {v} on bones {w.B0}/{w.B1} moved {moved} with the elbow");
+            }
+            else blended++;
+        }
+        Assert.True(forearm > 50 && still > 500 && blended > 0, $"{forearm} forearm, {still} still, {blended} blended vertices");
+        // The upper arm's own vertices are among those that stayed.
+        Assert.Contains(mesh.Weights, w => w.B0 == upper && w.W0 == 1f);
+    }
+
+    [Fact]
+    public void The_body_is_closed_where_the_elbow_bends_each_ring_joined_to_the_next()
+    {
+        // Every triangle's corners are near each other in the bent pose too: nothing tears open at the joint.
+        var (game, rig, body) = Rig(Vector3.Zero, 0f);
+        using var _ = game;
+        rig[HumanBone.LeftLowerArm].Transform.LocalRotation = Mathx.Euler(-100f, 0f, 0f);
+        rig[HumanBone.RightUpperLeg].Transform.LocalRotation = Mathx.Euler(-90f, 0f, 0f);
+        rig[HumanBone.RightLowerLeg].Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
+        var skinning = body.UpdateSkinning().ToArray();
+        var mesh = body.Mesh!;
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var a = mesh.Skin(mesh.Indices[t], skinning);
+            var b = mesh.Skin(mesh.Indices[t + 1], skinning);
+            var c = mesh.Skin(mesh.Indices[t + 2], skinning);
+            float longest = MathF.Max(Vector3.Distance(a, b), MathF.Max(Vector3.Distance(b, c), Vector3.Distance(c, a)));
+            Assert.True(longest < 0.2f, $"triangle {t / 3} stretched to {longest} m");
+        }
+    }
+}
