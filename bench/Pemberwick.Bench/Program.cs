@@ -13,6 +13,7 @@ public static class Program
         ["physics"] = typeof(PhysicsStepBenchmark),
         ["animation"] = typeof(AnimationPassBenchmark),
         ["motion"] = typeof(MotionFrameBenchmark),
+        ["ragdoll"] = typeof(RagdollFrameBenchmark),
         ["interface"] = typeof(InterfaceFrameBenchmark),
         ["level"] = typeof(LevelFrameBenchmark),
         ["scaling"] = typeof(ScalingBenchmark),

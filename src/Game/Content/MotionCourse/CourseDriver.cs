@@ -18,6 +18,8 @@ public sealed class CourseDriver : Component
     public static readonly string[] Modes = [Free, Walk, Sprint, Crouch, Jump, Orbit, Stairs, Slope, Fall, Hit, Zipline, Message];
 
     public string Mode = Free;
+    /// <summary>A moment of the run at which the game stops still, for a picture: "lying", "standup" or "ride"; empty runs on.</summary>
+    public string HoldAt = "";
     /// <summary>Degrees of yaw the orbit run turns the camera through.</summary>
     public float OrbitDegrees = 150f;
 
@@ -57,6 +59,12 @@ public sealed class CourseDriver : Component
 
     protected override void OnFrame()
     {
+        if (HoldAt.Length > 0 && AtHeldMoment())
+        {
+            Runtime.Clock.TimeScale = 0f;
+            Log.Info($"Course run \"{Mode}\" held at \"{HoldAt}\"");
+            HoldAt = "";
+        }
         if (Mode == Free || Done || _controller is null) return;
         _elapsed += Clock.DeltaTime;
         if (_elapsed < 0.5f) return; // let her land and the camera settle first
@@ -118,12 +126,32 @@ public sealed class CourseDriver : Component
                 else if (_stage == 1 && _controller.Gs.IsZipLine) _stage = 2;
                 else if (_stage == 1 && _elapsed > 2f) Finish(); // nothing to ride: stop rather than wait for ever
                 else if (_stage == 2 && !_controller.Gs.IsZipLine) { _stage = 3; _stageTime = _elapsed; }
+                // Riding: watch her from the side and a little above, off the cable's line.
+                else if (_stage == 2) Turn(-55f, 12f);
                 else if (_stage == 3 && _controller.IsGround && _elapsed - _stageTime > 1f) Finish();
                 break;
             case Message:
                 WalkUntil(MessageShown, settle: 0.6f, yaw: 25f, pitch: 10f);
                 break;
         }
+    }
+
+    float _lying;
+
+    /// <summary>Whether the run has reached the moment <see cref="HoldAt"/> names.</summary>
+    bool AtHeldMoment()
+    {
+        var state = _ragdoll?.State;
+        if (state == GoRagdollController.PlayerState.Ragdoll) _lying += Clock.DeltaTime;
+        return HoldAt switch
+        {
+            "lying" => _lying > 1.5f,
+            "standup" => state == GoRagdollController.PlayerState.StandingUp
+                && GetComponent<Engine.Animation.Animator>()?.GetCurrentStateInfo(0).NormalizedTime >= 0.4f,
+            "ride" => _controller!.Gs.IsZipLine && _zipLine?.C is { } trolley && _zipLine.B is { } end
+                && trolley.Position.Z - Transform.Position.Z < 1f && Vector3.Distance(trolley.Position, end.Position) < 12f,
+            _ => false,
+        };
     }
 
     bool KnockedDown => _ragdoll is { State: not GoRagdollController.PlayerState.Walking };

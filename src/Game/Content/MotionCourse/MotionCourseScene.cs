@@ -18,6 +18,8 @@ public static class MotionCourseScene
 {
     public const string Name = "MotionCourse";
     public const string Variable = "PEMBERWICK_COURSE";
+    /// <summary>Stops the run still at a moment of it, for a picture: "lying", "standup" or "ride".</summary>
+    public const string HoldVariable = "PEMBERWICK_COURSE_HOLD";
 
     public const float RunwayX = -4f, BeamX = 0f, StepX = 4f;
     public const float BeamZ = 5f, BeamBottom = 1.2f;
@@ -55,6 +57,7 @@ public static class MotionCourseScene
         PlayerBuilder.BuildCamera(runtime, player);
         var driver = player.AddComponent<CourseDriver>();
         driver.Mode = mode;
+        driver.HoldAt = Environment.GetEnvironmentVariable(HoldVariable) ?? "";
         player.Transform.Position = CourseDriver.Start(mode);
     }
 

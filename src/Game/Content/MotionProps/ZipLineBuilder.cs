@@ -20,6 +20,8 @@ public static class ZipLineBuilder
     const float PostWidth = 0.3f;
     /// <summary>The posts stand this far beyond the cable's ends, so a rider hangs clear of them.</summary>
     const float PostSetBack = 0.6f;
+    /// <summary>How far under the cable the trolley's bar hangs: the hanging clip's hands sit there.</summary>
+    const float GripDrop = 0.36f;
 
     /// <param name="start">Ground point under the cable's start, where the rider stands to get on (the post stands just behind it).</param>
     /// <param name="end">Ground point under the cable's end (the end post stands just beyond it).</param>
@@ -59,12 +61,18 @@ public static class ZipLineBuilder
         api.Cable = wire;
         cable.AddShape(MeshShape.Cylinder, new Vector3(0.025f, along.Length(), 0.025f), Vector3.Zero, Color.FromHex("#2B2B30"));
 
-        // The trolley: wheels over the cable and a bar for the hands.
+        // The trolley point the ride moves, and the wheels and bar drawn where her hands hold on.
         var trolley = runtime.CreateObject("Trolley", hub.Transform);
         trolley.Transform.Position = a;
-        trolley.AddShape(MeshShape.Box, new Vector3(0.12f, 0.16f, 0.3f), new Vector3(0f, 0.02f, 0f), Color.FromHex("#D9A441"));
-        trolley.AddShape(MeshShape.Cylinder, new Vector3(0.03f, 0.3f, 0.03f), new Vector3(0f, -0.15f, 0f), Color.FromHex("#3A3A40"));
-        trolley.AddShape(MeshShape.Cylinder, new Vector3(0.03f, 0.5f, 0.03f), new Vector3(0f, -0.3f, 0f), Color.FromHex("#3A3A40"), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        var look = runtime.CreateObject("TrolleyLook", hub.Transform);
+        look.Transform.Position = a;
+        look.AddShape(MeshShape.Box, new Vector3(0.12f, 0.16f, 0.3f), new Vector3(0f, 0.02f, 0f), Color.FromHex("#D9A441"));
+        // A rod down to a bar as wide as her grip, where her raised hands hang (a little under the cable).
+        look.AddShape(MeshShape.Cylinder, new Vector3(0.03f, GripDrop, 0.03f), new Vector3(0f, -GripDrop / 2f, 0f), Color.FromHex("#3A3A40"));
+        look.AddShape(MeshShape.Cylinder, new Vector3(0.035f, 0.66f, 0.035f), new Vector3(0f, -GripDrop, 0f), Color.FromHex("#3A3A40"), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        var follow = hub.AddComponent<TrolleyLook>();
+        follow.Hub = api;
+        follow.Look = look.Transform;
         api.PointC = trolley.Transform;
 
         // The end post is the hub's too, so whatever she touches there is the hub.
