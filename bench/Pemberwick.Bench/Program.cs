@@ -21,6 +21,7 @@ public static class Program
         ["ads"] = typeof(AdsFrameBenchmark),
         ["vehicle"] = typeof(VehicleFrameBenchmark),
         ["promo"] = typeof(PromoFrameBenchmark),
+        ["look"] = typeof(LookBenchmark),
     };
 
     public static int Main(string[] args)

@@ -29,11 +29,14 @@ internal sealed class FrameWork
         GlFinish();
         _frame.Stop();
         LastSeconds = (float)_frame.Elapsed.TotalSeconds;
+        if (FirstMs < 0) FirstMs = _frame.Elapsed.TotalMilliseconds;
         if (!counts) return;
         _totalMs += _frame.Elapsed.TotalMilliseconds;
         _frames++;
     }
 
     public double MeanMs => _frames > 0 ? _totalMs / _frames : 0;
+    /// <summary>The first frame's work: building the scene, painting and uploading its textures, merging its meshes.</summary>
+    public double FirstMs { get; private set; } = -1;
     public int Frames => _frames;
 }

@@ -16,6 +16,8 @@ namespace Pemberwick.Desktop;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     const int ShadowMapSize = 1024;
+    // Shapes whose radius shows smaller than this many pixels are left out.
+    const float MinPixels = 0.9f;
 
     readonly TextureCache _textures;
     readonly ShapeMeshes _shapes = new();
@@ -212,8 +214,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void DrawBatch(LitProgram? program, bool shadowPass)
     {
-        foreach (var chunk in _batch.Chunks)
+        var chunks = _batch.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
         {
+            var chunk = chunks[i];
             if (shadowPass)
             {
                 if (!chunk.CastsShadow || !_sunBox.MayShow(chunk.Center, chunk.HalfExtents)) continue;
@@ -237,6 +241,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var shapeToWorld = r.ShapeToWorld;
             var (center, half) = Frustum.UnitBoxBounds(shapeToWorld);
             if (!(_shadowPass ? _sunBox : _view).MayShow(center, half)) continue;
+            // Too small to see (an eye across the room) or to throw a shadow worth a texel: not drawn.
+            float radius = MathF.Max(half.X, MathF.Max(half.Y, half.Z));
+            if (_shadowPass ? radius < _lighting.ShadowNormalOffset : PixelsOf(radius, center) < MinPixels) continue;
 
             var placement = Matrix4x4.CreateFromQuaternion(r.LocalRotation) * Matrix4x4.CreateTranslation(r.Offset) * r.Transform.LocalToWorld;
             int detail = r.Shape is MeshShape.Box or MeshShape.Plane ? 0 : DetailAt(half, center);
@@ -297,12 +304,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The detail for a round shape of this world box as it shows from the camera.</summary>
-    int DetailAt(Vector3 half, Vector3 center)
-    {
-        float radius = MathF.Max(half.X, MathF.Max(half.Y, half.Z));
-        float distance = Vector3.Distance(_eye, center);
-        return ShapeMeshes.DetailFor(radius * _pixelsAtUnitDistance / MathF.Max(distance, radius));
-    }
+    int DetailAt(Vector3 half, Vector3 center) => ShapeMeshes.DetailFor(PixelsOf(MathF.Max(half.X, MathF.Max(half.Y, half.Z)), center));
+
+    /// <summary>How many pixels a sphere of this radius at this place spans from the camera.</summary>
+    float PixelsOf(float radius, Vector3 center) => radius * _pixelsAtUnitDistance / MathF.Max(Vector3.Distance(_eye, center), radius);
 
     void Draw(Mesh mesh, Material material, Matrix4x4 modelToWorld)
     {

@@ -153,7 +153,7 @@ internal static class WindowHost
             : "";
         // The frame time includes the wait for the frame cap; the work is what the frame itself took.
         string timing = frames > 1
-            ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame, {work.MeanMs:0.0} ms of it working{allocation})"
+            ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame, {work.MeanMs:0.0} ms of it working, the first {work.FirstMs:0} ms{allocation})"
             : "";
         runtime.Log.Info($"{ending} after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
         if (screenshotProblem is null) return bot?.ExitCode ?? 0;

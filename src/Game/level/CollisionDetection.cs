@@ -11,18 +11,18 @@ public sealed class CollisionDetection : Component
 {
     public const string MirrorTag = "Mirror";
 
-    /// <summary>The mirror view.</summary>
+    /// <summary>The mirror view; the car has none.</summary>
     public SceneObject? Mirror;
 
     protected override void OnTriggerEntered(Collider other)
     {
         other.Owner.GetComponent<ITask>()?.PerformTask();
-        if (other.Owner.CompareTag(MirrorTag)) Mirror!.SetActive(true);
+        if (other.Owner.CompareTag(MirrorTag)) Mirror?.SetActive(true);
     }
 
     protected override void OnTriggerExited(Collider other)
     {
         if (other.Owner.GetComponent<ITask>() is not null) UIManager.Instance!.PickButton.Owner.SetActive(false);
-        if (other.Owner.CompareTag(MirrorTag)) Mirror!.SetActive(false);
+        if (other.Owner.CompareTag(MirrorTag)) Mirror?.SetActive(false);
     }
 }

@@ -20,11 +20,11 @@ public abstract class PickTask : Component, ITask
     /// <summary>The player zone entered: the pick button shows.</summary>
     public virtual void PerformTask() => PickButton.Owner.SetActive(true);
 
-    /// <summary>Puts <paramref name="action"/> on the pick button and shows <paramref name="picture"/> on it.</summary>
+    /// <summary>Puts <paramref name="action"/> on the pick button and shows <paramref name="picture"/> on it (the button's own without one).</summary>
     protected static void WirePickButton(Action action, Picture? picture)
     {
         PickButton.Clicked.AddHandler(action);
-        if (picture is not null && PickButton.GetComponent<Image>() is { } image) image.Picture = picture;
+        if (PickButton.GetComponent<Image>() is { } image) image.Picture = picture ?? Ui.DefaultPickPicture;
     }
 
     /// <summary>The task has been taken up: the button and the marker go.</summary>

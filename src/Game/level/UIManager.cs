@@ -45,6 +45,8 @@ public sealed class UIManager : Component
     /// <summary>Not used by the game.</summary>
     public SceneObject EndPNLs = null!;
     public Button PickButton = null!;
+    /// <summary>The pick button's own picture, shown for a task that brings none.</summary>
+    public Engine.Rendering.Picture? DefaultPickPicture;
     /// <summary>Not used by the game's code.</summary>
     public Button BrushBTN = null!;
     public Button FoodBTN1 = null!;

@@ -44,6 +44,25 @@ public class ActionTaskTests
     }
 
     [Fact]
+    public void In_the_fourth_level_the_animation_moves_no_prop_and_no_world_object_yet_still_completes()
+    {
+        SceneObject? onTable = null;
+        var levels = ActionLevels.Of(4, root =>
+        {
+            onTable = root.Runtime.CreateObject("Keys on the table", root.Transform);
+            var task = TaskKit.Animation(root, "Take the keys", Spot, PlayerAnimatorController.PickUp, "Key", onTable);
+            return [task.Owner, ActionLevels.Plain(root, "After")];
+        });
+        using var play = ActionLevels.Play(levels, 3);
+        var tasks = play.Level.Tasks;
+        play.WalkInto(tasks[0]);
+        play.Click(Pick);
+        Assert.True(play.Game.RunUntil(() => tasks[1].ActiveSelf, 240));
+        Assert.False(PlayerManager.Instance!.Key!.ActiveSelf);
+        Assert.True(onTable!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_second_food_is_stored_shown_in_the_hand_and_eaten_to_the_end_of_the_task()
     {
         var levels = ActionLevels.Of(1, root => [TaskKit.Food(root, "Breakfast", Spot).Owner, ActionLevels.Plain(root, "After")]);

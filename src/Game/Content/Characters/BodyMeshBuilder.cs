@@ -143,8 +143,8 @@ public sealed class BodyMeshBuilder
         var head = _rest[HumanBone.Head];
         var w = BoneWeights.One(Index(HumanBone.Head));
         Ellipsoid(head + new Vector3(0f, 0.118f, 0.006f) * s, new Vector3(0.098f, 0.118f, 0.108f) * s, look.Skin, w, 14, 18);
-        // Jaw and chin, and the ears.
-        Ellipsoid(head + new Vector3(0f, 0.07f, 0.03f) * s, new Vector3(0.076f, 0.07f, 0.08f) * s, look.Skin, w, 10, 14);
+        // The chin, just rounding the face's lower end, and the ears.
+        Ellipsoid(head + new Vector3(0f, 0.058f, 0.04f) * s, new Vector3(0.06f, 0.052f, 0.066f) * s, look.Skin, w, 10, 14);
         Ellipsoid(head + new Vector3(-0.098f, 0.11f, 0f) * s, new Vector3(0.016f, 0.03f, 0.02f) * s, look.Skin, w, 6, 8);
         Ellipsoid(head + new Vector3(0.098f, 0.11f, 0f) * s, new Vector3(0.016f, 0.03f, 0.02f) * s, look.Skin, w, 6, 8);
     }

@@ -98,6 +98,8 @@ public sealed class HumanoidRig
         face.RightLid = lids[1];
         face.Mouth = mouth.Transform;
         face.Seed = seed;
+        // The face's little pieces throw no shadow worth drawing.
+        foreach (var piece in head.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) piece.CastsShadow = false;
         return face;
     }
 }

@@ -60,6 +60,7 @@ public static class PlayInterfaceBuilder
         pick.Shortcut = ButtonShortcut.Default;
         pick.Owner.SetActive(false);
         ui.PickButton = pick;
+        ui.DefaultPickPicture = PlayPictures.Hand;
 
         // Not used by the game's code; a door can be opened from here by scene bindings.
         var door = RoundButton(onFoot, "DoorBTN", "Door").Place(Anchor.Right, new(-70f, 40f), new(110f, 110f));

@@ -97,7 +97,7 @@ public sealed class YardDriver : Component
         var origin = TaskYardScene.Origin;
         return mode switch
         {
-            "mirror" => origin + TaskYardScene.Station(7) + new Vector3(0f, 0f, 0.4f),
+            "mirror" => origin + TaskYardScene.Station(7) + new Vector3(0f, 0f, 0.2f),
             "door" => origin + TaskYardScene.Station(8) + new Vector3(1.5f, 0f, -1.2f),
             "popup" => origin + TaskYardScene.Station(10),
             "drive" or "stop" => origin + new Vector3(TaskYardScene.RoadX - 2.6f, 0f, 2f),
@@ -120,7 +120,11 @@ public sealed class YardDriver : Component
     {
         switch (Mode)
         {
-            case "mirror" or "door" or "popup":
+            case "mirror":
+                // Where she glided to is too close to the glass: a step back to look at herself.
+                Player.Transform.Position = _target;
+                break;
+            case "door" or "popup":
                 break;
             case "drive" or "stop":
                 Hold(KeyCode.W);

@@ -42,7 +42,7 @@ public static class MirrorBuilder
         // Looking out of the glass, a little up, at the face of whoever stands in front.
         view.Transform.LocalRotation = Mathx.Euler(-8f, 0f, 0f);
         var camera = view.AddComponent<Camera>();
-        camera.FieldOfView = 64f;
+        camera.FieldOfView = 40f;
         camera.TargetTexture = new Picture(ViewWidth, ViewHeight, name: name + " view");
         view.AddComponent<MirrorView>().View = camera;
         view.SetActive(false);

@@ -55,7 +55,10 @@ public static class WorldKit
         obj.Transform.Position = piece.At;
         if (piece.Turn != 0f) obj.Transform.Rotation = Mathx.Euler(0f, piece.Turn, 0f);
         // The world stands still: the renderer may merge it by material.
-        obj.AddShape(piece.Shape, piece.Size, Vector3.Zero, Surfaces.WorldLook.Material(piece)).Static = true;
+        var shape = obj.AddShape(piece.Shape, piece.Size, Vector3.Zero, Surfaces.WorldLook.Material(piece));
+        shape.Static = true;
+        // A floor has nothing under it to shade; leaving it out of the shadow map saves most of its cost.
+        shape.CastsShadow = piece.Body != Body.Floor;
         switch (piece.Body)
         {
             case Body.Floor:
