@@ -96,14 +96,17 @@ public sealed class WebRequestTests : IDisposable
     [MemberData(nameof(Hostile))]
     public void A_hostile_server_ends_the_request_within_its_limits_with_an_error(string path, string error)
     {
+        // The slow cases meet the small total timeout; the others must be stopped by their own rule well before it.
+        var limits = error == "timed out" ? Small : Generous;
+        _web.Limits = limits;
         using var server = new HostileServer(Misbehave);
         var clock = Stopwatch.StartNew();
-        var request = Finish(_web.GetText(server.Url("/" + path)), within: 5);
+        var request = Finish(_web.GetText(server.Url("/" + path)), within: 12);
 
         Assert.False(request.Succeeded);
         Assert.Contains(error, request.Error);
         Assert.Null(request.Text);
-        Assert.True(clock.Elapsed < Small.TotalTimeout + TimeSpan.FromSeconds(1), $"took {clock.Elapsed}");
+        Assert.True(clock.Elapsed < limits.TotalTimeout + TimeSpan.FromSeconds(1), $"took {clock.Elapsed}");
     }
 
     [Fact]

@@ -41,7 +41,13 @@ public class SteadyFrameAllocationTests
     [Fact]
     public void Home_screen_at_rest_allocates_nothing()
     {
-        using var game = new TestGame(GameScenes.Register);
+        // Without cross-promotion: its feed arrives over the loopback at no fixed frame, and its
+        // rotation saves counters. PromoFrameAllocationTests holds its own frames to 0 bytes.
+        using var game = new TestGame(r =>
+        {
+            GameScenes.Register(r);
+            r.SetService(new Pemberwick.Game.Promo.PromoSettings { Enabled = false });
+        });
         game.Start(SceneNames.Home);
         game.Frames(300);
         Assert.Equal(0, AllocatedOver(game, 300));

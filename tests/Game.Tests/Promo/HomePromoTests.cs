@@ -28,12 +28,15 @@ public sealed class HomePromoTests
     {
         using var game = new TestGame(GameScenes.Register);
         game.Start(SceneNames.Home);
-        Until(game, () => Shows(game, "Canvas/Home/IAS_Main_1") && Shows(game, "Canvas/Home/IAS_Main_2"), "both home banners");
+        Until(game, () => Shows(game, "Canvas/Home/IAS_Main_1") && Shows(game, "Canvas/Home/IAS_Main_2") && IAS_Manager.Instance!.Main_IASReady, "both home banners");
+        // No rebuild in the middle of the clicks: a press while a set rebuilds does nothing.
+        game.Runtime.Clock.TimeScale = 0f;
 
         game.Click("Canvas/Home/IAS_Main_2");
         Assert.Single(game.Device.OpenedUrls, u => u.StartsWith(Engine.Device.UrlPolicy.StoreWebPage + "details?id=com.", StringComparison.Ordinal));
 
         game.Click("Canvas/Home/ExitBTN");
+        game.Runtime.Clock.TimeScale = 1f;
         Until(game, () => Enumerable.Range(1, 3).All(i => Shows(game, $"Canvas/ExitPanel/Card/IAS_Back_{i}")), "three exit banners");
         var urls = Enumerable.Range(1, 3).Select(i => IAS_Manager.Instance!.GetAdURL(i, true)).ToList();
         Assert.Equal(3, urls.Distinct().Count());

@@ -20,7 +20,7 @@ public static class PromoBannerLayout
 
     /// <summary>The exit question's card: taller and wider when it holds the banner row.</summary>
     public static Vector2 ExitDialogSize(SceneObject canvas, Vector2 compact) =>
-        Enabled(canvas) ? new Vector2(900, 500) : compact;
+        Enabled(canvas) ? new Vector2(900, 470) : compact;
 
     /// <summary>The manager of the menu scene, which fetches the feed and rotates both sets.</summary>
     public static void AddManager(GameRuntime runtime)
