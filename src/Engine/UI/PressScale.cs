@@ -4,7 +4,7 @@ namespace Pemberwick.Engine.UI;
 
 /// <summary>
 /// Makes a button answer the pointer: it grows a little under the pointer and sinks while
-/// pressed, easing there through the tween layer in real time (so it works while the game is paused).
+/// pressed, easing there through the tween layer (in real time while the game is paused, so it still answers then).
 /// </summary>
 public sealed class PressScale : Component
 {
@@ -32,7 +32,7 @@ public sealed class PressScale : Component
         if (target == _target) return;
         _target = target;
         _tween?.Kill();
-        _tween = Runtime.Module<Tweens>().Start(Owner, _rect.Scale, target, Seconds, _set!, ease: Ease.OutQuad, realTime: true);
+        _tween = Runtime.Module<Tweens>().Start(Owner, _rect.Scale, target, Seconds, _set!, ease: Ease.OutQuad, realTime: Runtime.Clock.TimeScale == 0f);
     }
 
     protected internal override void OnDisabled()

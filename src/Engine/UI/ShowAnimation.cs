@@ -4,7 +4,7 @@ namespace Pemberwick.Engine.UI;
 
 /// <summary>
 /// Brings a screen or panel in each time it is shown: it fades up from nearly clear and grows
-/// from a little smaller to its size, through the tween layer in real time. It needs a
+/// from a little smaller to its size, through the tween layer (in real time while the game is paused). It needs a
 /// <see cref="UiGroup"/> on the same object (added when missing).
 /// </summary>
 public sealed class ShowAnimation : Component
@@ -33,7 +33,7 @@ public sealed class ShowAnimation : Component
     protected internal override void OnEnabled()
     {
         _tween?.Kill();
-        _tween = Runtime.Module<Tweens>().Start(Owner, 0f, 1f, Seconds, _set!, ease: Ease.OutCubic, realTime: true);
+        _tween = Runtime.Module<Tweens>().Start(Owner, 0f, 1f, Seconds, _set!, ease: Ease.OutCubic, realTime: Runtime.Clock.TimeScale == 0f);
     }
 
     protected internal override void OnDisabled()

@@ -17,6 +17,7 @@ public class AdShowcaseTests
     [InlineData(AdShowcaseDirector.Paid)]
     [InlineData(AdShowcaseDirector.Rating)]
     [InlineData(AdShowcaseDirector.Store)]
+    [InlineData(AdShowcaseDirector.Play)]
     public void Each_moment_is_reached_through_the_real_game_and_the_run_quits_there(string mode)
     {
         using var game = new TestGame(r =>

@@ -115,8 +115,9 @@ public class AdsInPlayTests
         game.Click("Canvas/Home/StoreBTN");
         game.Click("Canvas/StorePanel/Card/VideoForCoins/WatchVideoBTN");
         game.Seconds(AdPlayback.VideoLength + 0.5);
-        game.Click("AdScreen/FullScreenAd/CloseBTN");
+        game.TapKey(Engine.Input.KeyCode.Escape);
         game.Seconds(1);
+        Assert.Null(AdStage.Of(game.Runtime).Playback);
         Assert.Equal(100, game.Store.GetInt(SavedKeys.Coins));
         Assert.Contains("Reward added ?", game.Errors);
     }

@@ -36,6 +36,7 @@ public class RatingPromptTests
     [InlineData(4, 4, true, 4)]
     [InlineData(5, 5, true, 5)]
     [InlineData(0, 0, false, 0)]
+    [InlineData(6, 0, false, 6)]
     [InlineData(7, 0, false, 7)]
     public void Stars_light_from_the_left_and_only_4_or_more_are_saved_and_open_the_store_page(int star, int lit, bool opensPage, int saved)
     {

@@ -68,6 +68,8 @@ public static class AdScreenLayout
 
         screen.countdown = Text(root.AddLabel("Countdown", "", 26f, TextAlign.Right, MenuStyle.Light)).Place(Anchor.TopRight, new(-190f, 26f), new(260f, 40f));
         var close = MenuStyle.ColouredButton(root, "CloseBTN", "Close", new Color(0f, 0f, 0f, 0.55f), 26f).Place(Anchor.TopRight, new(-24f, 20f), new(150f, 52f));
+        // Escape closes (or skips) the ad once the close button shows.
+        close.Shortcut = ButtonShortcut.Cancel;
         screen.closeButton = close;
         screen.closeText = close.Owner.Find("Text")!.GetComponent<Label>();
 

@@ -11,18 +11,18 @@ namespace Pemberwick.Game.Content.Ads;
 public sealed class AdShowcaseDirector : Component
 {
     public const string Consent = "consent", Home = "home", Loading = "loading", Interstitial = "interstitial",
-        Video = "video", Paid = "paid", Rating = "rating", Store = "store";
-    public static readonly string[] Modes = [Consent, Home, Loading, Interstitial, Video, Paid, Rating, Store];
+        Video = "video", Paid = "paid", Rating = "rating", Store = "store", Play = "play";
+    public static readonly string[] Modes = [Consent, Home, Loading, Interstitial, Video, Paid, Rating, Store, Play];
 
     public string Mode = Home;
 
     protected override void OnCreated() => Runtime.KeepAcrossLoads(Owner);
 
-    protected override void OnFirstFrame() => StartRoutine(Play());
+    protected override void OnFirstFrame() => StartRoutine(Run());
 
     AdStage Stage => AdStage.Of(Runtime);
 
-    IEnumerator Play()
+    IEnumerator Run()
     {
         switch (Mode)
         {
@@ -67,12 +67,17 @@ public sealed class AdShowcaseDirector : Component
                 Press("AdScreen/FullScreenAd/CloseBTN");
                 yield return Wait.RealSeconds(1.5f);
                 break;
+            case Play:
+                yield return ToPlay();
+                yield return CloseOpeningInterstitial();
+                yield return Wait.Until(() => UIManager.Instance is { IsDestroyed: false } ui && ui.ObjectivePNL.ActiveInHierarchy);
+                yield return Wait.RealSeconds(0.5f);
+                Press("GUI/ObjectivePNL/OkObjectiveButton");
+                yield return Wait.RealSeconds(1.5f);
+                break;
             case Rating:
                 yield return ToPlay();
-                // The level's opening interstitial: watched for its five seconds, then closed.
-                yield return Wait.Until(() => Stage.Playback is not null);
-                yield return Wait.RealSeconds(5.2f);
-                Stage.ClosePlayback();
+                yield return CloseOpeningInterstitial();
                 for (int completed = 0; completed < 2; completed++)
                 {
                     yield return Wait.Until(() => UIManager.Instance is { IsDestroyed: false } ui && ui.ObjectivePNL.ActiveInHierarchy && Runtime.Scenes.CurrentName == Level.SceneNames.Play);
@@ -97,6 +102,14 @@ public sealed class AdShowcaseDirector : Component
         }
         Log.Info($"Ad showcase \"{Mode}\" reached");
         Runtime.Device.Quit();
+    }
+
+    // The level's opening interstitial: watched for its five seconds, then closed.
+    IEnumerator CloseOpeningInterstitial()
+    {
+        yield return Wait.Until(() => Stage.Playback is not null);
+        yield return Wait.RealSeconds(5.2f);
+        Stage.ClosePlayback();
     }
 
     IEnumerator ToHome()

@@ -10,7 +10,7 @@ namespace Pemberwick.Game.Content.Ads;
 /// environment variable PEMBERWICK_ADS_SHOWCASE picks it: consent (the consent form), home
 /// (the home screen and its banner), loading (the panel before a level's interstitial),
 /// interstitial, video (a rewarded video mid-countdown), paid (the home screen after a watched
-/// video), rating (four stars picked on the rating prompt) or store (the store's two video offers). The game quits at that moment,
+/// video), rating (four stars picked on the rating prompt), store (the store's two video offers) or play (a level under way with its banner). The game quits at that moment,
 /// so the last frame is the picture.
 /// </summary>
 public static class AdShowcaseScene
