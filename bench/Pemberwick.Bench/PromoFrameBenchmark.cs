@@ -21,6 +21,10 @@ public class PromoFrameBenchmark
     GameRuntime _runtime = null!;
     IAS_Manager _manager = null!;
 
+    /// <summary>Whether the home pair saves its rotation counters (each save writes prefs.json), as the game does.</summary>
+    [Params(true, false)]
+    public bool SavesCounters { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -38,6 +42,7 @@ public class PromoFrameBenchmark
         _manager = IAS_Manager.Instance!;
         // Past the first rebuilds, so every picture of the feed is in the memory cache.
         for (int i = 0; i < 60 * 40; i++) { _runtime.Step(Frame); if (i % 60 == 0) Thread.Sleep(5); }
+        _manager.isAd1 = _manager.isAd2 = SavesCounters;
     }
 
     [GlobalCleanup]

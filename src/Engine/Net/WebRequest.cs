@@ -60,13 +60,6 @@ public sealed class WebRequest : IAsyncOperation
     {
         if (_result is null) try { _abort.Cancel(); } catch (ObjectDisposedException) { }
     }
-
-    /// <summary>Blocks until the work ends; for tools and tests off the frame loop, never for game code.</summary>
-    public bool WaitForCompletion(TimeSpan timeout)
-    {
-        try { _work.Wait(timeout); } catch (AggregateException) { }
-        return IsDone;
-    }
 }
 
 internal sealed record WebResult(string? Error, int Status, byte[]? Bytes, string? Text, Picture? Picture)

@@ -100,11 +100,4 @@ public sealed partial class IAS_Manager
         MarkReadyAtEndOfFrame(main: false);
         return true;
     }
-
-    /// <summary>A store address's game: the text between its first and second "=".</summary>
-    public static bool TryIdentity(string adUrl, out string identity)
-    {
-        identity = PromoSlot.IdentityOf(adUrl) ?? "";
-        return adUrl.Contains('=');
-    }
 }
