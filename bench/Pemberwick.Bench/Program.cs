@@ -22,6 +22,7 @@ public static class Program
         ["vehicle"] = typeof(VehicleFrameBenchmark),
         ["promo"] = typeof(PromoFrameBenchmark),
         ["look"] = typeof(LookBenchmark),
+        ["world"] = typeof(WorldFrameBenchmark),
     };
 
     public static int Main(string[] args)

@@ -82,6 +82,8 @@ internal static class WindowHost
         runtime.Module<AudioSystem>().Mixer = mixer;
         ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Scenes.StartWith(options.Scene);
+        var captures = new ScreenCaptures();
+        runtime.SetService(captures);
         // Playing by itself, the game takes no input from the desk: the bot's pointer and sticks are the player's.
         var bot = Program.StartAutoplay(runtime, options);
 
@@ -101,6 +103,8 @@ internal static class WindowHost
             if (renderWorld.DebugView) overlay.Draw(world.Stats, work.LastSeconds, width);
             renderWorld.ClearDebugLines();
             if (screenshot && options.ScreenshotPath is { } path) screenshotProblem = Screenshot(path, runtime.Log);
+            while (captures.TryTake(out var asked))
+                if (Screenshot(asked, runtime.Log) is { } problem) runtime.Log.Warning(problem);
             work.End(counts: frames > 1);
             Raylib.EndDrawing();
             textures.EndFrame();

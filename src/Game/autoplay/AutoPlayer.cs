@@ -44,6 +44,16 @@ public sealed class AutoPlayer : Component
     /// <summary>Plays only the level the play scene starts with, then quits.</summary>
     public bool SingleLevel;
 
+    /// <summary>
+    /// A folder for two pictures of every level (where the host can draw them): one as its
+    /// first task begins, one at its first telling moment (a talk, a choice, the brush, the drive).
+    /// </summary>
+    public string? PicturesFolder;
+
+    public const string PicturesVariable = "PEMBERWICK_AUTOPLAY_SHOTS";
+    float _firstTaskAt = float.NaN, _momentAt = float.NaN;
+    bool _firstTaken, _momentTaken;
+
     /// <summary>The run's exit code once it has ended: 0 when everything was played, <see cref="StuckExitCode"/> when a level could not be finished.</summary>
     public int? ExitCode { get; private set; }
 
@@ -57,6 +67,7 @@ public sealed class AutoPlayer : Component
         runtime.KeepAcrossLoads(obj);
         var bot = obj.AddComponent<AutoPlayer>();
         bot.SingleLevel = singleLevel;
+        bot.PicturesFolder = Environment.GetEnvironmentVariable(PicturesVariable) is { Length: > 0 } folder ? folder : null;
         return bot;
     }
 
@@ -163,6 +174,7 @@ public sealed class AutoPlayer : Component
         var game = GameManager.Instance;
         if (!level.IsAlive() || !ui.IsAlive() || !game.IsAlive() || level._levelData is null) return;
         if (level != _level) BeginLevel(level);
+        if (PicturesFolder is not null) TakePictures(level, ui, game);
 
         if (ui.LoadingPanel.ActiveInHierarchy) return;
         if (ui.CompletePNL.ActiveInHierarchy)
@@ -195,11 +207,11 @@ public sealed class AutoPlayer : Component
             Press(ui._gamePlayUI.OkObjectiveButton);
             return;
         }
-        if (ui._ChatUI.ChatPNL.ActiveInHierarchy) { Stand(); Press(ui._ChatUI.OkBTN); return; }
-        if (ui.FoodPNL.ActiveInHierarchy) { Stand(); Press(Pick(ui.FoodBTN1, ui.FoodBTN2, ui.FoodBTN3, level.levelNo)); return; }
-        if (ui._DressUI.DressPNL.ActiveInHierarchy) { Stand(); Press(Pick(ui._DressUI.Dress1BTN, ui._DressUI.Dress2BTN, ui._DressUI.Dress3BTN, level.levelNo)); return; }
-        if (ui._HairUI.HairPNL.ActiveInHierarchy) { Stand(); Press(Pick(ui._HairUI.Hair1BTN, ui._HairUI.Hair2BTN, ui._HairUI.Hair3BTN, level.levelNo + 1)); return; }
-        if (ui._ShoesUI.ShoesPNL.ActiveInHierarchy) { Stand(); Press(Pick(ui._ShoesUI.Shoes1BTN, ui._ShoesUI.Shoes2BTN, ui._ShoesUI.Shoes3BTN, level.levelNo + 2)); return; }
+        if (ui._ChatUI.ChatPNL.ActiveInHierarchy) { if (!Reading(ui._ChatUI.ChatText.Text)) Press(ui._ChatUI.OkBTN); return; }
+        if (ui.FoodPNL.ActiveInHierarchy) { if (!Reading(ui.FoodPNL)) Press(Pick(ui.FoodBTN1, ui.FoodBTN2, ui.FoodBTN3, level.levelNo)); return; }
+        if (ui._DressUI.DressPNL.ActiveInHierarchy) { if (!Reading(ui._DressUI.DressPNL)) Press(Pick(ui._DressUI.Dress1BTN, ui._DressUI.Dress2BTN, ui._DressUI.Dress3BTN, level.levelNo)); return; }
+        if (ui._HairUI.HairPNL.ActiveInHierarchy) { if (!Reading(ui._HairUI.HairPNL)) Press(Pick(ui._HairUI.Hair1BTN, ui._HairUI.Hair2BTN, ui._HairUI.Hair3BTN, level.levelNo + 1)); return; }
+        if (ui._ShoesUI.ShoesPNL.ActiveInHierarchy) { if (!Reading(ui._ShoesUI.ShoesPNL)) Press(Pick(ui._ShoesUI.Shoes1BTN, ui._ShoesUI.Shoes2BTN, ui._ShoesUI.Shoes3BTN, level.levelNo + 2)); return; }
         if (ui.BrushPNL.ActiveInHierarchy)
         {
             Stand();
@@ -215,12 +227,39 @@ public sealed class AutoPlayer : Component
         Stand();
     }
 
+    /// <summary>The level's two pictures: a second into its first task, and a moment into its first talk, choice, brushing or drive.</summary>
+    void TakePictures(LevelManager level, UIManager ui, GameManager game)
+    {
+        bool onFoot = ui.Controls.ActiveInHierarchy && game.Player.ActiveInHierarchy && level._levelData.currentTaskIndex >= 1;
+        if (!_firstTaken && onFoot && float.IsNaN(_firstTaskAt)) _firstTaskAt = Clock.Time + 1f;
+        if (!_firstTaken && !float.IsNaN(_firstTaskAt) && Clock.Time >= _firstTaskAt)
+        {
+            _firstTaken = true;
+            Picture(level, "a-first-task");
+        }
+        if (!_firstTaken || _momentTaken) return;
+        bool moment = ui._ChatUI.ChatPNL.ActiveInHierarchy || ui.FoodPNL.ActiveInHierarchy || ui.BrushPNL.ActiveInHierarchy
+            || ui._DressUI.DressPNL.ActiveInHierarchy || ui._HairUI.HairPNL.ActiveInHierarchy || ui._ShoesUI.ShoesPNL.ActiveInHierarchy
+            || ui.VehicleCanvas.ActiveInHierarchy || (ui.CaptionPNL is { ActiveInHierarchy: true } && level._levelData.currentTaskIndex >= 1);
+        if (moment && float.IsNaN(_momentAt)) _momentAt = Clock.Time + (ui.VehicleCanvas.ActiveInHierarchy ? 5f : 0.6f);
+        if (!float.IsNaN(_momentAt) && Clock.Time >= _momentAt)
+        {
+            _momentTaken = true;
+            Picture(level, "b-moment");
+        }
+    }
+
+    void Picture(LevelManager level, string what) =>
+        Runtime.GetService<Engine.Rendering.ScreenCaptures>()?.Request(Path.Combine(PicturesFolder!, Invariant($"level-{level.levelNo + 1:00}-{what}.png")));
+
     void BeginLevel(LevelManager level)
     {
         _level = level;
         _levelStartedAt = Clock.Time;
         _completionSeen = false;
         _objectiveSeen = false;
+        _firstTaken = _momentTaken = false;
+        _firstTaskAt = _momentAt = float.NaN;
         _foot = null;
         _car = new CarPilot(Runtime, _roads);
         _hand.Release();
@@ -300,6 +339,24 @@ public sealed class AutoPlayer : Component
     {
         if (_hand.Press(button)) _waitUntil = Clock.Time + ReadingPause;
     }
+
+    object? _reading;
+
+    /// <summary>
+    /// True for a moment when something new to read (a line, a panel) has just come up: the bot
+    /// stands and reads before it presses on, as a player does.
+    /// </summary>
+    bool Reading(object what)
+    {
+        Stand();
+        if (Equals(what, _reading)) return false;
+        _reading = what;
+        _waitUntil = Clock.Time + ReadingTime;
+        return true;
+    }
+
+    /// <summary>How long a line or a panel is read: a beat headless, long enough for a watcher in the window.</summary>
+    float ReadingTime => Runtime.GetService<Engine.Rendering.ScreenCaptures>() is null ? 0.3f : 1.1f;
 
     void Stand()
     {

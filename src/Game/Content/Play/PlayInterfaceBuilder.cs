@@ -144,7 +144,8 @@ public static class PlayInterfaceBuilder
 
     static SceneObject BuildPopUp(SceneObject gui)
     {
-        var popUp = gui.AddPanel("popUp", Card, cornerRadius: 20f).Place(Anchor.Top, new(0f, 120f), new(640f, 90f)).Owner;
+        // Below the place names' message strip, which stands at the top in every place of the world.
+        var popUp = gui.AddPanel("popUp", Card, cornerRadius: 20f).Place(Anchor.Top, new(0f, 250f), new(640f, 90f)).Owner;
         popUp.GetComponent<Image>()!.BlocksPointer = false;
         popUp.AddLabel("Text", "Look around: something needs doing here.", 28f, TextAlign.Center, Text).Stretch(12f);
         popUp.SetActive(false);

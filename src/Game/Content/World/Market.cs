@@ -64,7 +64,8 @@ public static class Market
         yield return Standing("Fruit Stall", 110f, -64f, new(3.2f, 0.9f, 1.6f), "#8D6E63");
         for (int i = 0; i < 6; i++)
             yield return Decor("Fruit", new(108.9f + (i % 3) * 1.1f, 1.0f, -64.4f + (i / 3) * 0.8f), new(0.9f, 0.25f, 0.6f), Goods[i], MeshShape.Sphere);
-        yield return Decor("Fruit Sign", new(110f, 1.9f, -64.8f), new(1.6f, 0.4f, 0.05f), "#F2E8CF");
+        // Over the stall, behind the stallholder's head.
+        yield return Decor("Fruit Sign", new(110f, 2.35f, -66.3f), new(1.8f, 0.45f, 0.05f), "#F2E8CF");
         yield return Standing("Bread Table", 125f, -72f, new(2.4f, 0.9f, 1.2f), "#B5835A");
         for (int i = 0; i < 4; i++) yield return Decor("Loaf", new(124.1f + i * 0.6f, 1f, -72f), new(0.45f, 0.2f, 0.25f), "#D9A05B", MeshShape.Capsule, turn: 90f);
         yield return Standing("Freezers", 125f, -88.9f, new(14f, 1f, 1.2f), "#DDE3E8");

@@ -94,6 +94,7 @@ public static class WorldBuilder
             // Facing the board on the west wall.
             pupil.Transform.Rotation = Mathx.Euler(0f, -90f, 0f);
             PupilBuilder.Build(pupil, firstLook + i);
+            pupil.AddComponent<RestWhenFar>();
         }
     }
 
