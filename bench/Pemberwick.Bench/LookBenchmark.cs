@@ -38,7 +38,7 @@ public class LookBenchmark
     public void Cleanup() => ScratchRuntime.Release(_runtime);
 
     [Benchmark]
-    public SkinnedMesh GenerateAdultBody() => BodyMeshBuilder.Build(HumanoidProportions.Adult, Look);
+    public SkinnedMesh GenerateAdultBody() => BodyMeshBuilder.Build(HumanoidProportions.Adult, Look, Color.Black, Color.Red);
 
     [Benchmark]
     public int CullFiveThousandBoxes()

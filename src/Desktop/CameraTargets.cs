@@ -27,7 +27,7 @@ internal sealed class CameraTargets : IDisposable
                 target = Raylib.LoadRenderTexture(picture.Width, picture.Height);
                 Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
                 _targets[picture] = target;
-                _textures.UseRenderTarget(picture, target.Texture);
+                _textures.UseRenderTarget(picture, target.Texture, camera.FlipsTarget);
             }
             renderer.Draw(world, camera, picture.Width, picture.Height, target);
         }

@@ -105,7 +105,8 @@ internal sealed class InterfaceRenderer : IDisposable
             a = new Area(a.X + (a.Width - w) / 2f, a.Y + (a.Height - h) / 2f, w, h);
         }
         float rows = _textures.IsUpsideDown(picture) ? -picture.Height : picture.Height;
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, picture.Width, rows), new Rectangle(a.X, a.Y, a.Width, a.Height), Vector2.Zero, 0f, color);
+        float columns = _textures.IsFlipped(picture) ? -picture.Width : picture.Width;
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, columns, rows), new Rectangle(a.X, a.Y, a.Width, a.Height), Vector2.Zero, 0f, color);
     }
 
     void Text(UiDrawItem item, Area a, float size, Raylib_cs.Color color)

@@ -20,19 +20,23 @@ internal sealed class TextureCache : IDisposable
     int _frame;
 
     // Pictures a camera draws into: their texture is the camera's render target, stored upside down.
-    readonly Dictionary<Picture, Texture2D> _drawnByCameras = new();
+    readonly Dictionary<Picture, (Texture2D texture, bool flipped)> _drawnByCameras = new();
 
     /// <summary>Shows <paramref name="texture"/> (a render target's) wherever <paramref name="picture"/> is drawn.</summary>
-    public void UseRenderTarget(Picture picture, Texture2D texture) => _drawnByCameras[picture] = texture;
+    /// <param name="flipped">Shown flipped left to right (a mirror's view).</param>
+    public void UseRenderTarget(Picture picture, Texture2D texture, bool flipped) => _drawnByCameras[picture] = (texture, flipped);
 
     public void ForgetRenderTarget(Picture picture) => _drawnByCameras.Remove(picture);
 
     /// <summary>Whether the picture's texture is a render target's, whose rows run bottom to top.</summary>
     public bool IsUpsideDown(Picture picture) => _drawnByCameras.ContainsKey(picture);
 
+    /// <summary>Whether the picture is shown flipped left to right.</summary>
+    public bool IsFlipped(Picture picture) => _drawnByCameras.TryGetValue(picture, out var drawn) && drawn.flipped;
+
     public unsafe Texture2D Get(Picture picture)
     {
-        if (_drawnByCameras.TryGetValue(picture, out var drawn)) return drawn;
+        if (_drawnByCameras.TryGetValue(picture, out var drawn)) return drawn.texture;
         if (!_entries.TryGetValue(picture, out var entry))
         {
             fixed (byte* pixels = picture.Pixels)

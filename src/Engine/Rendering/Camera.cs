@@ -14,6 +14,8 @@ public sealed class Camera : Component
     public int Priority { get; set; }
     /// <summary>The picture this camera draws into instead of the screen; its size is the view's. Hosts without drawing leave it as it is.</summary>
     public Picture? TargetTexture { get; set; }
+    /// <summary>The target picture is shown flipped left to right, as a mirror shows what stands before it.</summary>
+    public bool FlipsTarget { get; set; }
 
     protected internal override void OnEnabled() => Runtime.Module<RenderWorld>().Add(this);
     protected internal override void OnDisabled() => Runtime.Module<RenderWorld>().Remove(this);

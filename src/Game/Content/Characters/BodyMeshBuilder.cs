@@ -35,17 +35,59 @@ public sealed class BodyMeshBuilder
     /// <summary>Where a bone's pivot stands at rest, in the character's space.</summary>
     public static Vector3 RestPosition(HumanoidProportions body, HumanBone bone) => new BodyMeshBuilder(body)._rest[bone];
 
-    public static SkinnedMesh Build(HumanoidProportions body, BodyLook look)
+    /// <summary>The face's own bones after the humanoid ones: the eyelids grow down to blink, the mouth opens to talk.</summary>
+    public enum FaceBone { LeftLid = 17, RightLid = 18, Mouth = 19 }
+
+    /// <summary>Where each face bone sits under the head at rest, for a head of size 1 (times scale and head scale).</summary>
+    public static Vector3 FaceBoneOffset(FaceBone bone) => bone switch
+    {
+        FaceBone.LeftLid => new Vector3(-0.038f, 0.146f, 0.1f),
+        FaceBone.RightLid => new Vector3(0.038f, 0.146f, 0.1f),
+        _ => new Vector3(0f, 0.058f, 0.104f),
+    };
+
+    public const int BoneCount = 20;
+
+    /// <param name="eyes">The irises' colour; the brows are a darker shade of it.</param>
+    /// <param name="lips">The lips' colour.</param>
+    public static SkinnedMesh Build(HumanoidProportions body, BodyLook look, Color eyes, Color lips)
     {
         var b = new BodyMeshBuilder(body);
         b.Torso(look);
         foreach (int side in new[] { -1, 1 }) { b.Arm(side, look); b.Leg(side, look); }
         b.Head(look);
+        b.Face(look, eyes, lips);
         if (look.Skirt is { } skirt) b.SkirtTube(skirt);
         return b.Finish();
     }
 
     static int Index(HumanBone bone) => Array.IndexOf(HumanoidRig.BoneOrder, bone);
+
+    Vector3 FaceRest(FaceBone bone) => _rest[HumanBone.Head] + FaceBoneOffset(bone) * S * _body.HeadScale;
+
+    /// <summary>Eyes, lids, brows, nose and mouth, part of the body's mesh so a face costs no draws of its own.</summary>
+    void Face(BodyLook look, Color eyes, Color lips)
+    {
+        float s = S * _body.HeadScale;
+        var head = _rest[HumanBone.Head];
+        var onHead = BoneWeights.One(Index(HumanBone.Head));
+        var brow = Color.Lerp(eyes, Color.Black, 0.3f);
+        foreach (var (side, lid) in new[] { (-1f, FaceBone.LeftLid), (1f, FaceBone.RightLid) })
+        {
+            float x = 0.038f * side;
+            Ellipsoid(head + new Vector3(x, 0.128f, 0.1f) * s, new Vector3(0.018f, 0.015f, 0.008f) * s, Color.White, onHead, 6, 8);
+            Ellipsoid(head + new Vector3(x, 0.127f, 0.107f) * s, new Vector3(0.0095f, 0.011f, 0.005f) * s, eyes, onHead, 6, 8);
+            Ellipsoid(head + new Vector3(x + 0.004f, 0.132f, 0.112f) * s, new Vector3(0.0035f, 0.0035f, 0.002f) * s, Color.White, onHead, 4, 6);
+            Ellipsoid(head + new Vector3(x, 0.163f, 0.101f) * s, new Vector3(0.02f, 0.0045f, 0.006f) * s, brow, onHead, 4, 8);
+            // The lid hangs just under its bone: scaling the bone downwards draws it over the eye.
+            Ellipsoid(FaceRest(lid) + new Vector3(0f, -0.007f, 0.002f) * s, new Vector3(0.02f, 0.005f, 0.011f) * s,
+                Color.Lerp(look.Skin, Color.Black, 0.06f), BoneWeights.One((int)lid), 4, 8);
+        }
+        Ellipsoid(head + new Vector3(0f, 0.1f, 0.11f) * s, new Vector3(0.01f, 0.015f, 0.012f) * s, Color.Lerp(look.Skin, Color.Black, 0.04f), onHead, 6, 8);
+        var mouth = BoneWeights.One((int)FaceBone.Mouth);
+        Ellipsoid(FaceRest(FaceBone.Mouth), new Vector3(0.019f, 0.0045f, 0.005f) * s, lips, mouth, 4, 10);
+        Ellipsoid(FaceRest(FaceBone.Mouth) + new Vector3(0f, 0f, 0.001f) * s, new Vector3(0.015f, 0.003f, 0.004f) * s, Color.Lerp(lips, Color.Black, 0.55f), mouth, 4, 8);
+    }
 
     // ---- the parts ----
 
@@ -254,8 +296,9 @@ public sealed class BodyMeshBuilder
 
     SkinnedMesh Finish()
     {
-        var inverseBind = new Matrix4x4[HumanoidRig.BoneOrder.Length];
-        for (int i = 0; i < inverseBind.Length; i++) inverseBind[i] = Matrix4x4.CreateTranslation(-_rest[HumanoidRig.BoneOrder[i]]);
+        var inverseBind = new Matrix4x4[BoneCount];
+        for (int i = 0; i < HumanoidRig.BoneOrder.Length; i++) inverseBind[i] = Matrix4x4.CreateTranslation(-_rest[HumanoidRig.BoneOrder[i]]);
+        foreach (var bone in Enum.GetValues<FaceBone>()) inverseBind[(int)bone] = Matrix4x4.CreateTranslation(-FaceRest(bone));
         return new SkinnedMesh(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _colors.ToArray(), _weights.ToArray(), _indices.ToArray(), inverseBind);
     }
 }

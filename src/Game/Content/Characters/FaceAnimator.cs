@@ -41,7 +41,7 @@ public sealed class FaceAnimator : Component
             if (_blinkTime >= BlinkSeconds) _blinkTime = -1f;
         }
         // The lid covers the eye from above: it grows down over it.
-        var lid = _lidOpen with { Y = _lidOpen.Y * (1f + 5f * closed) };
+        var lid = _lidOpen with { Y = _lidOpen.Y * (1f + 3.2f * closed) };
         if (LeftLid is not null) LeftLid.LocalScale = lid;
         if (RightLid is not null) RightLid.LocalScale = lid;
 

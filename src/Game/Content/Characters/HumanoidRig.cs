@@ -25,11 +25,15 @@ public sealed class HumanoidRig
 
     readonly Dictionary<HumanBone, SceneObject> _bones;
 
-    HumanoidRig(HumanoidProportions body, Dictionary<HumanBone, SceneObject> bones, SceneObject root)
+    readonly BodyPalette _palette;
+    Transform[] _skinBones = [];
+
+    HumanoidRig(HumanoidProportions body, Dictionary<HumanBone, SceneObject> bones, SceneObject root, BodyPalette palette)
     {
         Body = body;
         _bones = bones;
         Root = root;
+        _palette = palette;
     }
 
     public HumanoidProportions Body { get; }
@@ -50,9 +54,9 @@ public sealed class HumanoidRig
             var parent = HumanoidProportions.Parent(bone) is { } p ? bones[p] : root;
             bones[bone] = Shapes.Part(parent, bone.ToString(), body.Offset(bone));
         }
-        var rig = new HumanoidRig(body, bones, root);
+        var rig = new HumanoidRig(body, bones, root, palette);
+        rig.Face = BuildFace(rig, seed);
         if (bareBody) rig.AddBody(root, BodyLook.From(palette));
-        rig.Face = BuildFace(rig, palette, seed);
         return rig;
     }
 
@@ -60,46 +64,28 @@ public sealed class HumanoidRig
     public SkinnedMeshRenderer AddBody(SceneObject holder, BodyLook look)
     {
         var renderer = holder.AddComponent<SkinnedMeshRenderer>();
-        renderer.Mesh = BodyMeshBuilder.Build(Body, look);
-        renderer.Bones = BoneOrder.Select(b => _bones[b].Transform).ToArray();
+        renderer.Mesh = BodyMeshBuilder.Build(Body, look, _palette.Eyes, _palette.Lips);
+        renderer.Bones = _skinBones;
         renderer.Material = new MeshMaterial(Color.White, Shininess: 0.12f);
         return renderer;
     }
 
-    static FaceAnimator BuildFace(HumanoidRig rig, BodyPalette c, int seed)
+    /// <summary>The face's bones under the head (its pieces are part of the body's mesh) and the animator that moves them.</summary>
+    static FaceAnimator BuildFace(HumanoidRig rig, int seed)
     {
         var head = rig[HumanBone.Head];
         float s = rig.Body.Scale * rig.Body.HeadScale;
-        void Shape(SceneObject on, MeshShape shape, float w, float h, float d, float x, float y, float z, Color color) =>
-            on.AddShape(shape, new Vector3(w, h, d) * s, new Vector3(x, y, z) * s, color);
-
-        var lids = new Transform[2];
-        for (int i = 0; i < 2; i++)
-        {
-            float x = i == 0 ? -0.038f : 0.038f;
-            Shape(head, MeshShape.Sphere, 0.036f, 0.03f, 0.016f, x, 0.128f, 0.1f, Color.White);
-            Shape(head, MeshShape.Sphere, 0.019f, 0.022f, 0.01f, x, 0.127f, 0.107f, c.Eyes);
-            Shape(head, MeshShape.Sphere, 0.007f, 0.007f, 0.004f, x + 0.004f, 0.132f, 0.112f, Color.White);
-            // The lid: a sliver of skin above the eye that grows down over it to blink.
-            var lid = Shapes.Part(head, i == 0 ? "Left Lid" : "Right Lid", new Vector3(x, 0.146f, 0.099f) * s);
-            lid.AddShape(MeshShape.Sphere, new Vector3(0.04f, 0.006f, 0.02f) * s, new Vector3(0f, -0.003f, 0f) * s, Color.Lerp(c.Skin, Color.Black, 0.06f));
-            lids[i] = lid.Transform;
-            // The brow, tilted a little.
-            head.AddShape(MeshShape.Box, new Vector3(0.038f, 0.008f, 0.01f) * s, new Vector3(x, 0.163f, 0.1f) * s,
-                Color.Lerp(c.Eyes, Color.Black, 0.3f), Mathx.Euler(0f, 0f, i == 0 ? -8f : 8f));
-        }
-        Shape(head, MeshShape.Sphere, 0.02f, 0.03f, 0.024f, 0f, 0.1f, 0.11f, Color.Lerp(c.Skin, Color.Black, 0.04f));
-        var mouth = Shapes.Part(head, "Mouth", new Vector3(0f, 0.058f, 0.104f) * s);
-        mouth.AddShape(MeshShape.Sphere, new Vector3(0.038f, 0.009f, 0.01f) * s, Vector3.Zero, c.Lips);
-        mouth.AddShape(MeshShape.Sphere, new Vector3(0.03f, 0.006f, 0.008f) * s, new Vector3(0f, 0f, 0.002f) * s, Color.Lerp(c.Lips, Color.Black, 0.55f));
+        Transform Bone(BodyMeshBuilder.FaceBone bone, string name) => Shapes.Part(head, name, BodyMeshBuilder.FaceBoneOffset(bone) * s).Transform;
+        var left = Bone(BodyMeshBuilder.FaceBone.LeftLid, "Left Lid");
+        var right = Bone(BodyMeshBuilder.FaceBone.RightLid, "Right Lid");
+        var mouth = Bone(BodyMeshBuilder.FaceBone.Mouth, "Mouth");
+        rig._skinBones = [.. BoneOrder.Select(b => rig._bones[b].Transform), left, right, mouth];
 
         var face = head.AddComponent<FaceAnimator>();
-        face.LeftLid = lids[0];
-        face.RightLid = lids[1];
-        face.Mouth = mouth.Transform;
+        face.LeftLid = left;
+        face.RightLid = right;
+        face.Mouth = mouth;
         face.Seed = seed;
-        // The face's little pieces throw no shadow worth drawing.
-        foreach (var piece in head.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) piece.CastsShadow = false;
         return face;
     }
 }

@@ -15,7 +15,7 @@ namespace Pemberwick.Game.Content.Menus;
 /// </summary>
 public static class MenuBackdrop
 {
-    public static readonly Vector3 TeacherSpot = new(2.6f, 0.02f, -13.2f);
+    public static readonly Vector3 TeacherSpot = new(4.4f, 0.02f, -13.6f);
 
     public static SceneObject Build(GameRuntime runtime)
     {
@@ -42,6 +42,7 @@ public static class MenuBackdrop
         drift.Distance = 10.5f;
         drift.Height = 0.1f;
         drift.Heading = -12f;
+        drift.Swing = 5f;
         return root;
     }
 }

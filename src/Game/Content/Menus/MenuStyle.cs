@@ -73,10 +73,10 @@ public static class MenuStyle
         var scrim = canvas.AddElement("Scrim").Stretch().Owner;
         scrim.AddPanel("Shade", SkyDeep.WithAlpha(0.12f)).Stretch();
         // Stacked bands, each a little shorter: a soft gradient without a picture to scale.
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < 20; i++)
         {
-            scrim.AddPanel($"Top {i}", SkyDeep.WithAlpha(0.05f)).Place(Anchor.Top, Vector2.Zero, new(4000, 280 - i * 30));
-            scrim.AddPanel($"Bottom {i}", SkyDeep.WithAlpha(0.045f)).Place(Anchor.Bottom, Vector2.Zero, new(4000, 170 - i * 18));
+            scrim.AddPanel($"Top {i}", SkyDeep.WithAlpha(0.02f)).Place(Anchor.Top, Vector2.Zero, new(4000, 290 - i * 13));
+            scrim.AddPanel($"Bottom {i}", SkyDeep.WithAlpha(0.018f)).Place(Anchor.Bottom, Vector2.Zero, new(4000, 180 - i * 8));
         }
         foreach (var image in scrim.GetComponentsInChildren<Image>()) image.BlocksPointer = false;
     }

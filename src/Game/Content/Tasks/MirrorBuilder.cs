@@ -44,6 +44,7 @@ public static class MirrorBuilder
         var camera = view.AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.TargetTexture = new Picture(ViewWidth, ViewHeight, name: name + " view");
+        camera.FlipsTarget = true;
         view.AddComponent<MirrorView>().View = camera;
         view.SetActive(false);
         return view;
