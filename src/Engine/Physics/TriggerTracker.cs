@@ -126,17 +126,13 @@ internal sealed class TriggerTracker(PhysicsWorld world) : IBroadPhaseFilter
         }
     }
 
-    /// <summary>Insertion sort: a step has few events, and the library sorts allocate a comparer delegate per call.</summary>
-    static void SortByCreation(List<TriggerPair> pairs)
-    {
-        for (int i = 1; i < pairs.Count; i++)
-        {
-            var pair = pairs[i];
-            int j = i - 1;
-            while (j >= 0 && Precedes(pair, pairs[j])) { pairs[j + 1] = pairs[j]; j--; }
-            pairs[j + 1] = pair;
-        }
-    }
+    /// <summary>
+    /// A zone overlapping furniture stays every step, so a world of zones sorts a few hundred pairs a
+    /// step: an O(n log n) sort through one cached delegate. Pairs are unique, so unstable is enough.
+    /// </summary>
+    static void SortByCreation(List<TriggerPair> pairs) => pairs.Sort(ByCreation);
+
+    static readonly Comparison<TriggerPair> ByCreation = static (x, y) => Precedes(x, y) ? -1 : Precedes(y, x) ? 1 : 0;
 
     static bool Precedes(TriggerPair x, TriggerPair y) =>
         x.Trigger.Order < y.Trigger.Order || (x.Trigger.Order == y.Trigger.Order && x.Other.Order < y.Other.Order);
