@@ -14,11 +14,27 @@ namespace Pemberwick.Game.Content;
 public static class ContentWarmup
 {
     static int s_started;
+    static readonly TaskCompletionSource s_done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Finished once everything is made; tests that count what a frame allocates wait for it, so no asset is first made inside their count.</summary>
+    public static Task Done => s_done.Task;
 
     public static void Start()
     {
         if (Interlocked.Exchange(ref s_started, 1) == 1) return;
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => MakeAll(), null);
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        {
+            try
+            {
+                MakeAll();
+                s_done.TrySetResult();
+            }
+            catch (Exception e)
+            {
+                // The scene that needs the asset makes it again and reports it as its own failure.
+                s_done.TrySetException(e);
+            }
+        }, null);
     }
 
     // In the order the scenes need them: the menus first, then play.
