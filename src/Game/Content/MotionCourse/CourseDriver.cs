@@ -131,7 +131,7 @@ public sealed class CourseDriver : Component
                 else if (_stage == 3 && _controller.IsGround && _elapsed - _stageTime > 1f) Finish();
                 break;
             case Message:
-                WalkUntil(MessageShown, settle: 0.6f, yaw: 25f, pitch: 10f);
+                WalkUntil(MessageShown, settle: 0.6f, yaw: 25f, pitch: 15f);
                 break;
         }
     }

@@ -36,7 +36,7 @@ public static class CourseFeatures
         SwingBuilder.Build(runtime, "Swing", new Vector3(SwingX, 0f, SwingZ));
         Tower(runtime);
         ZipLineBuilder.Build(runtime, "ZipLine", new Vector3(ZipX, 0f, ZipStartZ), new Vector3(ZipX, 0f, ZipEndZ));
-        MessageZoneBuilder.Build(runtime, "MessageZone", new Vector3(MessageX, 0f, MessageZ), new Vector3(2.4f, 2f, 2.4f), MessageText);
+        MessageZoneBuilder.Build(runtime, "MessageZone", new Vector3(MessageX, 0f, MessageZ + 1f), new Vector3(3f, 2f, 4.5f), MessageText);
     }
 
     /// <summary>

@@ -15,6 +15,9 @@ public static class MessageZoneBuilder
     public static GoMessge Build(GameRuntime runtime, string name, Vector3 groundCenter, Vector3 size, string message, bool marker = true)
     {
         var zone = runtime.CreateObject(name);
+        // Casts see trigger zones (the physics scene's setting); off their layer, the camera's
+        // cast does not bump into the zone she stands at the edge of.
+        zone.Layer = LayerTable.IgnoreCastsLayer;
         zone.Transform.Position = groundCenter + new Vector3(0f, size.Y / 2f, 0f);
         var box = zone.AddComponent<BoxCollider>();
         box.Size = size;
