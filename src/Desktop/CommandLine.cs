@@ -35,7 +35,8 @@ public sealed record CommandLine
           --data-dir DIR      keep saved progress and logs in DIR
           --scene NAME        start in scene NAME instead of the first one (development:
                               RigShowcase, MotionCourse, TaskYard; see the README)
-          --size WxH          window size in pixels (default 1280x720)
+          --size WxH          window size in pixels (default 1280x720, more on a
+                              high-DPI screen; the window keeps at least 640x360)
           --fullscreen        start in fullscreen (F11 toggles)
           --debug-view        start with the debug view on (F3 toggles)
           --seed N            seed the game's random numbers

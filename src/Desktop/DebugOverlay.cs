@@ -24,7 +24,7 @@ internal sealed class DebugOverlay
             _text = $"{stats.DrawCalls} draw calls\n{stats.Triangles:N0} triangles\n{_frameMs:0.0} ms a frame's work";
         }
         const int size = 20, pad = 10;
-        var box = new Rectangle(width - 230 - pad, pad, 230, 3 * (size + 4) + 2 * pad);
+        var box = new Rectangle(width - 290 - pad, pad, 290, 3 * (size + 4) + 2 * pad);
         Raylib.DrawRectangleRec(box, new Raylib_cs.Color(0, 0, 0, 170));
         Raylib.DrawText(_text, (int)box.X + pad, (int)box.Y + pad, size, Raylib_cs.Color.RayWhite);
     }

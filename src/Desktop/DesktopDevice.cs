@@ -85,11 +85,23 @@ internal sealed class DesktopDevice : HeadlessDevice
             var start = OperatingSystem.IsWindows()
                 ? new ProcessStartInfo(address) { UseShellExecute = true }
                 : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false, ArgumentList = { address } };
-            using var _ = Process.Start(start);
+            var opener = Process.Start(start);
+            if (opener is null) return; // handed to a running shell: nothing to wait for
+            // The opener answers later: it exits non-zero when it found no browser to hand the address to.
+            opener.EnableRaisingEvents = true;
+            opener.Exited += (_, _) =>
+            {
+                int code = opener.ExitCode;
+                opener.Dispose();
+                if (code == 0) return;
+                _log.Error($"Could not open \"{address}\": {start.FileName} exited with {code}");
+                ReportOpenFailure(address);
+            };
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            _log.Error($"Could not open \"{address}\": {e.Message}");
+            _log.Error($"Could not open \"{address}\": {Log.Escape(e.Message)}");
+            ReportOpenFailure(address);
         }
     }
 }

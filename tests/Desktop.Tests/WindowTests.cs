@@ -47,7 +47,7 @@ public class WindowTests : IDisposable
             virtualScreen: "1280x720x24", environment: new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = config });
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        Assert.DoesNotContain("No audio device", run.Output);
+        Assert.DoesNotContain("runs silent", run.Output);
         Assert.DoesNotContain("[error]", run.Errors);
         Assert.Contains("Window closed after 120 frames", run.Output);
     }

@@ -14,6 +14,16 @@ public interface IDeviceServices
     /// <summary>Screen sleep timeout in seconds; negative means never sleep.</summary>
     int SleepTimeout { get; set; }
     float Dpi { get; }
+
+    /// <summary>
+    /// An address handed to the system that it could not open (no browser, no opener), oldest
+    /// first, for the game to tell the player; false when none is waiting. Main thread.
+    /// </summary>
+    bool TryTakeOpenFailure(out string address)
+    {
+        address = "";
+        return false;
+    }
 }
 
 /// <summary>How the device reaches the network.</summary>
@@ -61,7 +71,20 @@ public class HeadlessDevice : IDeviceServices
     }
 
     /// <summary>Hands an address that passed <see cref="UrlPolicy"/> to the system; the headless device only records it.</summary>
-    protected virtual void Open(string address) { }
+    protected virtual void Open(string address)
+    {
+        if (OpenFails) ReportOpenFailure(address);
+    }
+
+    /// <summary>Plays a machine where nothing can open an address (for tests).</summary>
+    public bool OpenFails { get; set; }
+
+    readonly System.Collections.Concurrent.ConcurrentQueue<string> _openFailures = new();
+
+    /// <summary>The opener could not open an address; safe from any thread (an opener may answer late).</summary>
+    protected void ReportOpenFailure(string address) => _openFailures.Enqueue(address);
+
+    public bool TryTakeOpenFailure(out string address) => _openFailures.TryDequeue(out address!);
 
     public virtual void Quit()
     {

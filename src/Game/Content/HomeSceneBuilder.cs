@@ -28,6 +28,7 @@ public static class HomeSceneBuilder
         MenuStyle.Scrim(canvas);
 
         var home = HomeScreenLayout.Build(canvas);
+        AddressToastLayout.Build(runtime);
         var mode = ModeSelectionLayout.Build(canvas);
         var levels = LevelSelectionLayout.Build(canvas);
         var settings = SettingsLayout.Build(canvas, out var soundSlider, out var musicSlider);

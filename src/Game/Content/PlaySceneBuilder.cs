@@ -24,6 +24,7 @@ public static class PlaySceneBuilder
     {
         var ui = PlayInterfaceBuilder.Build(runtime, out var soundSlider, out var musicSlider);
         PlayAudioBuilder.Build(runtime, soundSlider, musicSlider);
+        Menus.AddressToastLayout.Build(runtime);
 
         var env = (environment ?? WorldBuilder.Build)(runtime);
         var levelManager = runtime.CreateObject("LevelManager").AddComponent<LevelManager>();

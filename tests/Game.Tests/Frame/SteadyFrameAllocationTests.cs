@@ -12,8 +12,7 @@ public class SteadyFrameAllocationTests
 {
     static long AllocatedOver(TestGame game, int frames)
     {
-        // The shared pictures and sounds are made on a worker; one made here first would be counted.
-        Assert.True(ContentWarmup.Done.Wait(TimeSpan.FromSeconds(60)), "the content warm-up did not finish");
+        WarmContent.Wait();
         long before = GC.GetAllocatedBytesForCurrentThread();
         game.Frames(frames);
         return GC.GetAllocatedBytesForCurrentThread() - before;

@@ -174,6 +174,7 @@ public class CarTaskTests
 
         // A one-off (the solver growing a pool as the car reaches new ground) is warm-up, not a frame's
         // garbage: one clean stretch of 300 frames out of three shows the frame itself makes none.
+        Frame.WarmContent.Wait();
         var stretches = new List<long>();
         for (int i = 0; i < 3 && (stretches.Count == 0 || stretches[^1] != 0); i++)
         {

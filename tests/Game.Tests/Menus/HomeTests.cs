@@ -86,6 +86,25 @@ public sealed class HomeTests : IDisposable
         Assert.False(_menu.Game.Device.QuitRequested);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_page_that_cannot_be_opened_shows_a_short_note_that_goes_again(bool opens)
+    {
+        _menu.Game.Device.OpenFails = !opens;
+        _menu.StartHome();
+        var toast = _menu.Get<AddressToast>(Content.Menus.AddressToastLayout.Path);
+        _menu.Click("Canvas/Home/MoreBTN");
+        _menu.Game.Frames(30);
+
+        Assert.Equal(!opens, toast.Showing);
+        Assert.Equal(!opens, _menu.Game.Ui.DrawList().Any(i => i.Text == AddressToast.Message && i.Color.A > 0.9f));
+        _menu.Game.Seconds(AddressToast.ShowFor + AddressToast.FadeTime);
+        Assert.DoesNotContain(_menu.Game.Ui.DrawList(), i => i.Text == AddressToast.Message);
+        // It never stands in the pointer's way.
+        _menu.Click("Canvas/Home/RateBTN");
+    }
+
     [Fact]
     public void The_store_links_carry_the_package_id_and_the_developer_account()
     {

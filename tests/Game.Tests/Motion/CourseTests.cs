@@ -32,6 +32,19 @@ public class CourseTests
         public void Dispose() => Game.Dispose();
     }
 
+    // The README says each run plays by itself and then she stands still, for a screenshot.
+    [Theory]
+    [InlineData(CourseDriver.Walk)]
+    [InlineData(CourseDriver.Sprint)]
+    [InlineData(CourseDriver.Orbit)]
+    public void A_run_ends_and_she_then_stands_still(string mode)
+    {
+        using var course = new Course(mode).Run();
+        var at = course.Position;
+        course.Game.Seconds(2);
+        Assert.True(System.Numerics.Vector3.Distance(at, course.Position) < 0.05f, $"moved from {at} to {course.Position} after the {mode} run ended");
+    }
+
     [Fact]
     public void The_jump_run_lands_on_the_step()
     {

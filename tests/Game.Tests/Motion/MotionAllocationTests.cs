@@ -20,6 +20,7 @@ public class MotionAllocationTests
     /// </summary>
     static long AllocatedOver(CoursePlayer p, int frames)
     {
+        Frame.WarmContent.Wait();
         long least = long.MaxValue;
         for (int run = 0; run < 3; run++)
         {

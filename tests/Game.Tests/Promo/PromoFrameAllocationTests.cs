@@ -23,6 +23,7 @@ public sealed class PromoFrameAllocationTests
 
         manager.isAd1 = manager.isAd2 = false;
         float mainBefore = manager.MainLastUpdated, backBefore = manager.BackscreenLastUpdated;
+        Frame.WarmContent.Wait();
         var allocated = new List<string>();
         for (int i = 0; i < 600; i++)
         {
@@ -37,6 +38,7 @@ public sealed class PromoFrameAllocationTests
 
         // With the counters saved again, only the frames of a main rebuild allocate: the store writes its file.
         manager.isAd1 = manager.isAd2 = true;
+        Frame.WarmContent.Wait();
         int allocating = 0;
         for (int i = 0; i < 600; i++)
         {

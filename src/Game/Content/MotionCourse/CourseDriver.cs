@@ -29,6 +29,9 @@ public sealed class CourseDriver : Component
     Vector2 _turned;
     int _stage;
 
+    /// <summary>Where the walk run lets go of forward: 12 m down the runway from its start.</summary>
+    public const float WalkEndZ = 4f;
+
     public static Vector3 Start(string mode) => mode switch
     {
         Crouch => new(MotionCourseScene.BeamX, 0f, MotionCourseScene.BeamZ - 3f),
@@ -73,7 +76,8 @@ public sealed class CourseDriver : Component
         switch (Mode)
         {
             case Walk:
-                Hold(KeyCode.W);
+                // A dozen metres down the runway, then she stops and stands, as the other runs do.
+                WalkUntil(z >= WalkEndZ, settle: 0.6f, yaw: 0f, pitch: 0f);
                 break;
             case Sprint:
                 Hold(KeyCode.W);
