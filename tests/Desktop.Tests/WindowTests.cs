@@ -57,7 +57,9 @@ public class WindowTests : IDisposable
     [InlineData("Home")]
     public void A_steady_windowed_frame_allocates_at_most_256_bytes(string scene)
     {
-        var run = DesktopProgram.Run(new[] { "--scene", scene, "--frames", "400", "--data-dir", Path.Combine(_folder, "data") },
+        // Without cross-promotion: its rotation saves counters every 5 s, which a slow machine's 400
+        // frames may take in; its own frames are held to 0 bytes headless.
+        var run = DesktopProgram.Run(new[] { "--scene", scene, "--frames", "400", "--promo-host", "off", "--data-dir", Path.Combine(_folder, "data") },
             virtualScreen: "1280x720x24");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
