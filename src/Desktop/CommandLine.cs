@@ -50,6 +50,9 @@ public sealed record CommandLine
                               level 28 (with --scene Play: only the level "Unlocked" names);
                               exits 0 when done, 3 when a level cannot be finished
           --help              show this text
+
+        PEMBERWICK_LOOK=fast in the environment turns the sun's shadows and edge smoothing
+        off, for slow software renderers.
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)

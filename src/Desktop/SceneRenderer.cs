@@ -39,6 +39,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     Frustum _view, _sunBox;
     bool _shadowPass;
 
+    /// <summary>With PEMBERWICK_LOOK=fast the sun throws no shadows and edges are not smoothed: for slow software renderers.</summary>
+    public const string LookVariable = "PEMBERWICK_LOOK";
+    readonly bool _fast = Environment.GetEnvironmentVariable(LookVariable) == "fast";
+
     public SceneRenderer(TextureCache textures)
     {
         _textures = textures;
@@ -102,12 +106,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sun = world.MainLight;
         var sunDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
         var lightViewProjection = ShadowFit.Fit(viewProjection, camera.Near, camera.Far, world.ShadowDistance, sunDir, ShadowMapSize);
-        bool shadows = sun is not null && _shadow.Valid && _lit.Compiled;
+        bool shadows = sun is not null && _shadow.Valid && _lit.Compiled && !_fast;
         SetLighting(world, sun, sunDir, lightViewProjection, shadows);
 
         if (shadows) DrawShadowMap(world, lightViewProjection, width, height);
         if (into is { } target) Raylib.BeginTextureMode(target);
-        else _post.Begin(width, height);
+        else if (!_fast) _post.Begin(width, height);
         Raylib.ClearBackground(ToRaylib(world.HorizonColor));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -129,7 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         if (into is not null) Raylib.EndTextureMode();
-        else _post.End();
+        else if (!_fast) _post.End();
         Stats = _counting;
     }
 
