@@ -32,6 +32,7 @@ public static class PlaySceneBuilder
         levelManager.Env = env;
 
         var player = PlayerBuilder.Build(runtime);
+        if (WorldBuilder.MirrorView(env) is { } mirror) player.GetComponent<CollisionDetection>()!.Mirror = mirror;
         // Holding the brush button drives the teacher's brushing.
         var teacher = player.GetComponent<PlayerManager>()!.animator!;
         ui.BrushBTN.Owner.AddComponent<ButtonEvents>().animator = teacher;

@@ -114,6 +114,21 @@ public class LevelRuleTests
     }
 
     [Fact]
+    public void The_bathroom_mirror_shows_the_teacher_while_she_stands_before_it()
+    {
+        using var play = Level(1);
+        var detector = GameManager.Instance!.Player.GetComponent<CollisionDetection>()!;
+        Assert.Equal(WorldBuilder.MirrorView(play.Runtime.Find(WorldBuilder.Name)!), detector.Mirror);
+        var player = GameManager.Instance.Player.Transform;
+        player.Position = Spots.BathroomMirror;
+        play.Game.Frames(3);
+        Assert.True(detector.Mirror!.ActiveSelf);
+        player.Position = Spots.Sink;
+        play.Game.Frames(3);
+        Assert.False(detector.Mirror.ActiveSelf);
+    }
+
+    [Fact]
     public void The_day_is_told_in_28_levels_using_every_task_kind_with_openings_and_honest_times()
     {
         var levels = LevelTable.Levels;

@@ -64,7 +64,7 @@ public static class LevelTable
 
         new("Brush your teeth", 100, 1, At(0.5f, -4.5f), 0f, Parking.Home, null,
             Brush(Sink, 0f),
-            Chat(Bath, "Fresh as a daisy. Now, breakfast!")),
+            Chat(BathroomMirror, "Fresh as a daisy. Now, breakfast!")),
 
         new("Have a good breakfast", 120, 2, At(8f, -4.6f), 0f, Parking.Home, null,
             Food(KitchenTable),

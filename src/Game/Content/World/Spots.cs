@@ -22,6 +22,7 @@ public static class Spots
     public static readonly Vector3 BathroomDoor = At(0.5f, -3.2f);
     public static readonly Vector3 Sink = At(0.5f, 8.75f);
     public static readonly Vector3 Bath = At(1.2f, 5.2f);
+    public static readonly Vector3 BathroomMirror = At(-1.45f, 5.2f);
     public static readonly Vector3 KitchenDoor = At(8f, -3.2f);
     public static readonly Vector3 KitchenTable = At(8f, 2.6f);
     public static readonly Vector3 KitchenSink = At(6.4f, 8.4f);

@@ -36,7 +36,9 @@ public static class WorldBuilder
         var house = runtime.CreateObject("House", env.Transform);
         WorldKit.Place(house, "Shell", House.Shell());
         WorldKit.Place(house, "Bedroom", House.Bedroom());
-        WorldKit.Place(house, "Bathroom", House.Bathroom());
+        var bathroom = WorldKit.Place(house, "Bathroom", House.Bathroom());
+        // The long mirror by the bath, facing into the room; its view shows while she stands before it.
+        MirrorBuilder.Build(bathroom, MirrorName, Spots.BathroomMirror - new Vector3(1.4f, 0f, 0f), Mathx.Euler(0f, 90f, 0f));
         WorldKit.Place(house, "Kitchen", House.Kitchen());
         WorldKit.Place(house, "Hall", House.Hall());
         WorldKit.Place(house, "Garden", House.Garden());
@@ -69,6 +71,11 @@ public static class WorldBuilder
         env.SetActive(false);
         return env;
     }
+
+    public const string MirrorName = "Standing Mirror";
+
+    /// <summary>The bathroom mirror's view, for the player's trigger detector to show; null on the empty stage.</summary>
+    public static SceneObject? MirrorView(SceneObject env) => env.Find($"House/Bathroom/{MirrorName}/{MirrorName} View");
 
     /// <summary>An empty stage in place of the world: the sun and a field of grass, for levels that bring everything they need.</summary>
     public static SceneObject BuildStage(GameRuntime runtime)
