@@ -1,8 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Pemberwick.Engine;
-using Pemberwick.Engine.Hosting;
-using Pemberwick.Game.Content;
 using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
 
@@ -17,7 +15,7 @@ namespace Pemberwick.Bench;
 [MemoryDiagnoser]
 public class WorldFrameBenchmark
 {
-    const double Frame = HeadlessHost.DefaultFrameTime;
+    const double Frame = PlayOnFirstTask.Frame;
     GameRuntime _runtime = null!;
 
     [Params("classroom", "playground", "market")]
@@ -34,13 +32,7 @@ public class WorldFrameBenchmark
     public void Setup()
     {
         var (level, at) = Place(Spot);
-        _runtime = ScratchRuntime.Create();
-        GameScenes.Register(_runtime);
-        _runtime.Store.SetInt(SavedKeys.Unlocked, level);
-        _runtime.Scenes.StartWith(SceneNames.Play);
-        // Through the opening, if the level has one, to its objective.
-        for (int i = 0; i < 60 * 20 && !(UIManager.Instance?.ObjectivePNL.ActiveSelf ?? false); i++) _runtime.Step(Frame);
-        if (!UIManager.Instance!._gamePlayUI.OkObjectiveButton.Press()) throw new InvalidOperationException("the objective's OK did not take the press");
+        _runtime = PlayOnFirstTask.Start(level);
         GameManager.Instance!.Player.Transform.Position = at;
         for (int i = 0; i < 240; i++) _runtime.Step(Frame);
     }
