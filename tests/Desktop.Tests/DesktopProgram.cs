@@ -36,7 +36,30 @@ internal static class DesktopProgram
     }
 
     /// <summary>The start of a command that runs the rest of it on a new virtual screen of this size.</summary>
-    public static List<string> OnVirtualScreen(string screen) => new() { Tool("xvfb-run"), "-a", "-s", $"-screen 0 {screen}" };
+    /// <remarks>
+    /// With an authority file of our own: xvfb-run's own temporary folder is removed after the run
+    /// and, when that removal fails, it exits with 5 in place of the program's exit code.
+    /// </remarks>
+    public static List<string> OnVirtualScreen(string screen)
+    {
+        string authority = Path.Combine(Path.GetTempPath(), $"pemberwick-xauth-{Guid.NewGuid():N}");
+        lock (AuthorityFiles) AuthorityFiles.Add(authority);
+        return new() { Tool("xvfb-run"), "-a", "-f", authority, "-s", $"-screen 0 {screen}" };
+    }
+
+    static readonly List<string> AuthorityFiles = CleanedAtExit();
+
+    static List<string> CleanedAtExit()
+    {
+        var files = new List<string>();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            lock (files)
+                foreach (var file in files)
+                    try { File.Delete(file); } catch (IOException) { }
+        };
+        return files;
+    }
 
     /// <summary>The full path of a tool the window tests need.</summary>
     public static string Tool(string name) =>
