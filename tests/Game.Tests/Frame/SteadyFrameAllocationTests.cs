@@ -10,23 +10,7 @@ namespace Pemberwick.Game.Tests.Frame;
 /// </summary>
 public class SteadyFrameAllocationTests
 {
-    /// <summary>
-    /// The least any of three windows of <paramref name="frames"/> allocated: garbage made every
-    /// frame shows in all three, while a one-off early in the process's life (the runtime's own
-    /// work as it recompiles hot code, seen in parallel runs) shows in one at most.
-    /// </summary>
-    static long AllocatedOver(TestGame game, int frames)
-    {
-        WarmContent.Wait();
-        long least = long.MaxValue;
-        for (int window = 0; window < 3 && least != 0; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            game.Frames(frames);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return least;
-    }
+    static long AllocatedOver(TestGame game, int frames) => WarmContent.LeastAllocatedOver(() => game.Frames(frames));
 
     [Fact]
     public void Play_standing_walking_and_turning_allocates_nothing()

@@ -174,15 +174,7 @@ public class CarTaskTests
 
         // A one-off (the solver growing a pool as the car reaches new ground) is warm-up, not a frame's
         // garbage: one clean stretch of 300 frames out of three shows the frame itself makes none.
-        Frame.WarmContent.Wait();
-        var stretches = new List<long>();
-        for (int i = 0; i < 3 && (stretches.Count == 0 || stretches[^1] != 0); i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            play.Game.Frames(300);
-            stretches.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, stretches[^1]);
+        Assert.Equal(0, Frame.WarmContent.LeastAllocatedOver(() => play.Game.Frames(300)));
     }
 
     [Fact]

@@ -18,18 +18,7 @@ public class MotionAllocationTests
     /// The least allocated over three runs of <paramref name="frames"/>: work of other tests running
     /// alongside can land on this thread now and then, garbage made every frame shows in all three.
     /// </summary>
-    static long AllocatedOver(CoursePlayer p, int frames)
-    {
-        Frame.WarmContent.Wait();
-        long least = long.MaxValue;
-        for (int run = 0; run < 3; run++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            p.Frames(frames);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return least;
-    }
+    static long AllocatedOver(CoursePlayer p, int frames) => Frame.WarmContent.LeastAllocatedOver(() => p.Frames(frames));
 
     [Fact]
     public void Standing_in_a_message_zone_and_lying_knocked_down_allocate_nothing()
