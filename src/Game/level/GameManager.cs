@@ -117,11 +117,24 @@ public sealed class GameManager : Component
         UIManager.Instance!.Load(SceneNames.Home);
     }
 
-    public void LevelPaused() => SwitchPanel(UIManager.Instance!.PausePNL, open: true);
+    /// <summary>
+    /// On foot or in the car with the controls in hand. Over a panel that stands in their place
+    /// (objective, talk, choice, level end, or pause itself) pausing or the settings would stack
+    /// a second panel, and closing it would hand back the controls while the first still shows.
+    /// </summary>
+    public static bool InPlay => UIManager.Instance is { } ui && ui.Controls.ActiveSelf;
+
+    public void LevelPaused()
+    {
+        if (InPlay) SwitchPanel(UIManager.Instance!.PausePNL, open: true);
+    }
 
     public void Resume() => SwitchPanel(UIManager.Instance!.PausePNL, open: false);
 
-    public void Settings() => SwitchPanel(UIManager.Instance!.SettingsPNL, open: true);
+    public void Settings()
+    {
+        if (InPlay) SwitchPanel(UIManager.Instance!.SettingsPNL, open: true);
+    }
 
     public void CloseSettings() => SwitchPanel(UIManager.Instance!.SettingsPNL, open: false);
 

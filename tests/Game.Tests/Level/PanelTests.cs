@@ -43,6 +43,28 @@ public class PanelTests
         Assert.True(play.Ui.Controls.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("GUI/TopBar/PauseBTN")]
+    [InlineData("GUI/TopBar/SettingsBTN")]
+    public void Over_the_objective_neither_pause_nor_settings_stack_a_panel_and_OK_still_starts_the_level(string press)
+    {
+        using var play = new PlayFixture(unlocked: 2).Start();
+        Assert.True(play.Ui.ObjectivePNL.ActiveSelf);
+
+        if (press == "escape") play.Game.TapKey(Engine.Input.KeyCode.Escape);
+        else play.Click(press);
+        play.Game.Frames(2);
+
+        Assert.False(play.Ui.PausePNL.ActiveSelf);
+        Assert.False(play.Ui.SettingsPNL.ActiveSelf);
+        Assert.True(play.Ui.ObjectivePNL.ActiveSelf);
+        Assert.False(play.Ui.Controls.ActiveSelf);
+        play.Click("GUI/ObjectivePNL/OkObjectiveButton");
+        Assert.False(play.Ui.ObjectivePNL.ActiveSelf);
+        Assert.True(play.Ui.Controls.ActiveSelf);
+    }
+
     [Fact]
     public void Losing_the_window_focus_while_walking_pauses_and_getting_it_back_keeps_the_pause()
     {
