@@ -44,20 +44,27 @@ public class PanelTests
     }
 
     [Theory]
-    [InlineData("escape")]
-    [InlineData("GUI/TopBar/PauseBTN")]
-    [InlineData("GUI/TopBar/SettingsBTN")]
-    public void Over_the_objective_neither_pause_nor_settings_stack_a_panel_and_OK_still_starts_the_level(string press)
+    [InlineData("escape", "PausePNL", "escape")]
+    [InlineData("GUI/TopBar/PauseBTN", "PausePNL", "GUI/PausePNL/Card/ResumeBTN")]
+    [InlineData("GUI/TopBar/SettingsBTN", "SettingsPNL", "GUI/SettingsPNL/Card/CloseSettingsBTN")]
+    public void Over_the_objective_a_panel_puts_it_away_and_closing_brings_back_the_objective_not_the_controls(string open, string panelName, string close)
     {
         using var play = new PlayFixture(unlocked: 2).Start();
-        Assert.True(play.Ui.ObjectivePNL.ActiveSelf);
+        var panel = play.Game.Object("GUI/" + panelName);
+        void Press(string what)
+        {
+            if (what == "escape") play.Game.TapKey(Engine.Input.KeyCode.Escape);
+            else play.Click(what);
+            play.Game.Frames(2);
+        }
 
-        if (press == "escape") play.Game.TapKey(Engine.Input.KeyCode.Escape);
-        else play.Click(press);
-        play.Game.Frames(2);
+        Press(open);
+        Assert.True(panel.ActiveSelf);
+        Assert.False(play.Ui.ObjectivePNL.ActiveSelf);
+        Assert.False(play.Ui.Controls.ActiveSelf);
 
-        Assert.False(play.Ui.PausePNL.ActiveSelf);
-        Assert.False(play.Ui.SettingsPNL.ActiveSelf);
+        Press(close);
+        Assert.False(panel.ActiveSelf);
         Assert.True(play.Ui.ObjectivePNL.ActiveSelf);
         Assert.False(play.Ui.Controls.ActiveSelf);
         play.Click("GUI/ObjectivePNL/OkObjectiveButton");
