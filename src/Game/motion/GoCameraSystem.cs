@@ -43,6 +43,11 @@ public class GoCameraSystem : GoSystemsBehaviour
     public float FeetMargin = 5f;
     /// <summary>The steepest the camera looks down while tilting for her feet, degrees.</summary>
     public float SteepestTilted = 65f;
+    /// <summary>
+    /// A boom shorter than this also lifts the camera, a metre for each metre shorter (at most
+    /// <see cref="HighestLift"/>): from just behind her head no tilt shows more than her hair.
+    /// </summary>
+    public float LiftBelow = 1.2f, HighestLift = 1f;
 
     float _DistenceCamera;
     float Distencecollition;
@@ -60,7 +65,7 @@ public class GoCameraSystem : GoSystemsBehaviour
     Vector3 _followPosition, _followVelocity;
     bool _followPlaced;
     Quaternion _boomRotation = Quaternion.Identity;
-    float _tilt;
+    float _tilt, _lift;
     Transform? _feet;
     Camera? _lens;
 
@@ -78,6 +83,8 @@ public class GoCameraSystem : GoSystemsBehaviour
     public bool FollowingCrouch => GetTargetByCrouch;
     /// <summary>The extra downward tilt that keeps her feet in view while the boom is pulled in, degrees.</summary>
     public float Tilt => _tilt;
+    /// <summary>How far the camera is lifted above its boom's end while the boom is very short, metres.</summary>
+    public float Lift => _lift;
 
     protected override void OnFirstFrame()
     {
@@ -112,7 +119,11 @@ public class GoCameraSystem : GoSystemsBehaviour
         y = Math.Clamp(y, maxrotatecamera.X, maxrotatecamera.Y);
         currentRotation = Mathx.SmoothDamp(currentRotation, new Vector3(y, x, 0f), ref smoothVelocity, smoothtime, Clock.DeltaTime);
         _boomRotation = Mathx.Euler(currentRotation);
-        _tilt = GetTargetByCrouch ? 0f : TiltForFeet(currentRotation.X, _DistenceCamera);
+        // Looking up, the floor pulls the boom in and the player wants the sky, not her feet:
+        // the tilt and lift fade out over the first 20 degrees above level.
+        float looking = GetTargetByCrouch ? 0f : Mathx.Clamp01((currentRotation.X + 20f) / 20f);
+        _lift = looking * Math.Clamp(LiftBelow - _DistenceCamera, 0f, HighestLift);
+        _tilt = looking > 0f ? looking * TiltForFeet(currentRotation.X, _DistenceCamera, _lift) : 0f;
         Transform.LocalRotation = _tilt > 0f ? Mathx.Euler(currentRotation + new Vector3(_tilt, 0f, 0f)) : _boomRotation;
     }
 
@@ -121,13 +132,15 @@ public class GoCameraSystem : GoSystemsBehaviour
     /// picture; swinging up the boom to look down on her brings them back. Within the full boom's
     /// framing (or a margin inside the edge) nothing changes, so the player's own pitch holds.
     /// </summary>
-    float TiltForFeet(float pitch, float distance)
+    float TiltForFeet(float pitch, float distance, float lift)
     {
         if (distance >= DistenceWalking - 0.01f || !_target.IsAlive() || !_feet.IsAlive()) return 0f;
         float reach = _target.Position.Y - _feet.Position.Y + _offsetMainCamera.Y;
         if (reach <= 0.1f) return 0f;
         float halfView = (_lens?.FieldOfView ?? 60f) * 0.5f;
         float allowed = MathF.Max(FeetAngle(pitch, DistenceWalking, reach), halfView - FeetMargin);
+        // A lifted camera sees her feet as if they were that much further below.
+        reach += lift;
         if (FeetAngle(pitch, distance, reach) <= allowed) return 0f;
         // Below the view's axis her feet lie at atan(r cos p / (d + r sin p)); that equals the
         // allowed angle A where cos(p + A) = d sin A / r.
@@ -135,10 +148,7 @@ public class GoCameraSystem : GoSystemsBehaviour
         float c = distance * MathF.Sin(a) / reach;
         if (c >= 1f) return 0f;
         float needed = MathF.Acos(c) * Mathx.Rad2Deg - allowed;
-        // Looking up, the floor pulls the boom in and the player wants the sky, not her feet:
-        // the tilt fades out over the first 20 degrees above level.
-        float looking = Mathx.Clamp01((pitch + 20f) / 20f);
-        return looking * Math.Clamp(needed - pitch, 0f, MathF.Max(0f, SteepestTilted - pitch));
+        return Math.Clamp(needed - pitch, 0f, MathF.Max(0f, SteepestTilted - pitch));
     }
 
     /// <summary>Degrees below the view's axis of a point <paramref name="reach"/> under the follow point, seen from the boom's end.</summary>
@@ -153,11 +163,16 @@ public class GoCameraSystem : GoSystemsBehaviour
         if (!_target.IsAlive()) return;
         // This frame's turn with the distance and offset the previous frame left.
         var follow = FollowPosition();
-        cameraPositionBehaviour = follow - Transform.Forward * _DistenceCamera;
-        // Up the boom there may be something the pull-in never looked for (a beam, a ceiling).
-        if (_tilt > 0f && Runtime.Module<PhysicsWorld>().SphereCast(follow, 0.1f, -Transform.Forward, out var above, _DistenceCamera)
-            && !above.Object.CompareTag("Player"))
-            cameraPositionBehaviour = follow - Transform.Forward * Vector3.Distance(follow, above.Point);
+        cameraPositionBehaviour = follow - Transform.Forward * _DistenceCamera + new Vector3(0f, _lift, 0f);
+        // Tilted or lifted, the camera is where the pull-in never looked (a beam, a ceiling).
+        if (_tilt > 0f || _lift > 0f)
+        {
+            var path = cameraPositionBehaviour - follow;
+            float length = path.Length();
+            if (length > 0.001f && Runtime.Module<PhysicsWorld>().SphereCast(follow, 0.1f, path / length, out var above, length)
+                && !above.Object.CompareTag("Player"))
+                cameraPositionBehaviour = follow + path / length * Vector3.Distance(follow, above.Point);
+        }
         Transform.Position = cameraPositionBehaviour + _offsetMainCamera;
 
         if (Gs!.RagdallActivate)

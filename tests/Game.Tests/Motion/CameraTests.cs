@@ -76,6 +76,7 @@ public class CameraTests
     [Theory]
     [InlineData(1.4f)]
     [InlineData(0.8f)]
+    [InlineData(0.3f)]
     public void Pulled_in_by_a_wall_the_camera_looks_down_from_higher_so_her_feet_stay_in_view_and_a_clear_view_undoes_it(float gap)
     {
         using var scene = new MotionScene(WallBehind(gap));
@@ -85,13 +86,16 @@ public class CameraTests
         Assert.Equal(gap, scene.Camera.Distance, 1);
         Assert.True(scene.Camera.Tilt > 10f, $"tilt {scene.Camera.Tilt}");
         Assert.InRange(FeetBelowAxis(scene), 0f, halfView - 1f);
-        // The tilt swings the camera up the same boom: still this far from her head.
+        // The tilt swings the camera up the same boom; only a very short one lifts it too.
         var head = GoSystemsController.bones[GoSystemsController.HeadBone].Position;
-        Assert.Equal(gap, Vector3.Distance(head, scene.Camera.Transform.Position), 1);
+        var boomEnd = scene.Camera.Transform.Position - new Vector3(0f, scene.Camera.Lift, 0f);
+        Assert.Equal(gap, Vector3.Distance(head, boomEnd), 1);
+        Assert.Equal(gap < scene.Camera.LiftBelow, scene.Camera.Lift > 0f);
 
         scene.Runtime.Find("Wall")!.SetActive(false);
         scene.Seconds(3);
         Assert.Equal(0f, scene.Camera.Tilt);
+        Assert.Equal(0f, scene.Camera.Lift);
         Assert.Equal(0f, scene.Camera.Transform.LocalEulerAngles.X, 1);
     }
 
