@@ -1,0 +1,116 @@
+using System.Diagnostics;
+
+namespace Pemberwick.Desktop.Tests.Driven;
+
+/// <summary>
+/// Plays a level to its end as a player does: looks at the window, does what the picture asks
+/// (skip, OK, the hand button) and otherwise walks her towards the yellow marker, looking again
+/// after every step. Nothing is timed blind, so a slow machine only makes it take longer.
+/// </summary>
+internal sealed class LevelPlayer(DrivenGame game, Hands hands, string? pictures = null)
+{
+    Seen? _lastSeen;
+    int _looks;
+    public const string CompleteLine = "level Complete..!";
+
+    int _searched, _stuck, _sidesteps;
+    System.Numerics.Vector2 _lastMarker;
+    readonly List<string> _diary = [];
+
+    /// <summary>The last picture looked at, for a failure to show.</summary>
+    public Picture? LastLook { get; private set; }
+
+    /// <summary>What was seen and done, one line a look.</summary>
+    public string Diary => string.Join('\n', _diary.TakeLast(80));
+
+    public void PlayUntilComplete(TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < limit)
+        {
+            if (!game.Running) throw new InvalidOperationException($"the game ended during the {hands.Name} run\n{Diary}\n{game.Output}");
+            var picture = game.Look();
+            LastLook = picture;
+            var seen = Sight.Of(picture);
+            _looks++;
+            // With a folder to keep them in, one picture each time the screen changes its kind.
+            if (pictures is not null && seen != _lastSeen) picture.Save(Path.Combine(pictures, $"{hands.Name}-{_looks:000}-{seen}.png"));
+            _lastSeen = seen;
+            string done = Answer(seen, picture);
+            Note($"{seen}: {done}", clock.Elapsed);
+            if (seen == Seen.Complete && game.HasLine(CompleteLine)) return;
+            // Time for the game to answer before the next look.
+            Thread.Sleep(seen == Seen.Play ? 150 : 500);
+        }
+        throw new TimeoutException($"the {hands.Name} run did not reach the level-complete panel within {limit.TotalSeconds:0} s\n{Diary}\n{game.Output}");
+    }
+
+    // A look that does what the one before did adds to its count instead of a line.
+    string _lastNote = "";
+    int _repeats;
+
+    void Note(string what, TimeSpan at)
+    {
+        if (what == _lastNote && _diary.Count > 0)
+        {
+            _diary[^1] = $"{_diary[^1].Split(" (x", 2)[0]} (x{++_repeats + 1})";
+            return;
+        }
+        _lastNote = what;
+        _repeats = 0;
+        _diary.Add($"{at.TotalSeconds,5:0.0} s {what}");
+    }
+
+    string Answer(Seen seen, Picture picture)
+    {
+        switch (seen)
+        {
+            case Seen.Paused: hands.Resume(); return "resume";
+            case Seen.CutScene: hands.Skip(); return "skip";
+            case Seen.Objective: hands.Ok(Sight.ObjectiveOk); return "OK";
+            case Seen.Talk: hands.Ok(Sight.TalkOk); return "OK";
+            case Seen.Action: hands.Act(); return "hand";
+            case Seen.Complete: return "wait for the log line";
+            default: return Steer(picture);
+        }
+    }
+
+    string Steer(Picture picture)
+    {
+        var marker = Sight.Marker(picture);
+        if (!marker.Seen) return Search();
+        _searched = 0;
+        float dx = marker.Middle.X - Sight.Feet.X, dy = marker.Middle.Y - Sight.Feet.Y;
+        float length = MathF.Sqrt(dx * dx + dy * dy);
+        // Standing on it, her body hides most of it: the task takes her in a moment.
+        if (length < 30f) return "on the marker";
+        // Walking without the marker moving: something stands in the way; step round it.
+        _stuck = System.Numerics.Vector2.Distance(marker.Middle, _lastMarker) < 8f ? _stuck + 1 : 0;
+        _lastMarker = marker.Middle;
+        if (_stuck >= 3)
+        {
+            _stuck = 0;
+            float side = _sidesteps++ % 2 == 0 ? 1f : -1f;
+            hands.Walk(-dy / length * side, dx / length * side, 0.4);
+            return "stuck: step aside";
+        }
+        double seconds = Math.Clamp(length / 900.0, 0.1, 0.4);
+        hands.Walk(dx / length, dy / length, seconds);
+        return $"marker at {marker.Middle.X:0},{marker.Middle.Y:0}: walk {dx / length:0.0},{dy / length:0.0} for {seconds:0.00} s";
+    }
+
+    /// <summary>No marker in sight: it is behind the camera or her. Back towards the camera, then sideways.</summary>
+    string Search()
+    {
+        (float X, float Y)[] pattern = [(0f, 1f), (0f, 1f), (0f, 1f), (-1f, 0f), (-1f, 0f), (1f, 0f), (1f, 0f), (1f, 0f), (0f, -1f), (0f, -1f)];
+        if (hands is MouseHands mouse && _searched % 3 == 2)
+        {
+            _searched++;
+            mouse.Look(160f);
+            return "no marker: turn the camera";
+        }
+        var (x, y) = pattern[_searched++ % pattern.Length];
+        hands.Walk(x, y, 0.35);
+        return $"no marker: walk {x:0},{y:0}";
+    }
+}

@@ -1,0 +1,49 @@
+namespace Pemberwick.Desktop.Tests.Driven;
+
+/// <summary>What stands on the play screen, told from a picture of a 1280x720 window the way a player tells it at a glance.</summary>
+internal enum Seen { Play, CutScene, Objective, Talk, Action, Paused, Complete }
+
+/// <summary>
+/// Reads a picture of the play screen: which panel shows, where its button is, and where the
+/// task's yellow marker lies. The places are the interface's own at 1280x720, where it is laid
+/// out one to one; the colours are its green buttons, the marker's yellow and the Skip pill's white.
+/// </summary>
+internal static class Sight
+{
+    public static readonly (int X, int Y) ObjectiveOk = (640, 437), TalkOk = (1082, 596), Skip = (1155, 62),
+        Resume = (640, 250), Hand = (1135, 575), Stick = (180, 550), LookPad = (950, 300);
+
+    /// <summary>Where her feet stand on the screen while the camera follows her.</summary>
+    public static readonly (int X, int Y) Feet = (640, 630);
+
+    static bool Green(int r, int g, int b) => g > 150 && r < 120 && b < 130 && g - r > 60;
+    // The marker's yellow is lighter than the hand button's amber and deeper than a lamp's cream.
+    static bool Yellow(int r, int g, int b) => r > 200 && g > 230 && b < 140 && (r + g) / 2 - b > 95;
+    static bool Amber(int r, int g, int b) => r > 235 && g is > 185 and < 228 && b < 100;
+    static bool White(int r, int g, int b) => r > 225 && g > 225 && b > 225;
+    static bool Dark(int r, int g, int b) => r < 90 && g < 90 && b < 90;
+
+    public static Seen Of(Picture p)
+    {
+        if (p.Find(Green, 490, 212, 790, 288).Count > 4000) return Seen.Paused;
+        if (p.Find(Green, 480, 386, 800, 470).Count > 2000 && p.Find(Green, 330, 150, 950, 215).Count > 300) return Seen.Complete;
+        if (p.Find(Green, 530, 402, 750, 472).Count > 2500) return Seen.Objective;
+        if (p.Find(Green, 992, 556, 1172, 636).Count > 2500) return Seen.Talk;
+        // The Skip pill: light, with its dark word in the middle.
+        if (p.Find(White, 1075, 36, 1235, 88).Count > 1200 && p.Find(Dark, 1112, 46, 1200, 80, step: 1).Count > 40) return Seen.CutScene;
+        if (HandShown(p)) return Seen.Action;
+        return Seen.Play;
+    }
+
+    /// <summary>The hand button at the bottom right, drawn in amber.</summary>
+    public static bool HandShown(Picture p) => p.Find(Amber, 1060, 500, 1210, 650).Count > 250;
+
+    /// <summary>
+    /// The task's marker: the largest flat patch of its yellow, a disc on the floor seen from
+    /// above (the ball over it is round, a lamp's shade stands upright, a key is too small).
+    /// </summary>
+    public static Patch Marker(Picture p) =>
+        // Not under the interface's top bar and banner, where no floor shows.
+        p.Largest(Yellow, patch => patch.Count >= 12 && patch.Bounds.Right - patch.Bounds.Left >= 1.5f * (patch.Bounds.Bottom - patch.Bounds.Top),
+            0, 240, p.Width, p.Height);
+}
