@@ -93,7 +93,23 @@ public sealed class InputService
     /// Whether the game's window has the keyboard focus; the host clears it when the player
     /// switches to another window (or minimises this one), and the game may pause then.
     /// </summary>
-    public bool HasFocus { get; set; } = true;
+    public bool HasFocus
+    {
+        get => _hasFocus;
+        set
+        {
+            if (_hasFocus && !value) _focusLostFeed = true;
+            _hasFocus = value;
+        }
+    }
+
+    bool _hasFocus = true, _focusLostFeed;
+
+    /// <summary>
+    /// True for one frame after the window lost the focus, even when it had it back before that
+    /// frame: a minimised window is not stepped, so its restore comes before any frame saw it gone.
+    /// </summary>
+    public bool FocusLost { get; private set; }
 
     /// <summary>Whether the cursor shows while the pointer is not locked.</summary>
     public bool CursorVisible { get; set; } = true;
@@ -182,6 +198,8 @@ public sealed class InputService
         AddAll(_held, _downSinceFrame);
         _tapped.Clear();
         _downSinceFrame.Clear();
+        FocusLost = _focusLostFeed;
+        _focusLostFeed = false;
 
         if (LookActive && (GetKeyDown(KeyCode.Escape) || GetKeyDown(KeyCode.LeftAlt) || GetKeyDown(KeyCode.RightAlt)))
             PointerLockSuspended = true;

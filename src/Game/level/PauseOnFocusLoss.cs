@@ -8,12 +8,8 @@ namespace Pemberwick.Game.Level;
 /// </summary>
 public sealed class PauseOnFocusLoss : Component
 {
-    bool _hadFocus = true;
-
     protected override void OnFrame()
     {
-        bool focus = Runtime.Input.HasFocus;
-        if (!focus && _hadFocus && GameManager.InPlay && GameManager.Instance.IsAlive()) GameManager.Instance!.LevelPaused();
-        _hadFocus = focus;
+        if (Runtime.Input.FocusLost && GameManager.InPlay && GameManager.Instance.IsAlive()) GameManager.Instance!.LevelPaused();
     }
 }

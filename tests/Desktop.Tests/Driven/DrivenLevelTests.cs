@@ -24,7 +24,7 @@ public sealed class DrivenFactAttribute : FactAttribute
 /// The game in a real window under a window manager, played through the X server alone as a
 /// player plays it. PEMBERWICK_DRIVEN_SHOTS=DIR keeps each run's last picture there.
 /// </summary>
-public sealed class DrivenLevelTests : IDisposable
+public sealed class DrivenLevelTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
 {
     static readonly TimeSpan PlayLimit = TimeSpan.FromSeconds(90);
 
@@ -75,11 +75,79 @@ public sealed class DrivenLevelTests : IDisposable
             throw;
         }
 
+        output.WriteLine(player.Diary);
         Assert.Equal(0, game.Quit());
         Assert.Contains(LevelPlayer.CompleteLine, game.Output);
         Assert.Contains("Now Total Coins", game.Output);
         var final = Load(shot);
         Assert.True(Sight.Of(final) == Seen.Complete, $"the last frame shows {Sight.Of(final)}, not the level-complete panel\n{player.Diary}");
+    }
+
+    [DrivenFact]
+    public void After_the_window_is_minimised_and_restored_the_mouse_still_turns_the_camera()
+    {
+        using var screen = new DrivenScreen(1440, 900);
+        // The on-screen controls never show: the mouse is held by the window to look around.
+        using var game = Open(screen, "minimise", "\"Unlocked\":{\"int\":2},\"OnScreenControls\":{\"int\":2}", out _);
+        var mouse = new MouseHands(game);
+        WaitToSee(game, Seen.Objective);
+        mouse.Ok(Sight.ObjectiveOk);
+        WaitToSee(game, Seen.Play);
+        AssertTheMouseTurnsTheCamera(game, "before minimising");
+
+        screen.Xdo("windowminimize", "--sync", game.Window);
+        Thread.Sleep(1000);
+        screen.Xdo("windowactivate", "--sync", game.Window);
+        // Losing the window paused the game, as desktop games do: Resume, by the mouse.
+        WaitToSee(game, Seen.Paused);
+        mouse.Resume();
+        WaitToSee(game, Seen.Play);
+        AssertTheMouseTurnsTheCamera(game, "after minimising and restoring");
+
+        // Still held: a long push right leaves the pointer inside the window.
+        screen.Xdo("mousemove_relative", "--", "3000", "0");
+        var pointer = screen.XdoShell("getmouselocation", "--shell");
+        var (x, _, width, _) = game.Place();
+        Assert.InRange(pointer["X"], x, x + width);
+        Assert.Equal(0, game.Quit());
+    }
+
+    /// <summary>Looks until the screen shows this, failing with the last picture's kind after a generous wait.</summary>
+    static void WaitToSee(DrivenGame game, Seen wanted)
+    {
+        Seen last = Seen.Play;
+        game.Eventually(TimeSpan.FromSeconds(60), () =>
+        {
+            last = Sight.Of(game.Look());
+            return last == wanted ? "" : null;
+        }, $"the screen to show {wanted} (it showed {last})");
+    }
+
+    void AssertTheMouseTurnsTheCamera(DrivenGame game, string when)
+    {
+        // The world below the banner: her idle sway moves little, a turned camera moves it all.
+        Picture World() => game.Look();
+        Thread.Sleep(1000);
+        var before = World();
+        Thread.Sleep(600);
+        var still = World();
+        double idle = before.DifferenceFrom(still, 0, 250, 1280, 720);
+        for (int i = 0; i < 10; i++)
+        {
+            game.Screen.Xdo("mousemove_relative", "--", "30", "0");
+            Thread.Sleep(30);
+        }
+        Thread.Sleep(1000);
+        var after = World();
+        double turned = still.DifferenceFrom(after, 0, 250, 1280, 720);
+        output.WriteLine($"{when}: {turned:0.0} a channel after the mouse moved, {idle:0.0} without it");
+        if (ShotsFolder is { } shots)
+        {
+            string name = when.Replace(' ', '-');
+            still.Save(Path.Combine(shots, $"turn-{name}-1.png"));
+            after.Save(Path.Combine(shots, $"turn-{name}-2.png"));
+        }
+        Assert.True(turned > Math.Max(6.0, 3 * idle), $"{when}: the picture changed by {turned:0.0} a channel after the mouse moved, {idle:0.0} without it");
     }
 
     static Picture Load(string path)

@@ -78,8 +78,9 @@ internal sealed class LevelPlayer(DrivenGame game, Hands hands, string? pictures
     string Steer(Picture picture)
     {
         var marker = Sight.Marker(picture);
-        if (!marker.Seen) return Search();
-        _searched = 0;
+        if (!marker.Seen) return Search(picture);
+        _beforePulse = null;
+        _pulses = 0;
         float dx = marker.Middle.X - Sight.Feet.X, dy = marker.Middle.Y - Sight.Feet.Y;
         float length = MathF.Sqrt(dx * dx + dy * dy);
         // Standing on it, her body hides most of it: the task takes her in a moment.
@@ -99,18 +100,37 @@ internal sealed class LevelPlayer(DrivenGame game, Hands hands, string? pictures
         return $"marker at {marker.Middle.X:0},{marker.Middle.Y:0}: walk {dx / length:0.0},{dy / length:0.0} for {seconds:0.00} s";
     }
 
-    /// <summary>No marker in sight: it is behind the camera or her. Back towards the camera, then sideways.</summary>
-    string Search()
+    // The search walks one way until the walls stop her, then turns: back, left, forward, right.
+    static readonly (float X, float Y)[] SearchWays = [(0f, 1f), (-1f, 0f), (0f, -1f), (1f, 0f)];
+    int _way, _pulses;
+    Picture? _beforePulse;
+
+    /// <summary>
+    /// No marker in sight: it is behind the camera or her. The keyboard cannot turn the camera,
+    /// so she walks along the room until it shows, turning each time a wall stops her (the
+    /// world beside her no longer moves); the mouse also turns the camera now and then.
+    /// </summary>
+    string Search(Picture picture)
     {
-        (float X, float Y)[] pattern = [(0f, 1f), (0f, 1f), (0f, 1f), (-1f, 0f), (-1f, 0f), (1f, 0f), (1f, 0f), (1f, 0f), (0f, -1f), (0f, -1f)];
-        if (hands is MouseHands mouse && _searched % 3 == 2)
+        if (hands is MouseHands mouse && _searched++ % 3 == 2)
         {
-            _searched++;
+            _beforePulse = null;
             mouse.Look(160f);
             return "no marker: turn the camera";
         }
-        var (x, y) = pattern[_searched++ % pattern.Length];
-        hands.Walk(x, y, 0.35);
+        if (_beforePulse is { } before)
+        {
+            double moved = (before.DifferenceFrom(picture, 0, 250, 480, 720) + before.DifferenceFrom(picture, 800, 250, 1280, 720)) / 2;
+            if (moved < 3.0 || _pulses >= 8)
+            {
+                _way = (_way + 1) % SearchWays.Length;
+                _pulses = 0;
+            }
+        }
+        _beforePulse = picture;
+        _pulses++;
+        var (x, y) = SearchWays[_way];
+        hands.Walk(x, y, 0.4);
         return $"no marker: walk {x:0},{y:0}";
     }
 }

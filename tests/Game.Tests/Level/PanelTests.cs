@@ -96,6 +96,21 @@ public class PanelTests
     }
 
     [Fact]
+    public void Minimised_and_restored_between_two_frames_the_game_still_pauses()
+    {
+        // A minimised window is not stepped: the focus is gone and back before the next frame.
+        using var play = new PlayFixture(unlocked: 2).Start();
+        play.Click("GUI/ObjectivePNL/OkObjectiveButton");
+        play.Runtime.Input.HasFocus = false;
+        play.Runtime.Input.HasFocus = true;
+        play.Game.Frames(1);
+        Assert.True(play.Ui.PausePNL.ActiveSelf);
+        play.Click("GUI/PausePNL/Card/ResumeBTN");
+        play.Game.Frames(2);
+        Assert.False(play.Ui.PausePNL.ActiveSelf);
+    }
+
+    [Fact]
     public void The_loading_bar_follows_the_load_from_the_first_frame_to_the_switch()
     {
         using var play = new PlayFixture(unlocked: 2).Start();
