@@ -7,7 +7,7 @@ namespace Pemberwick.Game.Content.World;
 /// A graph of points the teacher (or the car) can travel between in a straight line, and the
 /// shortest way along it between two places. The foot graph links every pair of its points
 /// that see each other at waist height with room for the body; the road graph is the roads'
-/// centre lines, linked as the roads run.
+/// lanes, each linked one way, as the traffic runs.
 /// </summary>
 public sealed class WaypointGraph
 {
@@ -51,28 +51,67 @@ public sealed class WaypointGraph
         return graph;
     }
 
+    /// <summary>How far a lane's centre lies from the middle of its road.</summary>
+    public const float LaneOffset = 1.8f;
+
+    /// <summary>
+    /// The roads as one-way lanes, driven on the left: on the main road east in the north lane
+    /// and west in the south lane, on the side street north in the west lane and south in the
+    /// east lane. Each turning's mouth joins both lanes, and the drives and car parks run both ways.
+    /// </summary>
     public static WaypointGraph Roads()
     {
         var points = new List<Vector3>();
         var links = new List<(int, int)>();
         int Add(float x, float z) { points.Add(new Vector3(x, 0f, z)); return points.Count - 1; }
         void Chain(params int[] chain) { for (int i = 1; i < chain.Length; i++) links.Add((chain[i - 1], chain[i])); }
-        // The main road's lane, west to east, with the turnings off it.
-        float lane = Streets.RoadZ + 1.8f;
+        void BothWays(params int[] chain) { Chain(chain); Chain(chain.Reverse().ToArray()); }
+
         float[] along = [-40f, -20f, 6f, 24f, 40f, 62f, 80f, 100f, 125f, 150f, 175f];
-        var road = along.Select(x => Add(x, lane)).ToArray();
-        Chain(road);
-        int At(float x) => road[Array.IndexOf(along, x)];
-        Chain(At(6f), Add(6f, -22f), Add(6f, -15f));
-        Chain(At(62f), Add(62f, -22f), Add(62f, -17f));
-        Chain(At(125f), Add(125f, -38f), Add(122f, -44f), Add(116f, -46f));
-        Chain(At(40f), Add(40f, -10f), Add(40f, 20f), Add(40f, 60f));
+        var east = along.Select(x => Add(x, Streets.RoadZ + LaneOffset)).ToArray();
+        var west = along.Select(x => Add(x, Streets.RoadZ - LaneOffset)).ToArray();
+        Chain(east);
+        Chain(west.Reverse().ToArray());
+        int East(float x) => east[Array.IndexOf(along, x)];
+        int West(float x) => west[Array.IndexOf(along, x)];
+
+        // A turning: in from either lane, out into either, and its own way both ways.
+        void Turning(float x, params int[] way)
+        {
+            Chain(East(x), way[0]);
+            Chain(West(x), way[0]);
+            Chain(way[0], East(x));
+            Chain(way[0], West(x));
+            BothWays(way);
+        }
+        Turning(6f, Add(6f, -22f), Add(6f, -15f));
+        Turning(62f, Add(62f, -22f), Add(62f, -17f));
+        Turning(125f, Add(125f, -38f), Add(122f, -44f), Add(116f, -46f));
+
+        // The side street: north up its west lane, south down its east lane.
+        float sideWest = Streets.SideStreetX - LaneOffset, sideEast = Streets.SideStreetX + LaneOffset;
+        float[] up = [-20f, 20f, 60f];
+        var north = up.Select(z => Add(sideWest, z)).ToArray();
+        var south = up.Select(z => Add(sideEast, z)).ToArray();
+        Chain(north);
+        Chain(south.Reverse().ToArray());
+        Chain(north[^1], south[^1]);
+        Chain(East(40f), north[0]);
+        Chain(West(40f), north[0]);
+        Chain(south[0], East(40f));
+        Chain(south[0], West(40f));
+
         var graph = new WaypointGraph(points, (_, _) => true) { _roadOnly = true };
-        foreach (var (a, b) in links) graph.Link(a, b);
+        foreach (var (a, b) in links) graph.LinkOneWay(a, b);
         return graph;
     }
 
     bool _roadOnly;
+
+    void LinkOneWay(int a, int b)
+    {
+        if (!_links[a].Contains(b)) _links[a].Add(b);
+    }
 
     void Link(int a, int b)
     {

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Pemberwick.Engine.UI;
+using Pemberwick.Game.Content.MotionProps;
+using Pemberwick.Game.Level;
+using Pemberwick.Game.Tests.Level;
+
+namespace Pemberwick.Game.Tests.World;
+
+/// <summary>What shows together at a level's start stays apart on every screen shape.</summary>
+public class PlayLayoutTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(640, 360)]
+    public void The_place_strip_clears_the_objective_card_and_the_pause_buttons(int width, int height)
+    {
+        using var play = new PlayFixture().Start();
+        play.Game.Ui.ScreenSize = new Vector2(width, height);
+        play.Game.Frames(3);
+        var strip = GameManager.Instance!.Player.Find(MessagePanel.Path)!;
+        // Level 1 opens in the bedroom: its name is up while the objective card asks to switch off the alarm.
+        Assert.True(strip.ActiveInHierarchy);
+        Assert.True(play.Ui.ObjectivePNL.ActiveInHierarchy);
+
+        var stripArea = AreaOf(strip);
+        var crowding = new[] { play.Ui.ObjectivePNL, play.Ui._gamePlayUI.PauseBTN.Owner, play.Ui._gamePlayUI.SettingsBTN.Owner }
+            .Where(other => Overlap(stripArea, AreaOf(other)))
+            .Select(other => $"{other.Name} {AreaOf(other)}");
+        Assert.Empty(crowding);
+    }
+
+    static Area AreaOf(Engine.SceneObject element) => element.GetComponent<Rect>()!.Area;
+
+    static bool Overlap(Area a, Area b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+}
