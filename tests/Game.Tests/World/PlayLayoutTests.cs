@@ -31,6 +31,28 @@ public class PlayLayoutTests
         Assert.Empty(crowding);
     }
 
+    [Fact]
+    public void The_place_strip_steps_aside_while_a_choice_card_is_open_and_comes_back_after()
+    {
+        using var play = new PlayFixture(unlocked: 3).Start();
+        play.Click("GUI/ObjectivePNL/OkObjectiveButton");
+        play.WalkInto(play.Level.Tasks[0]);
+        Assert.Contains("The kitchen", DrawnTexts(play));
+
+        play.Click("GUI/CharacterCanvas/PickButton");
+        Assert.True(play.Ui.FoodPNL.ActiveInHierarchy);
+        play.Game.Frames(2);
+        Assert.DoesNotContain("The kitchen", DrawnTexts(play));
+
+        play.Click("GUI/FoodPNL/FoodBTN2");
+        play.Game.Frames(2);
+        Assert.False(play.Ui.FoodPNL.ActiveInHierarchy);
+        Assert.Contains("The kitchen", DrawnTexts(play));
+    }
+
+    static List<string> DrawnTexts(PlayFixture play) =>
+        play.Game.Ui.DrawList().Where(i => i.Kind == UiDrawKind.Text && i.Color.A > 0f).Select(i => i.Text ?? "").ToList();
+
     static Area AreaOf(Engine.SceneObject element) => element.GetComponent<Rect>()!.Area;
 
     static bool Overlap(Area a, Area b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;

@@ -53,7 +53,10 @@ public static class LevelTable
 
     // ---- the cut scenes ----
 
-    static readonly Shot Twirl = new("A twirl in the mirror. Lovely!", Eye(-6.8f, 1.7f, 2.2f), Eye(-6.2f, 1.5f, 3.2f), Eye(-4.2f, 1f, 4.4f), 2.5f);
+    // The dress tasks' endings: she twirls on the spot in her new look, the camera in front of her.
+    static readonly Shot NewDress = new("A twirl in the new dress. Lovely!", Eye(-7.3f, 1.65f, 3.1f), Eye(-6.8f, 1.5f, 3.6f), Eye(-4.7f, 1.05f, 4.5f), 2.5f);
+    static readonly Shot NewHair = new("A twirl in the mirror. Lovely!", Eye(-7.2f, 1.75f, 0.3f), Eye(-6.7f, 1.65f, 0.8f), Eye(-4.6f, 1.3f, 1.4f), 2.5f);
+    static readonly Shot NewShoes = new("Comfy shoes for a long day.", Eye(6.6f, 1.5f, -6.6f), Eye(7.1f, 1.3f, -7.1f), Eye(8.8f, 0.45f, -8.5f), 2.5f);
 
     public static readonly IReadOnlyList<LevelEntry> Levels =
     [
@@ -71,9 +74,9 @@ public static class LevelTable
             Chat(KitchenSink, "Plate in the sink. Now, what shall I wear?")),
 
         new("Get dressed for school", 150, 3, At(-7.5f, -0.4f), 0f, Parking.Home, null,
-            Dress(Wardrobe, Outfit.Dress, Twirl),
-            Dress(BedroomMirror, Outfit.Hair, Twirl),
-            Dress(ShoeRack, Outfit.Shoes, new("Comfy shoes for a long day.", Eye(6.8f, 1.6f, -6.4f), Eye(7.4f, 1.4f, -7.2f), Eye(8.8f, 0.3f, -9.6f), 2.5f)),
+            Dress(Wardrobe, Outfit.Dress, NewDress),
+            Dress(BedroomMirror, Outfit.Hair, NewHair),
+            Dress(ShoeRack, Outfit.Shoes, NewShoes),
             Animate(Dresser, PlayerAnimatorController.PickUp, "Key")),
 
         new("Take your bag and drive to school", 150, 3, At(-2f, -5f), 90f, Parking.Home, null,

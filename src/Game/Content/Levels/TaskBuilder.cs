@@ -71,6 +71,9 @@ public static class TaskBuilder
             case StepKind.Dress:
             {
                 var ending = LevelCutScenes.Ending(level, name + " Scene", step.Shot!);
+                // She is shown in her new look where she chose it, ending the turn towards the camera.
+                var toCamera = step.Shot!.To - step.At;
+                TwirlingTeacher.Build(ending, step.At, MathF.Atan2(toCamera.X, toCamera.Z) * Mathx.Rad2Deg);
                 var kind = step.Outfit switch { Outfit.Dress => OutfitKind.Dress, Outfit.Hair => OutfitKind.Hair, _ => OutfitKind.Shoes };
                 return TaskKit.Outfit(level, name, step.At, kind, ending).Owner;
             }
