@@ -77,7 +77,7 @@ public class LevelRuleTests
         play.Click("GUI/" + button);
         play.Game.Frames(20);
 
-        var figure = play.Runtime.FindAll<TwirlingTeacher>().Single(t => t.Owner.ActiveInHierarchy);
+        var figure = play.Runtime.FindAll<StandInTeacher>().Single(t => t.Owner.ActiveInHierarchy);
         var set = task switch { 0 => figure.Dress, 1 => figure.Hair, _ => figure.Shoes };
         Assert.Equal(Enumerable.Range(0, set.Length).Select(i => i == look), set.Select(e => e.ActiveInHierarchy));
         // The player is hidden for the scene: the figure has to be what the camera sees.

@@ -66,8 +66,9 @@ public static class Streets
         // Neighbours: a terrace west of the house and a cottage between the house and the side street.
         foreach (var p in Neighbour("Neighbour West", -34f, 0f, "#D9B8A0", "#7D4B3A")) yield return p;
         foreach (var p in Neighbour("Neighbour East", 24f, 0f, "#C7D3C0", "#5E4037")) yield return p;
-        foreach (var p in Neighbour("Corner House", 22f, -52f, "#E3D1A8", "#6B3E2E")) yield return p;
-        foreach (var p in Neighbour("Flats", 60f, -56f, "#C9C1B6", "#4A4A4A", 3)) yield return p;
+        // South of the road, facing it.
+        foreach (var p in Neighbour("Corner House", 22f, -52f, "#E3D1A8", "#6B3E2E", facesNorth: true)) yield return p;
+        foreach (var p in Neighbour("Flats", 60f, -56f, "#C9C1B6", "#4A4A4A", 3, facesNorth: true)) yield return p;
         // Cars parked in bays let into the pavement, out of the lanes, facing the way their side drives.
         foreach (var p in LayBy("Parked Car Blue", -24f, -35.1f, alongX: true)) yield return p;
         foreach (var p in ParkedCar("Parked Car Blue", -24f, -35.1f, -90f, "#2F6690")) yield return p;
@@ -100,16 +101,20 @@ public static class Streets
         yield return Decor(name + " Light", new(x, 4.45f, z - 0.95f), new(0.4f, 0.15f, 0.3f), "#FFF1B5");
     }
 
-    static IEnumerable<Piece> Neighbour(string name, float x, float z, string walls, string roof, int floors = 1)
+    static IEnumerable<Piece> Neighbour(string name, float x, float z, string walls, string roof, int floors = 1, bool facesNorth = false)
     {
         float height = 2.9f * floors;
+        float front = z + (facesNorth ? 6.03f : -6.03f), back = z - (facesNorth ? 6.03f : -6.03f);
         yield return Standing(name, x, z, new(14f, height, 12f), walls);
         yield return Decor(name + " Roof", new(x, height + 0.6f, z), new(15f, 1.2f, 13f), roof);
-        yield return Decor(name + " Door", new(x, 1.05f, z - 6.03f), new(1.1f, 2.1f, 0.06f), "#5C3A21");
+        yield return Decor(name + " Door", new(x, 1.05f, front), new(1.1f, 2.1f, 0.06f), "#5C3A21");
         for (int f = 0; f < floors; f++)
         {
-            yield return Decor(name + " Window", new(x - 4f, 1.5f + f * 2.9f, z - 6.03f), new(2f, 1.2f, 0.06f), "#9CC9E8");
-            yield return Decor(name + " Window", new(x + 4f, 1.5f + f * 2.9f, z - 6.03f), new(2f, 1.2f, 0.06f), "#9CC9E8");
+            float y = 1.5f + f * 2.9f;
+            yield return Decor(name + " Window", new(x - 4f, y, front), new(2f, 1.2f, 0.06f), "#9CC9E8");
+            yield return Decor(name + " Window", new(x + 4f, y, front), new(2f, 1.2f, 0.06f), "#9CC9E8");
+            // The garden side has windows too, for whoever sees it from the next street.
+            yield return Decor(name + " Back Window", new(x, y, back), new(2.4f, 1.2f, 0.06f), "#9CC9E8");
         }
     }
 

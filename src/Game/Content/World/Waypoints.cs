@@ -29,7 +29,7 @@ public sealed class WaypointGraph
     public const float LongestLeg = 45f;
     /// <summary>Half the width kept clear along a leg: the teacher's body and a little room.</summary>
     public const float Clearance = 0.34f;
-    static readonly Vector3 Waist = new(0f, 0.9f, 0f);
+    static readonly Vector3 Waist = new(0f, 0.9f, 0f), Knee = new(0f, 0.4f, 0f);
 
     /// <summary>Whether the teacher can walk straight from <paramref name="a"/> to <paramref name="b"/> without meeting anything solid.</summary>
     public static bool Walkable(PhysicsWorld physics, Vector3 a, Vector3 b)
@@ -38,7 +38,10 @@ public sealed class WaypointGraph
         way.Y = 0f;
         float length = way.Length();
         if (length < 1e-3f) return true;
-        return !physics.SphereCast(a with { Y = 0f } + Waist, Clearance, way / length, out _, length, CharacterPhysics.WallMask);
+        var direction = way / length;
+        // At the waist and at the knee: a chair or a low bench is under the waist's reach but stops her all the same.
+        return !physics.SphereCast(a with { Y = 0f } + Waist, Clearance, direction, out _, length, CharacterPhysics.WallMask)
+            && !physics.SphereCast(a with { Y = 0f } + Knee, Clearance, direction, out _, length, CharacterPhysics.WallMask);
     }
 
     public static WaypointGraph Foot(PhysicsWorld physics)
@@ -198,6 +201,8 @@ public sealed class WaypointGraph
         yield return At(-7.5f, 3.5f); yield return At(0.5f, 3.5f); yield return At(8f, 1f); yield return At(0f, -6f); yield return At(-8f, -5f);
         yield return At(61.5f, -4.5f); yield return At(60f, 7.5f); yield return At(61.5f, 10.5f); yield return At(60f, 22.5f);
         yield return At(78.5f, -1f); yield return At(76f, 2f); yield return At(78.5f, 6.5f); yield return At(77f, 16f); yield return At(70f, -3f); yield return At(70f, 22f);
+        // Round the kitchen table, between the chairs and the counters.
+        yield return At(10.2f, 2.2f); yield return At(10.2f, 5.4f); yield return At(5.7f, 2.2f); yield return At(5.7f, 5.4f);
         // The classrooms' aisles: before the front row, between the columns of desks and by the wall.
         foreach (var desks in new[] { School.ClassOneDesks, School.ClassTwoDesks })
             for (int row = 0; row < 3; row++)

@@ -5,31 +5,33 @@ using Pemberwick.Game.Level;
 namespace Pemberwick.Game.Content.Levels;
 
 /// <summary>
-/// The teacher as a dress task's ending scene shows her: a cut scene hides the player, so the
-/// scene brings a figure of her own, which puts on the look just chosen and turns once on the
-/// spot, ending face to the camera.
+/// The teacher as a task's ending scene shows her: a cut scene hides the player, so the scene
+/// brings a figure of her own in the look she wears (for a dress task, the one just chosen),
+/// standing at the task's spot; with <see cref="Twirl"/> she turns once on the spot.
 /// </summary>
-public sealed class TwirlingTeacher : Component
+public sealed class StandInTeacher : Component
 {
     public SceneObject[] Dress = [], Hair = [], Shoes = [];
-    /// <summary>The heading she ends the turn on, in degrees about the vertical.</summary>
+    /// <summary>The heading she stands at (and ends a twirl on), in degrees about the vertical.</summary>
     public float Facing;
+    public bool Twirl;
     public float TurnSeconds = 1.6f;
     float _turned;
 
     /// <summary>A figure standing at <paramref name="at"/> under the scene <paramref name="scene"/>, shown with it.</summary>
-    public static TwirlingTeacher Build(SceneObject scene, System.Numerics.Vector3 at, float facing)
+    public static StandInTeacher Build(SceneObject scene, System.Numerics.Vector3 at, float facing, bool twirl)
     {
         var figure = scene.Runtime.CreateObject("Teacher", scene.Transform);
         figure.Transform.Position = at;
         figure.Transform.Rotation = Mathx.Euler(0f, facing, 0f);
         var parts = TeacherBuilder.Build(figure);
-        var twirl = figure.AddComponent<TwirlingTeacher>();
-        twirl.Dress = parts.Dress;
-        twirl.Hair = parts.Hair;
-        twirl.Shoes = parts.Shoes;
-        twirl.Facing = facing;
-        return twirl;
+        var standIn = figure.AddComponent<StandInTeacher>();
+        standIn.Dress = parts.Dress;
+        standIn.Hair = parts.Hair;
+        standIn.Shoes = parts.Shoes;
+        standIn.Facing = facing;
+        standIn.Twirl = twirl;
+        return standIn;
     }
 
     protected override void OnEnabled()
@@ -38,7 +40,8 @@ public sealed class TwirlingTeacher : Component
         Show(Dress, store.GetInt(SavedKeys.DressNumber, 0));
         Show(Hair, store.GetInt(SavedKeys.HairNumber, 0));
         Show(Shoes, store.GetInt(SavedKeys.ShoesNumber, 0));
-        _turned = 0f;
+        _turned = Twirl ? 0f : 1f;
+        Transform.Rotation = Mathx.Euler(0f, Facing, 0f);
     }
 
     protected override void OnFrame()
