@@ -29,6 +29,9 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform's world placement may have changed; systems that mirror transforms compare it.</summary>
     public long Version { get; private set; }
 
+    /// <summary>How many colliders in the physics world follow this transform (a query re-syncs after one moved).</summary>
+    internal int PhysicsUsers;
+
     // Setting what is already there changes nothing: an animator rewrites every keyed bone each
     // pass, and a bone held still must not invalidate its subtree or wake what follows it.
     public Vector3 LocalPosition
@@ -220,6 +223,7 @@ public sealed class Transform
         _dirty = true;
         Version++;
         Owner.Runtime.TransformChanges++;
+        if (PhysicsUsers > 0) Owner.Runtime.PhysicsTransformChanges++;
         foreach (var c in _children) c.Invalidate();
     }
 
