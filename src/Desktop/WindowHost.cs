@@ -69,6 +69,7 @@ internal static class WindowHost
         using var textures = new TextureCache();
         using var world = new SceneRenderer(textures);
         using var cameraTargets = new CameraTargets(textures);
+        using var pictureTaker = new WorldPictureTaker();
         using var hud = new InterfaceRenderer(textures, runtime.Log);
         using var mixer = new RaylibMixer(runtime.Log);
         using var feed = new InputFeed();
@@ -81,6 +82,9 @@ internal static class WindowHost
         renderWorld.DebugView = options.DebugView;
         runtime.Module<AudioSystem>().Mixer = mixer;
         ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // Before the first scene builds, so its load can ask for pictures of the world.
+        var worldPictures = new WorldPictures();
+        runtime.SetService(worldPictures);
         runtime.Scenes.StartWith(options.Scene);
         var captures = new ScreenCaptures();
         runtime.SetService(captures);
@@ -96,6 +100,7 @@ internal static class WindowHost
         void Draw(bool screenshot)
         {
             cameraTargets.Render(renderWorld, world);
+            pictureTaker.Take(worldPictures, renderWorld, world);
             Raylib.BeginDrawing();
             world.Draw(renderWorld, width, height);
             DebugShapesRenderer.Draw(runtime, width, height);

@@ -59,7 +59,7 @@ public class AdWindowTests : IDisposable
         using var file = File.OpenRead(shot);
         var image = StbImageSharp.ImageResult.FromStream(file, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         // The Consent button left of its label, and the card above it.
-        int button = (560 * image.Width + 672) * 4, card = (450 * image.Width + 240) * 4;
+        int button = (505 * image.Width + 672) * 4, card = (450 * image.Width + 240) * 4;
         Assert.True(image.Data[button + 1] > 150 && image.Data[button] < 110, $"the consent button is not green: {image.Data[button]},{image.Data[button + 1]},{image.Data[button + 2]}");
         Assert.True(image.Data[card] > 220 && image.Data[card + 1] > 220, "the form's card is not light");
     }

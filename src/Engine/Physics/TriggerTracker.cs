@@ -12,13 +12,16 @@ internal readonly record struct TriggerPair(Collider Trigger, Collider Other)
         return a.Order < b.Order ? new(a, b) : new(b, a);
     }
 
-    public bool IsStillTriggerPair => (Trigger.IsTrigger || Other.IsTrigger) && Of(Trigger, Other) == this;
+    public bool IsStillTriggerPair =>
+        (Trigger.IsTrigger || Other.IsTrigger) && (Trigger.AttachedRigidBody is not null || Other.AttachedRigidBody is not null) && Of(Trigger, Other) == this;
 }
 
 /// <summary>
 /// Trigger zones. The solver's broad phase hands every pair of nearby shapes to
 /// <see cref="Filter"/>; pairs with a trigger are tested for overlap here and never become
-/// contacts, so zones don't push. After the step the overlaps are compared with the last step's
+/// contacts, so zones don't push. A pair of static colliders (neither part of a rigid body) is
+/// never a trigger pair: a zone only hears what can move into it, so zones laid over furniture
+/// cost nothing each step. After the step the overlaps are compared with the last step's
 /// and delivered as enter, stay and exit, each kind sorted by the colliders' creation order.
 /// </summary>
 internal sealed class TriggerTracker(PhysicsWorld world) : IBroadPhaseFilter
@@ -34,6 +37,7 @@ internal sealed class TriggerTracker(PhysicsWorld world) : IBroadPhaseFilter
         if (a is not ColliderShape sa || b is not ColliderShape sb) return true;
         if (SameGroup(sa.Collider, sb.Collider)) return false;
         if (!sa.Collider.IsTrigger && !sb.Collider.IsTrigger) return true;
+        if (sa.Collider.Host?.Component is null && sb.Collider.Host?.Component is null) return false;
         var pair = TriggerPair.Of(sa.Collider, sb.Collider);
         _tested.Add(pair);
         if (Overlaps(sa, sb)) _current.Add(pair);

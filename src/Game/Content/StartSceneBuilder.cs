@@ -46,8 +46,9 @@ public static class StartSceneBuilder
     static SceneObject LoadingPanel(SceneObject canvas)
     {
         var panel = canvas.AddElement("Loading").Stretch().Owner;
-        panel.AddLabel("Text", "Loading...", 34, color: MenuStyle.Light).Place(Anchor.Bottom, new(0, -150), new(600, 50));
-        var slider = MenuStyle.LoadingBar(panel, "Bar").Place(Anchor.Bottom, new(0, -100), new(760, 28));
+        // Low enough that the consent form, asked while this shows, never covers part of it.
+        panel.AddLabel("Text", "Loading...", 34, color: MenuStyle.Light).Place(Anchor.Bottom, new(0, -80), new(600, 50));
+        var slider = MenuStyle.LoadingBar(panel, "Bar").Place(Anchor.Bottom, new(0, -40), new(760, 28));
 
         var screen = panel.AddComponent<LoadingScreen>();
         screen.sceneNum = SceneNames.HomeIndex;

@@ -117,13 +117,54 @@ public sealed class GameManager : Component
         UIManager.Instance!.Load(SceneNames.Home);
     }
 
-    public void LevelPaused() => SwitchPanel(UIManager.Instance!.PausePNL, open: true);
+    /// <summary>On foot or in the car with the controls in hand: no panel stands in their place.</summary>
+    public static bool InPlay => UIManager.Instance is { } ui && ui.Controls.ActiveSelf;
 
-    public void Resume() => SwitchPanel(UIManager.Instance!.PausePNL, open: false);
+    public void LevelPaused() => Open(UIManager.Instance!.PausePNL);
 
-    public void Settings() => SwitchPanel(UIManager.Instance!.SettingsPNL, open: true);
+    public void Resume() => Close(UIManager.Instance!.PausePNL);
 
-    public void CloseSettings() => SwitchPanel(UIManager.Instance!.SettingsPNL, open: false);
+    public void Settings() => Open(UIManager.Instance!.SettingsPNL);
+
+    public void CloseSettings() => Close(UIManager.Instance!.SettingsPNL);
+
+    // The objective the pause or settings panel put away, to show again when it closes.
+    SceneObject? _putAway;
+
+    /// <summary>
+    /// Over play the panel takes the controls' place. Over the objective it puts the objective
+    /// away until it closes, so two panels never stack and closing hands back the objective,
+    /// not the controls; over the other panels in the controls' place (a talk, a choice, the
+    /// level end) it does nothing, as they run on while shown.
+    /// </summary>
+    void Open(SceneObject panel)
+    {
+        var ui = UIManager.Instance!;
+        if (ui.PausePNL.ActiveSelf || ui.SettingsPNL.ActiveSelf) return;
+        if (InPlay)
+        {
+            SwitchPanel(panel, open: true);
+            return;
+        }
+        if (!ui.ObjectivePNL.ActiveSelf) return;
+        AudioManager.instance!.PlayClick();
+        ui.ObjectivePNL.SetActive(false);
+        _putAway = ui.ObjectivePNL;
+        panel.SetActive(true);
+    }
+
+    void Close(SceneObject panel)
+    {
+        if (_putAway is not { } objective)
+        {
+            SwitchPanel(panel, open: false);
+            return;
+        }
+        AudioManager.instance!.PlayClick();
+        _putAway = null;
+        panel.SetActive(false);
+        objective.SetActive(true);
+    }
 
     // Pausing only swaps panels: the world keeps running behind them.
     void SwitchPanel(SceneObject panel, bool open)

@@ -13,11 +13,7 @@ public sealed class PauseOnFocusLoss : Component
     protected override void OnFrame()
     {
         bool focus = Runtime.Input.HasFocus;
-        if (!focus && _hadFocus && Playing()) GameManager.Instance!.LevelPaused();
+        if (!focus && _hadFocus && GameManager.InPlay && GameManager.Instance.IsAlive()) GameManager.Instance!.LevelPaused();
         _hadFocus = focus;
     }
-
-    /// <summary>On foot with the controls in hand: no panel stands in their place.</summary>
-    static bool Playing() =>
-        UIManager.Instance is { } ui && ui.Controls.ActiveInHierarchy && !ui.PausePNL.ActiveSelf && GameManager.Instance.IsAlive();
 }

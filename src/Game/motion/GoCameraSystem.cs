@@ -3,6 +3,7 @@ using GoSystem.Control;
 using Pemberwick.Engine;
 using Pemberwick.Engine.Input;
 using Pemberwick.Engine.Physics;
+using Pemberwick.Engine.Rendering;
 
 namespace GoSystem;
 
@@ -35,6 +36,13 @@ public class GoCameraSystem : GoSystemsBehaviour
     /// sways and swings round with every sideways step; a camera nailed to it swings with it.
     /// </summary>
     public float FollowSmoothTime;
+    /// <summary>
+    /// How far inside the bottom edge of the picture her feet are kept, degrees, while a wall
+    /// pulls the camera in: it then looks down on her from higher up the same boom.
+    /// </summary>
+    public float FeetMargin = 5f;
+    /// <summary>The steepest the camera looks down while tilting for her feet, degrees.</summary>
+    public float SteepestTilted = 65f;
 
     float _DistenceCamera;
     float Distencecollition;
@@ -51,6 +59,10 @@ public class GoCameraSystem : GoSystemsBehaviour
     CastHit hit;
     Vector3 _followPosition, _followVelocity;
     bool _followPlaced;
+    Quaternion _boomRotation = Quaternion.Identity;
+    float _tilt;
+    Transform? _feet;
+    Camera? _lens;
 
     /// <summary>Accumulated yaw in degrees, never wrapped.</summary>
     public float Yaw => x;
@@ -64,6 +76,8 @@ public class GoCameraSystem : GoSystemsBehaviour
     public bool Colliding => Collintion;
     /// <summary>Whether the crouch follow mode is on.</summary>
     public bool FollowingCrouch => GetTargetByCrouch;
+    /// <summary>The extra downward tilt that keeps her feet in view while the boom is pulled in, degrees.</summary>
+    public float Tilt => _tilt;
 
     protected override void OnFirstFrame()
     {
@@ -73,6 +87,8 @@ public class GoCameraSystem : GoSystemsBehaviour
         if (target is null && bones.Count > 1) target = bones[GoSystemsController.HeadBone];
         if (target is null) throw new InvalidOperationException("the camera needs a follow point on the character: set target, or give the character its bones");
         Gs = GoSystems.getSystem(target.Owner);
+        _feet = target.Owner.GetComponentInParent<GoCharacterController>()?.Transform;
+        _lens = Owner.GetComponent<Camera>();
         _target = target;
         y = Math.Clamp(StartPitch, maxrotatecamera.X, maxrotatecamera.Y);
         currentRotation = new Vector3(y, x, 0f);
@@ -95,14 +111,53 @@ public class GoCameraSystem : GoSystemsBehaviour
         y -= input.GetAxis(InputService.MouseY) * CameraSensitivity * (InvertY ? -1f : 1f);
         y = Math.Clamp(y, maxrotatecamera.X, maxrotatecamera.Y);
         currentRotation = Mathx.SmoothDamp(currentRotation, new Vector3(y, x, 0f), ref smoothVelocity, smoothtime, Clock.DeltaTime);
-        Transform.LocalRotation = Mathx.Euler(currentRotation);
+        _boomRotation = Mathx.Euler(currentRotation);
+        _tilt = GetTargetByCrouch ? 0f : TiltForFeet(currentRotation.X, _DistenceCamera);
+        Transform.LocalRotation = _tilt > 0f ? Mathx.Euler(currentRotation + new Vector3(_tilt, 0f, 0f)) : _boomRotation;
+    }
+
+    /// <summary>
+    /// The pull-in brings the camera so close that her feet drop out of the bottom of the
+    /// picture; swinging up the boom to look down on her brings them back. Within the full boom's
+    /// framing (or a margin inside the edge) nothing changes, so the player's own pitch holds.
+    /// </summary>
+    float TiltForFeet(float pitch, float distance)
+    {
+        if (distance >= DistenceWalking - 0.01f || !_target.IsAlive() || !_feet.IsAlive()) return 0f;
+        float reach = _target.Position.Y - _feet.Position.Y + _offsetMainCamera.Y;
+        if (reach <= 0.1f) return 0f;
+        float halfView = (_lens?.FieldOfView ?? 60f) * 0.5f;
+        float allowed = MathF.Max(FeetAngle(pitch, DistenceWalking, reach), halfView - FeetMargin);
+        if (FeetAngle(pitch, distance, reach) <= allowed) return 0f;
+        // Below the view's axis her feet lie at atan(r cos p / (d + r sin p)); that equals the
+        // allowed angle A where cos(p + A) = d sin A / r.
+        float a = allowed * Mathx.Deg2Rad;
+        float c = distance * MathF.Sin(a) / reach;
+        if (c >= 1f) return 0f;
+        float needed = MathF.Acos(c) * Mathx.Rad2Deg - allowed;
+        // Looking up, the floor pulls the boom in and the player wants the sky, not her feet:
+        // the tilt fades out over the first 20 degrees above level.
+        float looking = Mathx.Clamp01((pitch + 20f) / 20f);
+        return looking * Math.Clamp(needed - pitch, 0f, MathF.Max(0f, SteepestTilted - pitch));
+    }
+
+    /// <summary>Degrees below the view's axis of a point <paramref name="reach"/> under the follow point, seen from the boom's end.</summary>
+    static float FeetAngle(float pitch, float distance, float reach)
+    {
+        float p = pitch * Mathx.Deg2Rad;
+        return MathF.Atan2(reach * MathF.Cos(p), distance + reach * MathF.Sin(p)) * Mathx.Rad2Deg;
     }
 
     void TargetBehaviour()
     {
         if (!_target.IsAlive()) return;
         // This frame's turn with the distance and offset the previous frame left.
-        cameraPositionBehaviour = FollowPosition() - Transform.Forward * _DistenceCamera;
+        var follow = FollowPosition();
+        cameraPositionBehaviour = follow - Transform.Forward * _DistenceCamera;
+        // Up the boom there may be something the pull-in never looked for (a beam, a ceiling).
+        if (_tilt > 0f && Runtime.Module<PhysicsWorld>().SphereCast(follow, 0.1f, -Transform.Forward, out var above, _DistenceCamera)
+            && !above.Object.CompareTag("Player"))
+            cameraPositionBehaviour = follow - Transform.Forward * Vector3.Distance(follow, above.Point);
         Transform.Position = cameraPositionBehaviour + _offsetMainCamera;
 
         if (Gs!.RagdallActivate)
@@ -135,7 +190,9 @@ public class GoCameraSystem : GoSystemsBehaviour
     void collitionBehaviour()
     {
         var from = _target!.Position;
-        bool hitSomething = Runtime.Module<PhysicsWorld>().SphereCast(from, 0.1f, -Transform.Forward, out hit, _DistenceCamera);
+        // Along the player's own pitch, not the tilt: what pulls the boom in must not move with it.
+        var back = -Vector3.Transform(Vector3.UnitZ, _boomRotation);
+        bool hitSomething = Runtime.Module<PhysicsWorld>().SphereCast(from, 0.1f, back, out hit, _DistenceCamera);
         Distencecollition = Vector3.Distance(from, hit.Point);
         float goal;
         if (hitSomething)

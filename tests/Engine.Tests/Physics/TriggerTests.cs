@@ -149,6 +149,26 @@ public class TriggerTests
         Assert.Equal(["Hero:Enter:Crate"], journal);
     }
 
+    [Fact]
+    public void A_zone_hears_what_has_a_rigid_body_and_never_the_static_colliders_laid_in_it()
+    {
+        using var scene = new PhysicsScene();
+        var journal = new List<string>();
+        var zone = scene.Box("Zone", Vector3.Zero, new Vector3(6f, 2f, 6f), trigger: true);
+        zone.Owner.AddComponent(new TriggerJournal(journal));
+        var desk = scene.Box("Desk", new Vector3(-1.5f, 0f, 0f), Vector3.One);
+        scene.Box("Sign", new Vector3(1.5f, 0f, 0f), Vector3.One, trigger: true);
+        var cart = scene.Box("Cart", new Vector3(0f, 0f, 1.5f), Vector3.One);
+        cart.Owner.AddComponent<RigidBody>().IsKinematic = true;
+        scene.Steps(3);
+        desk.Transform.Position = new Vector3(-1f, 0f, 0f); // moved by code: still no rigid body
+        scene.Steps(3);
+        cart.Transform.Position = new Vector3(0f, 0f, 10f);
+        scene.Steps(3);
+
+        Assert.Equal(["Zone:Enter:Cart", "Zone:Exit:Cart"], journal.Where(e => !e.Contains(":Stay:")));
+    }
+
     sealed class LateModule : EngineModule { }
 
     sealed class StartsModuleOnEnter : Component

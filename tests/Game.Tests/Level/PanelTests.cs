@@ -43,6 +43,35 @@ public class PanelTests
         Assert.True(play.Ui.Controls.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("escape", "PausePNL", "escape")]
+    [InlineData("GUI/TopBar/PauseBTN", "PausePNL", "GUI/PausePNL/Card/ResumeBTN")]
+    [InlineData("GUI/TopBar/SettingsBTN", "SettingsPNL", "GUI/SettingsPNL/Card/CloseSettingsBTN")]
+    public void Over_the_objective_a_panel_puts_it_away_and_closing_brings_back_the_objective_not_the_controls(string open, string panelName, string close)
+    {
+        using var play = new PlayFixture(unlocked: 2).Start();
+        var panel = play.Game.Object("GUI/" + panelName);
+        void Press(string what)
+        {
+            if (what == "escape") play.Game.TapKey(Engine.Input.KeyCode.Escape);
+            else play.Click(what);
+            play.Game.Frames(2);
+        }
+
+        Press(open);
+        Assert.True(panel.ActiveSelf);
+        Assert.False(play.Ui.ObjectivePNL.ActiveSelf);
+        Assert.False(play.Ui.Controls.ActiveSelf);
+
+        Press(close);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(play.Ui.ObjectivePNL.ActiveSelf);
+        Assert.False(play.Ui.Controls.ActiveSelf);
+        play.Click("GUI/ObjectivePNL/OkObjectiveButton");
+        Assert.False(play.Ui.ObjectivePNL.ActiveSelf);
+        Assert.True(play.Ui.Controls.ActiveSelf);
+    }
+
     [Fact]
     public void Losing_the_window_focus_while_walking_pauses_and_getting_it_back_keeps_the_pause()
     {

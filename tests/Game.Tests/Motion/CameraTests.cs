@@ -64,6 +64,37 @@ public class CameraTests
         Assert.Equal(before + (3f - before) * Frame * 7f, scene.Camera.Distance, 3);
     }
 
+    /// <summary>Degrees below the view's axis at which the camera sees the character's feet.</summary>
+    static float FeetBelowAxis(MotionScene scene)
+    {
+        var camera = scene.Camera.Transform;
+        var toFeet = Vector3.Normalize(scene.Character.Position - camera.Position);
+        float along = Vector3.Dot(toFeet, camera.Forward), down = -Vector3.Dot(toFeet, camera.Up);
+        return MathF.Atan2(down, along) * Mathx.Rad2Deg;
+    }
+
+    [Theory]
+    [InlineData(1.4f)]
+    [InlineData(0.8f)]
+    public void Pulled_in_by_a_wall_the_camera_looks_down_from_higher_so_her_feet_stay_in_view_and_a_clear_view_undoes_it(float gap)
+    {
+        using var scene = new MotionScene(WallBehind(gap));
+        float halfView = scene.Camera.GetComponent<Pemberwick.Engine.Rendering.Camera>()!.FieldOfView / 2f;
+        scene.Seconds(3);
+
+        Assert.Equal(gap, scene.Camera.Distance, 1);
+        Assert.True(scene.Camera.Tilt > 10f, $"tilt {scene.Camera.Tilt}");
+        Assert.InRange(FeetBelowAxis(scene), 0f, halfView - 1f);
+        // The tilt swings the camera up the same boom: still this far from her head.
+        var head = GoSystemsController.bones[GoSystemsController.HeadBone].Position;
+        Assert.Equal(gap, Vector3.Distance(head, scene.Camera.Transform.Position), 1);
+
+        scene.Runtime.Find("Wall")!.SetActive(false);
+        scene.Seconds(3);
+        Assert.Equal(0f, scene.Camera.Tilt);
+        Assert.Equal(0f, scene.Camera.Transform.LocalEulerAngles.X, 1);
+    }
+
     [Fact]
     public void A_hit_on_an_object_tagged_Player_leaves_the_distance_alone()
     {

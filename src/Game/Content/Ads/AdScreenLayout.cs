@@ -99,10 +99,12 @@ public static class AdScreenLayout
     static void Consent(SceneObject canvas, AdScreen screen)
     {
         var modal = canvas.AddModal("ConsentForm", new Color(0.05f, 0.06f, 0.08f, 0.75f));
-        var card = modal.Owner.AddPanel("Card", MenuStyle.Card, cornerRadius: 24f).Place(Anchor.Center, Vector2.Zero, new(860f, 540f)).Owner;
+        // A little above the middle: over the start screen it hides the logo whole and leaves
+        // the loading text and bar under it clear, at every aspect from 4:3 to 21:9.
+        var card = modal.Owner.AddPanel("Card", MenuStyle.Card, cornerRadius: 24f).Place(Anchor.Center, new(0f, -40f), new(860f, 510f)).Owner;
         screen.consent = modal.Owner;
         screen.consentTitle = card.AddLabel("Title", ConsentForm.Title, 42f, TextAlign.Center, MenuStyle.Ink).Place(Anchor.Top, new(0f, 26f), new(780f, 60f));
-        screen.consentText = card.AddLabel("Text", ConsentForm.Text, 23f, TextAlign.TopLeft, MenuStyle.Ink).Place(Anchor.Top, new(0f, 104f), new(760f, 270f));
+        screen.consentText = card.AddLabel("Text", ConsentForm.Text, 23f, TextAlign.TopLeft, MenuStyle.Ink).Place(Anchor.Top, new(0f, 104f), new(760f, 240f));
         card.AddLabel("Footer", "Your choice is kept on this device.", 20f, TextAlign.Center, MenuStyle.SoftInk).Place(Anchor.Bottom, new(0f, -126f), new(760f, 30f));
         screen.consentButton = MenuStyle.ColouredButton(card, "ConsentBTN", "Consent", MenuStyle.Go).Place(Anchor.Bottom, new(170f, -32f), new(300f, 76f));
         screen.doNotConsentButton = MenuStyle.ColouredButton(card, "DoNotConsentBTN", "Do not consent", UiBuilder.ButtonColor).Place(Anchor.Bottom, new(-170f, -32f), new(300f, 76f));

@@ -10,7 +10,7 @@ namespace Pemberwick.Game.Content.Menus;
 /// <summary>
 /// The level selection screen: the 28 level buttons in rows of seven in a scroll view. Each
 /// button's first three children are its reached star, its lock overlay and its done tick, in
-/// that order; all are authored locked.
+/// that order; all are authored locked. A button shows its level's picture once it is taken.
 /// </summary>
 public static class LevelSelectionLayout
 {
@@ -38,11 +38,12 @@ public static class LevelSelectionLayout
         scroll.GetComponent<Image>()!.CornerRadius = 20f;
         var content = scroll.Content!.Owner;
 
+        var thumbnails = LevelThumbnails.Of(canvas.Runtime);
         var buttons = new Button[SavedKeys.LevelCount];
         for (int i = 0; i < buttons.Length; i++)
         {
             var position = new Vector2(Padding + i % Columns * Pitch.X, Padding + i / Columns * Pitch.Y);
-            buttons[i] = LevelButton(content, i + 1, position);
+            buttons[i] = LevelButton(content, i + 1, position, thumbnails);
         }
 
         var selection = screen.AddComponent<LevelSelection>();
@@ -55,16 +56,26 @@ public static class LevelSelectionLayout
         return selection;
     }
 
-    static Button LevelButton(SceneObject content, int level, Vector2 position)
+    static Button LevelButton(SceneObject content, int level, Vector2 position, LevelThumbnails thumbnails)
     {
         var button = content.AddButton("Level" + level.ToString(CultureInfo.InvariantCulture)).Place(Anchor.TopLeft, position, ButtonSize);
-        button.GetComponent<Image>()!.CornerRadius = 18f;
+        var image = button.GetComponent<Image>()!;
+        image.CornerRadius = 18f;
+        // Locked, the picture stays solid under the lock's shade rather than fading into the backdrop.
+        button.Colors = button.Colors with { Disabled = new Color(0.78f, 0.78f, 0.78f) };
         var obj = button.Owner;
 
         var reached = MenuStyle.Icon(obj, "Reached", MenuPictures.Reached).Place(Anchor.BottomLeft, new(10, -10), new(44, 44));
         var locked = obj.AddImage("Lock", MenuPictures.Lock).Stretch();
         var completed = MenuStyle.Icon(obj, "Completed", MenuPictures.Completed).Place(Anchor.BottomRight, new(-10, -10), new(44, 44));
-        obj.AddLabel("Number", level.ToString(CultureInfo.InvariantCulture), 54, color: MenuStyle.Ink).Place(Anchor.Top, new(0, 14), new(120, 64));
+        // The number on a dark pill of its own reads over any picture, and over the lock's shade.
+        var badge = obj.AddPanel("Number Badge", MenuStyle.Ink.WithAlpha(0.62f), cornerRadius: 24f).Place(Anchor.Top, new(0, 10), new(76, 50));
+        badge.BlocksPointer = false;
+        obj.AddLabel("Number", level.ToString(CultureInfo.InvariantCulture), 38, color: MenuStyle.Light).Place(Anchor.Top, new(0, 10), new(76, 50));
+
+        var tile = obj.AddComponent<ThumbnailTile>();
+        tile.Thumbnail = thumbnails[level];
+        tile.Target = image;
 
         reached.Owner.SetActive(false);
         completed.Owner.SetActive(false);

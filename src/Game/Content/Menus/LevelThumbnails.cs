@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.Physics;
+using Pemberwick.Engine.Rendering;
+using Pemberwick.Game.Content.Levels;
+
+namespace Pemberwick.Game.Content.Menus;
+
+/// <summary>
+/// The level buttons' pictures: each level's place as the teacher first sees it, taken once a run
+/// from the menus' world by a host that draws (see <see cref="WorldPictures"/>) and kept for the
+/// run, so the menu scene built again after play finds them made. Without such a host no picture
+/// is ever taken and the buttons keep their plain look.
+/// </summary>
+public sealed class LevelThumbnails
+{
+    /// <summary>Twice the button's size, so the picture stays sharp on a 1080p screen.</summary>
+    public const int Width = 272, Height = 300;
+    /// <summary>The button's corner radius in picture pixels.</summary>
+    public const float CornerRadius = 36f;
+
+    const float EyeHeight = 1.9f, TargetHeight = 0.8f, BackDistance = 3.4f, WallGap = 0.35f, FieldOfView = 62f;
+    const int Headings = 16;
+
+    readonly Picture[] _pictures;
+
+    LevelThumbnails(int levels)
+    {
+        _pictures = new Picture[levels];
+        for (int i = 0; i < levels; i++) _pictures[i] = new Picture(Width, Height, name: $"level {i + 1} thumbnail");
+    }
+
+    /// <summary>The run's pictures, made on first use.</summary>
+    public static LevelThumbnails Of(GameRuntime runtime)
+    {
+        if (runtime.GetService<LevelThumbnails>() is { } made) return made;
+        var thumbnails = new LevelThumbnails(LevelTable.Levels.Count);
+        runtime.SetService(thumbnails);
+        return thumbnails;
+    }
+
+    /// <summary>Level <paramref name="level"/>'s picture (1-based); blank until <see cref="IsTaken"/>.</summary>
+    public Picture this[int level] => _pictures[level - 1];
+
+    public bool IsTaken(int level) => _pictures[level - 1].Version > 0;
+
+    /// <summary>
+    /// Asks the host for every picture not taken yet, from cameras placed under
+    /// <paramref name="parent"/> in the world built beside it. Nothing is asked without a host that draws.
+    /// </summary>
+    public void AskFor(SceneObject parent)
+    {
+        if (parent.Runtime.GetService<WorldPictures>() is null) return;
+        var shooter = parent.Runtime.CreateObject("Level Pictures", parent.Transform).AddComponent<ThumbnailShooter>();
+        shooter.Thumbnails = this;
+    }
+
+    internal IEnumerable<int> Missing()
+    {
+        for (int level = 1; level <= _pictures.Length; level++)
+            if (!IsTaken(level)) yield return level;
+    }
+
+    /// <summary>
+    /// Where the camera stands for a level's picture: a few metres from the level's first task, on
+    /// the most open side of it (so a room is seen from inside, across the room), the side the
+    /// teacher comes from when several are as open, looking down at the task's spot.
+    /// </summary>
+    public static (Vector3 Eye, Vector3 LookAt) Framing(LevelEntry level, PhysicsWorld? physics)
+    {
+        var spot = level.Steps.Length > 0 ? level.Steps[0].At : level.Spawn;
+        var target = spot + new Vector3(0f, TargetHeight, 0f);
+        var head = spot + new Vector3(0f, EyeHeight, 0f);
+        var toSpawn = level.Spawn - spot;
+        toSpawn.Y = 0f;
+        toSpawn = toSpawn.LengthSquared() > 0.01f ? Vector3.Normalize(toSpawn) : -Vector3.Transform(Vector3.UnitZ, Mathx.Euler(0f, level.Facing, 0f));
+
+        var best = (Score: float.MinValue, Way: Vector3.Zero, Distance: 0f);
+        for (int i = 0; i < Headings; i++)
+        {
+            var way = Vector3.Transform(Vector3.UnitZ, Mathx.Euler(0f, i * 360f / Headings, 0f));
+            float free = BackDistance;
+            if (physics is not null && physics.Raycast(head, way, out var hit, BackDistance + WallGap, CharacterPhysics.WallMask))
+                free = MathF.Max(0.2f, hit.Distance - WallGap);
+            float score = free + 0.6f * Vector3.Dot(way, toSpawn);
+            if (score > best.Score) best = (score, way, free);
+        }
+        return (head + best.Way * best.Distance, target);
+    }
+
+    /// <summary>Cuts the corners round (soft-edged, transparent outside), to match the button.</summary>
+    public static void RoundCorners(Picture picture, float radius)
+    {
+        int w = picture.Width, h = picture.Height;
+        var pixels = picture.Pixels;
+        int reach = (int)MathF.Ceiling(radius);
+        for (int y = 0; y < h; y++)
+        {
+            float cy = y < reach ? radius - (y + 0.5f) : y >= h - reach ? (y + 0.5f) - (h - radius) : 0f;
+            if (cy <= 0f) continue;
+            for (int x = 0; x < w; x++)
+            {
+                float cx = x < reach ? radius - (x + 0.5f) : x >= w - reach ? (x + 0.5f) - (w - radius) : 0f;
+                if (cx <= 0f) continue;
+                float outside = MathF.Sqrt(cx * cx + cy * cy) - radius;
+                float cover = Math.Clamp(0.5f - outside, 0f, 1f);
+                int a = (y * w + x) * 4 + 3;
+                pixels[a] = (byte)(pixels[a] * cover);
+            }
+        }
+        picture.MarkChanged();
+    }
+
+    /// <summary>Places a camera for each missing picture, once the world has settled, and asks for them all.</summary>
+    sealed class ThumbnailShooter : Component
+    {
+        // Long enough for the pupils' animators to seat them and the doors to settle.
+        const float SettleSeconds = 0.3f;
+
+        public LevelThumbnails? Thumbnails;
+
+        protected override void OnFirstFrame() => StartRoutine(Shoot());
+
+        IEnumerator Shoot()
+        {
+            yield return Wait.RealSeconds(SettleSeconds);
+            var pictures = Runtime.GetService<WorldPictures>();
+            if (Thumbnails is null || pictures is null) yield break;
+            var physics = Runtime.FindModule<PhysicsWorld>();
+            foreach (int level in Thumbnails.Missing())
+            {
+                var (eye, lookAt) = Framing(LevelTable.Levels[level - 1], physics);
+                var obj = Runtime.CreateObject($"Level {level} Camera", Transform);
+                obj.Transform.Position = eye;
+                obj.Transform.LookAt(lookAt);
+                var camera = obj.AddComponent<Camera>();
+                // Never the screen's: the host draws it for the picture only.
+                camera.Enabled = false;
+                camera.FieldOfView = FieldOfView;
+                camera.Near = 0.05f;
+                camera.Far = 160f;
+                pictures.Take(camera, Thumbnails[level], static p => RoundCorners(p, CornerRadius));
+            }
+        }
+    }
+}
