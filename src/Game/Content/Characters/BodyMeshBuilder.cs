@@ -53,10 +53,18 @@ public sealed class BodyMeshBuilder
 
     public const int BoneCount = 20;
 
+    // A body is a pure function of its inputs and nothing writes to a built mesh, so each level
+    // load (a dozen pupils, the teacher, the adults) shares the ones made before instead of
+    // allocating megabytes of vertices that live one level and then burden the old generation.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(HumanoidProportions, BodyLook, Color, Color), SkinnedMesh> Made = new();
+
     /// <param name="eyes">The irises' colour; the brows are a darker shade of it.</param>
     /// <param name="lips">The lips' colour.</param>
     /// <returns>The full body, carrying a coarse copy on the same bones as its <see cref="SkinnedMesh.Coarse"/>.</returns>
-    public static SkinnedMesh Build(HumanoidProportions body, BodyLook look, Color eyes, Color lips)
+    public static SkinnedMesh Build(HumanoidProportions body, BodyLook look, Color eyes, Color lips) =>
+        Made.GetOrAdd((body, look, eyes, lips), static key => WithCoarse(key.Item1, key.Item2, key.Item3, key.Item4));
+
+    static SkinnedMesh WithCoarse(HumanoidProportions body, BodyLook look, Color eyes, Color lips)
     {
         var full = Make(body, look, eyes, lips, coarse: false);
         full.Coarse = Make(body, look, eyes, lips, coarse: true);
