@@ -21,6 +21,7 @@ internal sealed unsafe class WorldPictureTaker : IDisposable
             var into = request.Into;
             if (!_targets.TryGetValue((into.Width, into.Height), out var target))
                 _targets[(into.Width, into.Height)] = target = Raylib.LoadRenderTexture(into.Width, into.Height);
+            request.Before?.Invoke();
             renderer.Draw(world, request.Camera, into.Width, into.Height, target);
             CopyBack(target, into);
             into.MarkChanged();

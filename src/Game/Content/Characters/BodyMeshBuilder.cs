@@ -206,35 +206,116 @@ public sealed class BodyMeshBuilder
         float s = S * _body.HeadScale;
         var head = _rest[HumanBone.Head];
         var w = BoneWeights.One(Index(HumanBone.Head));
-        Ellipsoid(head + new Vector3(0f, 0.118f, 0.006f) * s, new Vector3(0.098f, 0.118f, 0.108f) * s, look.Skin, w, 14, 18);
-        // The chin, just rounding the face's lower end, and the ears.
-        Ellipsoid(head + new Vector3(0f, 0.058f, 0.04f) * s, new Vector3(0.06f, 0.052f, 0.066f) * s, look.Skin, w, 10, 14);
+        Skull(head + new Vector3(0f, 0.118f, 0.006f) * s, new Vector3(0.098f, 0.118f, 0.108f) * s, s, look.Skin, w, 16, 18);
+        // The ears.
         Ellipsoid(head + new Vector3(-0.098f, 0.11f, 0f) * s, new Vector3(0.016f, 0.03f, 0.02f) * s, look.Skin, w, 6, 8);
         Ellipsoid(head + new Vector3(0.098f, 0.11f, 0f) * s, new Vector3(0.016f, 0.03f, 0.02f) * s, look.Skin, w, 6, 8);
     }
 
+    /// <summary>
+    /// The head in one surface: an egg whose lower half narrows to the jaw and comes forward to the
+    /// chin. One surface with its normals taken from its own slope has no crease where a separate
+    /// chin would meet the skull.
+    /// </summary>
+    void Skull(Vector3 centre, Vector3 radii, float s, Color colour, BoneWeights w, int rings, int slices)
+    {
+        Vector3 At(float polar, float angle)
+        {
+            var u = new Vector3(MathF.Sin(polar) * MathF.Sin(angle), MathF.Cos(polar), MathF.Sin(polar) * MathF.Cos(angle));
+            float lower = Smooth((-u.Y - 0.35f) / 0.65f);
+            float front = Smooth(0.5f + u.Z * 0.5f);
+            var p = u * radii;
+            p.X *= 1f - 0.25f * lower;
+            p.Z += 0.024f * s * lower * front;
+            p.Y -= 0.008f * s * lower * front;
+            return centre + p;
+        }
+        const float Step = 1e-3f;
+        if (_coarse) (rings, slices) = (rings / 2, slices / 2);
+        int first = _positions.Count;
+        for (int r = 0; r <= rings; r++)
+        {
+            float polar = MathF.PI * r / rings;
+            for (int sl = 0; sl <= slices; sl++)
+            {
+                float angle = 2f * MathF.PI * sl / slices;
+                var p = At(polar, angle);
+                Vector3 n;
+                if (r == 0 || r == rings) n = r == 0 ? Vector3.UnitY : -Vector3.UnitY;
+                else
+                {
+                    var alongPolar = At(polar + Step, angle) - At(polar - Step, angle);
+                    var around = At(polar, angle + Step) - At(polar, angle - Step);
+                    n = Vector3.Normalize(Vector3.Cross(around, alongPolar));
+                    if (Vector3.Dot(n, p - centre) < 0f) n = -n;
+                }
+                Vertex(p, n, new Vector2(sl / (float)slices, r / (float)rings), colour, w);
+            }
+        }
+        for (int r = 0; r < rings; r++)
+            for (int sl = 0; sl < slices; sl++)
+            {
+                int i0 = first + r * (slices + 1) + sl, i1 = i0 + 1, j0 = i0 + slices + 1, j1 = j0 + 1;
+                if (r > 0) Triangle(i0, j0, i1);
+                if (r < rings - 1) Triangle(i1, j0, j1);
+            }
+    }
+
+    /// <summary>
+    /// The skirt hangs from the waist, and down its length follows the thigh on its side more and
+    /// more (the front middle both thighs alike), so a thigh lifted to sit or crouch carries the
+    /// hem over it instead of poking through a skirt that stays put.
+    /// </summary>
     void SkirtTube(Skirt skirt)
     {
+        const int Rings = 4;
         float top = 1.02f * S, length = skirt.Length * S;
         float flare = skirt.Flared ? 1.45f : 1.12f;
         var rings = new List<Ring>();
         var w = BoneWeights.One(Index(HumanBone.Hips));
-        for (int i = 0; i <= 4; i++)
+        for (int i = 0; i <= Rings; i++)
         {
-            float t = i / 4f;
+            float t = i / (float)Rings;
             float rx = (0.168f + (0.19f * flare - 0.168f) * MathF.Sqrt(t)) * S;
             float rz = (0.108f + (0.15f * flare - 0.108f) * MathF.Sqrt(t)) * S;
             rings.Add(new Ring(new Vector3(0f, top - length * t, 0f), rx, rz, skirt.Colour, w));
         }
-        Tube(rings, capStart: false, capEnd: false);
+        int hips = Index(HumanBone.Hips), left = Index(HumanBone.LeftUpperLeg), right = Index(HumanBone.RightUpperLeg);
+        float leftSide = MathF.Sign(_rest[HumanBone.LeftUpperLeg].X);
+        int first = _positions.Count, firstIndex = _indices.Count;
+        Tube(rings, capStart: false, capEnd: false, (ring, cx, cz) =>
+        {
+            // Nothing at the waistband, all of the way at the hem: a hem shared with the hips would fold in onto the thigh.
+            float follow = SkirtFollow[ring];
+            if (follow <= 0f) return w;
+            float onLeft = Smooth(0.5f + cx * leftSide * 1.4f);
+            return new BoneWeights((byte)hips, (byte)left, (byte)right, 0, 1f - follow, follow * onLeft, follow * (1f - onLeft), 0f);
+        });
+        InsideOf(first, firstIndex, Color.Lerp(skirt.Colour, Color.Black, 0.2f));
     }
+
+    /// <summary>
+    /// The inside of an open tube made from <paramref name="first"/> on, in a shade of its own: a
+    /// skirt lifted by the knees shows its lining, where one-sided it would show the legs through it.
+    /// </summary>
+    void InsideOf(int first, int firstIndex, Color lining)
+    {
+        int last = _positions.Count, lastIndex = _indices.Count, offset = last - first;
+        for (int v = first; v < last; v++) Vertex(_positions[v], -_normals[v], _uvs[v], lining, _weights[v]);
+        for (int i = firstIndex; i < lastIndex; i += 3)
+            Triangle(_indices[i] + offset, _indices[i + 2] + offset, _indices[i + 1] + offset);
+    }
+
+    /// <summary>How much of a thigh's turn each ring of the skirt takes, from the waistband down.</summary>
+    static readonly float[] SkirtFollow = [0f, 1f, 1f, 1f, 1f];
 
     // ---- geometry ----
 
     readonly record struct Ring(Vector3 Centre, float RadiusX, float RadiusZ, Color Colour, BoneWeights Weights);
 
     /// <summary>A tube through horizontal elliptic rings from the first (top) to the last, with normals from the ellipse and its slope.</summary>
-    void Tube(List<Ring> rings, bool capStart, bool capEnd)
+    /// <param name="weightAt">Weights a vertex by its ring and its place around it (sine, cosine), instead of the ring's own.</param>
+    void Tube(List<Ring> rings, bool capStart, bool capEnd, Func<int, float, float, BoneWeights>? weightAt = null)
     {
         int first = _positions.Count;
         for (int r = 0; r < rings.Count; r++)
@@ -251,7 +332,7 @@ public sealed class BodyMeshBuilder
                 // The slope of the side: how much the radius grows going down.
                 float grows = dy > 0f ? ((below.RadiusX + below.RadiusZ) - (above.RadiusX + above.RadiusZ)) / 2f / dy : 0f;
                 var n = Vector3.Normalize(new Vector3(cx / MathF.Max(ring.RadiusX, 1e-4f), 0f, cz / MathF.Max(ring.RadiusZ, 1e-4f)) * MathF.Min(ring.RadiusX, ring.RadiusZ) + new Vector3(0f, grows, 0f));
-                Vertex(p, n, new Vector2(a / (float)_around, r / (float)(rings.Count - 1)), ring.Colour, ring.Weights);
+                Vertex(p, n, new Vector2(a / (float)_around, r / (float)(rings.Count - 1)), ring.Colour, weightAt?.Invoke(r, cx, cz) ?? ring.Weights);
             }
         }
         for (int r = 0; r < rings.Count - 1; r++)

@@ -43,7 +43,8 @@ public static class MenuBackdrop
 
         var env = WorldBuilder.Build(runtime);
         var sun = env.Find("Sun")!.GetComponent<DirectionalLight>()!;
-        TimeOfDay.OfLevel(next).Apply(sun, runtime.Module<RenderWorld>());
+        var time = TimeOfDay.OfLevel(next);
+        time.Apply(sun, runtime.Module<RenderWorld>());
         env.SetActive(true);
 
         var root = runtime.CreateObject("Backdrop");
@@ -63,7 +64,7 @@ public static class MenuBackdrop
         drift.Heading = set.CameraHeading;
         drift.Swing = 3f;
 
-        LevelThumbnails.Of(runtime).AskFor(root);
+        LevelThumbnails.Of(runtime).AskFor(root, sun, time);
         return root;
     }
 }
