@@ -14,7 +14,10 @@ namespace Pemberwick.Game.Content.Characters;
 /// </summary>
 public sealed class BodyMeshBuilder
 {
-    const int Around = 14;
+    // Segments around each tube: the full body's, and the coarse copy's for the shadow map and far away.
+    const int FullAround = 14, CoarseAround = 8;
+    readonly int _around;
+    readonly bool _coarse;
 
     readonly List<Vector3> _positions = new(), _normals = new();
     readonly List<Vector2> _uvs = new();
@@ -25,9 +28,11 @@ public sealed class BodyMeshBuilder
     readonly Dictionary<HumanBone, Vector3> _rest = new();
     float S => _body.Scale;
 
-    BodyMeshBuilder(HumanoidProportions body)
+    BodyMeshBuilder(HumanoidProportions body, bool coarse = false)
     {
         _body = body;
+        _coarse = coarse;
+        _around = coarse ? CoarseAround : FullAround;
         foreach (var bone in HumanoidRig.BoneOrder)
             _rest[bone] = (HumanoidProportions.Parent(bone) is { } p ? _rest[p] : Vector3.Zero) + body.Offset(bone);
     }
@@ -55,12 +60,20 @@ public sealed class BodyMeshBuilder
 
     /// <param name="eyes">The irises' colour; the brows are a darker shade of it.</param>
     /// <param name="lips">The lips' colour.</param>
+    /// <returns>The full body, carrying a coarse copy on the same bones as its <see cref="SkinnedMesh.Coarse"/>.</returns>
     public static SkinnedMesh Build(HumanoidProportions body, BodyLook look, Color eyes, Color lips) =>
-        Made.GetOrAdd((body, look, eyes, lips), static key => Make(key.Item1, key.Item2, key.Item3, key.Item4));
+        Made.GetOrAdd((body, look, eyes, lips), static key => WithCoarse(key.Item1, key.Item2, key.Item3, key.Item4));
 
-    static SkinnedMesh Make(HumanoidProportions body, BodyLook look, Color eyes, Color lips)
+    static SkinnedMesh WithCoarse(HumanoidProportions body, BodyLook look, Color eyes, Color lips)
     {
-        var b = new BodyMeshBuilder(body);
+        var full = Make(body, look, eyes, lips, coarse: false);
+        full.Coarse = Make(body, look, eyes, lips, coarse: true);
+        return full;
+    }
+
+    static SkinnedMesh Make(HumanoidProportions body, BodyLook look, Color eyes, Color lips, bool coarse)
+    {
+        var b = new BodyMeshBuilder(body, coarse);
         b.Torso(look);
         foreach (int side in new[] { -1, 1 }) { b.Arm(side, look); b.Leg(side, look); }
         b.Head(look);
@@ -85,7 +98,8 @@ public sealed class BodyMeshBuilder
             float x = 0.038f * side;
             Ellipsoid(head + new Vector3(x, 0.128f, 0.1f) * s, new Vector3(0.018f, 0.015f, 0.008f) * s, Color.White, onHead, 6, 8);
             Ellipsoid(head + new Vector3(x, 0.127f, 0.107f) * s, new Vector3(0.0095f, 0.011f, 0.005f) * s, eyes, onHead, 6, 8);
-            Ellipsoid(head + new Vector3(x + 0.004f, 0.132f, 0.112f) * s, new Vector3(0.0035f, 0.0035f, 0.002f) * s, Color.White, onHead, 4, 6);
+            // The glint is a pixel at most where the coarse body is drawn.
+            if (!_coarse) Ellipsoid(head + new Vector3(x + 0.004f, 0.132f, 0.112f) * s, new Vector3(0.0035f, 0.0035f, 0.002f) * s, Color.White, onHead, 4, 6);
             Ellipsoid(head + new Vector3(x, 0.163f, 0.101f) * s, new Vector3(0.02f, 0.0045f, 0.006f) * s, brow, onHead, 4, 8);
             // The lid hangs just under its bone: scaling the bone downwards draws it over the eye.
             Ellipsoid(FaceRest(lid) + new Vector3(0f, -0.007f, 0.002f) * s, new Vector3(0.02f, 0.005f, 0.011f) * s,
@@ -217,6 +231,7 @@ public sealed class BodyMeshBuilder
             return centre + p;
         }
         const float Step = 1e-3f;
+        if (_coarse) (rings, slices) = (rings / 2, slices / 2);
         int first = _positions.Count;
         for (int r = 0; r <= rings; r++)
         {
@@ -241,8 +256,8 @@ public sealed class BodyMeshBuilder
             for (int sl = 0; sl < slices; sl++)
             {
                 int i0 = first + r * (slices + 1) + sl, i1 = i0 + 1, j0 = i0 + slices + 1, j1 = j0 + 1;
-                Triangle(i0, j0, i1);
-                Triangle(i1, j0, j1);
+                if (r > 0) Triangle(i0, j0, i1);
+                if (r < rings - 1) Triangle(i1, j0, j1);
             }
     }
 
@@ -309,33 +324,33 @@ public sealed class BodyMeshBuilder
             var above = rings[Math.Max(r - 1, 0)];
             var below = rings[Math.Min(r + 1, rings.Count - 1)];
             float dy = above.Centre.Y - below.Centre.Y;
-            for (int a = 0; a <= Around; a++)
+            for (int a = 0; a <= _around; a++)
             {
-                float angle = 2f * MathF.PI * a / Around;
+                float angle = 2f * MathF.PI * a / _around;
                 float cx = MathF.Sin(angle), cz = MathF.Cos(angle);
                 var p = ring.Centre + new Vector3(cx * ring.RadiusX, 0f, cz * ring.RadiusZ);
                 // The slope of the side: how much the radius grows going down.
                 float grows = dy > 0f ? ((below.RadiusX + below.RadiusZ) - (above.RadiusX + above.RadiusZ)) / 2f / dy : 0f;
                 var n = Vector3.Normalize(new Vector3(cx / MathF.Max(ring.RadiusX, 1e-4f), 0f, cz / MathF.Max(ring.RadiusZ, 1e-4f)) * MathF.Min(ring.RadiusX, ring.RadiusZ) + new Vector3(0f, grows, 0f));
-                Vertex(p, n, new Vector2(a / (float)Around, r / (float)(rings.Count - 1)), ring.Colour, weightAt?.Invoke(r, cx, cz) ?? ring.Weights);
+                Vertex(p, n, new Vector2(a / (float)_around, r / (float)(rings.Count - 1)), ring.Colour, weightAt?.Invoke(r, cx, cz) ?? ring.Weights);
             }
         }
         for (int r = 0; r < rings.Count - 1; r++)
-            for (int a = 0; a < Around; a++)
+            for (int a = 0; a < _around; a++)
             {
-                int i0 = first + r * (Around + 1) + a, i1 = i0 + 1, j0 = i0 + Around + 1, j1 = j0 + 1;
+                int i0 = first + r * (_around + 1) + a, i1 = i0 + 1, j0 = i0 + _around + 1, j1 = j0 + 1;
                 Triangle(i0, j0, i1);
                 Triangle(i1, j0, j1);
             }
         if (capStart) Cap(first, rings[0], up: true);
-        if (capEnd) Cap(first + (rings.Count - 1) * (Around + 1), rings[^1], up: false);
+        if (capEnd) Cap(first + (rings.Count - 1) * (_around + 1), rings[^1], up: false);
     }
 
     void Cap(int ringStart, Ring ring, bool up)
     {
         int centre = _positions.Count;
         Vertex(ring.Centre, up ? Vector3.UnitY : -Vector3.UnitY, new Vector2(0.5f, up ? 0f : 1f), ring.Colour, ring.Weights);
-        for (int a = 0; a < Around; a++)
+        for (int a = 0; a < _around; a++)
         {
             if (up) Triangle(centre, ringStart + a, ringStart + a + 1);
             else Triangle(centre, ringStart + a + 1, ringStart + a);
@@ -344,6 +359,7 @@ public sealed class BodyMeshBuilder
 
     void Ellipsoid(Vector3 centre, Vector3 radii, Color colour, BoneWeights w, int rings, int slices)
     {
+        if (_coarse) (rings, slices) = (Math.Max(2, rings / 2), Math.Max(4, slices / 2));
         int first = _positions.Count;
         for (int r = 0; r <= rings; r++)
         {
@@ -360,8 +376,9 @@ public sealed class BodyMeshBuilder
             for (int sl = 0; sl < slices; sl++)
             {
                 int i0 = first + r * (slices + 1) + sl, i1 = i0 + 1, j0 = i0 + slices + 1, j1 = j0 + 1;
-                Triangle(i0, j0, i1);
-                Triangle(i1, j0, j1);
+                // At the poles one of the pair has two corners on the same point: left out.
+                if (r > 0) Triangle(i0, j0, i1);
+                if (r < rings - 1) Triangle(i1, j0, j1);
             }
     }
 
