@@ -9,7 +9,7 @@ internal sealed unsafe class LitProgram : IDisposable
     public readonly Shader Shader;
     public Material Material;
     readonly int _lightVP, _normalOffset, _tiling, _sunDir, _sunColor, _sky, _ground, _eye, _fogColor, _fogRange,
-        _shininess, _texel, _shadowsOn, _lampPosition, _lampColor, _lampCount, _bones;
+        _shininess, _texel, _shadowsOn, _lampPosition, _lampColor, _lampCount, _bones, _textured;
 
     public LitProgram(string vertex, string fragment, Texture2D shadowMap)
     {
@@ -19,6 +19,7 @@ internal sealed unsafe class LitProgram : IDisposable
         (_sky, _ground, _eye, _fogColor, _fogRange) = (Loc("skyAmbient"), Loc("groundAmbient"), Loc("eyePosition"), Loc("fogColor"), Loc("fogRange"));
         (_shininess, _texel, _shadowsOn, _lampPosition, _lampColor, _lampCount) = (Loc("shininess"), Loc("shadowTexel"), Loc("shadowsOn"), Loc("lampPosition"), Loc("lampColor"), Loc("lampCount"));
         _bones = Loc("boneMatrices");
+        _textured = Loc("textured");
         // The shadow map rides on a material map, so raylib binds it with every draw.
         Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = Loc("shadowMap");
         Material = Raylib.LoadMaterialDefault();
@@ -47,10 +48,11 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, _lampCount, l.LampCount, ShaderUniformDataType.Int);
     }
 
-    /// <summary>The surface of the next draws: gloss and world-size tiling (w = 0 keeps the mesh's coordinates).</summary>
-    public void SetSurface(float shininess, Vector4 tiling)
+    /// <summary>The surface of the next draws: gloss, world-size tiling (w = 0 keeps the mesh's coordinates) and whether a texture is read at all.</summary>
+    public void SetSurface(float shininess, Vector4 tiling, bool textured)
     {
         Set(_shininess, shininess);
+        Set(_textured, textured ? 1f : 0f);
         Raylib.SetShaderValue(Shader, _tiling, tiling, ShaderUniformDataType.Vec4);
     }
 

@@ -89,6 +89,7 @@ internal static class LitShader
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float shininess;
+        uniform float textured;
         uniform float shadowTexel;
         uniform float shadowsOn;
         uniform vec4 lampPosition[4];
@@ -101,20 +102,25 @@ internal static class LitShader
             if (shadowsOn < 0.5) return 1.0;
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // Four filtered comparisons, each itself a 2x2 blend: soft edges.
-            float d = shadowTexel;
-            float lit = texture(shadowMap, vec3(p.xy + vec2(-d, -d), p.z))
-                      + texture(shadowMap, vec3(p.xy + vec2( d, -d), p.z))
-                      + texture(shadowMap, vec3(p.xy + vec2(-d,  d), p.z))
-                      + texture(shadowMap, vec3(p.xy + vec2( d,  d), p.z));
+            // One filtered comparison (a 2x2 blend); where it is neither wholly lit nor wholly
+            // shadowed, four more around it soften the edge. Most of the picture skips them.
+            float lit = texture(shadowMap, p);
+            if (lit > 0.0 && lit < 1.0)
+            {
+                float d = shadowTexel;
+                lit = (texture(shadowMap, vec3(p.xy + vec2(-d, -d), p.z))
+                     + texture(shadowMap, vec3(p.xy + vec2( d, -d), p.z))
+                     + texture(shadowMap, vec3(p.xy + vec2(-d,  d), p.z))
+                     + texture(shadowMap, vec3(p.xy + vec2( d,  d), p.z))) * 0.25;
+            }
             // Fade out towards the map's edge instead of ending in a line.
             vec2 edge = min(p.xy, 1.0 - p.xy);
-            return mix(1.0, lit * 0.25, smoothstep(0.0, 0.05, min(edge.x, edge.y)));
+            return mix(1.0, lit, smoothstep(0.0, 0.05, min(edge.x, edge.y)));
         }
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = (textured > 0.5 ? texture(texture0, fragTexCoord) : vec4(1.0)) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             // Our view mirrors Z, so the faces turned to the camera are the ones GL calls back faces.
             if (gl_FrontFacing) n = -n;
@@ -191,7 +197,11 @@ internal static class LitShader
         }
         """;
 
-    /// <summary>Smooths jagged edges on the finished picture (FXAA in its compact form).</summary>
+    /// <summary>
+    /// Smooths jagged edges on the finished picture (FXAA in its compact form). The five taps that
+    /// decide whether a pixel lies on an edge read whole texels without filtering, which is most
+    /// of the pass on a software renderer; only edge pixels sample between texels.
+    /// </summary>
     public const string FxaaFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -199,14 +209,17 @@ internal static class LitShader
         uniform vec2 texelSize;
         out vec4 finalColor;
         const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+        float Luma(ivec2 p, ivec2 last) { return dot(texelFetch(texture0, clamp(p, ivec2(0), last), 0).rgb, toLuma); }
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 m = texture(texture0, uv).rgb;
-            float nw = dot(texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb, toLuma);
-            float ne = dot(texture(texture0, uv + vec2( 1.0, -1.0) * texelSize).rgb, toLuma);
-            float sw = dot(texture(texture0, uv + vec2(-1.0,  1.0) * texelSize).rgb, toLuma);
-            float se = dot(texture(texture0, uv + vec2( 1.0,  1.0) * texelSize).rgb, toLuma);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 at = clamp(ivec2(uv / texelSize), ivec2(0), last);
+            vec3 m = texelFetch(texture0, at, 0).rgb;
+            float nw = Luma(at + ivec2(-1, -1), last);
+            float ne = Luma(at + ivec2( 1, -1), last);
+            float sw = Luma(at + ivec2(-1,  1), last);
+            float se = Luma(at + ivec2( 1,  1), last);
             float lm = dot(m, toLuma);
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));

@@ -8,16 +8,20 @@ using EngineColor = Pemberwick.Engine.Color;
 namespace Pemberwick.Desktop;
 
 /// <summary>
-/// Draws the world from the highest-priority active camera: the sun's shadow map first, then
-/// the sky, the merged static geometry, the other shapes and the skinned characters with our
-/// lit shader into an off-screen picture, which reaches the window through FXAA. Whatever lies
-/// wholly outside the view (or, for the shadow map, outside the sun's box) is not drawn.
+/// Draws the world from the highest-priority active camera: the sun's shadow map first (the
+/// still world's part kept from frame to frame while the map's box stands still), then the
+/// characters, the other shapes and the merged static geometry near to far with our lit shader,
+/// and the sky where nothing covers it, into an off-screen picture, which reaches the window
+/// through FXAA. Whatever lies wholly outside the view (or, for the shadow map, outside the
+/// sun's box) is not drawn; characters small on screen, and in the shadow map, are drawn coarse.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     const int ShadowMapSize = 1024;
     // Shapes whose radius shows smaller than this many pixels are left out.
     const float MinPixels = 0.9f;
+    // A character reaches this far from its hips; under this many pixels for that it is drawn coarse.
+    const float BodyReach = 0.9f, CoarseBodyBelowPixels = 90f;
 
     readonly TextureCache _textures;
     readonly ShapeMeshes _shapes = new();
@@ -38,6 +42,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     float _pixelsAtUnitDistance;
     Frustum _view, _sunBox;
     bool _shadowPass;
+    // The box the kept shadow map of the still world was drawn for, and the merge it drew.
+    Matrix4x4 _keptLightViewProjection;
+    int _keptBatchVersion = -1;
+    // The merged chunks in view this frame, nearest first (so the depth test spares the shading of what they hide).
+    float[] _chunkDistances = [];
+    int[] _chunkOrder = [];
 
     /// <summary>With PEMBERWICK_LOOK=fast the sun throws no shadows and edges are not smoothed: for slow software renderers.</summary>
     public const string LookVariable = "PEMBERWICK_LOOK";
@@ -109,7 +119,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool shadows = sun is not null && _shadow.Valid && _lit.Compiled && !_fast;
         SetLighting(world, sun, sunDir, lightViewProjection, shadows);
 
-        if (shadows) DrawShadowMap(world, lightViewProjection, width, height);
+        if (shadows) DrawShadowMap(world, lightViewProjection, width, height, keep: into is null && _shadow.CanKeep);
         if (into is { } target) Raylib.BeginTextureMode(target);
         else if (!_fast) _post.Begin(width, height);
         Raylib.ClearBackground(ToRaylib(world.HorizonColor));
@@ -121,9 +131,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         _lit.SetFrame(_lighting);
         _litSkinned.SetFrame(_lighting);
-        DrawBatch(_lit, false);
-        DrawShapes(world, transparent: false);
+        // Nearest first: the characters (the teacher stands right before the camera), the loose shapes, then the merged world near to far.
         DrawSkinned(world);
+        DrawShapes(world, transparent: false);
+        DrawBatch(_lit, false);
         // After the opaque world, so the sky is worked out only where it shows; before what is see-through.
         DrawSky(world, viewProjection, sunDir, width, height);
         DrawShapes(world, transparent: true);
@@ -178,22 +189,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
         l.LampCount = lamps;
     }
 
-    void DrawShadowMap(RenderWorld world, Matrix4x4 lightViewProjection, int width, int height)
+    /// <param name="keep">Use the kept map of the still world, drawing it again only when the box or the merge changed.</param>
+    void DrawShadowMap(RenderWorld world, Matrix4x4 lightViewProjection, int width, int height, bool keep)
     {
         _sunBox = Frustum.FromViewProjection(lightViewProjection);
         _shadowPass = true;
-        _shadow.Begin();
+        if (keep && (lightViewProjection != _keptLightViewProjection || _keptBatchVersion != _batchVersion))
+        {
+            _shadow.BeginKept();
+            BeginShadowDraws(lightViewProjection);
+            DrawBatch(null, true);
+            EndShadowDraws(width, height);
+            (_keptLightViewProjection, _keptBatchVersion) = (lightViewProjection, _batchVersion);
+        }
+        if (keep) _shadow.BeginFromKept();
+        else _shadow.Begin();
+        BeginShadowDraws(lightViewProjection);
+        if (!keep) DrawBatch(null, true);
+        DrawShapes(world, transparent: false);
+        DrawSkinned(world);
+        EndShadowDraws(width, height);
+        _shadowPass = false;
+    }
+
+    static void BeginShadowDraws(Matrix4x4 lightViewProjection)
+    {
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightViewProjection));
         Rlgl.DisableBackfaceCulling();
-        DrawBatch(null, true);
-        DrawShapes(world, transparent: false);
-        DrawSkinned(world);
+    }
+
+    void EndShadowDraws(int width, int height)
+    {
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         _shadow.End(width, height);
-        _shadowPass = false;
     }
 
     void DrawSky(RenderWorld world, Matrix4x4 viewProjection, Vector3 sunDir, int width, int height)
@@ -219,16 +250,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void DrawBatch(LitProgram? program, bool shadowPass)
     {
         var chunks = _batch.Chunks;
+        if (shadowPass)
+        {
+            for (int i = 0; i < chunks.Count; i++)
+            {
+                var chunk = chunks[i];
+                if (chunk.CastsShadow && _sunBox.MayShow(chunk.Center, chunk.HalfExtents)) Draw(chunk.Mesh, _depthMaterial, Matrix4x4.Identity);
+            }
+            return;
+        }
+        if (_chunkOrder.Length < chunks.Count) (_chunkOrder, _chunkDistances) = (new int[chunks.Count], new float[chunks.Count]);
+        int shown = 0;
         for (int i = 0; i < chunks.Count; i++)
         {
             var chunk = chunks[i];
-            if (shadowPass)
-            {
-                if (!chunk.CastsShadow || !_sunBox.MayShow(chunk.Center, chunk.HalfExtents)) continue;
-                Draw(chunk.Mesh, _depthMaterial, Matrix4x4.Identity);
-                continue;
-            }
             if (!_view.MayShow(chunk.Center, chunk.HalfExtents)) continue;
+            // From the eye to the nearest point of the chunk's box: 0 for the room the camera stands in.
+            var outside = Vector3.Max(Vector3.Abs(_eye - chunk.Center) - chunk.HalfExtents, Vector3.Zero);
+            _chunkDistances[shown] = outside.LengthSquared();
+            _chunkOrder[shown++] = i;
+        }
+        Array.Sort(_chunkDistances, _chunkOrder, 0, shown);
+        for (int k = 0; k < shown; k++)
+        {
+            var chunk = chunks[_chunkOrder[k]];
             UseMaterial(program!, chunk.Material, Vector4.Zero);
             Draw(chunk.Mesh, program!.Material, Matrix4x4.Identity);
         }
@@ -276,6 +321,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!(_shadowPass ? _sunBox : _view).MayShow(root, reach)) continue;
             var skinning = r.UpdateSkinning();
             for (int b = 0; b < skinning.Length; b++) _bones[b] = Matrix4x4.Transpose(skinning[b]);
+            // The coarse copy for the shadow map's few texels, and for a character small on screen.
+            if (source.Coarse is { } coarse && (_shadowPass || PixelsOf(BodyReach, root) < CoarseBodyBelowPixels)) source = coarse;
             var mesh = _skinnedMeshes.Get(source);
             if (_shadowPass)
             {
@@ -304,7 +351,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var map = &program.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ToRaylib(m.Color);
         map->Texture = m.Texture is { } picture ? _textures.Get(picture) : _white;
-        program.SetSurface(m.Shininess, tiling);
+        program.SetSurface(m.Shininess, tiling, m.Texture is not null);
     }
 
     /// <summary>The detail for a round shape of this world box as it shows from the camera.</summary>
@@ -350,3 +397,4 @@ internal struct RenderStats
     public int DrawCalls;
     public long Triangles;
 }
+

@@ -2,17 +2,22 @@ using System.Numerics;
 using Pemberwick.Engine;
 using Pemberwick.Engine.Rendering;
 using Raylib_cs;
+using Color = Pemberwick.Engine.Color;
 
 namespace Pemberwick.Desktop;
 
 /// <summary>
-/// The world's static geometry merged at load into a few large meshes, one run per material
-/// (split where a mesh would pass 16-bit indices), each with its world box for culling. The
-/// texture coordinates are laid on in world size here, as the lit shader does for single shapes.
+/// The world's static geometry merged at load into a few large meshes, one run per texture and
+/// gloss in each square of the ground (split where a mesh would pass 16-bit indices), each with
+/// its world box, so what lies behind the camera or far off is left out and the rest can be drawn
+/// near to far. Colours go into the vertices, so surfaces that differ only in colour share a draw.
+/// The texture coordinates are laid on in world size here, as the lit shader does for single shapes.
 /// </summary>
 internal sealed unsafe class StaticBatch : IDisposable
 {
     const int MaxVertices = 60000;
+    /// <summary>The side of the ground's squares, in metres: about a room or two.</summary>
+    public const float CellSize = 16f;
 
     public readonly record struct Chunk(Mesh Mesh, MeshMaterial Material, Vector3 Center, Vector3 HalfExtents, bool CastsShadow);
 
@@ -27,18 +32,20 @@ internal sealed unsafe class StaticBatch : IDisposable
     public void Rebuild(IReadOnlyList<MeshRenderer> renderers, ShapeMeshes shapes)
     {
         Clear();
-        var groups = new Dictionary<(MeshMaterial, bool), List<MeshRenderer>>();
+        var groups = new Dictionary<(Picture?, float, bool, int, int), List<MeshRenderer>>();
         foreach (var r in renderers)
         {
             if (!r.Static || !r.Visible || !r.IsActiveAndEnabled || r.Material.Color.A < 1f) continue;
-            var key = (r.Material, r.CastsShadow);
+            var at = r.ShapeToWorld.Translation;
+            var key = (r.Material.Texture, r.Material.Shininess, r.CastsShadow, (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
             list.Add(r);
             _members.Add(r);
         }
         var pieces = new (Mesh Mesh, Matrix4x4 ToWorld)[3];
-        foreach (var ((material, casts), members) in groups)
+        foreach (var ((texture, shininess, casts, _, _), members) in groups)
         {
+            var material = new MeshMaterial(Color.White, texture, 0f, shininess);
             var builder = new MeshBuilder();
             foreach (var r in members)
             {
@@ -48,7 +55,7 @@ internal sealed unsafe class StaticBatch : IDisposable
                 for (int i = 0; i < n; i++)
                 {
                     if (builder.Vertices + pieces[i].Mesh.VertexCount > MaxVertices) { _chunks.Add(builder.Finish(material, casts)); builder = new MeshBuilder(); }
-                    builder.Add(pieces[i].Mesh, pieces[i].ToWorld, worldSize, material.TileSize);
+                    builder.Add(pieces[i].Mesh, pieces[i].ToWorld, worldSize, r.Material.TileSize, r.Material.Color);
                 }
             }
             if (builder.Vertices > 0) _chunks.Add(builder.Finish(material, casts));
@@ -73,13 +80,15 @@ internal sealed unsafe class StaticBatch : IDisposable
     sealed class MeshBuilder
     {
         readonly List<float> _positions = new(), _normals = new(), _uvs = new();
+        readonly List<byte> _colors = new();
         readonly List<ushort> _indices = new();
         Vector3 _min = new(float.MaxValue), _max = new(float.MinValue);
 
         public int Vertices => _positions.Count / 3;
 
-        public void Add(Mesh source, Matrix4x4 toWorld, Vector3 worldSize, float tileSize)
+        public void Add(Mesh source, Matrix4x4 toWorld, Vector3 worldSize, float tileSize, Color color)
         {
+            var (red, green, blue, alpha) = color.ToBytes();
             int first = Vertices;
             Matrix4x4.Invert(toWorld, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -93,6 +102,7 @@ internal sealed unsafe class StaticBatch : IDisposable
                 _normals.Add(n.X); _normals.Add(n.Y); _normals.Add(n.Z);
                 var uv = tileSize > 0f ? TiledUv(local, localNormal, worldSize, tileSize) : new Vector2(source.TexCoords[v * 2], source.TexCoords[v * 2 + 1]);
                 _uvs.Add(uv.X); _uvs.Add(uv.Y);
+                _colors.Add(red); _colors.Add(green); _colors.Add(blue); _colors.Add(alpha);
                 _min = Vector3.Min(_min, p);
                 _max = Vector3.Max(_max, p);
             }
@@ -109,7 +119,9 @@ internal sealed unsafe class StaticBatch : IDisposable
             mesh.AllocNormals();
             mesh.AllocTexCoords();
             mesh.AllocIndices();
+            mesh.AllocColors();
             for (int i = 0; i < _positions.Count; i++) { mesh.Vertices[i] = _positions[i]; mesh.Normals[i] = _normals[i]; }
+            for (int i = 0; i < _colors.Count; i++) mesh.Colors[i] = _colors[i];
             for (int i = 0; i < _uvs.Count; i++) mesh.TexCoords[i] = _uvs[i];
             for (int i = 0; i < _indices.Count; i++) mesh.Indices[i] = _indices[i];
             Raylib.UploadMesh(ref mesh, false);

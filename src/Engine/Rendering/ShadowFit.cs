@@ -5,13 +5,18 @@ namespace Pemberwick.Engine.Rendering;
 /// <summary>
 /// Where the sun's shadow map looks: an orthographic box along the light around the part of
 /// the camera's view nearer than the shadow distance. The box is fitted to a sphere around
-/// that slice, so it keeps its size as the camera turns, and its centre moves in whole texels,
-/// so shadow edges do not crawl as the camera moves.
+/// that slice, so it keeps its size as the camera turns, and its centre moves in steps of
+/// whole texels, so shadow edges do not crawl as the camera moves. The steps are coarse (the
+/// box is that much larger than the sphere), so the box stands still for many frames and what
+/// the still world throws into the map can be kept from one frame to the next.
 /// </summary>
 public static class ShadowFit
 {
     /// <summary>How far behind the fitted slice (towards the sun) casters still throw shadows into it.</summary>
     public const float CasterReach = 60f;
+
+    /// <summary>How many texels the box moves at a time.</summary>
+    public const int StepTexels = 64;
 
     /// <param name="cameraWorldToClip">The camera's world-to-clip matrix (see <see cref="ViewMath.ViewProjection"/>).</param>
     /// <param name="cameraNear">The camera's near plane distance.</param>
@@ -48,14 +53,17 @@ public static class ShadowFit
         var dir = Vector3.Normalize(lightDirection);
         var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var lightView = Matrix4x4.CreateLookAt(Vector3.Zero, dir, up);
-        // Snap the centre to the texel grid in the light's view.
+        // Half the box: the sphere and one step more on every side, as the snapped centre lags the real one by less than a step.
+        int steps = Math.Max(resolution / StepTexels, 4);
+        float half = radius * steps / (steps - 2f);
+        float step = 2f * half / steps;
         var lc = Vector3.Transform(centre, lightView);
-        float texel = 2f * radius / resolution;
-        lc.X = MathF.Floor(lc.X / texel) * texel;
-        lc.Y = MathF.Floor(lc.Y / texel) * texel;
-        // The eye looks down -Z: the slice lies from -(lc.Z + radius) to -(lc.Z - radius) ahead of it.
-        var projection = ViewMath.Orthographic(lc.X - radius, lc.X + radius, lc.Y - radius, lc.Y + radius,
-            -lc.Z - radius - CasterReach, -lc.Z + radius);
+        lc.X = MathF.Floor(lc.X / step) * step;
+        lc.Y = MathF.Floor(lc.Y / step) * step;
+        lc.Z = MathF.Floor(lc.Z / step) * step;
+        // The eye looks down -Z: the slice lies from -(lc.Z + half) to -(lc.Z - half) ahead of it.
+        var projection = ViewMath.Orthographic(lc.X - half, lc.X + half, lc.Y - half, lc.Y + half,
+            -lc.Z - half - CasterReach, -lc.Z + half);
         return lightView * projection;
     }
 }

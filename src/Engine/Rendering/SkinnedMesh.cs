@@ -31,6 +31,21 @@ public sealed class SkinnedMesh
     public ushort[] Indices { get; }
     public Matrix4x4[] InverseBind { get; }
     public int BoneCount => InverseBind.Length;
+
+    /// <summary>
+    /// A copy with fewer triangles on the same bones, drawn where the full one would be wasted:
+    /// into the shadow map, and when the character shows small on screen. Null draws this one everywhere.
+    /// </summary>
+    public SkinnedMesh? Coarse
+    {
+        get => _coarse;
+        set
+        {
+            if (value is not null && value.BoneCount != BoneCount) throw new ArgumentException("a coarse copy needs the same bones", nameof(value));
+            _coarse = value;
+        }
+    }
+    SkinnedMesh? _coarse;
     public int TriangleCount => Indices.Length / 3;
 
     /// <summary>Where vertex <paramref name="vertex"/> lands with these skinning matrices (what the GPU does, for checks).</summary>

@@ -31,6 +31,10 @@ public sealed class UserInterface : EngineModule
     Vector2 _screenSize = new(ReferenceWidth, ReferenceHeight);
     int _blockedBelow;
     SceneObject? _topModal;
+    // The layout the draw list was made from, at this screen size: nothing runs between a host's
+    // draw and the next frame's input phase, so the pointer points at what was drawn without a
+    // second layout. Zero when no draw has laid out since the last input phase.
+    Vector2 _drawnLayoutSize;
 
     public UserInterface() => _pointer = new PointerDispatch(this);
 
@@ -102,10 +106,15 @@ public sealed class UserInterface : EngineModule
         return _topModal;
     }
 
-    /// <summary>Everything to draw now, in order. The list is reused: it holds until the next call.</summary>
+    /// <summary>
+    /// Everything to draw now, in order. The list is reused: it holds until the next call. Its
+    /// layout also serves the next frame's pointer, so a host draws after the frame and changes
+    /// nothing in the interface before the next one (but the screen size).
+    /// </summary>
     public IReadOnlyList<UiDrawItem> DrawList()
     {
         Refresh();
+        _drawnLayoutSize = _screenSize;
         var items = _drawItems;
         items.Clear();
         foreach (var e in _elements)
@@ -190,9 +199,11 @@ public sealed class UserInterface : EngineModule
     {
         var input = Runtime.Input;
         // A shortcut lays the interface out itself; its handlers may change it, so the pointer gets a fresh layout.
+        bool shortcut = input.GetKeyDown(KeyCode.Return) | input.GetKeyDown(KeyCode.Escape);
         if (input.GetKeyDown(KeyCode.Return)) PressShortcut(ButtonShortcut.Default);
         if (input.GetKeyDown(KeyCode.Escape)) PressShortcut(ButtonShortcut.Cancel);
-        Refresh();
+        if (shortcut || _drawnLayoutSize != _screenSize) Refresh();
+        _drawnLayoutSize = Vector2.Zero;
         _pointer.Update(input);
     }
 

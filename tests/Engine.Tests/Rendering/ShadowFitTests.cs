@@ -50,6 +50,21 @@ public class ShadowFitTests
         Assert.Equal(MathF.Round(texels), texels, 2);
     }
 
+    [Fact]
+    public void Walking_a_few_metres_moves_the_map_only_a_few_times()
+    {
+        // What the still world throws is kept while the map stands still: it must not move with every step.
+        var sunDir = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        var seen = new List<Matrix4x4>();
+        for (float x = 0f; x <= 3f; x += 0.01f)
+        {
+            var light = ShadowFit.Fit(ViewMath.View(new Vector3(x, 1.7f, 0.4f * x), Mathx.Euler(15f, 30f, 0f)) *
+                ViewMath.Perspective(1f, 16f / 9f, 0.1f, 500f), 0.1f, 500f, ShadowDistance, sunDir, 1024);
+            if (seen.Count == 0 || seen[^1] != light) seen.Add(light);
+        }
+        Assert.InRange(seen.Count, 1, 12);
+    }
+
     static bool OnScreen(Vector3 p, Matrix4x4 viewProjection)
     {
         var clip = Vector4.Transform(new Vector4(p, 1f), viewProjection);

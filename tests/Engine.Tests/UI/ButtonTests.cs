@@ -26,6 +26,30 @@ public class ButtonTests
     }
 
     [Fact]
+    public void After_a_draw_and_a_resize_the_pointer_finds_a_button_where_it_now_stands()
+    {
+        using var game = new TestGame();
+        var canvas = game.Runtime.CreateCanvas("GUI");
+        var corner = canvas.AddButton("Corner", "X").Place(Anchor.TopRight, new(-20, 20), new(100, 50));
+        int clicks = 0;
+        corner.Clicked.AddHandler(() => clicks++);
+        game.Frames(1);
+        // As the window does: the frame, then its draw, whose layout the next frame's pointer reuses.
+        game.Ui.DrawList();
+        var before = game.CenterOf("GUI/Corner");
+
+        game.Ui.ScreenSize = new Vector2(1920, 720); // same scale, 640 more canvas units to the right
+        game.PointerDown(before.X + 640, before.Y);
+        game.Ui.DrawList();
+        game.PointerUp();
+        Assert.Equal(1, clicks);
+
+        game.Ui.DrawList();
+        game.ClickAt(before.X, before.Y);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Handlers_run_in_the_order_added_and_a_removal_during_a_click_counts_from_the_next_click()
     {
         var (game, button) = Make();

@@ -37,12 +37,17 @@ public class BodyMeshTests
         }
     }
 
-    [Fact]
-    public void A_bent_elbow_moves_the_forearm_and_hand_and_leaves_the_upper_arm_and_the_rest()
+    /// <summary>The full body, or the coarse copy drawn into the shadow map and far away (it rides the same bones).</summary>
+    static SkinnedMesh Detail(SkinnedMeshRenderer body, bool coarse) => coarse ? body.Mesh!.Coarse! : body.Mesh!;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bent_elbow_moves_the_forearm_and_hand_and_leaves_the_upper_arm_and_the_rest(bool coarse)
     {
         var (game, rig, body) = Rig(Vector3.Zero, 0f);
         using var _ = game;
-        var mesh = body.Mesh!;
+        var mesh = Detail(body, coarse);
         var before = body.UpdateSkinning().ToArray();
         int upper = Array.IndexOf(body.Bones, rig[HumanBone.LeftUpperArm].Transform);
         int lower = Array.IndexOf(body.Bones, rig[HumanBone.LeftLowerArm].Transform);
@@ -72,13 +77,15 @@ public class BodyMeshTests
             }
             else blended++;
         }
-        Assert.True(forearm > 50 && still > 500 && blended > 0, $"{forearm} forearm, {still} still, {blended} blended vertices");
+        Assert.True(forearm > 30 && still > 300 && blended > 0, $"{forearm} forearm, {still} still, {blended} blended vertices");
         // The upper arm's own vertices are among those that stayed.
         Assert.Contains(mesh.Weights, w => w.B0 == upper && w.W0 == 1f);
     }
 
-    [Fact]
-    public void The_body_is_closed_where_the_elbow_bends_each_ring_joined_to_the_next()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_body_is_closed_where_the_elbow_bends_each_ring_joined_to_the_next(bool coarse)
     {
         // Every triangle's corners are near each other in the bent pose too: nothing tears open at the joint.
         var (game, rig, body) = Rig(Vector3.Zero, 0f);
@@ -87,7 +94,7 @@ public class BodyMeshTests
         rig[HumanBone.RightUpperLeg].Transform.LocalRotation = Mathx.Euler(-90f, 0f, 0f);
         rig[HumanBone.RightLowerLeg].Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
         var skinning = body.UpdateSkinning().ToArray();
-        var mesh = body.Mesh!;
+        var mesh = Detail(body, coarse);
         for (int t = 0; t < mesh.Indices.Length; t += 3)
         {
             var a = mesh.Skin(mesh.Indices[t], skinning);
@@ -96,5 +103,21 @@ public class BodyMeshTests
             float longest = MathF.Max(Vector3.Distance(a, b), MathF.Max(Vector3.Distance(b, c), Vector3.Distance(c, a)));
             Assert.True(longest < 0.2f, $"triangle {t / 3} stretched to {longest} m");
         }
+    }
+
+    [Fact]
+    public void The_coarse_copy_keeps_the_shape_with_well_under_the_triangles()
+    {
+        var (game, _, body) = Rig(Vector3.Zero, 0f);
+        using var __ = game;
+        var full = body.Mesh!;
+        var coarse = full.Coarse!;
+        Assert.True(coarse.TriangleCount < full.TriangleCount * 0.6f, $"{coarse.TriangleCount} coarse triangles against {full.TriangleCount}");
+        // The same figure: as tall and as wide, to the centimetre.
+        static (Vector3 Min, Vector3 Max) Box(SkinnedMesh m) => (m.Positions.Aggregate(Vector3.Min), m.Positions.Aggregate(Vector3.Max));
+        var (fullMin, fullMax) = Box(full);
+        var (coarseMin, coarseMax) = Box(coarse);
+        Assert.True(Vector3.Distance(fullMin, coarseMin) < 0.02f && Vector3.Distance(fullMax, coarseMax) < 0.02f,
+            $"full {fullMin}..{fullMax}, coarse {coarseMin}..{coarseMax}");
     }
 }

@@ -14,7 +14,10 @@ namespace Pemberwick.Game.Content.Characters;
 /// </summary>
 public sealed class BodyMeshBuilder
 {
-    const int Around = 14;
+    // Segments around each tube: the full body's, and the coarse copy's for the shadow map and far away.
+    const int FullAround = 14, CoarseAround = 8;
+    readonly int _around;
+    readonly bool _coarse;
 
     readonly List<Vector3> _positions = new(), _normals = new();
     readonly List<Vector2> _uvs = new();
@@ -25,9 +28,11 @@ public sealed class BodyMeshBuilder
     readonly Dictionary<HumanBone, Vector3> _rest = new();
     float S => _body.Scale;
 
-    BodyMeshBuilder(HumanoidProportions body)
+    BodyMeshBuilder(HumanoidProportions body, bool coarse = false)
     {
         _body = body;
+        _coarse = coarse;
+        _around = coarse ? CoarseAround : FullAround;
         foreach (var bone in HumanoidRig.BoneOrder)
             _rest[bone] = (HumanoidProportions.Parent(bone) is { } p ? _rest[p] : Vector3.Zero) + body.Offset(bone);
     }
@@ -48,11 +53,27 @@ public sealed class BodyMeshBuilder
 
     public const int BoneCount = 20;
 
+    // A body is a pure function of its inputs and nothing writes to a built mesh, so each level
+    // load (a dozen pupils, the teacher, the adults) shares the ones made before instead of
+    // allocating megabytes of vertices that live one level and then burden the old generation.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(HumanoidProportions, BodyLook, Color, Color), SkinnedMesh> Made = new();
+
     /// <param name="eyes">The irises' colour; the brows are a darker shade of it.</param>
     /// <param name="lips">The lips' colour.</param>
-    public static SkinnedMesh Build(HumanoidProportions body, BodyLook look, Color eyes, Color lips)
+    /// <returns>The full body, carrying a coarse copy on the same bones as its <see cref="SkinnedMesh.Coarse"/>.</returns>
+    public static SkinnedMesh Build(HumanoidProportions body, BodyLook look, Color eyes, Color lips) =>
+        Made.GetOrAdd((body, look, eyes, lips), static key => WithCoarse(key.Item1, key.Item2, key.Item3, key.Item4));
+
+    static SkinnedMesh WithCoarse(HumanoidProportions body, BodyLook look, Color eyes, Color lips)
     {
-        var b = new BodyMeshBuilder(body);
+        var full = Make(body, look, eyes, lips, coarse: false);
+        full.Coarse = Make(body, look, eyes, lips, coarse: true);
+        return full;
+    }
+
+    static SkinnedMesh Make(HumanoidProportions body, BodyLook look, Color eyes, Color lips, bool coarse)
+    {
+        var b = new BodyMeshBuilder(body, coarse);
         b.Torso(look);
         foreach (int side in new[] { -1, 1 }) { b.Arm(side, look); b.Leg(side, look); }
         b.Head(look);
@@ -77,7 +98,8 @@ public sealed class BodyMeshBuilder
             float x = 0.038f * side;
             Ellipsoid(head + new Vector3(x, 0.128f, 0.1f) * s, new Vector3(0.018f, 0.015f, 0.008f) * s, Color.White, onHead, 6, 8);
             Ellipsoid(head + new Vector3(x, 0.127f, 0.107f) * s, new Vector3(0.0095f, 0.011f, 0.005f) * s, eyes, onHead, 6, 8);
-            Ellipsoid(head + new Vector3(x + 0.004f, 0.132f, 0.112f) * s, new Vector3(0.0035f, 0.0035f, 0.002f) * s, Color.White, onHead, 4, 6);
+            // The glint is a pixel at most where the coarse body is drawn.
+            if (!_coarse) Ellipsoid(head + new Vector3(x + 0.004f, 0.132f, 0.112f) * s, new Vector3(0.0035f, 0.0035f, 0.002f) * s, Color.White, onHead, 4, 6);
             Ellipsoid(head + new Vector3(x, 0.163f, 0.101f) * s, new Vector3(0.02f, 0.0045f, 0.006f) * s, brow, onHead, 4, 8);
             // The lid hangs just under its bone: scaling the bone downwards draws it over the eye.
             Ellipsoid(FaceRest(lid) + new Vector3(0f, -0.007f, 0.002f) * s, new Vector3(0.02f, 0.005f, 0.011f) * s,
@@ -184,35 +206,116 @@ public sealed class BodyMeshBuilder
         float s = S * _body.HeadScale;
         var head = _rest[HumanBone.Head];
         var w = BoneWeights.One(Index(HumanBone.Head));
-        Ellipsoid(head + new Vector3(0f, 0.118f, 0.006f) * s, new Vector3(0.098f, 0.118f, 0.108f) * s, look.Skin, w, 14, 18);
-        // The chin, just rounding the face's lower end, and the ears.
-        Ellipsoid(head + new Vector3(0f, 0.058f, 0.04f) * s, new Vector3(0.06f, 0.052f, 0.066f) * s, look.Skin, w, 10, 14);
+        Skull(head + new Vector3(0f, 0.118f, 0.006f) * s, new Vector3(0.098f, 0.118f, 0.108f) * s, s, look.Skin, w, 16, 18);
+        // The ears.
         Ellipsoid(head + new Vector3(-0.098f, 0.11f, 0f) * s, new Vector3(0.016f, 0.03f, 0.02f) * s, look.Skin, w, 6, 8);
         Ellipsoid(head + new Vector3(0.098f, 0.11f, 0f) * s, new Vector3(0.016f, 0.03f, 0.02f) * s, look.Skin, w, 6, 8);
     }
 
+    /// <summary>
+    /// The head in one surface: an egg whose lower half narrows to the jaw and comes forward to the
+    /// chin. One surface with its normals taken from its own slope has no crease where a separate
+    /// chin would meet the skull.
+    /// </summary>
+    void Skull(Vector3 centre, Vector3 radii, float s, Color colour, BoneWeights w, int rings, int slices)
+    {
+        Vector3 At(float polar, float angle)
+        {
+            var u = new Vector3(MathF.Sin(polar) * MathF.Sin(angle), MathF.Cos(polar), MathF.Sin(polar) * MathF.Cos(angle));
+            float lower = Smooth((-u.Y - 0.35f) / 0.65f);
+            float front = Smooth(0.5f + u.Z * 0.5f);
+            var p = u * radii;
+            p.X *= 1f - 0.25f * lower;
+            p.Z += 0.024f * s * lower * front;
+            p.Y -= 0.008f * s * lower * front;
+            return centre + p;
+        }
+        const float Step = 1e-3f;
+        if (_coarse) (rings, slices) = (rings / 2, slices / 2);
+        int first = _positions.Count;
+        for (int r = 0; r <= rings; r++)
+        {
+            float polar = MathF.PI * r / rings;
+            for (int sl = 0; sl <= slices; sl++)
+            {
+                float angle = 2f * MathF.PI * sl / slices;
+                var p = At(polar, angle);
+                Vector3 n;
+                if (r == 0 || r == rings) n = r == 0 ? Vector3.UnitY : -Vector3.UnitY;
+                else
+                {
+                    var alongPolar = At(polar + Step, angle) - At(polar - Step, angle);
+                    var around = At(polar, angle + Step) - At(polar, angle - Step);
+                    n = Vector3.Normalize(Vector3.Cross(around, alongPolar));
+                    if (Vector3.Dot(n, p - centre) < 0f) n = -n;
+                }
+                Vertex(p, n, new Vector2(sl / (float)slices, r / (float)rings), colour, w);
+            }
+        }
+        for (int r = 0; r < rings; r++)
+            for (int sl = 0; sl < slices; sl++)
+            {
+                int i0 = first + r * (slices + 1) + sl, i1 = i0 + 1, j0 = i0 + slices + 1, j1 = j0 + 1;
+                if (r > 0) Triangle(i0, j0, i1);
+                if (r < rings - 1) Triangle(i1, j0, j1);
+            }
+    }
+
+    /// <summary>
+    /// The skirt hangs from the waist, and down its length follows the thigh on its side more and
+    /// more (the front middle both thighs alike), so a thigh lifted to sit or crouch carries the
+    /// hem over it instead of poking through a skirt that stays put.
+    /// </summary>
     void SkirtTube(Skirt skirt)
     {
+        const int Rings = 4;
         float top = 1.02f * S, length = skirt.Length * S;
         float flare = skirt.Flared ? 1.45f : 1.12f;
         var rings = new List<Ring>();
         var w = BoneWeights.One(Index(HumanBone.Hips));
-        for (int i = 0; i <= 4; i++)
+        for (int i = 0; i <= Rings; i++)
         {
-            float t = i / 4f;
+            float t = i / (float)Rings;
             float rx = (0.168f + (0.19f * flare - 0.168f) * MathF.Sqrt(t)) * S;
             float rz = (0.108f + (0.15f * flare - 0.108f) * MathF.Sqrt(t)) * S;
             rings.Add(new Ring(new Vector3(0f, top - length * t, 0f), rx, rz, skirt.Colour, w));
         }
-        Tube(rings, capStart: false, capEnd: false);
+        int hips = Index(HumanBone.Hips), left = Index(HumanBone.LeftUpperLeg), right = Index(HumanBone.RightUpperLeg);
+        float leftSide = MathF.Sign(_rest[HumanBone.LeftUpperLeg].X);
+        int first = _positions.Count, firstIndex = _indices.Count;
+        Tube(rings, capStart: false, capEnd: false, (ring, cx, cz) =>
+        {
+            // Nothing at the waistband, all of the way at the hem: a hem shared with the hips would fold in onto the thigh.
+            float follow = SkirtFollow[ring];
+            if (follow <= 0f) return w;
+            float onLeft = Smooth(0.5f + cx * leftSide * 1.4f);
+            return new BoneWeights((byte)hips, (byte)left, (byte)right, 0, 1f - follow, follow * onLeft, follow * (1f - onLeft), 0f);
+        });
+        InsideOf(first, firstIndex, Color.Lerp(skirt.Colour, Color.Black, 0.2f));
     }
+
+    /// <summary>
+    /// The inside of an open tube made from <paramref name="first"/> on, in a shade of its own: a
+    /// skirt lifted by the knees shows its lining, where one-sided it would show the legs through it.
+    /// </summary>
+    void InsideOf(int first, int firstIndex, Color lining)
+    {
+        int last = _positions.Count, lastIndex = _indices.Count, offset = last - first;
+        for (int v = first; v < last; v++) Vertex(_positions[v], -_normals[v], _uvs[v], lining, _weights[v]);
+        for (int i = firstIndex; i < lastIndex; i += 3)
+            Triangle(_indices[i] + offset, _indices[i + 2] + offset, _indices[i + 1] + offset);
+    }
+
+    /// <summary>How much of a thigh's turn each ring of the skirt takes, from the waistband down.</summary>
+    static readonly float[] SkirtFollow = [0f, 1f, 1f, 1f, 1f];
 
     // ---- geometry ----
 
     readonly record struct Ring(Vector3 Centre, float RadiusX, float RadiusZ, Color Colour, BoneWeights Weights);
 
     /// <summary>A tube through horizontal elliptic rings from the first (top) to the last, with normals from the ellipse and its slope.</summary>
-    void Tube(List<Ring> rings, bool capStart, bool capEnd)
+    /// <param name="weightAt">Weights a vertex by its ring and its place around it (sine, cosine), instead of the ring's own.</param>
+    void Tube(List<Ring> rings, bool capStart, bool capEnd, Func<int, float, float, BoneWeights>? weightAt = null)
     {
         int first = _positions.Count;
         for (int r = 0; r < rings.Count; r++)
@@ -221,33 +324,33 @@ public sealed class BodyMeshBuilder
             var above = rings[Math.Max(r - 1, 0)];
             var below = rings[Math.Min(r + 1, rings.Count - 1)];
             float dy = above.Centre.Y - below.Centre.Y;
-            for (int a = 0; a <= Around; a++)
+            for (int a = 0; a <= _around; a++)
             {
-                float angle = 2f * MathF.PI * a / Around;
+                float angle = 2f * MathF.PI * a / _around;
                 float cx = MathF.Sin(angle), cz = MathF.Cos(angle);
                 var p = ring.Centre + new Vector3(cx * ring.RadiusX, 0f, cz * ring.RadiusZ);
                 // The slope of the side: how much the radius grows going down.
                 float grows = dy > 0f ? ((below.RadiusX + below.RadiusZ) - (above.RadiusX + above.RadiusZ)) / 2f / dy : 0f;
                 var n = Vector3.Normalize(new Vector3(cx / MathF.Max(ring.RadiusX, 1e-4f), 0f, cz / MathF.Max(ring.RadiusZ, 1e-4f)) * MathF.Min(ring.RadiusX, ring.RadiusZ) + new Vector3(0f, grows, 0f));
-                Vertex(p, n, new Vector2(a / (float)Around, r / (float)(rings.Count - 1)), ring.Colour, ring.Weights);
+                Vertex(p, n, new Vector2(a / (float)_around, r / (float)(rings.Count - 1)), ring.Colour, weightAt?.Invoke(r, cx, cz) ?? ring.Weights);
             }
         }
         for (int r = 0; r < rings.Count - 1; r++)
-            for (int a = 0; a < Around; a++)
+            for (int a = 0; a < _around; a++)
             {
-                int i0 = first + r * (Around + 1) + a, i1 = i0 + 1, j0 = i0 + Around + 1, j1 = j0 + 1;
+                int i0 = first + r * (_around + 1) + a, i1 = i0 + 1, j0 = i0 + _around + 1, j1 = j0 + 1;
                 Triangle(i0, j0, i1);
                 Triangle(i1, j0, j1);
             }
         if (capStart) Cap(first, rings[0], up: true);
-        if (capEnd) Cap(first + (rings.Count - 1) * (Around + 1), rings[^1], up: false);
+        if (capEnd) Cap(first + (rings.Count - 1) * (_around + 1), rings[^1], up: false);
     }
 
     void Cap(int ringStart, Ring ring, bool up)
     {
         int centre = _positions.Count;
         Vertex(ring.Centre, up ? Vector3.UnitY : -Vector3.UnitY, new Vector2(0.5f, up ? 0f : 1f), ring.Colour, ring.Weights);
-        for (int a = 0; a < Around; a++)
+        for (int a = 0; a < _around; a++)
         {
             if (up) Triangle(centre, ringStart + a, ringStart + a + 1);
             else Triangle(centre, ringStart + a + 1, ringStart + a);
@@ -256,6 +359,7 @@ public sealed class BodyMeshBuilder
 
     void Ellipsoid(Vector3 centre, Vector3 radii, Color colour, BoneWeights w, int rings, int slices)
     {
+        if (_coarse) (rings, slices) = (Math.Max(2, rings / 2), Math.Max(4, slices / 2));
         int first = _positions.Count;
         for (int r = 0; r <= rings; r++)
         {
@@ -272,8 +376,9 @@ public sealed class BodyMeshBuilder
             for (int sl = 0; sl < slices; sl++)
             {
                 int i0 = first + r * (slices + 1) + sl, i1 = i0 + 1, j0 = i0 + slices + 1, j1 = j0 + 1;
-                Triangle(i0, j0, i1);
-                Triangle(i1, j0, j1);
+                // At the poles one of the pair has two corners on the same point: left out.
+                if (r > 0) Triangle(i0, j0, i1);
+                if (r < rings - 1) Triangle(i1, j0, j1);
             }
     }
 

@@ -7,8 +7,9 @@ namespace Pemberwick.Game.Content.Characters;
 /// <summary>
 /// A development scene ("--scene RigShowcase") with the teacher by a stool holding a bag and
 /// a pupil at a desk. The environment variable PEMBERWICK_SHOWCASE picks what the teacher
-/// does and whom the camera frames: idle, walk, run, crouch, pickup, pupil, or face (a close-up of
-/// the teacher's face, talking). With
+/// does and whom the camera frames: idle, walk, run, crouch, pickup, sit (on a chair), pupil, or face
+/// (a close-up of the teacher's face, talking). PEMBERWICK_SHOWCASE_CAMERA=close frames her hips
+/// and thighs close up instead of the whole figure, to see how the skirt moves with the legs. With
 /// PEMBERWICK_SHOWCASE_STILL=1 the teacher stops at her activity's telling moment, so a
 /// screenshot taken after a couple of seconds shows the same pose however fast frames come.
 /// </summary>
@@ -17,13 +18,15 @@ public static class RigShowcaseScene
     public const string Name = "RigShowcase";
     public const string Variable = "PEMBERWICK_SHOWCASE";
     public const string StillVariable = "PEMBERWICK_SHOWCASE_STILL";
-    public const string Idle = "idle", Walk = "walk", Run = "run", Crouch = "crouch", PickUp = "pickup", Pupil = "pupil", Face = "face";
-    static readonly string[] Modes = [Idle, Walk, Run, Crouch, PickUp, Pupil, Face];
+    public const string CameraVariable = "PEMBERWICK_SHOWCASE_CAMERA";
+    public const string Idle = "idle", Walk = "walk", Run = "run", Crouch = "crouch", PickUp = "pickup", Sit = "sit", Pupil = "pupil", Face = "face";
+    static readonly string[] Modes = [Idle, Walk, Run, Crouch, PickUp, Sit, Pupil, Face];
 
     public static void Build(GameRuntime runtime) =>
-        Build(runtime, Environment.GetEnvironmentVariable(Variable) ?? Idle, still: Environment.GetEnvironmentVariable(StillVariable) == "1");
+        Build(runtime, Environment.GetEnvironmentVariable(Variable) ?? Idle, still: Environment.GetEnvironmentVariable(StillVariable) == "1",
+            close: Environment.GetEnvironmentVariable(CameraVariable) == "close");
 
-    public static void Build(GameRuntime runtime, string asked, bool still = false)
+    public static void Build(GameRuntime runtime, string asked, bool still = false, bool close = false)
     {
         string mode = Modes.Contains(asked) ? asked : Idle;
         if (mode != asked) runtime.Log.Warning($"{Variable}=\"{Log.Escape(asked)}\" is not one of {string.Join(", ", Modes)}; showing {Idle}");
@@ -54,6 +57,15 @@ public static class RigShowcaseScene
         Block(runtime, "Desk", MeshShape.Box, new(-1.8f, 0.58f, 0.95f), new(0.7f, 0.04f, 0.45f), "#C9A36B");
         Block(runtime, "Desk front", MeshShape.Box, new(-1.8f, 0.3f, 1.16f), new(0.7f, 0.52f, 0.03f), "#B28E5A");
 
+        if (mode == Sit)
+        {
+            // A chair behind her heels, its seat where the seated pose puts her.
+            Block(runtime, "Teacher Chair", MeshShape.Box, new(0f, 0.42f, -0.46f), new(0.46f, 0.05f, 0.44f), "#4C6FA8");
+            Block(runtime, "Teacher Chair Back", MeshShape.Box, new(0f, 0.72f, -0.7f), new(0.46f, 0.56f, 0.05f), "#4C6FA8");
+            foreach (var (x, z) in new[] { (-0.2f, -0.66f), (0.2f, -0.66f), (-0.2f, -0.26f), (0.2f, -0.26f) })
+                Block(runtime, "Teacher Chair Leg", MeshShape.Box, new(x, 0.2f, z), new(0.04f, 0.4f, 0.04f), "#3A3A3A");
+        }
+
         if (mode == Face && teacher.GetComponentInChildren<FaceAnimator>() is { } face) face.IsTalking = static () => true;
 
         var camera = runtime.CreateObject("Main Camera");
@@ -63,6 +75,14 @@ public static class RigShowcaseScene
             camera.Transform.Position = head + new Vector3(0.28f, 0.02f, 0.62f);
             camera.Transform.LookAt(head);
             camera.AddComponent<Camera>().FieldOfView = 32f;
+            return;
+        }
+        if (close && mode != Pupil)
+        {
+            var hips = mode == Sit ? new Vector3(0f, 0.55f, -0.1f) : mode == Crouch ? new Vector3(0f, 0.6f, 0.1f) : new Vector3(0f, 0.75f, 0.05f);
+            camera.Transform.Position = hips + new Vector3(-0.85f, 0.35f, 1.15f);
+            camera.Transform.LookAt(hips);
+            camera.AddComponent<Camera>().FieldOfView = 40f;
             return;
         }
         var target = mode == Pupil ? new Vector3(-1.8f, 0.55f, 0.4f) : new Vector3(0, 0.9f, 0.1f);
@@ -77,6 +97,7 @@ public static class RigShowcaseScene
         Walk => 1.1f,
         Run => 0.75f,
         Crouch => 1.5f,
+        Sit => 1.3f,
         PickUp => 1.3f,
         _ => float.PositiveInfinity,
     };

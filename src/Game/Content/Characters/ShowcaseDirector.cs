@@ -27,6 +27,7 @@ public sealed class ShowcaseDirector : Component
             case RigShowcaseScene.Run: animator.SetFloat(PlayerAnimatorController.InputMovmint, 1f); break;
             case RigShowcaseScene.Crouch: animator.SetBool(PlayerAnimatorController.Crouch, true); break;
             case RigShowcaseScene.PickUp: animator.SetBool(PlayerAnimatorController.PickUp, true); break;
+            case RigShowcaseScene.Sit: animator.SetBool(PlayerAnimatorController.Sit, true); break;
         }
     }
 

@@ -47,16 +47,21 @@ public sealed class LevelThumbnails
 
     /// <summary>
     /// Asks the host for every picture not taken yet, from cameras placed under
-    /// <paramref name="parent"/> in the world built beside it. Nothing is asked without a host that draws.
+    /// <paramref name="parent"/> in the world built beside it, each level in the light of its own
+    /// time of day, the world's light put back to <paramref name="scene"/> after each. Nothing is
+    /// asked without a host that draws.
     /// </summary>
-    public void AskFor(SceneObject parent)
+    public void AskFor(SceneObject parent, DirectionalLight sun, TimeOfDay scene)
     {
-        if (parent.Runtime.GetService<WorldPictures>() is null) return;
+        if (parent.Runtime.GetService<WorldPictures>() is null || !Missing().Any()) return;
         var shooter = parent.Runtime.CreateObject("Level Pictures", parent.Transform).AddComponent<ThumbnailShooter>();
         shooter.Thumbnails = this;
+        shooter.Sun = sun;
+        shooter.SceneTime = scene;
     }
 
-    internal IEnumerable<int> Missing()
+    /// <summary>The levels whose picture is not taken yet.</summary>
+    public IEnumerable<int> Missing()
     {
         for (int level = 1; level <= _pictures.Length; level++)
             if (!IsTaken(level)) yield return level;
@@ -119,6 +124,8 @@ public sealed class LevelThumbnails
         const float SettleSeconds = 0.3f;
 
         public LevelThumbnails? Thumbnails;
+        public DirectionalLight? Sun;
+        public TimeOfDay? SceneTime;
 
         protected override void OnFirstFrame() => StartRoutine(Shoot());
 
@@ -126,8 +133,10 @@ public sealed class LevelThumbnails
         {
             yield return Wait.RealSeconds(SettleSeconds);
             var pictures = Runtime.GetService<WorldPictures>();
-            if (Thumbnails is null || pictures is null) yield break;
+            if (Thumbnails is null || pictures is null || Sun is null || SceneTime is null) yield break;
             var physics = Runtime.FindModule<PhysicsWorld>();
+            var world = Runtime.Module<RenderWorld>();
+            var (sun, sceneTime) = (Sun, SceneTime);
             foreach (int level in Thumbnails.Missing())
             {
                 var (eye, lookAt) = Framing(LevelTable.Levels[level - 1], physics);
@@ -140,7 +149,10 @@ public sealed class LevelThumbnails
                 camera.FieldOfView = FieldOfView;
                 camera.Near = 0.05f;
                 camera.Far = 160f;
-                pictures.Take(camera, Thumbnails[level], static p => RoundCorners(p, CornerRadius));
+                var time = TimeOfDay.OfLevel(level);
+                pictures.Take(camera, Thumbnails[level],
+                    before: () => time.Apply(sun, world),
+                    taken: p => { RoundCorners(p, CornerRadius); sceneTime.Apply(sun, world); });
             }
         }
     }

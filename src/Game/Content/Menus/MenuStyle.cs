@@ -83,7 +83,7 @@ public static class MenuStyle
 
     /// <summary>
     /// The game's logo at the top of a screen: the painted badge, and the name over its own
-    /// soft shadow, with the strapline below.
+    /// soft shadow, with the strapline on a ribbon below.
     /// </summary>
     public static void Logo(SceneObject parent, Anchor anchor, Vector2 position, float nameSize)
     {
@@ -92,7 +92,12 @@ public static class MenuStyle
         float nameWidth = 720f;
         logo.AddLabel("Title Shadow", "Pemberwick", nameSize, color: Ink.WithAlpha(0.45f)).Place(Anchor.Top, new(60 + 3, 5), new(nameWidth, nameSize * 1.2f));
         logo.AddLabel("Title", "Pemberwick", nameSize, color: Light).Place(Anchor.Top, new(60, 0), new(nameWidth, nameSize * 1.2f));
-        logo.AddLabel("Subtitle", "A teacher's day", nameSize * 0.38f, color: Accent).Place(Anchor.Top, new(60, nameSize * 1.18f), new(nameWidth, nameSize * 0.5f));
+        // Dark ink on an orange ribbon: orange letters alone faded into a grey or golden sky.
+        float subtitleSize = nameSize * 0.36f;
+        var ribbon = logo.AddPanel("Subtitle Ribbon", Accent, cornerRadius: subtitleSize * 0.75f)
+            .Place(Anchor.Top, new(60, nameSize * 1.2f), new(subtitleSize * 8.4f, subtitleSize * 1.5f));
+        ribbon.BlocksPointer = false;
+        logo.AddLabel("Subtitle", "A teacher's day", subtitleSize, color: Ink).Place(Anchor.Top, new(60, nameSize * 1.2f), new(nameWidth, subtitleSize * 1.5f));
         logo.AddComponent<ShowAnimation>().Seconds = 0.6f;
     }
 

@@ -16,6 +16,10 @@ public static class MirrorBuilder
     /// <summary>The mirror picture's size: the interface frame's shape, at twice its pixels for a sharp view.</summary>
     public const int ViewWidth = 216 * 2, ViewHeight = 276 * 2;
 
+    // The view's picture only names what the renderer draws into: one per mirror for the whole
+    // run, so a level load allocates no megabyte of pixels and the window keeps one render target.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Picture> Views = new(StringComparer.Ordinal);
+
     /// <summary>Builds a mirror facing +Z of <paramref name="facing"/>; returns its view, hidden.</summary>
     public static SceneObject Build(SceneObject parent, string name, Vector3 position, Quaternion facing)
     {
@@ -43,7 +47,7 @@ public static class MirrorBuilder
         view.Transform.LocalRotation = Mathx.Euler(-8f, 0f, 0f);
         var camera = view.AddComponent<Camera>();
         camera.FieldOfView = 40f;
-        camera.TargetTexture = new Picture(ViewWidth, ViewHeight, name: name + " view");
+        camera.TargetTexture = Views.GetOrAdd(name, static n => new Picture(ViewWidth, ViewHeight, name: n + " view"));
         camera.FlipsTarget = true;
         view.AddComponent<MirrorView>().View = camera;
         view.SetActive(false);

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Pemberwick.Engine;
+using Pemberwick.Engine.Animation;
+using Pemberwick.Engine.Rendering;
+using Pemberwick.Game.Content.Characters;
+using Pemberwick.TestKit;
+
+namespace Pemberwick.Game.Tests.Characters;
+
+public class SkirtTests
+{
+    static readonly BodyPalette Palette = new(Color.White, Color.Gray, Color.Gray, Color.Gray, Color.Gray, Color.Black, Color.Black, Color.Red);
+    static readonly Color Cloth = Color.FromHex("#6E7079");
+
+    public static TheoryData<string, bool> Poses => new()
+    {
+        { nameof(BodyPoses.Seated), false }, { nameof(BodyPoses.Crouch), false }, { nameof(BodyPoses.Lowering), true }, { nameof(BodyPoses.Seated), true },
+    };
+
+    /// <summary>
+    /// Each front-facing thigh vertex the skirt covers standing (below the hip joint) must stay covered in the pose: a ray
+    /// from the thigh's bone out through the vertex meets the skirt beyond it, not before it or never.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Poses))]
+    public void A_thigh_lifted_to_sit_or_crouch_stays_under_the_skirt(string poseName, bool flared)
+    {
+        using var game = new TestGame();
+        var root = game.Runtime.CreateObject("Figure");
+        var rig = HumanoidRig.Build(root, HumanoidProportions.Adult, Palette, bareBody: false);
+        var holder = game.Runtime.CreateObject("Dress", root.Transform);
+        var look = new BodyLook(Color.White, Color.Gray, Color.Gray, Color.Gray, Color.Gray, Thighs: Color.Black, Shins: Color.Black, Feet: Color.Black,
+            Skirt: new Skirt(Cloth, 0.42f, flared));
+        var body = rig.AddBody(holder, look);
+        game.Frames(1);
+        var mesh = body.Mesh!;
+
+        var pose = (Pose)typeof(BodyPoses).GetField(poseName)!.GetValue(null)!;
+        foreach (var bone in pose.Bones) rig[bone].Transform.LocalRotation = Mathx.Euler(pose[bone]);
+        var skinning = body.UpdateSkinning().ToArray();
+        var posed = Enumerable.Range(0, mesh.Positions.Length).Select(v => mesh.Skin(v, skinning)).ToArray();
+
+        var skirt = new List<(Vector3, Vector3, Vector3)>();
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+            if (mesh.Colors[mesh.Indices[t]] == Cloth) skirt.Add((posed[mesh.Indices[t]], posed[mesh.Indices[t + 1]], posed[mesh.Indices[t + 2]]));
+        Assert.NotEmpty(skirt);
+
+        float hem = (1.02f - 0.42f) * HumanoidProportions.Adult.Scale;
+        int covered = 0;
+        var bare = new List<string>();
+        foreach (var (upper, lower) in new[] { (HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg), (HumanBone.RightUpperLeg, HumanBone.RightLowerLeg) })
+        {
+            int index = Array.IndexOf(body.Bones, rig[upper].Transform);
+            Vector3 hip = rig[upper].Transform.Position, knee = rig[lower].Transform.Position;
+            // Above the hip joint the thigh turns into the pelvis, inside the body.
+            float joint = BodyMeshBuilder.RestPosition(HumanoidProportions.Adult, upper).Y;
+            for (int v = 0; v < mesh.Positions.Length; v++)
+            {
+                var w = mesh.Weights[v];
+                if (w.B0 != index || w.W0 != 1f || mesh.Positions[v].Y < hem + 0.03f || mesh.Positions[v].Y > joint || mesh.Normals[v].Z < 0.3f) continue;
+                covered++;
+                var axis = Closest(hip, knee, posed[v]);
+                var outward = posed[v] - axis;
+                float reach = outward.Length();
+                if (!skirt.Any(tri => Hit(axis, outward / reach, tri) is float d && d >= reach - 0.002f))
+                    bare.Add($"{upper} vertex {v} at rest {mesh.Positions[v]}");
+            }
+        }
+        Assert.True(covered > 10, $"only {covered} thigh vertices under the skirt");
+        Assert.True(bare.Count == 0, $"{bare.Count} of {covered} thigh vertices show through the skirt in {poseName}: {string.Join(", ", bare.Take(4))}");
+    }
+
+    static Vector3 Closest(Vector3 a, Vector3 b, Vector3 p)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return a + ab * t;
+    }
+
+    /// <summary>Where a ray meets a triangle (either face), if it does.</summary>
+    static float? Hit(Vector3 origin, Vector3 direction, (Vector3 A, Vector3 B, Vector3 C) tri)
+    {
+        var e1 = tri.B - tri.A;
+        var e2 = tri.C - tri.A;
+        var p = Vector3.Cross(direction, e2);
+        float det = Vector3.Dot(e1, p);
+        if (MathF.Abs(det) < 1e-9f) return null;
+        var s = origin - tri.A;
+        float u = Vector3.Dot(s, p) / det;
+        if (u is < 0f or > 1f) return null;
+        var q = Vector3.Cross(s, e1);
+        float v = Vector3.Dot(direction, q) / det;
+        if (v < 0f || u + v > 1f) return null;
+        float d = Vector3.Dot(e2, q) / det;
+        return d > 0f ? d : null;
+    }
+}
