@@ -63,6 +63,8 @@ internal sealed class LevelPlayer(DrivenGame game, Hands hands, string? pictures
 
     string Answer(Seen seen, Picture picture)
     {
+        // A panel or a task in between: the next search starts afresh from where she stands.
+        if (seen != Seen.Play) ForgetSearch();
         switch (seen)
         {
             case Seen.Paused: hands.Resume(); return "resume";
@@ -79,8 +81,7 @@ internal sealed class LevelPlayer(DrivenGame game, Hands hands, string? pictures
     {
         var marker = Sight.Marker(picture);
         if (!marker.Seen) return Search(picture);
-        _beforePulse = null;
-        _pulses = 0;
+        ForgetSearch();
         float dx = marker.Middle.X - Sight.Feet.X, dy = marker.Middle.Y - Sight.Feet.Y;
         float length = MathF.Sqrt(dx * dx + dy * dy);
         // Standing on it, her body hides most of it: the task takes her in a moment.
@@ -100,10 +101,20 @@ internal sealed class LevelPlayer(DrivenGame game, Hands hands, string? pictures
         return $"marker at {marker.Middle.X:0},{marker.Middle.Y:0}: walk {dx / length:0.0},{dy / length:0.0} for {seconds:0.00} s";
     }
 
-    // The search walks one way until the walls stop her, then turns: back, left, forward, right.
-    static readonly (float X, float Y)[] SearchWays = [(0f, 1f), (-1f, 0f), (0f, -1f), (1f, 0f)];
+    // The search goes round the room: a few steps back, left to the wall, back to the wall,
+    // then a few steps forward (backed against a wall the camera looks down on her and sees
+    // little of the room) and on along the back wall, a stretch at a time. A leg ends early
+    // where a wall stops her.
+    static readonly (float X, float Y, int Pulses)[] SearchLegs =
+        [(0f, 1f, 4), (-1f, 0f, 8), (0f, 1f, 8), (0f, -1f, 2), (1f, 0f, 3), (0f, 1f, 8), (0f, -1f, 2), (1f, 0f, 3), (0f, 1f, 8), (0f, -1f, 8)];
     int _way, _pulses;
     Picture? _beforePulse;
+
+    void ForgetSearch()
+    {
+        _beforePulse = null;
+        _way = _pulses = 0;
+    }
 
     /// <summary>
     /// No marker in sight: it is behind the camera or her. The keyboard cannot turn the camera,
@@ -121,15 +132,15 @@ internal sealed class LevelPlayer(DrivenGame game, Hands hands, string? pictures
         if (_beforePulse is { } before)
         {
             double moved = (before.DifferenceFrom(picture, 0, 250, 480, 720) + before.DifferenceFrom(picture, 800, 250, 1280, 720)) / 2;
-            if (moved < 3.0 || _pulses >= 8)
+            if (moved < 2.0 || _pulses >= SearchLegs[_way].Pulses)
             {
-                _way = (_way + 1) % SearchWays.Length;
+                _way = (_way + 1) % SearchLegs.Length;
                 _pulses = 0;
             }
         }
         _beforePulse = picture;
         _pulses++;
-        var (x, y) = SearchWays[_way];
+        var (x, y, _) = SearchLegs[_way];
         hands.Walk(x, y, 0.4);
         return $"no marker: walk {x:0},{y:0}";
     }
