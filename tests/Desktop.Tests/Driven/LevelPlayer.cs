@@ -103,10 +103,10 @@ internal sealed class LevelPlayer(DrivenGame game, Hands hands, string? pictures
 
     // The search goes round the room: a few steps back, left to the wall, back to the wall,
     // then a few steps forward (backed against a wall the camera looks down on her and sees
-    // little of the room) and on along the back wall, a stretch at a time. A leg ends early
-    // where a wall stops her.
+    // little of the room) and on along the back wall, a stretch at a time, never far back
+    // again (a door in the back wall leads out of the room). A leg ends early where a wall stops her.
     static readonly (float X, float Y, int Pulses)[] SearchLegs =
-        [(0f, 1f, 4), (-1f, 0f, 8), (0f, 1f, 8), (0f, -1f, 2), (1f, 0f, 3), (0f, 1f, 8), (0f, -1f, 2), (1f, 0f, 3), (0f, 1f, 8), (0f, -1f, 8)];
+        [(0f, 1f, 4), (-1f, 0f, 8), (0f, 1f, 8), (0f, -1f, 2), (1f, 0f, 3), (0f, 1f, 2), (0f, -1f, 2), (1f, 0f, 3), (0f, 1f, 2), (0f, -1f, 8)];
     int _way, _pulses;
     Picture? _beforePulse;
 

@@ -19,7 +19,7 @@ internal static class Sight
     static bool Green(int r, int g, int b) => g > 150 && r < 120 && b < 130 && g - r > 60;
     // The marker's yellow is lighter than the hand button's amber and deeper than a lamp's cream.
     static bool Yellow(int r, int g, int b) => r > 200 && g > 230 && b < 140 && (r + g) / 2 - b > 95;
-    static bool Amber(int r, int g, int b) => r > 235 && g is > 185 and < 228 && b < 100;
+    static bool Amber(int r, int g, int b) => r > 235 && g is > 190 and < 226 && b < 85;
     static bool White(int r, int g, int b) => r > 225 && g > 225 && b > 225;
     static bool Dark(int r, int g, int b) => r < 90 && g < 90 && b < 90;
 
@@ -36,14 +36,20 @@ internal static class Sight
     }
 
     /// <summary>The hand button at the bottom right, drawn in amber.</summary>
-    public static bool HandShown(Picture p) => p.Find(Amber, 1060, 500, 1210, 650).Count > 250;
+    public static bool HandShown(Picture p) => p.Find(Amber, 1060, 500, 1210, 650).Count > 600;
 
     /// <summary>
     /// The task's marker: the largest flat patch of its yellow, a disc on the floor seen from
     /// above (the ball over it is round, a lamp's shade stands upright, a key is too small).
     /// </summary>
-    public static Patch Marker(Picture p) =>
+    public static Patch Marker(Picture p)
+    {
         // Not under the interface's top bar and banner, where no floor shows.
-        p.Largest(Yellow, patch => patch.Count >= 12 && patch.Bounds.Right - patch.Bounds.Left >= 1.5f * (patch.Bounds.Bottom - patch.Bounds.Top),
+        var marker = p.Largest(Yellow, patch => patch.Count >= 12 && patch.Bounds.Right - patch.Bounds.Left >= 1.5f * (patch.Bounds.Bottom - patch.Bounds.Top),
             0, 240, p.Width, p.Height);
+        // At her feet her legs cut the disc in two: both halves make its middle.
+        if (marker.Seen && Math.Abs(marker.Middle.Y - Feet.Y) < 90)
+            marker = p.Find(Yellow, 0, marker.Bounds.Top - 20, p.Width, Math.Min(p.Height, marker.Bounds.Bottom + 20));
+        return marker;
+    }
 }
