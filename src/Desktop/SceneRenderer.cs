@@ -48,6 +48,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // The merged chunks in view this frame, nearest first (so the depth test spares the shading of what they hide).
     float[] _chunkDistances = [];
     int[] _chunkOrder = [];
+    // While a frame is captured: where its draws go, the pass being drawn and the last surface set.
+    DrawList? _capture;
+    DrawList.Pass _pass;
+    (LitProgram Program, Raylib_cs.Color Color, Texture2D Texture, float Shininess, Vector4 Tiling, bool Textured) _surface;
+    int _boneCount;
+    Matrix4x4 _frameView, _frameProjection, _frameViewProjection;
+    bool _keptUsed;
 
     /// <summary>With PEMBERWICK_LOOK=fast the sun throws no shadows and edges are not smoothed: for slow software renderers.</summary>
     public const string LookVariable = "PEMBERWICK_LOOK";
@@ -109,6 +116,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = ViewMath.View(camera.Transform.Position, camera.Transform.Rotation);
         var projection = ViewMath.Perspective(fov, aspect, camera.Near, camera.Far);
         var viewProjection = view * projection;
+        (_frameView, _frameProjection, _frameViewProjection) = (view, projection, viewProjection);
         _view = Frustum.FromViewProjection(viewProjection);
         _eye = camera.Transform.Position;
         _pixelsAtUnitDistance = height / 2f / MathF.Tan(fov / 2f);
@@ -131,12 +139,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         _lit.SetFrame(_lighting);
         _litSkinned.SetFrame(_lighting);
+        _pass = DrawList.Pass.Opaque;
         // Nearest first: the characters (the teacher stands right before the camera), the loose shapes, then the merged world near to far.
         DrawSkinned(world);
         DrawShapes(world, transparent: false);
         DrawBatch(_lit, false);
         // After the opaque world, so the sky is worked out only where it shows; before what is see-through.
-        DrawSky(world, viewProjection, sunDir, width, height);
+        DrawSky(Rgb(world.SkyColor), viewProjection, sunDir, width, height);
+        _pass = DrawList.Pass.SeeThrough;
         DrawShapes(world, transparent: true);
         if (world.DebugView) DrawDebugLines(world);
         Rlgl.DrawRenderBatchActive();
@@ -196,6 +206,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowPass = true;
         if (keep && (lightViewProjection != _keptLightViewProjection || _keptBatchVersion != _batchVersion))
         {
+            _pass = DrawList.Pass.KeptShadow;
             _shadow.BeginKept();
             BeginShadowDraws(lightViewProjection);
             DrawBatch(null, true);
@@ -204,6 +215,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (keep) _shadow.BeginFromKept();
         else _shadow.Begin();
+        _keptUsed = keep;
+        _pass = DrawList.Pass.Shadow;
         BeginShadowDraws(lightViewProjection);
         if (!keep) DrawBatch(null, true);
         DrawShapes(world, transparent: false);
@@ -227,17 +240,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadow.End(width, height);
     }
 
-    void DrawSky(RenderWorld world, Matrix4x4 viewProjection, Vector3 sunDir, int width, int height)
+    void DrawSky(Vector3 top, Matrix4x4 viewProjection, Vector3 sunDir, int width, int height)
     {
         Matrix4x4.Invert(viewProjection, out var clipToWorld);
         Raylib.SetShaderValueMatrix(_sky, _skyClipToWorld, Matrix4x4.Transpose(clipToWorld));
         Raylib.SetShaderValue(_sky, _skyEye, _eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skySize, new Vector2(width, height), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_sky, _skyTop, Rgb(world.SkyColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _skyHorizon, Rgb(world.HorizonColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _skyGround, Rgb(world.GroundAmbientColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyTop, top, ShaderUniformDataType.Vec3);
+        // The horizon is the fog's colour, the ground below it the ground's ambient.
+        Raylib.SetShaderValue(_sky, _skyHorizon, _lighting.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyGround, _lighting.GroundAmbient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skySunDir, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skySunColor, _lighting.SunColor, ShaderUniformDataType.Vec3);
+        _capture?.Items.Add(new DrawList.Item(DrawList.Pass.Sky, default, default, default, null, default, default, 0f, default, false, 0, 0));
         Raylib.BeginShaderMode(_sky);
         Rlgl.Begin(DrawMode.Triangles);
         // Wound clockwise: the world pass culls what GL calls front faces (see the Z flip).
@@ -331,12 +346,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     Rlgl.EnableShader(_depthSkinned.Id);
                     Rlgl.SetUniformMatrices(_depthBonesLoc, _bones, skinning.Length);
                 }
+                _boneCount = skinning.Length;
                 Draw(mesh, _depthSkinnedMaterial, Matrix4x4.Identity);
+                _boneCount = 0;
                 continue;
             }
             _litSkinned.SetBones(_bones, skinning.Length);
             UseMaterial(_litSkinned, r.Material, Vector4.Zero);
+            _boneCount = skinning.Length;
             Draw(mesh, _litSkinned.Material, Matrix4x4.Identity);
+            _boneCount = 0;
         }
     }
 
@@ -352,6 +371,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         map->Color = ToRaylib(m.Color);
         map->Texture = m.Texture is { } picture ? _textures.Get(picture) : _white;
         program.SetSurface(m.Shininess, tiling, m.Texture is not null);
+        if (_capture is not null) _surface = (program, map->Color, map->Texture, m.Shininess, tiling, m.Texture is not null);
     }
 
     /// <summary>The detail for a round shape of this world box as it shows from the camera.</summary>
@@ -362,9 +382,140 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void Draw(Mesh mesh, Material material, Matrix4x4 modelToWorld)
     {
+        if (_capture is { } c) Record(c, mesh, material, modelToWorld);
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(modelToWorld));
         _counting.DrawCalls++;
         _counting.Triangles += mesh.TriangleCount;
+    }
+
+    /// <summary>Draws a frame of the world as <see cref="Draw(RenderWorld, int, int)"/> does, and returns what it drew.</summary>
+    public DrawList Capture(RenderWorld world, int width, int height)
+    {
+        var list = _capture = new DrawList();
+        try
+        {
+            Draw(world, width, height);
+        }
+        finally
+        {
+            _capture = null;
+        }
+        list.Lighting = _lighting;
+        list.Lighting.LampPositions = (Vector4[])_lighting.LampPositions.Clone();
+        list.Lighting.LampColors = (Vector4[])_lighting.LampColors.Clone();
+        list.SkyTop = Rgb(world.SkyColor);
+        list.ClearColor = ToRaylib(world.HorizonColor);
+        (list.Width, list.Height, list.Smoothed) = (width, height, !_fast);
+        return list;
+    }
+
+    void Record(DrawList list, Mesh mesh, Material material, Matrix4x4 modelToWorld)
+    {
+        if (list.Items.Count == 0)
+        {
+            // The first draw of the frame: the camera and the sun are set by now.
+            (list.View, list.Projection, list.ViewProjection, list.SunDirection) = (_frameView, _frameProjection, _frameViewProjection, _lighting.SunDirection);
+            list.Shadows = _lighting.Shadows;
+        }
+        if (_pass == DrawList.Pass.Shadow && _keptUsed) list.KeptShadows = true;
+        int first = list.Bones.Count;
+        for (int b = 0; b < _boneCount; b++) list.Bones.Add(_bones[b]);
+        bool lit = _pass is DrawList.Pass.Opaque or DrawList.Pass.SeeThrough;
+        var s = _surface;
+        list.Items.Add(new DrawList.Item(_pass, mesh, material, modelToWorld, lit ? s.Program : null, s.Color, s.Texture, s.Shininess, s.Tiling, s.Textured, first, _boneCount));
+    }
+
+    /// <summary>
+    /// Draws a captured frame again as a plain raylib loop would: the same meshes with the same
+    /// shaders, values, shadow map and smoothing pass, without any of the renderer's own work
+    /// (no culling, ordering, choice of detail, merging or skinning matrices); and
+    /// <paramref name="copies"/> more draws of one small prop of the frame, laid out across the room.
+    /// </summary>
+    public void ReplayBare(DrawList list, int copies)
+    {
+        _counting = default;
+        _lighting = list.Lighting;
+        var items = CollectionsMarshal.AsSpan(list.Items);
+        if (list.Shadows)
+        {
+            if (list.Count(DrawList.Pass.KeptShadow) > 0)
+            {
+                _shadow.BeginKept();
+                BeginShadowDraws(list.Lighting.LightViewProjection);
+                ReplayPass(list, items, DrawList.Pass.KeptShadow);
+                EndShadowDraws(list.Width, list.Height);
+            }
+            if (list.KeptShadows) _shadow.BeginFromKept();
+            else _shadow.Begin();
+            BeginShadowDraws(list.Lighting.LightViewProjection);
+            ReplayPass(list, items, DrawList.Pass.Shadow);
+            EndShadowDraws(list.Width, list.Height);
+        }
+        if (list.Smoothed) _post.Begin(list.Width, list.Height);
+        Raylib.ClearBackground(list.ClearColor);
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(list.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(list.View));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        _lit.SetFrame(list.Lighting);
+        _litSkinned.SetFrame(list.Lighting);
+        ReplayPass(list, items, DrawList.Pass.Opaque);
+        if (copies > 0 && FindProp(items) is int prop)
+        {
+            var item = items[prop];
+            for (int i = 0; i < copies; i++)
+                ReplayItem(list, item, item.ToWorld * Matrix4x4.CreateTranslation(i % 40 * 0.25f - 5f, 0f, i / 40 % 40 * 0.25f - 5f));
+        }
+        if (list.Count(DrawList.Pass.Sky) > 0) DrawSky(list.SkyTop, list.ViewProjection, list.SunDirection, list.Width, list.Height);
+        ReplayPass(list, items, DrawList.Pass.SeeThrough);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        if (list.Smoothed) _post.End();
+        Stats = _counting;
+    }
+
+    void ReplayPass(DrawList list, ReadOnlySpan<DrawList.Item> items, DrawList.Pass pass)
+    {
+        foreach (ref readonly var item in items)
+            if (item.Pass == pass) ReplayItem(list, item, item.ToWorld);
+    }
+
+    // A rigid lit draw of a few hundred triangles at most: a prop, not a merged chunk of the world.
+    static int? FindProp(ReadOnlySpan<DrawList.Item> items)
+    {
+        for (int i = 0; i < items.Length; i++)
+            if (items[i] is { Pass: DrawList.Pass.Opaque, BoneCount: 0, Program: not null } item && item.Mesh.TriangleCount <= 600 && !item.ToWorld.IsIdentity) return i;
+        return null;
+    }
+
+    void ReplayItem(DrawList list, in DrawList.Item item, Matrix4x4 toWorld)
+    {
+        if (item.BoneCount > 0)
+        {
+            var bones = CollectionsMarshal.AsSpan(list.Bones).Slice(item.FirstBone, item.BoneCount);
+            fixed (Matrix4x4* b = bones)
+            {
+                if (item.Program is { } skinned) skinned.SetBones(b, item.BoneCount);
+                else if (_depthBonesLoc >= 0)
+                {
+                    Rlgl.EnableShader(_depthSkinned.Id);
+                    Rlgl.SetUniformMatrices(_depthBonesLoc, b, item.BoneCount);
+                }
+            }
+        }
+        if (item.Program is { } program)
+        {
+            var map = &program.Material.Maps[(int)MaterialMapIndex.Albedo];
+            map->Color = item.Color;
+            map->Texture = item.Texture;
+            program.SetSurface(item.Shininess, item.Tiling, item.Textured);
+        }
+        Raylib.DrawMesh(item.Mesh, item.Material, Matrix4x4.Transpose(toWorld));
+        _counting.DrawCalls++;
+        _counting.Triangles += item.Mesh.TriangleCount;
     }
 
     static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
