@@ -51,15 +51,20 @@ public static class DrawListBench
             output.WriteLine($"draws: the bare replay's picture differs from ours in {differs:P2} of its pixels");
 
             var oursMs = new List<double>();
+            double oursCpu = 0;
             var bareMs = copies.ToDictionary(n => n, _ => new List<double>());
             for (int round = 0; round < rounds; round++)
             {
+                var cpu = Process.GetCurrentProcess().TotalProcessorTime;
                 for (int f = 0; f < frames; f++) oursMs.Add(Frame(() => renderer.Draw(world, width, height)));
+                oursCpu += (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
                 foreach (int n in copies)
                     for (int f = 0; f < frames; f++) bareMs[n].Add(Frame(() => renderer.ReplayBare(list, n)));
             }
             double our = Median(oursMs), bare = Median(bareMs[copies[0]]);
             output.WriteLine($"draws: ours {our:0.00} ms a frame, bare replay {bare:0.00} ms: ours is {our / bare:0.00}x bare");
+            // On a software renderer the processor time of all its threads is the work itself, and busy neighbours change it least.
+            output.WriteLine($"draws: ours used {oursCpu / (rounds * frames):0.0} ms of processor time a frame over all threads");
             foreach (int n in copies) output.WriteLine($"draws: bare replay with {n,5} extra draws: {Median(bareMs[n]):0.00} ms");
             if (copies.Length > 1)
             {

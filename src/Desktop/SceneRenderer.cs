@@ -29,9 +29,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly SkinnedMeshCache _skinnedMeshes = new();
     readonly ShadowMap _shadow;
     readonly PostProcess _post = new();
-    readonly LitProgram _lit, _litSkinned;
-    readonly Shader _depth, _depthSkinned, _sky;
-    Material _depthMaterial, _depthSkinnedMaterial;
+    readonly LitProgram _lit, _litSkinned, _litInstanced;
+    readonly Shader _depth, _depthSkinned, _depthInstanced, _sky;
+    Material _depthMaterial, _depthSkinnedMaterial, _depthInstancedMaterial;
     readonly int _depthBonesLoc, _skyClipToWorld, _skyEye, _skySize, _skyTop, _skyHorizon, _skyGround, _skySunDir, _skySunColor;
     readonly Texture2D _white;
     readonly Matrix4x4* _bones;
@@ -53,6 +53,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     DrawList.Pass _pass;
     (LitProgram Program, Raylib_cs.Color Color, Texture2D Texture, float Shininess, Vector4 Tiling, bool Textured) _surface;
     int _boneCount;
+    // The loose shapes of a pass, gathered for instancing: sort keys (surface, mesh), the pieces, and the copies' placements for GL.
+    long[] _gatheredKeys = new long[64];
+    (Mesh Mesh, MeshMaterial Material, Matrix4x4 ToWorld)[] _gatheredPieces = new (Mesh, MeshMaterial, Matrix4x4)[64];
+    int _gathered, _instanceCapacity;
+    Matrix4x4* _instanceTransforms;
+    readonly Dictionary<MeshMaterial, int> _surfaceIds = new();
     Matrix4x4 _frameView, _frameProjection, _frameViewProjection;
     bool _keptUsed;
 
@@ -66,6 +72,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadow = new ShadowMap(ShadowMapSize);
         _lit = new LitProgram(LitShader.StaticVertex, LitShader.Fragment, _shadow.AsTexture);
         _litSkinned = new LitProgram(LitShader.SkinnedVertex, LitShader.Fragment, _shadow.AsTexture);
+        _litInstanced = new LitProgram(LitShader.InstancedVertex, LitShader.Fragment, _shadow.AsTexture, instanced: true);
         _white = _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
 
         _depth = Raylib.LoadShaderFromMemory(LitShader.StaticDepthVertex, LitShader.DepthFragment);
@@ -75,6 +82,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _depthMaterial.Shader = _depth;
         _depthSkinnedMaterial = Raylib.LoadMaterialDefault();
         _depthSkinnedMaterial.Shader = _depthSkinned;
+        _depthInstanced = Raylib.LoadShaderFromMemory(LitShader.InstancedDepthVertex, LitShader.DepthFragment);
+        LitProgram.UseInstanceTransforms(_depthInstanced);
+        _depthInstancedMaterial = Raylib.LoadMaterialDefault();
+        _depthInstancedMaterial.Shader = _depthInstanced;
 
         _sky = Raylib.LoadShaderFromMemory(LitShader.SkyVertex, LitShader.SkyFragment);
         int Sky(string name) => Raylib.GetShaderLocation(_sky, name);
@@ -139,6 +150,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         _lit.SetFrame(_lighting);
         _litSkinned.SetFrame(_lighting);
+        _litInstanced.SetFrame(_lighting);
         _pass = DrawList.Pass.Opaque;
         // Nearest first: the characters (the teacher stands right before the camera), the loose shapes, then the merged world near to far.
         DrawSkinned(world);
@@ -312,16 +324,72 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var placement = Matrix4x4.CreateFromQuaternion(r.LocalRotation) * Matrix4x4.CreateTranslation(r.Offset) * r.Transform.LocalToWorld;
             int detail = r.Shape is MeshShape.Box or MeshShape.Plane ? 0 : DetailAt(half, center);
             int n = _shapes.Pieces(r, placement, detail, _pieces);
+            var m = r.Material;
+            // Opaque pieces that tile by the mesh's own coordinates can share an instanced draw with their like.
+            if (!transparent && (_shadowPass || m.TileSize <= 0f))
+            {
+                for (int p = 0; p < n; p++) Gather(_pieces[p].Mesh, m, _pieces[p].ToWorld);
+                continue;
+            }
             if (_shadowPass)
             {
                 for (int p = 0; p < n; p++) Draw(_pieces[p].Mesh, _depthMaterial, _pieces[p].ToWorld);
                 continue;
             }
-            var m = r.Material;
             var tiling = m.TileSize > 0f ? new Vector4(StaticBatch.WorldSize(shapeToWorld), 1f / m.TileSize) : Vector4.Zero;
             UseMaterial(_lit, m, tiling);
             for (int p = 0; p < n; p++) Draw(_pieces[p].Mesh, _lit.Material, _pieces[p].ToWorld);
         }
+        if (!transparent) DrawGathered();
+    }
+
+    /// <summary>Puts a piece aside until the pass's loose shapes are all seen, keyed by its mesh and (outside the shadow map) its surface.</summary>
+    void Gather(Mesh mesh, MeshMaterial material, Matrix4x4 toWorld)
+    {
+        if (_gathered == _gatheredKeys.Length)
+        {
+            Array.Resize(ref _gatheredKeys, _gathered * 2);
+            Array.Resize(ref _gatheredPieces, _gathered * 2);
+        }
+        int surface = 0;
+        if (!_shadowPass && !_surfaceIds.TryGetValue(material, out surface)) _surfaceIds[material] = surface = _surfaceIds.Count + 1;
+        _gatheredKeys[_gathered] = (long)surface << 32 | mesh.VaoId;
+        _gatheredPieces[_gathered++] = (mesh, material, toWorld);
+    }
+
+    /// <summary>Draws the gathered pieces: a run of the same mesh and surface as one instanced draw, a piece alone as itself.</summary>
+    void DrawGathered()
+    {
+        Array.Sort(_gatheredKeys, _gatheredPieces, 0, _gathered);
+        for (int start = 0, end; start < _gathered; start = end)
+        {
+            for (end = start + 1; end < _gathered && _gatheredKeys[end] == _gatheredKeys[start]; end++) { }
+            var (mesh, material, toWorld) = _gatheredPieces[start];
+            int count = end - start;
+            if (!_shadowPass) UseMaterial(count > 1 ? _litInstanced : _lit, material, Vector4.Zero);
+            if (count == 1)
+            {
+                Draw(mesh, _shadowPass ? _depthMaterial : _lit.Material, toWorld);
+                continue;
+            }
+            if (count > _instanceCapacity)
+            {
+                NativeMemory.Free(_instanceTransforms);
+                _instanceCapacity = Math.Max(count, _instanceCapacity * 2);
+                _instanceTransforms = (Matrix4x4*)NativeMemory.Alloc((nuint)(_instanceCapacity * sizeof(Matrix4x4)));
+            }
+            for (int k = 0; k < count; k++) _instanceTransforms[k] = Matrix4x4.Transpose(_gatheredPieces[start + k].ToWorld);
+            DrawInstanced(mesh, _shadowPass ? _depthInstancedMaterial : _litInstanced.Material, count);
+        }
+        _gathered = 0;
+    }
+
+    void DrawInstanced(Mesh mesh, Material material, int count)
+    {
+        if (_capture is { } c) Record(c, mesh, material, Matrix4x4.Identity, count);
+        Raylib.DrawMeshInstanced(mesh, material, _instanceTransforms, count);
+        _counting.DrawCalls++;
+        _counting.Triangles += (long)mesh.TriangleCount * count;
     }
 
     void DrawSkinned(RenderWorld world)
@@ -409,7 +477,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return list;
     }
 
-    void Record(DrawList list, Mesh mesh, Material material, Matrix4x4 modelToWorld)
+    void Record(DrawList list, Mesh mesh, Material material, Matrix4x4 modelToWorld, int instances = 0)
     {
         if (list.Items.Count == 0)
         {
@@ -422,7 +490,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int b = 0; b < _boneCount; b++) list.Bones.Add(_bones[b]);
         bool lit = _pass is DrawList.Pass.Opaque or DrawList.Pass.SeeThrough;
         var s = _surface;
-        list.Items.Add(new DrawList.Item(_pass, mesh, material, modelToWorld, lit ? s.Program : null, s.Color, s.Texture, s.Shininess, s.Tiling, s.Textured, first, _boneCount));
+        int firstInstance = list.Instances.Count;
+        for (int k = 0; k < instances; k++) list.Instances.Add(_instanceTransforms[k]);
+        list.Items.Add(new DrawList.Item(_pass, mesh, material, modelToWorld, lit ? s.Program : null, s.Color, s.Texture, s.Shininess, s.Tiling, s.Textured,
+            first, _boneCount, firstInstance, instances));
     }
 
     /// <summary>
@@ -460,6 +531,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         _lit.SetFrame(list.Lighting);
         _litSkinned.SetFrame(list.Lighting);
+        _litInstanced.SetFrame(list.Lighting);
         ReplayPass(list, items, DrawList.Pass.Opaque);
         if (copies > 0 && FindProp(items) is int prop)
         {
@@ -487,7 +559,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     static int? FindProp(ReadOnlySpan<DrawList.Item> items)
     {
         for (int i = 0; i < items.Length; i++)
-            if (items[i] is { Pass: DrawList.Pass.Opaque, BoneCount: 0, Program: not null } item && item.Mesh.TriangleCount <= 600 && !item.ToWorld.IsIdentity) return i;
+            if (items[i] is { Pass: DrawList.Pass.Opaque, BoneCount: 0, InstanceCount: 0, Program: not null } item && item.Mesh.TriangleCount <= 600 && !item.ToWorld.IsIdentity) return i;
         return null;
     }
 
@@ -513,8 +585,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             map->Texture = item.Texture;
             program.SetSurface(item.Shininess, item.Tiling, item.Textured);
         }
-        Raylib.DrawMesh(item.Mesh, item.Material, Matrix4x4.Transpose(toWorld));
         _counting.DrawCalls++;
+        if (item.InstanceCount > 0)
+        {
+            fixed (Matrix4x4* copies = CollectionsMarshal.AsSpan(list.Instances).Slice(item.FirstInstance, item.InstanceCount))
+                Raylib.DrawMeshInstanced(item.Mesh, item.Material, copies, item.InstanceCount);
+            _counting.Triangles += (long)item.Mesh.TriangleCount * item.InstanceCount;
+            return;
+        }
+        Raylib.DrawMesh(item.Mesh, item.Material, Matrix4x4.Transpose(toWorld));
         _counting.Triangles += item.Mesh.TriangleCount;
     }
 
@@ -533,6 +612,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _skinnedMeshes.Dispose();
         _lit.Dispose();
         _litSkinned.Dispose();
+        _litInstanced.Dispose();
+        Raylib.UnloadMaterial(_depthInstancedMaterial);
+        NativeMemory.Free(_instanceTransforms);
         Raylib.UnloadMaterial(_depthMaterial);
         Raylib.UnloadMaterial(_depthSkinnedMaterial);
         Raylib.UnloadShader(_sky);
