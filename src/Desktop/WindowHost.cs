@@ -69,7 +69,7 @@ internal static class WindowHost
         using var textures = new TextureCache();
         using var world = new SceneRenderer(textures);
         using var cameraTargets = new CameraTargets(textures);
-        using var pictureTaker = new WorldPictureTaker();
+        using var pictureTaker = new WorldPictureTaker(runtime.Log);
         using var hud = new InterfaceRenderer(textures, runtime.Log);
         using var mixer = new RaylibMixer(runtime.Log);
         using var feed = new InputFeed();

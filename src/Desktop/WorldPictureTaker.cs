@@ -4,18 +4,27 @@ using Raylib_cs;
 namespace Pemberwick.Desktop;
 
 /// <summary>
-/// Fulfils the game's <see cref="WorldPictures"/>: before a frame, draws at most a couple of the
+/// Fulfils the game's <see cref="WorldPictures"/>: before a frame, draws one of the
 /// waiting requests into an off-screen target of the picture's size and copies the pixels back
 /// into the picture, so a burst of requests at load spreads over frames instead of stalling one.
 /// </summary>
 internal sealed unsafe class WorldPictureTaker : IDisposable
 {
-    const int PerFrame = 2;
+    // One a frame: a picture with its shadow map costs about a frame of its own on a software renderer.
+    const int PerFrame = 1;
 
     readonly Dictionary<(int Width, int Height), RenderTexture2D> _targets = new();
+    readonly Pemberwick.Engine.Log _log;
+    // One burst of requests: how many, over how many frames, and what they cost.
+    int _taken, _frames;
+    double _seconds, _longestFrame;
+
+    public WorldPictureTaker(Pemberwick.Engine.Log log) => _log = log;
 
     public void Take(WorldPictures pictures, RenderWorld world, SceneRenderer renderer)
     {
+        if (pictures.Pending == 0) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < PerFrame && pictures.TryNext(out var request); i++)
         {
             var into = request.Into;
@@ -26,7 +35,16 @@ internal sealed unsafe class WorldPictureTaker : IDisposable
             CopyBack(target, into);
             into.MarkChanged();
             request.Taken?.Invoke(into);
+            _taken++;
         }
+        double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+        _seconds += seconds;
+        _longestFrame = Math.Max(_longestFrame, seconds);
+        _frames++;
+        if (pictures.Pending > 0) return;
+        if (_taken > 0)
+            _log.Info($"World pictures: {_taken} taken over {_frames} frames, {_seconds * 1000:0} ms in all, at most {_longestFrame * 1000:0.0} ms in a frame");
+        (_taken, _frames, _seconds, _longestFrame) = (0, 0, 0, 0);
     }
 
     static void CopyBack(RenderTexture2D target, Picture into)

@@ -84,6 +84,8 @@ public sealed partial class GameRuntime : IDisposable
 
     /// <summary>Counts transform changes anywhere, so a mirror of the scene can tell that nothing moved since it last looked.</summary>
     internal long TransformChanges;
+    /// <summary>Counts changes of transforms that colliders follow: a query re-syncs the physics only after one.</summary>
+    internal long PhysicsTransformChanges;
     internal RoutineScheduler Routines { get; }
     internal DelayedCallScheduler DelayedCalls { get; }
     internal CallByName CallByName { get; }

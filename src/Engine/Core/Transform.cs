@@ -29,22 +29,45 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform's world placement may have changed; systems that mirror transforms compare it.</summary>
     public long Version { get; private set; }
 
+    /// <summary>How many colliders in the physics world follow this transform (a query re-syncs after one moved).</summary>
+    internal int PhysicsUsers;
+
+    // Setting what is already there changes nothing: an animator rewrites every keyed bone each
+    // pass, and a bone held still must not invalidate its subtree or wake what follows it.
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = Mathx.CheckFinite(value); Invalidate(); }
+        set
+        {
+            value = Mathx.CheckFinite(value);
+            if (value == _localPosition) return;
+            _localPosition = value;
+            Invalidate();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = NormalizeOrIdentity(value); Invalidate(); }
+        set
+        {
+            value = NormalizeOrIdentity(value);
+            if (value == _localRotation) return;
+            _localRotation = value;
+            Invalidate();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = Mathx.CheckFinite(value); Invalidate(); }
+        set
+        {
+            value = Mathx.CheckFinite(value);
+            if (value == _localScale) return;
+            _localScale = value;
+            Invalidate();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (see <see cref="Mathx.Euler"/> for the order).</summary>
@@ -200,6 +223,7 @@ public sealed class Transform
         _dirty = true;
         Version++;
         Owner.Runtime.TransformChanges++;
+        if (PhysicsUsers > 0) Owner.Runtime.PhysicsTransformChanges++;
         foreach (var c in _children) c.Invalidate();
     }
 

@@ -21,7 +21,9 @@ public sealed partial class PhysicsWorld : EngineModule
     Vector3 _gravity = new(0f, -9.81f, 0f);
     bool _hostsChanged;
     bool _contactsCombined;
-    // What the last sync saw: a query needs no sync while no transform, collider or body changed since.
+    // What the last sync saw: a query needs no sync while no collider's transform (nor an ancestor
+    // of one), collider or body changed since. A body without colliders is nothing a query can
+    // meet, so an animated skeleton (a ragdoll at rest, its colliders off) costs queries nothing.
     long _syncedTransformChanges = -1;
     bool _changed = true;
 
@@ -70,6 +72,7 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         collider.World = this;
         collider.Tracked = collider.Transform;
+        collider.Tracked.PhysicsUsers++;
         collider.NeedsRebuild = true;
         _colliders.Add(collider);
         _changed = true;
@@ -80,6 +83,8 @@ public sealed partial class PhysicsWorld : EngineModule
         DetachShape(collider);
         DropOwnBody(collider);
         _colliders.Remove(collider);
+        if (collider.Tracked is { } tracked) tracked.PhysicsUsers--;
+        collider.Tracked = null;
         collider.World = null;
         _changed = true;
     }
@@ -162,14 +167,14 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>Brings bodies and shapes up to date with transforms and collider settings changed by code.</summary>
     internal void SyncTransforms()
     {
-        if (!_changed && _syncedTransformChanges == Runtime.TransformChanges) return;
+        if (!_changed && _syncedTransformChanges == Runtime.PhysicsTransformChanges) return;
         Sync(inStep: false, 0f);
     }
 
     void Sync(bool inStep, float dt)
     {
         _changed = false;
-        _syncedTransformChanges = Runtime.TransformChanges;
+        _syncedTransformChanges = Runtime.PhysicsTransformChanges;
         foreach (var b in _bodies) b.FollowTransform(inStep, dt);
         bool all = _hostsChanged;
         _hostsChanged = false;
@@ -256,6 +261,8 @@ public sealed partial class PhysicsWorld : EngineModule
         // Colliders carried by bodies moved with them; that is no move by code.
         foreach (var c in _colliders)
             if (c.Host?.Component is not null && !c.NeedsRebuild) c.SyncedVersion = c.Tracked!.Version;
+        // What the step wrote is where the bodies are: the next query has nothing to bring up to date.
+        if (!_changed) _syncedTransformChanges = Runtime.PhysicsTransformChanges;
     }
 
     /// <summary>Stable insertion sort: the list is nearly always sorted already.</summary>

@@ -3,7 +3,7 @@ namespace Pemberwick.Engine.Rendering;
 /// <summary>
 /// Pictures of the world taken from a camera, once, into a <see cref="Picture"/> the game keeps
 /// (a level's thumbnail). A host that draws registers one of these as a service and takes the
-/// requests a few a frame, drawing the world as it stands then into the picture's pixels; a
+/// requests one or a few a frame, drawing the world as it stands then into the picture's pixels; a
 /// host without drawing registers none, so nothing is ever taken and the pictures stay as they
 /// were made. The camera need not be enabled (an enabled one would compete for the screen);
 /// keep it where it is until its picture is taken. A request whose camera is gone by then is

@@ -162,7 +162,7 @@ public class QueryTests
     }
 
     // Queries skip their sync while nothing changed; every kind of change between two queries must still be seen.
-    public static TheoryData<string> ChangesBetweenQueries => new() { "move", "move parent", "resize", "disable", "enable" };
+    public static TheoryData<string> ChangesBetweenQueries => new() { "move", "move parent", "resize", "disable", "enable", "move body", "move body's parent" };
 
     [Theory]
     [MemberData(nameof(ChangesBetweenQueries))]
@@ -173,6 +173,7 @@ public class QueryTests
         var box = scene.Object("Box", new Vector3(0.3f, 0f, 5f), holder.Transform).AddComponent<BoxCollider>();
         box.Size = Vector3.One;
         if (change == "enable") box.Enabled = false;
+        if (change.Contains("body")) box.Owner.AddComponent<RigidBody>().UseGravity = false;
         scene.Steps(2);
         bool Hit() => scene.World.Raycast(new Vector3(0f, 0f, 0f), Vector3.UnitZ, out _, 10f);
         bool before = Hit();
@@ -181,7 +182,8 @@ public class QueryTests
         switch (change)
         {
             case "move": box.Transform.Position = new Vector3(3f, 0f, 5f); break;
-            case "move parent": holder.Transform.Position = new Vector3(3f, 0f, 0f); break;
+            case "move parent" or "move body's parent": holder.Transform.Position = new Vector3(3f, 0f, 0f); break;
+            case "move body": box.Transform.Position = new Vector3(3f, 0f, 5f); break;
             case "resize": box.Size = new Vector3(0.1f, 0.1f, 0.1f); break; // now 0.25..0.35 across, beside the ray
             case "disable": box.Enabled = false; break;
             case "enable": box.Enabled = true; break;

@@ -6,6 +6,7 @@ using Pemberwick.Engine.UI;
 using Pemberwick.Game.Content;
 using Pemberwick.Game.Content.Levels;
 using Pemberwick.Game.Content.Menus;
+using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
 using Pemberwick.TestKit;
 
@@ -65,6 +66,7 @@ public class LevelThumbnailTests
         var sceneSky = world.SkyColor;
         Assert.Equal(TimeOfDay.OfLevel(10).SkyTop, sceneSky);
 
+        Assert.NotNull(menu.Game.Runtime.Find("Env"));
         menu.FramesUntil(() => pictures.Pending == SavedKeys.LevelCount);
         var skies = new List<Color>();
         Assert.Equal(SavedKeys.LevelCount, Fulfil(pictures, world, skies));
@@ -82,10 +84,12 @@ public class LevelThumbnailTests
         Assert.Equal(200 / 255f, picture.GetPixel(picture.Width / 2, 0).A, 3);
         Assert.Equal(200 / 255f, picture.GetPixel(picture.Width / 2, picture.Height / 2).A, 3);
 
-        // The menu scene built again (back from play) finds them made and asks for none.
+        // The menu scene built again (back from play) finds them made, asks for none and builds only the school it shows.
         menu.Game.Runtime.Scenes.Load(menu.Game.Runtime.Scenes.IndexOf(SceneNames.Home));
         menu.Game.Seconds(1);
         Assert.Equal(0, pictures.Pending);
+        Assert.Null(menu.Game.Runtime.Find("Env"));
+        Assert.NotNull(menu.Game.Runtime.Find("Scenery/Building"));
         ShowLevels(menu);
         Assert.Same(thumbnails[5], Tile(menu, 5).Picture);
     }
@@ -108,10 +112,11 @@ public class LevelThumbnailTests
     [Fact]
     public void Every_level_is_framed_from_inside_its_place_with_a_clear_view_of_its_first_task()
     {
-        // The menus' own world, which the pictures are taken from.
-        using var menu = new MenuGame().StartHome();
-        menu.Game.Frames(2);
-        var physics = menu.Game.Runtime.Module<PhysicsWorld>();
+        // The world the pictures are taken from: the play scene's.
+        using var game = new TestGame();
+        WorldBuilder.Build(game.Runtime).SetActive(true);
+        game.Frames(2);
+        var physics = game.Runtime.Module<PhysicsWorld>();
         var problems = new List<string>();
         for (int i = 0; i < LevelTable.Levels.Count; i++)
         {

@@ -53,14 +53,15 @@ public sealed class LevelThumbnails
     /// </summary>
     public void AskFor(SceneObject parent, DirectionalLight sun, TimeOfDay scene)
     {
-        if (parent.Runtime.GetService<WorldPictures>() is null) return;
+        if (parent.Runtime.GetService<WorldPictures>() is null || !Missing().Any()) return;
         var shooter = parent.Runtime.CreateObject("Level Pictures", parent.Transform).AddComponent<ThumbnailShooter>();
         shooter.Thumbnails = this;
         shooter.Sun = sun;
         shooter.SceneTime = scene;
     }
 
-    internal IEnumerable<int> Missing()
+    /// <summary>The levels whose picture is not taken yet.</summary>
+    public IEnumerable<int> Missing()
     {
         for (int level = 1; level <= _pictures.Length; level++)
             if (!IsTaken(level)) yield return level;

@@ -9,10 +9,12 @@ using Pemberwick.Game.Level;
 namespace Pemberwick.Game.Content.Menus;
 
 /// <summary>
-/// The live scene behind the start and menu screens: the play scene's own world, with the
-/// teacher idle before her house, or before the school when the level she plays next is a
-/// school day, in the light of that level's time of day, seen by a slowly drifting camera.
-/// The level buttons' pictures are taken from the same world.
+/// The live scene behind the start and menu screens: the teacher idle before her house, or
+/// before the school when the level she plays next is a school day, in the light of that
+/// level's time of day, seen by a slowly drifting camera. While the level buttons' pictures are
+/// still to be taken (the start screen, once a run) it stands in the play scene's whole world,
+/// which they are taken from; after that only the places the camera sees are built, so the
+/// menus draw a fraction of the world.
 /// </summary>
 public static class MenuBackdrop
 {
@@ -20,10 +22,12 @@ public static class MenuBackdrop
     /// Where the teacher stands, which way she faces, and the heading the camera looks along. The
     /// camera frames her right of the middle, between the Play button and the right-hand banner.
     /// </summary>
-    public sealed record Set(string Name, Vector3 TeacherSpot, float TeacherFacing, float CameraHeading);
+    public sealed record Set(string Name, Vector3 TeacherSpot, float TeacherFacing, float CameraHeading, Func<IEnumerable<(string Name, IEnumerable<Piece> Pieces)>> Places);
 
-    public static readonly Set House = new("house", new(4.6f, 0.02f, -13.2f), 198f, -8f);
-    public static readonly Set School = new("school", new(73.8f, 0.03f, -10.6f), 196f, -6f);
+    public static readonly Set House = new("house", new(4.6f, 0.02f, -13.2f), 198f, -8f,
+        () => [("Shell", World.House.Shell()), ("Hall", World.House.Hall()), ("Garden", World.House.Garden()), ("Roads", Streets.Roads())]);
+    public static readonly Set School = new("school", new(73.8f, 0.03f, -10.6f), 196f, -6f,
+        () => [("Grounds", World.School.Grounds()), ("Building", World.School.Building()), ("Corridor", World.School.Corridor()), ("Roads", Streets.Roads())]);
 
     // Seen from here she stands about 190 of the 720 reference units tall, right of the middle by a third.
     const float CameraDistance = 6.9f, SideOffset = 2.1f, LookHeight = 0.64f, CameraRise = 0.35f;
@@ -41,11 +45,13 @@ public static class MenuBackdrop
         int next = Math.Max(1, runtime.Store.GetInt(SavedKeys.Unlocked, 1));
         var set = For(next);
 
-        var env = WorldBuilder.Build(runtime);
-        var sun = env.Find("Sun")!.GetComponent<DirectionalLight>()!;
+        var thumbnails = LevelThumbnails.Of(runtime);
+        bool picturing = runtime.GetService<WorldPictures>() is not null && thumbnails.Missing().Any();
+        var scenery = picturing ? WorldBuilder.Build(runtime) : Scenery(runtime, set);
+        var sun = scenery.Find("Sun")!.GetComponent<DirectionalLight>()!;
         var time = TimeOfDay.OfLevel(next);
         time.Apply(sun, runtime.Module<RenderWorld>());
-        env.SetActive(true);
+        scenery.SetActive(true);
 
         var root = runtime.CreateObject("Backdrop");
         var teacher = runtime.CreateObject("Teacher", root.Transform);
@@ -64,7 +70,17 @@ public static class MenuBackdrop
         drift.Heading = set.CameraHeading;
         drift.Swing = 3f;
 
-        LevelThumbnails.Of(runtime).AskFor(root, sun, time);
+        if (picturing) thumbnails.AskFor(root, sun, time);
         return root;
+    }
+
+    /// <summary>The sun, the grass and the places of one set, as the world builds them.</summary>
+    static SceneObject Scenery(GameRuntime runtime, Set set)
+    {
+        var scenery = runtime.CreateObject("Scenery");
+        runtime.CreateObject("Sun", scenery.Transform).AddComponent<DirectionalLight>();
+        WorldKit.Place(scenery, "Ground", [Piece.Floor("Grass", -80f, -120f, 210f, 80f, "#7DB46C", Surface.Grass)]);
+        foreach (var (name, pieces) in set.Places()) WorldKit.Place(scenery, name, pieces);
+        return scenery;
     }
 }
