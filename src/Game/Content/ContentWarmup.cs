@@ -6,10 +6,10 @@ using Pemberwick.Game.Content.Surfaces;
 namespace Pemberwick.Game.Content;
 
 /// <summary>
-/// Paints the pictures and synthesises the sounds that the scenes share, once, on a worker thread
-/// started when the scenes are registered: the start screen stands for seconds, so "Home" and
-/// "Play" find them made instead of spending their build on them. A scene that asks sooner waits
-/// for the one it needs. Every asset here is made by a pure function of its own, so a worker may.
+/// Paints the pictures, synthesises the sounds and makes the seated pupils' bodies that the scenes
+/// share, once, on a worker thread started when the scenes are registered: the start screen stands
+/// for seconds, so "Home" and "Play" find them made instead of spending their build on them. A
+/// scene that asks sooner waits for the one it needs (or, for a body, makes it too). Every asset here is made by a pure function of its own, so a worker may.
 /// </summary>
 public static class ContentWarmup
 {
@@ -48,5 +48,7 @@ public static class ContentWarmup
         _ = (SurfaceTextures.Wood, SurfaceTextures.FloorTiles, SurfaceTextures.Carpet, SurfaceTextures.Brick, SurfaceTextures.Plaster,
             SurfaceTextures.Grass, SurfaceTextures.Asphalt, SurfaceTextures.Road, SurfaceTextures.Fabric);
         _ = (FootstepSounds.OnWood, FootstepSounds.OnTiles, FootstepSounds.OnCarpet, FootstepSounds.OnGrass, FootstepSounds.OnAsphalt);
+        // The dozen seated pupils' bodies: a few milliseconds each, and every "Play" shows them.
+        Characters.PupilBuilder.MakeBodies(World.WorldBuilder.SeatedPupilLooks);
     }
 }

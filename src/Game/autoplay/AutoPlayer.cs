@@ -76,6 +76,7 @@ public sealed class AutoPlayer : Component
     protected override void OnFrame()
     {
         if (ExitCode is not null) return;
+        LookAtListener();
         if (_hand.Busy)
         {
             _hand.Step();
@@ -207,7 +208,13 @@ public sealed class AutoPlayer : Component
             Press(ui._gamePlayUI.OkObjectiveButton);
             return;
         }
-        if (ui._ChatUI.ChatPNL.ActiveInHierarchy) { if (!Reading(ui._ChatUI.ChatText.Text)) Press(ui._ChatUI.OkBTN); return; }
+        if (ui._ChatUI.ChatPNL.ActiveInHierarchy)
+        {
+            if (Reading(ui._ChatUI.ChatText.Text)) _listener = Listener(game);
+            else Press(ui._ChatUI.OkBTN);
+            LookAtListener();
+            return;
+        }
         if (ui.FoodPNL.ActiveInHierarchy) { if (!Reading(ui.FoodPNL)) Press(Pick(ui.FoodBTN1, ui.FoodBTN2, ui.FoodBTN3, level.levelNo)); return; }
         if (ui._DressUI.DressPNL.ActiveInHierarchy) { if (!Reading(ui._DressUI.DressPNL)) Press(Pick(ui._DressUI.Dress1BTN, ui._DressUI.Dress2BTN, ui._DressUI.Dress3BTN, level.levelNo)); return; }
         if (ui._HairUI.HairPNL.ActiveInHierarchy) { if (!Reading(ui._HairUI.HairPNL)) Press(Pick(ui._HairUI.Hair1BTN, ui._HairUI.Hair2BTN, ui._HairUI.Hair3BTN, level.levelNo + 1)); return; }
@@ -241,7 +248,8 @@ public sealed class AutoPlayer : Component
         bool moment = ui._ChatUI.ChatPNL.ActiveInHierarchy || ui.FoodPNL.ActiveInHierarchy || ui.BrushPNL.ActiveInHierarchy
             || ui._DressUI.DressPNL.ActiveInHierarchy || ui._HairUI.HairPNL.ActiveInHierarchy || ui._ShoesUI.ShoesPNL.ActiveInHierarchy
             || ui.VehicleCanvas.ActiveInHierarchy || (ui.CaptionPNL is { ActiveInHierarchy: true } && level._levelData.currentTaskIndex >= 1);
-        if (moment && float.IsNaN(_momentAt)) _momentAt = Clock.Time + (ui.VehicleCanvas.ActiveInHierarchy ? 5f : 0.6f);
+        // The drive once under way, a talk once she has looked round at whoever she talks to.
+        if (moment && float.IsNaN(_momentAt)) _momentAt = Clock.Time + (ui.VehicleCanvas.ActiveInHierarchy ? 5f : ui._ChatUI.ChatPNL.ActiveInHierarchy ? 1f : 0.6f);
         if (!float.IsNaN(_momentAt) && Clock.Time >= _momentAt)
         {
             _momentTaken = true;
@@ -362,6 +370,39 @@ public sealed class AutoPlayer : Component
     {
         _foot?.Stand();
         _car?.Release();
+    }
+
+    Vector3? _listener;
+
+    /// <summary>Whoever stands nearest her when a talk opens (a pupil, a grown-up), or null on her own or on the telephone.</summary>
+    Vector3? Listener(GameManager game)
+    {
+        var teacher = game.Player.Transform;
+        Vector3? nearest = null;
+        float best = 5f;
+        foreach (var figure in Runtime.FindAll<Engine.Animation.Animator>())
+        {
+            var at = figure.Transform.Position;
+            if (figure.Transform.IsChildOf(teacher) || figure.GetComponent<Content.Levels.StandInTeacher>() is not null) continue;
+            float distance = Vector3.Distance(at with { Y = 0f }, teacher.Position with { Y = 0f });
+            if (distance < best) { best = distance; nearest = at; }
+        }
+        return nearest;
+    }
+
+    /// <summary>While a talk is open, looks round at the one she talks to, as a player glances at who speaks.</summary>
+    void LookAtListener()
+    {
+        if (_listener is not { } listener) return;
+        var ui = UIManager.Instance;
+        var game = GameManager.Instance;
+        if (!ui.IsAlive() || !game.IsAlive() || !ui._ChatUI.ChatPNL.ActiveInHierarchy || !game.Player.ActiveInHierarchy)
+        {
+            _listener = null;
+            Runtime.Input.SetAnalog(Engine.Input.InputService.MouseX, 0f);
+            return;
+        }
+        FootPilot.TurnCameraTowards(Runtime, game.Player.Transform.Position, listener);
     }
 
     /// <summary>Varies the choice from level to level, as a player trying things would.</summary>

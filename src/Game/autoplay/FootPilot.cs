@@ -111,9 +111,24 @@ sealed class FootPilot
         input.SetAnalog(InputService.MouseX, Math.Clamp(error / 70f, -1f, 1f) * 0.45f);
     }
 
-    float CameraYaw()
+    /// <summary>
+    /// Eases the camera round with the right stick to look from <paramref name="from"/> at
+    /// <paramref name="at"/>, a little to one side so she does not hide what she looks at.
+    /// </summary>
+    public static void TurnCameraTowards(GameRuntime runtime, Vector3 from, Vector3 at)
     {
-        var camera = _runtime.FindModule<RenderWorld>()?.ActiveCamera;
+        var way = at - from;
+        if (way.X * way.X + way.Z * way.Z < 0.01f) return;
+        float wanted = MathF.Atan2(way.X, way.Z) * Mathx.Rad2Deg + 18f;
+        float error = Wrap(wanted - CameraYaw(runtime));
+        runtime.Input.SetAnalog(InputService.MouseX, MathF.Abs(error) < 2f ? 0f : Math.Clamp(error / 60f, -1f, 1f) * 0.6f);
+    }
+
+    float CameraYaw() => CameraYaw(_runtime);
+
+    static float CameraYaw(GameRuntime runtime)
+    {
+        var camera = runtime.FindModule<RenderWorld>()?.ActiveCamera;
         return camera is null ? 0f : Mathx.ToEuler(camera.Transform.Rotation).Y;
     }
 

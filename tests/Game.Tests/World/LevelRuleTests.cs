@@ -62,6 +62,33 @@ public class LevelRuleTests
         Assert.Equal(before, all.Select(p => p.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(0, "DressPNL/Dress2BTN", 2)]
+    [InlineData(1, "HairPNL/Hair3BTN", 3)]
+    [InlineData(2, "ShoesPNL/Shoes1BTN", 1)]
+    public void A_dress_task_ends_on_her_turning_in_the_new_look_in_front_of_the_camera(int task, string button, int look)
+    {
+        using var play = Level(3);
+        play.Click("GUI/ObjectivePNL/OkObjectiveButton");
+        for (int i = 0; i < task; i++) SkipTask(play);
+        var dressing = play.Level.Tasks[task];
+        play.WalkInto(dressing);
+        play.Click("GUI/CharacterCanvas/PickButton");
+        play.Click("GUI/" + button);
+        play.Game.Frames(20);
+
+        var figure = play.Runtime.FindAll<StandInTeacher>().Single(t => t.Owner.ActiveInHierarchy);
+        var set = task switch { 0 => figure.Dress, 1 => figure.Hair, _ => figure.Shoes };
+        Assert.Equal(Enumerable.Range(0, set.Length).Select(i => i == look), set.Select(e => e.ActiveInHierarchy));
+        // The player is hidden for the scene: the figure has to be what the camera sees.
+        Assert.False(GameManager.Instance!.Player.ActiveInHierarchy);
+        var camera = play.Runtime.Module<Engine.Rendering.RenderWorld>().ActiveCamera!;
+        var toHer = figure.Transform.Position + new Vector3(0f, 1f, 0f) - camera.Transform.Position;
+        float off = MathF.Acos(Vector3.Dot(Vector3.Normalize(toHer), camera.Transform.Forward)) * Mathx.Rad2Deg;
+        Assert.True(off < camera.FieldOfView / 2f - 5f, $"she stands {off:0} degrees off the camera's axis");
+        Assert.True(toHer.Length() < 4f, $"she stands {toHer.Length():0.0} m from the camera");
+    }
+
     public static TheoryData<int> AllLevels => new(Enumerable.Range(0, 28));
 
     [Theory]

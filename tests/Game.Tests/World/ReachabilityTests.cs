@@ -77,15 +77,17 @@ public class ReachabilityTests(WorldFixture world) : IClassFixture<WorldFixture>
 
     string? BlockedLeg(List<Vector3> way, float halfWidth)
     {
-        var waist = new Vector3(0f, 0.9f, 0f);
+        // At the waist and at the knee, where chairs and benches stand.
+        Vector3[] heights = [new(0f, 0.9f, 0f), new(0f, 0.4f, 0f)];
         for (int i = 1; i < way.Count; i++)
         {
             var a = way[i - 1] with { Y = 0f };
             var b = way[i] with { Y = 0f };
             float length = Vector3.Distance(a, b);
             if (length < 1e-3f) continue;
-            if (world.Physics.SphereCast(a + waist, halfWidth, (b - a) / length, out var hit, length, CharacterPhysics.WallMask))
-                return $"the leg {a} to {b} runs into \"{hit.Collider.Owner.Name}\"";
+            foreach (var height in heights)
+                if (world.Physics.SphereCast(a + height, halfWidth, (b - a) / length, out var hit, length, CharacterPhysics.WallMask))
+                    return $"the leg {a} to {b} runs into \"{hit.Collider.Owner.Name}\" at {height.Y} m";
         }
         return null;
     }

@@ -21,7 +21,8 @@ public static class PupilBuilder
     static readonly string[] Shirts = ["#F4F6FA", "#DCE8F5", "#F4F6FA", "#F7F1E1"];
     static readonly float[] Heights = [0.75f, 0.73f, 0.77f, 0.74f, 0.78f, 0.76f, 0.72f];
 
-    public static Animator Build(SceneObject root, int look, bool seated = true)
+    /// <summary>A pupil's body, colours and clothes for a look: the same for every build of it.</summary>
+    static (HumanoidProportions Body, BodyPalette Palette, BodyLook Clothes) Appearance(int look)
     {
         int n = Math.Abs(look);
         var skin = Color.FromHex(Skins[n % Skins.Length]);
@@ -35,10 +36,27 @@ public static class PupilBuilder
             Skin: skin, Torso: shirt, Arms: shirt, Legs: bottom, Shins: skirt ? socks : bottom,
             Feet: Color.FromHex("#1F1F1F"), Eyes: Color.FromHex(n % 3 == 2 ? "#3A5A2A" : "#2B1D14"),
             Lips: Color.Lerp(skin, Color.FromHex("#B5535A"), 0.5f));
-        var rig = HumanoidRig.Build(root, body, palette, bareBody: false, seed: look);
-        rig.AddBody(root, new BodyLook(skin, shirt, bottom, shirt, longSleeves ? shirt : skin,
+        var clothes = new BodyLook(skin, shirt, bottom, shirt, longSleeves ? shirt : skin,
             Thighs: skirt ? skin : bottom, Shins: skirt ? socks : bottom, Feet: Color.FromHex("#1F1F1F"),
-            Skirt: skirt ? new Skirt(bottom, 0.34f, Flared: true) : null));
+            Skirt: skirt ? new Skirt(bottom, 0.34f, Flared: true) : null);
+        return (body, palette, clothes);
+    }
+
+    /// <summary>Makes these looks' smooth bodies ahead of the scene that shows them (the content warm-up).</summary>
+    public static void MakeBodies(IEnumerable<int> looks)
+    {
+        foreach (int look in looks)
+        {
+            var (body, palette, clothes) = Appearance(look);
+            BodyMeshBuilder.Build(body, clothes, palette.Eyes, palette.Lips);
+        }
+    }
+
+    public static Animator Build(SceneObject root, int look, bool seated = true)
+    {
+        var (body, palette, clothes) = Appearance(look);
+        var rig = HumanoidRig.Build(root, body, palette, bareBody: false, seed: look);
+        rig.AddBody(root, clothes);
         Uniform(rig);
         Hair(rig, look);
 

@@ -75,7 +75,12 @@ public sealed record Step(StepKind Kind, Vector3 At)
     public Vector3 Exit { get; init; }
     /// <summary>After a stop: the spot the teacher walks to and the line she says there.</summary>
     public Vector3 WalkTo { get; init; }
+    /// <summary>A watched scene that shows her at work at the spot, facing <see cref="Facing"/>.</summary>
+    public bool ShowsHer { get; init; }
 }
+
+/// <summary>Someone who is just there: a pupil at play or on the way home, turned to watch a point.</summary>
+public sealed record Onlooker(Vector3 At, int Look, Vector3 Watching);
 
 /// <summary>Where the car waits at the start of a level.</summary>
 public enum Parking { Home, School, Market }
@@ -85,4 +90,8 @@ public enum Parking { Home, School, Market }
 /// the teacher starts and which way she faces, where the car is parked, the opening cut scene
 /// if any, and its tasks in order.
 /// </summary>
-public sealed record LevelEntry(string Objective, int Reward, float LevelTime, Vector3 Spawn, float Facing, Parking Car, Shot? Opening, params Step[] Steps);
+public sealed record LevelEntry(string Objective, int Reward, float LevelTime, Vector3 Spawn, float Facing, Parking Car, Shot? Opening, params Step[] Steps)
+{
+    /// <summary>The pupils the level brings besides those the teacher talks to.</summary>
+    public Onlooker[] Crowd { get; init; } = [];
+}

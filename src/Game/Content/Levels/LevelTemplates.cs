@@ -49,5 +49,17 @@ public static class LevelTemplates
             data.CutScene = LevelCutScenes.Opening(root, opening);
         }
         data.Tasks = entry.Steps.Select((step, i) => TaskBuilder.Build(root, step, i)).ToArray();
+        for (int i = 0; i < entry.Crowd.Length; i++) Onlooker(root, entry.Crowd[i], i);
+    }
+
+    static void Onlooker(SceneObject root, Onlooker onlooker, int index)
+    {
+        var figure = root.Runtime.CreateObject($"Pupil at Play {index + 1}", root.Transform);
+        figure.Transform.Position = onlooker.At;
+        var toWatch = onlooker.Watching - onlooker.At;
+        toWatch.Y = 0f;
+        if (toWatch.LengthSquared() > 1e-4f) figure.Transform.Rotation = Mathx.LookRotation(Vector3.Normalize(toWatch), Vector3.UnitY);
+        PupilBuilder.Build(figure, onlooker.Look, seated: false);
+        figure.AddComponent<RestWhenFar>();
     }
 }

@@ -71,11 +71,18 @@ public static class TaskBuilder
             case StepKind.Dress:
             {
                 var ending = LevelCutScenes.Ending(level, name + " Scene", step.Shot!);
+                // She is shown in her new look where she chose it, ending the turn towards the camera.
+                var toCamera = step.Shot!.To - step.At;
+                StandInTeacher.Build(ending, step.At, MathF.Atan2(toCamera.X, toCamera.Z) * Mathx.Rad2Deg, twirl: true);
                 var kind = step.Outfit switch { Outfit.Dress => OutfitKind.Dress, Outfit.Hair => OutfitKind.Hair, _ => OutfitKind.Shoes };
                 return TaskKit.Outfit(level, name, step.At, kind, ending).Owner;
             }
             case StepKind.Watch:
-                return TaskKit.SceneTask(level, name, step.At, LevelCutScenes.Ending(level, name + " Scene", step.Shot!)).Owner;
+            {
+                var scene = LevelCutScenes.Ending(level, name + " Scene", step.Shot!);
+                if (step.ShowsHer) StandInTeacher.Build(scene, step.At, step.Facing, twirl: false);
+                return TaskKit.SceneTask(level, name, step.At, scene).Owner;
+            }
             case StepKind.Wait:
             {
                 // The scene plays as soon as the waiting step starts, and its end moves the level on.

@@ -16,12 +16,15 @@ public static class MessagePanel
     {
         var gui = runtime.CreateCanvas("GUI", sortOrder: 5);
         gui.Transform.SetParent(player.Transform, keepWorld: false);
+        // Under the banner and beside the pause buttons, clear above the objective card a level opens with.
         var card = gui.AddPanel("message", new Color(0.1f, 0.12f, 0.17f, 0.82f), cornerRadius: 18f)
-            .Place(Anchor.Top, new Vector2(0f, 110f), new Vector2(760f, 120f));
+            .Place(Anchor.Top, new Vector2(0f, 66f), new Vector2(760f, 92f));
         card.Owner.AddPanel("Accent", new Color(0.5f, 0.75f, 0.95f), cornerRadius: 3f)
-            .Place(Anchor.Left, new Vector2(18f, 0f), new Vector2(6f, 84f));
+            .Place(Anchor.Left, new Vector2(18f, 0f), new Vector2(6f, 60f));
         card.Owner.AddLabel("Text", "", 30f, TextAlign.Left, new Color(0.97f, 0.97f, 0.95f))
-            .Place(Anchor.Center, new Vector2(14f, 0f), new Vector2(680f, 100f));
+            .Place(Anchor.Center, new Vector2(14f, 0f), new Vector2(680f, 80f));
+        card.Owner.AddComponent<UiGroup>();
+        card.Owner.AddComponent<StripGivesWay>();
         card.Owner.SetActive(false);
         return card.Owner;
     }

@@ -14,6 +14,9 @@ public static class Market
 
     public static readonly Doorway[] Doors = [new("Market Doors", new(125f, 0f, -58f), 4f, AlongX: true, "#9CC9E8")];
 
+    // Apples, oranges, lemons, pears, plums and tomatoes.
+    static readonly string[] Fruits = ["#C0262D", "#F28C28", "#F4D03F", "#9BC53D", "#6A2C70", "#E63946"];
+
     static readonly string[] Goods = ["#E63946", "#F4A261", "#2A9D8F", "#E9C46A", "#457B9D", "#F28482", "#84A59D", "#B56576"];
 
     public static IEnumerable<Piece> CarPark()
@@ -62,8 +65,18 @@ public static class Market
             }
         }
         yield return Standing("Fruit Stall", 110f, -64f, new(3.2f, 0.9f, 1.6f), "#8D6E63");
+        // Six crates on the stall, each heaped with one kind of fruit.
         for (int i = 0; i < 6; i++)
-            yield return Decor("Fruit", new(108.9f + (i % 3) * 1.1f, 1.0f, -64.4f + (i / 3) * 0.8f), new(0.9f, 0.25f, 0.6f), Goods[i], MeshShape.Sphere);
+        {
+            float cx = 108.9f + (i % 3) * 1.1f, cz = -64.4f + (i / 3) * 0.8f;
+            yield return Decor("Fruit Crate", new(cx, 0.99f, cz), new(0.95f, 0.18f, 0.65f), "#C8A26B");
+            for (int f = 0; f < 8; f++)
+            {
+                float fx = cx - 0.33f + (f % 4) * 0.22f, fz = cz - 0.12f + (f / 4) * 0.24f;
+                yield return Decor("Fruit", new(fx, 1.13f + (f % 3) * 0.02f, fz), new(0.2f, 0.19f, 0.2f), Fruits[i], MeshShape.Sphere);
+            }
+            yield return Decor("Fruit Top", new(cx, 1.27f, cz), new(0.2f, 0.19f, 0.2f), Fruits[i], MeshShape.Sphere);
+        }
         // Over the stall, behind the stallholder's head.
         yield return Decor("Fruit Sign", new(110f, 2.35f, -66.3f), new(1.8f, 0.45f, 0.05f), "#F2E8CF");
         yield return Standing("Bread Table", 125f, -72f, new(2.4f, 0.9f, 1.2f), "#B5835A");

@@ -24,7 +24,8 @@ public static class Spots
     public static readonly Vector3 Bath = At(1.2f, 5.2f);
     public static readonly Vector3 BathroomMirror = At(-1.45f, 5.2f);
     public static readonly Vector3 KitchenDoor = At(8f, -3.2f);
-    public static readonly Vector3 KitchenTable = At(8f, 2.6f);
+    // Clear of the chair at the table's end, so she can step up to it from any side.
+    public static readonly Vector3 KitchenTable = At(8f, 2.2f);
     public static readonly Vector3 KitchenSink = At(6.4f, 8.4f);
     public static readonly Vector3 Stove = At(9.2f, 8.4f);
     public static readonly Vector3 Fridge = At(10.4f, 6.2f);

@@ -66,14 +66,20 @@ public static class Streets
         // Neighbours: a terrace west of the house and a cottage between the house and the side street.
         foreach (var p in Neighbour("Neighbour West", -34f, 0f, "#D9B8A0", "#7D4B3A")) yield return p;
         foreach (var p in Neighbour("Neighbour East", 24f, 0f, "#C7D3C0", "#5E4037")) yield return p;
-        foreach (var p in Neighbour("Corner House", 22f, -52f, "#E3D1A8", "#6B3E2E")) yield return p;
-        foreach (var p in Neighbour("Flats", 60f, -56f, "#C9C1B6", "#4A4A4A", 3)) yield return p;
-        // Cars parked along the far kerb and the side street.
-        foreach (var p in ParkedCar("Parked Car Blue", -24f, -32.6f, 90f, "#2F6690")) yield return p;
-        foreach (var p in ParkedCar("Parked Car Green", 20f, -32.6f, 90f, "#3A7D44")) yield return p;
-        foreach (var p in ParkedCar("Parked Car White", 96f, -32.6f, 90f, "#E8E8E8")) yield return p;
-        foreach (var p in ParkedCar("Parked Car Yellow", SideStreetX + 2.6f, 20f, 0f, "#E9B949")) yield return p;
-        foreach (var p in ParkedCar("Parked Car Grey", SideStreetX - 2.6f, 40f, 180f, "#8D99AE")) yield return p;
+        // South of the road, facing it.
+        foreach (var p in Neighbour("Corner House", 22f, -52f, "#E3D1A8", "#6B3E2E", facesNorth: true)) yield return p;
+        foreach (var p in Neighbour("Flats", 60f, -56f, "#C9C1B6", "#4A4A4A", 3, facesNorth: true)) yield return p;
+        // Cars parked in bays let into the pavement, out of the lanes, facing the way their side drives.
+        foreach (var p in LayBy("Parked Car Blue", -24f, -35.1f, alongX: true)) yield return p;
+        foreach (var p in ParkedCar("Parked Car Blue", -24f, -35.1f, -90f, "#2F6690")) yield return p;
+        foreach (var p in LayBy("Parked Car Green", 20f, -35.1f, alongX: true)) yield return p;
+        foreach (var p in ParkedCar("Parked Car Green", 20f, -35.1f, -90f, "#3A7D44")) yield return p;
+        foreach (var p in LayBy("Parked Car White", 88f, -35.1f, alongX: true)) yield return p;
+        foreach (var p in ParkedCar("Parked Car White", 88f, -35.1f, -90f, "#E8E8E8")) yield return p;
+        foreach (var p in LayBy("Parked Car Yellow", SideStreetX + 5.1f, 14f, alongX: false)) yield return p;
+        foreach (var p in ParkedCar("Parked Car Yellow", SideStreetX + 5.1f, 14f, 180f, "#E9B949")) yield return p;
+        foreach (var p in LayBy("Parked Car Grey", SideStreetX - 5.1f, 40f, alongX: false)) yield return p;
+        foreach (var p in ParkedCar("Parked Car Grey", SideStreetX - 5.1f, 40f, 0f, "#8D99AE")) yield return p;
         yield return Standing("Bus Shelter Roof", 100f, -37.2f, new(4f, 0.15f, 1.6f), "#3C6E71", lift: 2.4f, body: Body.Visual);
         yield return Standing("Bus Shelter Back", 100f, -37.9f, new(4f, 2.4f, 0.1f), "#A8DADC");
         yield return Standing("Bus Stop Sign", 97.5f, -35.3f, new(0.12f, 2.6f, 0.12f), "#888888");
@@ -95,17 +101,32 @@ public static class Streets
         yield return Decor(name + " Light", new(x, 4.45f, z - 0.95f), new(0.4f, 0.15f, 0.3f), "#FFF1B5");
     }
 
-    static IEnumerable<Piece> Neighbour(string name, float x, float z, string walls, string roof, int floors = 1)
+    static IEnumerable<Piece> Neighbour(string name, float x, float z, string walls, string roof, int floors = 1, bool facesNorth = false)
     {
         float height = 2.9f * floors;
+        float front = z + (facesNorth ? 6.03f : -6.03f), back = z - (facesNorth ? 6.03f : -6.03f);
         yield return Standing(name, x, z, new(14f, height, 12f), walls);
         yield return Decor(name + " Roof", new(x, height + 0.6f, z), new(15f, 1.2f, 13f), roof);
-        yield return Decor(name + " Door", new(x, 1.05f, z - 6.03f), new(1.1f, 2.1f, 0.06f), "#5C3A21");
+        yield return Decor(name + " Door", new(x, 1.05f, front), new(1.1f, 2.1f, 0.06f), "#5C3A21");
         for (int f = 0; f < floors; f++)
         {
-            yield return Decor(name + " Window", new(x - 4f, 1.5f + f * 2.9f, z - 6.03f), new(2f, 1.2f, 0.06f), "#9CC9E8");
-            yield return Decor(name + " Window", new(x + 4f, 1.5f + f * 2.9f, z - 6.03f), new(2f, 1.2f, 0.06f), "#9CC9E8");
+            float y = 1.5f + f * 2.9f;
+            yield return Decor(name + " Window", new(x - 4f, y, front), new(2f, 1.2f, 0.06f), "#9CC9E8");
+            yield return Decor(name + " Window", new(x + 4f, y, front), new(2f, 1.2f, 0.06f), "#9CC9E8");
+            // The garden side has windows too, for whoever sees it from the next street.
+            yield return Decor(name + " Back Window", new(x, y, back), new(2.4f, 1.2f, 0.06f), "#9CC9E8");
         }
+    }
+
+    /// <summary>A parking bay let into the pavement at <paramref name="x"/>, <paramref name="z"/>, long along X or along Z, with its edge line.</summary>
+    static IEnumerable<Piece> LayBy(string name, float x, float z, bool alongX)
+    {
+        const float length = 6f, width = 2.4f;
+        var size = alongX ? new Vector3(length, 0.1f, width) : new Vector3(width, 0.1f, length);
+        yield return Floor(name + " Bay", x - size.X / 2f, z - size.Z / 2f, x + size.X / 2f, z + size.Z / 2f, Tarmac, Surface.Asphalt, top: 0.036f);
+        var line = alongX ? new Vector3(length - 0.4f, 0.01f, 0.12f) : new Vector3(0.12f, 0.01f, length - 0.4f);
+        var outer = alongX ? new Vector3(0f, 0f, MathF.Sign(z - RoadZ) * (width / 2f - 0.15f)) : new Vector3(MathF.Sign(x - SideStreetX) * (width / 2f - 0.15f), 0f, 0f);
+        yield return Decor(name + " Bay Line", new Vector3(x, 0.042f, z) + outer, line, Line);
     }
 
     /// <summary>A car someone left at the kerb: a body, a cabin and four wheels, turned by <paramref name="turn"/> degrees.</summary>

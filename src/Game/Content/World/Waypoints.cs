@@ -7,7 +7,7 @@ namespace Pemberwick.Game.Content.World;
 /// A graph of points the teacher (or the car) can travel between in a straight line, and the
 /// shortest way along it between two places. The foot graph links every pair of its points
 /// that see each other at waist height with room for the body; the road graph is the roads'
-/// centre lines, linked as the roads run.
+/// lanes, each linked one way, as the traffic runs.
 /// </summary>
 public sealed class WaypointGraph
 {
@@ -29,7 +29,7 @@ public sealed class WaypointGraph
     public const float LongestLeg = 45f;
     /// <summary>Half the width kept clear along a leg: the teacher's body and a little room.</summary>
     public const float Clearance = 0.34f;
-    static readonly Vector3 Waist = new(0f, 0.9f, 0f);
+    static readonly Vector3 Waist = new(0f, 0.9f, 0f), Knee = new(0f, 0.4f, 0f);
 
     /// <summary>Whether the teacher can walk straight from <paramref name="a"/> to <paramref name="b"/> without meeting anything solid.</summary>
     public static bool Walkable(PhysicsWorld physics, Vector3 a, Vector3 b)
@@ -38,7 +38,10 @@ public sealed class WaypointGraph
         way.Y = 0f;
         float length = way.Length();
         if (length < 1e-3f) return true;
-        return !physics.SphereCast(a with { Y = 0f } + Waist, Clearance, way / length, out _, length, CharacterPhysics.WallMask);
+        var direction = way / length;
+        // At the waist and at the knee: a chair or a low bench is under the waist's reach but stops her all the same.
+        return !physics.SphereCast(a with { Y = 0f } + Waist, Clearance, direction, out _, length, CharacterPhysics.WallMask)
+            && !physics.SphereCast(a with { Y = 0f } + Knee, Clearance, direction, out _, length, CharacterPhysics.WallMask);
     }
 
     public static WaypointGraph Foot(PhysicsWorld physics)
@@ -51,28 +54,67 @@ public sealed class WaypointGraph
         return graph;
     }
 
+    /// <summary>How far a lane's centre lies from the middle of its road.</summary>
+    public const float LaneOffset = 1.8f;
+
+    /// <summary>
+    /// The roads as one-way lanes, driven on the left: on the main road east in the north lane
+    /// and west in the south lane, on the side street north in the west lane and south in the
+    /// east lane. Each turning's mouth joins both lanes, and the drives and car parks run both ways.
+    /// </summary>
     public static WaypointGraph Roads()
     {
         var points = new List<Vector3>();
         var links = new List<(int, int)>();
         int Add(float x, float z) { points.Add(new Vector3(x, 0f, z)); return points.Count - 1; }
         void Chain(params int[] chain) { for (int i = 1; i < chain.Length; i++) links.Add((chain[i - 1], chain[i])); }
-        // The main road's lane, west to east, with the turnings off it.
-        float lane = Streets.RoadZ + 1.8f;
+        void BothWays(params int[] chain) { Chain(chain); Chain(chain.Reverse().ToArray()); }
+
         float[] along = [-40f, -20f, 6f, 24f, 40f, 62f, 80f, 100f, 125f, 150f, 175f];
-        var road = along.Select(x => Add(x, lane)).ToArray();
-        Chain(road);
-        int At(float x) => road[Array.IndexOf(along, x)];
-        Chain(At(6f), Add(6f, -22f), Add(6f, -15f));
-        Chain(At(62f), Add(62f, -22f), Add(62f, -17f));
-        Chain(At(125f), Add(125f, -38f), Add(122f, -44f), Add(116f, -46f));
-        Chain(At(40f), Add(40f, -10f), Add(40f, 20f), Add(40f, 60f));
+        var east = along.Select(x => Add(x, Streets.RoadZ + LaneOffset)).ToArray();
+        var west = along.Select(x => Add(x, Streets.RoadZ - LaneOffset)).ToArray();
+        Chain(east);
+        Chain(west.Reverse().ToArray());
+        int East(float x) => east[Array.IndexOf(along, x)];
+        int West(float x) => west[Array.IndexOf(along, x)];
+
+        // A turning: in from either lane, out into either, and its own way both ways.
+        void Turning(float x, params int[] way)
+        {
+            Chain(East(x), way[0]);
+            Chain(West(x), way[0]);
+            Chain(way[0], East(x));
+            Chain(way[0], West(x));
+            BothWays(way);
+        }
+        Turning(6f, Add(6f, -22f), Add(6f, -15f));
+        Turning(62f, Add(62f, -22f), Add(62f, -17f));
+        Turning(125f, Add(125f, -38f), Add(122f, -44f), Add(116f, -46f));
+
+        // The side street: north up its west lane, south down its east lane.
+        float sideWest = Streets.SideStreetX - LaneOffset, sideEast = Streets.SideStreetX + LaneOffset;
+        float[] up = [-20f, 20f, 60f];
+        var north = up.Select(z => Add(sideWest, z)).ToArray();
+        var south = up.Select(z => Add(sideEast, z)).ToArray();
+        Chain(north);
+        Chain(south.Reverse().ToArray());
+        Chain(north[^1], south[^1]);
+        Chain(East(40f), north[0]);
+        Chain(West(40f), north[0]);
+        Chain(south[0], East(40f));
+        Chain(south[0], West(40f));
+
         var graph = new WaypointGraph(points, (_, _) => true) { _roadOnly = true };
-        foreach (var (a, b) in links) graph.Link(a, b);
+        foreach (var (a, b) in links) graph.LinkOneWay(a, b);
         return graph;
     }
 
     bool _roadOnly;
+
+    void LinkOneWay(int a, int b)
+    {
+        if (!_links[a].Contains(b)) _links[a].Add(b);
+    }
 
     void Link(int a, int b)
     {
@@ -159,6 +201,8 @@ public sealed class WaypointGraph
         yield return At(-7.5f, 3.5f); yield return At(0.5f, 3.5f); yield return At(8f, 1f); yield return At(0f, -6f); yield return At(-8f, -5f);
         yield return At(61.5f, -4.5f); yield return At(60f, 7.5f); yield return At(61.5f, 10.5f); yield return At(60f, 22.5f);
         yield return At(78.5f, -1f); yield return At(76f, 2f); yield return At(78.5f, 6.5f); yield return At(77f, 16f); yield return At(70f, -3f); yield return At(70f, 22f);
+        // Round the kitchen table, between the chairs and the counters.
+        yield return At(10.2f, 2.2f); yield return At(10.2f, 5.4f); yield return At(5.7f, 2.2f); yield return At(5.7f, 5.4f);
         // The classrooms' aisles: before the front row, between the columns of desks and by the wall.
         foreach (var desks in new[] { School.ClassOneDesks, School.ClassTwoDesks })
             for (int row = 0; row < 3; row++)

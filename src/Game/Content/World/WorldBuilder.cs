@@ -52,8 +52,8 @@ public static class WorldBuilder
         WorldKit.Place(school, "Grounds", School.Grounds());
         WorldKit.Place(school, "Building", School.Building());
         WorldKit.Place(school, "Corridor", School.Corridor());
-        Pupils(WorldKit.Place(school, "Classroom 1", School.Classroom("Classroom 1", -3f, 1.5f, School.ClassOneDesks)), School.ClassOneDesks, 0);
-        Pupils(WorldKit.Place(school, "Classroom 2", School.Classroom("Classroom 2", 12f, 16.5f, School.ClassTwoDesks)), School.ClassTwoDesks, 6);
+        Pupils(WorldKit.Place(school, "Classroom 1", School.Classroom("Classroom 1", -3f, 1.5f, School.ClassOneDesks)), School.ClassOneDesks, ClassOneFirstLook);
+        Pupils(WorldKit.Place(school, "Classroom 2", School.Classroom("Classroom 2", 12f, 16.5f, School.ClassTwoDesks)), School.ClassTwoDesks, ClassTwoFirstLook);
         WorldKit.Place(school, "Staff Room", School.StaffRoom());
         WorldKit.Place(school, "Library", School.Library());
         WorldKit.Place(school, "Office", School.Office());
@@ -88,6 +88,12 @@ public static class WorldBuilder
         env.SetActive(false);
         return env;
     }
+
+    const int ClassOneFirstLook = 0, ClassTwoFirstLook = 6;
+
+    /// <summary>The looks of the pupils seated in the classrooms, desk by desk.</summary>
+    public static IEnumerable<int> SeatedPupilLooks =>
+        Enumerable.Range(ClassOneFirstLook, School.ClassOneDesks.Length).Concat(Enumerable.Range(ClassTwoFirstLook, School.ClassTwoDesks.Length));
 
     /// <summary>The seated pupil at a desk of a classroom: "Pupil 1" is at the first desk.</summary>
     public static string PupilPath(int classroom, int desk) => $"{SchoolPath}/Classroom {classroom}/Pupil {desk + 1}";

@@ -41,7 +41,8 @@ public static class WorldTriggers
         new(0f, 0f, -5.5f),
         new(70f, 0f, -3.5f),
         new(125f, 0f, -60.5f),
-        new(86f, 0f, -12f),
+        // In the school yard, off the way to the playground: a hint there would still be up when a scene there starts.
+        new(76f, 0f, -13f),
     ];
 
     public static void Build(SceneObject env)

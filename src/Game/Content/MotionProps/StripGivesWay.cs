@@ -1,0 +1,27 @@
+using Pemberwick.Engine;
+using Pemberwick.Engine.UI;
+using Pemberwick.Game.Level;
+
+namespace Pemberwick.Game.Content.MotionProps;
+
+/// <summary>
+/// Lets the place strip step aside while one of the play's cards is open (the objective, a
+/// choice of meal or look, pause, settings, the level's end): the choice cards reach up to
+/// where the strip stands, and a name showing through a card reads as a fault.
+/// </summary>
+public sealed class StripGivesWay : Component
+{
+    UiGroup? _group;
+
+    protected override void OnLateFrame()
+    {
+        _group ??= GetComponent<UiGroup>();
+        if (_group is null) return;
+        var ui = UIManager.Instance;
+        bool card = ui.IsAlive() && (Open(ui.ObjectivePNL) || Open(ui.FoodPNL) || Open(ui._DressUI.DressPNL) || Open(ui._HairUI.HairPNL)
+            || Open(ui._ShoesUI.ShoesPNL) || Open(ui.PausePNL) || Open(ui.SettingsPNL) || Open(ui.CompletePNL));
+        _group.Alpha = card ? 0f : 1f;
+    }
+
+    static bool Open(SceneObject? panel) => panel is { ActiveInHierarchy: true };
+}

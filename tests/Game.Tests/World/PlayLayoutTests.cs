@@ -1,0 +1,59 @@
+using System.Numerics;
+using Pemberwick.Engine.UI;
+using Pemberwick.Game.Content.MotionProps;
+using Pemberwick.Game.Level;
+using Pemberwick.Game.Tests.Level;
+
+namespace Pemberwick.Game.Tests.World;
+
+/// <summary>What shows together at a level's start stays apart on every screen shape.</summary>
+public class PlayLayoutTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(640, 360)]
+    public void The_place_strip_clears_the_objective_card_and_the_pause_buttons(int width, int height)
+    {
+        using var play = new PlayFixture().Start();
+        play.Game.Ui.ScreenSize = new Vector2(width, height);
+        play.Game.Frames(3);
+        var strip = GameManager.Instance!.Player.Find(MessagePanel.Path)!;
+        // Level 1 opens in the bedroom: its name is up while the objective card asks to switch off the alarm.
+        Assert.True(strip.ActiveInHierarchy);
+        Assert.True(play.Ui.ObjectivePNL.ActiveInHierarchy);
+
+        var stripArea = AreaOf(strip);
+        var crowding = new[] { play.Ui.ObjectivePNL, play.Ui._gamePlayUI.PauseBTN.Owner, play.Ui._gamePlayUI.SettingsBTN.Owner }
+            .Where(other => Overlap(stripArea, AreaOf(other)))
+            .Select(other => $"{other.Name} {AreaOf(other)}");
+        Assert.Empty(crowding);
+    }
+
+    [Fact]
+    public void The_place_strip_steps_aside_while_a_choice_card_is_open_and_comes_back_after()
+    {
+        using var play = new PlayFixture(unlocked: 3).Start();
+        play.Click("GUI/ObjectivePNL/OkObjectiveButton");
+        play.WalkInto(play.Level.Tasks[0]);
+        Assert.Contains("The kitchen", DrawnTexts(play));
+
+        play.Click("GUI/CharacterCanvas/PickButton");
+        Assert.True(play.Ui.FoodPNL.ActiveInHierarchy);
+        play.Game.Frames(2);
+        Assert.DoesNotContain("The kitchen", DrawnTexts(play));
+
+        play.Click("GUI/FoodPNL/FoodBTN2");
+        play.Game.Frames(2);
+        Assert.False(play.Ui.FoodPNL.ActiveInHierarchy);
+        Assert.Contains("The kitchen", DrawnTexts(play));
+    }
+
+    static List<string> DrawnTexts(PlayFixture play) =>
+        play.Game.Ui.DrawList().Where(i => i.Kind == UiDrawKind.Text && i.Color.A > 0f).Select(i => i.Text ?? "").ToList();
+
+    static Area AreaOf(Engine.SceneObject element) => element.GetComponent<Rect>()!.Area;
+
+    static bool Overlap(Area a, Area b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+}
