@@ -23,7 +23,11 @@ internal static class LitShader
         }
         """;
 
-    static string Vertex(bool skinned) => $$"""
+    // Instanced, each copy's placement comes in per instance, at a place of its own clear of the mesh's attributes (raylib binds it through the model matrix's slot).
+    const string InstanceInput = "layout(location = 10) in mat4 instanceTransform;";
+    const string ModelUniforms = "uniform mat4 matModel;\nuniform mat4 matNormal;";
+
+    static string Vertex(bool skinned, bool instanced = false) => $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -31,8 +35,7 @@ internal static class LitShader
         in vec4 vertexColor;
         {{(skinned ? SkinInputs : "")}}
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        {{(instanced ? InstanceInput : ModelUniforms)}}
         uniform mat4 lightVP;
         uniform float shadowNormalOffset;
         // xyz: the shape's size in metres; w: repeats a metre (0 keeps the mesh's own coordinates).
@@ -56,20 +59,28 @@ internal static class LitShader
                 uv = (a.y >= a.x && a.y >= a.z) ? p.xz : (a.x >= a.z ? vec2(p.z, -p.y) : vec2(p.x, -p.y));
                 uv *= tiling.w;
             }
-            vec4 world = matModel * position;
-            vec3 n = normalize(vec3(matNormal * vec4(normal, 0.0)));
+            {{(instanced ? Instanced : "vec4 world = matModel * position;\n            vec3 n = normalize(vec3(matNormal * vec4(normal, 0.0)));")}}
             fragTexCoord = uv;
             fragNormal = n;
             fragPosition = world.xyz;
             fragColor = vertexColor;
             // Pushed out along the normal by a texel or so: no shadow acne, and no gap under the feet.
             fragShadow = lightVP * vec4(world.xyz + n * shadowNormalOffset, 1.0);
-            gl_Position = mvp * position;
+            gl_Position = mvp * {{(instanced ? "world" : "position")}};
         }
+        """;
+
+    // A shape's placement is a turn and a scale, no shear: its normal matrix is the placement over the squared scale.
+    const string Instanced = """
+        vec4 world = instanceTransform * position;
+                    mat3 turn = mat3(instanceTransform);
+                    vec3 scale2 = vec3(dot(turn[0], turn[0]), dot(turn[1], turn[1]), dot(turn[2], turn[2]));
+                    vec3 n = normalize(turn * (normal / scale2));
         """;
 
     public static readonly string StaticVertex = Vertex(false);
     public static readonly string SkinnedVertex = Vertex(true);
+    public static readonly string InstancedVertex = Vertex(false, instanced: true);
 
     public const string Fragment = """
         #version 330
@@ -142,21 +153,23 @@ internal static class LitShader
         }
         """;
 
-    static string DepthVertex(bool skinned) => $$"""
+    static string DepthVertex(bool skinned, bool instanced = false) => $$"""
         #version 330
         in vec3 vertexPosition;
         {{(skinned ? SkinInputs : "")}}
+        {{(instanced ? InstanceInput : "")}}
         uniform mat4 mvp;
         void main()
         {
             vec4 position = vec4(vertexPosition, 1.0);
             {{(skinned ? "position = Skinning() * position;" : "")}}
-            gl_Position = mvp * position;
+            gl_Position = mvp * {{(instanced ? "instanceTransform * " : "")}}position;
         }
         """;
 
     public static readonly string StaticDepthVertex = DepthVertex(false);
     public static readonly string SkinnedDepthVertex = DepthVertex(true);
+    public static readonly string InstancedDepthVertex = DepthVertex(false, instanced: true);
 
     public const string DepthFragment = """
         #version 330

@@ -101,8 +101,21 @@ public static class WorldKit
     public static IEnumerable<Piece> WallAlongZ(string name, float x, float z0, float z1, string colour, params (float at, float width)[] openings) =>
         Wall(name, z0, z1, colour, openings, (a, b) => new Vector3(x, 0f, (a + b) / 2f), len => new Vector3(WallThickness, 0f, len));
 
+    /// <summary>
+    /// The paint on the inside of an outer wall along X, its face at <paramref name="z"/>: an
+    /// outer wall is one colour through, and brick seen from a classroom reads as outdoors.
+    /// </summary>
+    public static IEnumerable<Piece> LiningAlongX(string name, float z, float x0, float x1, string colour, params (float at, float width)[] openings) =>
+        Wall(name, x0, x1, colour, openings, (a, b) => new Vector3((a + b) / 2f, 0f, z), len => new Vector3(len, 0f, LiningThickness), Body.Visual);
+
+    /// <summary>The paint on the inside of an outer wall along Z, as <see cref="LiningAlongX"/>.</summary>
+    public static IEnumerable<Piece> LiningAlongZ(string name, float x, float z0, float z1, string colour, params (float at, float width)[] openings) =>
+        Wall(name, z0, z1, colour, openings, (a, b) => new Vector3(x, 0f, (a + b) / 2f), len => new Vector3(LiningThickness, 0f, len), Body.Visual);
+
+    const float LiningThickness = 0.01f;
+
     static IEnumerable<Piece> Wall(string name, float from, float to, string colour, (float at, float width)[] openings,
-        Func<float, float, Vector3> middle, Func<float, Vector3> size)
+        Func<float, float, Vector3> middle, Func<float, Vector3> size, Body body = Body.Solid)
     {
         const float doorHeight = 2.2f;
         float start = from;
@@ -121,8 +134,7 @@ public static class WorldKit
             var s = size(b - a) with { Y = top - bottom };
             var m = middle(a, b) with { Y = (bottom + top) / 2f };
             // Lintels are out of reach: nothing to collide with.
-            var body = bottom > 0f ? Body.Visual : Body.Solid;
-            return new Piece($"{name} {++part}", m, s, colour, body);
+            return new Piece($"{name} {++part}", m, s, colour, bottom > 0f ? Body.Visual : body);
         }
     }
 
