@@ -291,7 +291,7 @@ public sealed class BodyMeshBuilder
             float onLeft = Smooth(0.5f + cx * leftSide * 1.4f);
             return new BoneWeights((byte)hips, (byte)left, (byte)right, 0, 1f - follow, follow * onLeft, follow * (1f - onLeft), 0f);
         });
-        InsideOf(first, firstIndex, Color.Lerp(skirt.Colour, Color.Black, 0.2f));
+        InsideOf(first, firstIndex, Color.Lerp(skirt.Colour, Color.White, 0.08f));
     }
 
     /// <summary>

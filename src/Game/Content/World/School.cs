@@ -121,7 +121,7 @@ public static class School
         yield return Decor(name + " Globe", new(58.4f, 0.95f, boardZ + 2.35f), new(0.3f, 0.3f, 0.3f), "#4A90D9", MeshShape.Sphere);
         yield return Decor(name + " Books on Desk", new(58.35f, 0.82f, boardZ + 1.4f), new(0.3f, 0.1f, 0.22f), "#C0392B");
         yield return Standing(name + " Bookcase", 56.35f, rowZ + 10.2f, new(0.5f, 1.4f, 2.4f), DarkWood);
-        yield return Decor(name + " Bookcase Books", new(56.62f, 0.95f, rowZ + 10.2f), new(0.06f, 0.9f, 2.2f), "#8E5A9B");
+        foreach (var p in WorldKit.BookRows(name + " Bookcase Books", new(56.62f, 0.85f, rowZ + 10.2f), new(0.06f, 1.1f, 2.2f))) yield return p;
         yield return Decor(name + " Alphabet", new(66.86f, 2.2f, rowZ + 3f), new(0.03f, 0.3f, 5f), "#F6BD60");
         yield return Decor(name + " Clock", new(66.86f, 2.1f, rowZ + 9.6f), new(0.04f, 0.4f, 0.4f), "#FFFFFF", MeshShape.Cylinder);
         yield return Decor(name + " Rug", new(59.3f, 0.05f, boardZ), new(2f, 0.01f, 3f), "#5E8B7E");
@@ -160,9 +160,9 @@ public static class School
     public static IEnumerable<Piece> Library() =>
     [
         Standing("Shelves East", 83.6f, 9f, new(0.6f, 2.2f, 8.5f), DarkWood),
-        Decor("Books East", new(83.28f, 1.1f, 9f), new(0.04f, 1.9f, 8.2f), "#6D597A"),
+        .. WorldKit.BookRows("Books East", new(83.28f, 1.1f, 9f), new(0.04f, 1.9f, 8.2f)),
         Standing("Shelves South", 79f, 4.45f, new(8f, 2.2f, 0.5f), DarkWood),
-        Decor("Books South", new(79f, 1.1f, 4.72f), new(7.8f, 1.9f, 0.04f), "#B56576"),
+        .. WorldKit.BookRows("Books South", new(79f, 1.1f, 4.72f), new(7.8f, 1.9f, 0.04f)),
         Standing("Librarian's Desk", 76.2f, 12.4f, new(1.6f, 0.85f, 0.7f), Oak),
         Decor("Desk Lamp", new(76.7f, 1.05f, 12.4f), new(0.2f, 0.35f, 0.2f), "#2A9D8F", MeshShape.Cylinder),
         Decor("Book Stack", new(75.8f, 0.92f, 12.3f), new(0.3f, 0.15f, 0.22f), "#E56B6F"),
@@ -180,7 +180,7 @@ public static class School
         Decor("Head's Papers", new(80.1f, 0.78f, 20.2f), new(0.3f, 0.02f, 0.22f), "#FFFFFF"),
         Standing("Head's Chair", 79.5f, 21.5f, new(0.55f, 0.5f, 0.55f), "#2E2E2E"),
         Standing("Office Bookcase", 83.6f, 19f, new(0.6f, 2f, 4f), Oak),
-        Decor("Office Books", new(83.28f, 1.1f, 19f), new(0.04f, 1.6f, 3.8f), "#355070"),
+        .. WorldKit.BookRows("Office Books", new(83.28f, 1.1f, 19f), new(0.04f, 1.6f, 3.8f)),
         Standing("Visitor Chair", 78.4f, 17.6f, new(0.5f, 0.45f, 0.5f), "#6D597A"),
         Standing("Office Plant Pot", 74f, 23.2f, new(0.5f, 0.5f, 0.5f), "#B5651D"),
         Decor("Office Plant", new(74f, 1f, 23.2f), new(0.8f, 1f, 0.8f), "#3E8E41", MeshShape.Sphere),

@@ -138,6 +138,37 @@ public static class WorldKit
         }
     }
 
+    static readonly string[] Spines = ["#B23A48", "#2E6F95", "#E0A458", "#3E885B", "#7D4E9E", "#D95D39", "#F2E8CF", "#355070"];
+
+    /// <summary>
+    /// Rows of books on the face of a bookcase: the slab <paramref name="size"/> at
+    /// <paramref name="at"/> in shelf rows, each row a run of coloured spines with a gap for
+    /// the shelf board, so a bookcase does not read as a board on the wall.
+    /// </summary>
+    public static IEnumerable<Piece> BookRows(string name, Vector3 at, Vector3 size)
+    {
+        bool alongX = size.X >= size.Z;
+        float length = alongX ? size.X : size.Z;
+        int rows = Math.Max(1, (int)MathF.Round(size.Y / 0.45f));
+        float rowHeight = size.Y / rows;
+        int runs = Math.Max(2, (int)MathF.Round(length / 0.5f));
+        float runLength = length / runs;
+        for (int row = 0; row < rows; row++)
+        {
+            float y = at.Y - size.Y / 2f + rowHeight * (row + 0.42f);
+            for (int run = 0; run < runs; run++)
+            {
+                float along = -length / 2f + runLength * (run + 0.5f);
+                // Books stand a little shorter or taller than their neighbours.
+                float height = rowHeight * (0.66f + 0.12f * ((run * 7 + row * 3) % 3) / 2f);
+                var centre = at + (alongX ? new Vector3(along, 0f, 0f) : new Vector3(0f, 0f, along));
+                centre.Y = y - (rowHeight * 0.78f - height) / 2f;
+                var piece = alongX ? new Vector3(runLength * 0.96f, height, size.Z) : new Vector3(size.X, height, runLength * 0.96f);
+                yield return Piece.Decor(name, centre, piece, Spines[(run * 5 + row * 3) % Spines.Length]);
+            }
+        }
+    }
+
     /// <summary>A fence along X at <paramref name="z"/>, as high as a hand rail, with gaps (centre, width).</summary>
     public static IEnumerable<Piece> FenceAlongX(string name, float z, float x0, float x1, string colour, params (float at, float width)[] gaps) =>
         Fence(name, x0, x1, gaps, (a, b) => new Vector3((a + b) / 2f, 0.6f, z), len => new Vector3(len, 1.2f, 0.12f), colour);
