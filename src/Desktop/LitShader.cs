@@ -113,17 +113,12 @@ internal static class LitShader
             if (shadowsOn < 0.5) return 1.0;
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // One filtered comparison (a 2x2 blend); where it is neither wholly lit nor wholly
-            // shadowed, four more around it soften the edge. Most of the picture skips them.
-            float lit = texture(shadowMap, p);
-            if (lit > 0.0 && lit < 1.0)
-            {
-                float d = shadowTexel;
-                lit = (texture(shadowMap, vec3(p.xy + vec2(-d, -d), p.z))
-                     + texture(shadowMap, vec3(p.xy + vec2( d, -d), p.z))
-                     + texture(shadowMap, vec3(p.xy + vec2(-d,  d), p.z))
-                     + texture(shadowMap, vec3(p.xy + vec2( d,  d), p.z))) * 0.25;
-            }
+            // Four filtered comparisons, each itself a 2x2 blend: soft edges.
+            float d = shadowTexel;
+            float lit = (texture(shadowMap, vec3(p.xy + vec2(-d, -d), p.z))
+                       + texture(shadowMap, vec3(p.xy + vec2( d, -d), p.z))
+                       + texture(shadowMap, vec3(p.xy + vec2(-d,  d), p.z))
+                       + texture(shadowMap, vec3(p.xy + vec2( d,  d), p.z))) * 0.25;
             // Fade out towards the map's edge instead of ending in a line.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             return mix(1.0, lit, smoothstep(0.0, 0.05, min(edge.x, edge.y)));

@@ -93,6 +93,90 @@ internal sealed unsafe class SceneRenderer : IDisposable
         (_skyGround, _skySunDir, _skySunColor) = (Sky("groundColor"), Sky("sunDir"), Sky("sunColor"));
 
         _bones = (Matrix4x4*)NativeMemory.Alloc((nuint)(SkinnedMesh.MaxBones * sizeof(Matrix4x4)));
+        WarmUp();
+    }
+
+    /// <summary>
+    /// Draws one small triangle of every kind the world will (each shader, with and without
+    /// vertex colours, bones, instances, a texture or blending, into the shadow map, the
+    /// off-screen picture and through the smoothing), so a software renderer builds its code
+    /// for them now, while the window opens, instead of in the first frame of a level.
+    /// </summary>
+    void WarmUp()
+    {
+        var image = Raylib.GenImageColor(4, 4, Raylib_cs.Color.White);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var coloured = new Mesh(3, 1);
+        coloured.AllocVertices();
+        coloured.AllocNormals();
+        coloured.AllocTexCoords();
+        coloured.AllocColors();
+        for (int i = 0; i < 9; i++) coloured.Vertices[i] = i is 0 or 4 ? 0.1f : 0f;
+        for (int i = 0; i < 12; i++) coloured.Colors[i] = 255;
+        Raylib.UploadMesh(ref coloured, false);
+        var skinned = _skinnedMeshes.Get(new SkinnedMesh([Vector3.Zero, Vector3.UnitX * 0.1f, Vector3.UnitY * 0.1f], [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+            [Vector2.Zero, Vector2.Zero, Vector2.Zero], [EngineColor.White, EngineColor.White, EngineColor.White],
+            [BoneWeights.One(0), BoneWeights.One(0), BoneWeights.One(0)], [0, 1, 2], [Matrix4x4.Identity]));
+        var cube = _shapes.Cube;
+        var small = Matrix4x4.CreateScale(0.1f) * Matrix4x4.CreateTranslation(0f, 0f, 0.5f);
+        _bones[0] = Matrix4x4.Identity;
+        _instanceTransforms = (Matrix4x4*)NativeMemory.Alloc((nuint)sizeof(Matrix4x4));
+        _instanceCapacity = 1;
+        _instanceTransforms[0] = Matrix4x4.Transpose(small);
+
+        if (_shadow.Valid)
+        {
+            _shadow.Begin();
+            BeginShadowDraws(Matrix4x4.Identity);
+            Raylib.DrawMesh(cube, _depthMaterial, Matrix4x4.Transpose(small));
+            Raylib.DrawMesh(coloured, _depthMaterial, Matrix4x4.Identity);
+            Rlgl.EnableShader(_depthSkinned.Id);
+            if (_depthBonesLoc >= 0) Rlgl.SetUniformMatrices(_depthBonesLoc, _bones, 1);
+            Raylib.DrawMesh(skinned, _depthSkinnedMaterial, Matrix4x4.Identity);
+            Raylib.DrawMeshInstanced(cube, _depthInstancedMaterial, _instanceTransforms, 1);
+            EndShadowDraws(64, 64);
+        }
+        _post.Begin(64, 64);
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        _lit.SetFrame(_lighting);
+        _litSkinned.SetFrame(_lighting);
+        _litInstanced.SetFrame(_lighting);
+        foreach (var blended in new[] { false, true })
+        {
+            // See-through shapes are drawn blended: another build of the same shader.
+            if (blended) Rlgl.SetBlendMode(BlendMode.Alpha);
+            foreach (var program in new[] { _lit, _litSkinned, _litInstanced })
+                foreach (var tex in new[] { _white, texture })
+                {
+                    var map = &program.Material.Maps[(int)MaterialMapIndex.Albedo];
+                    map->Texture = tex;
+                    map->Color = blended ? new Raylib_cs.Color(255, 255, 255, 128) : Raylib_cs.Color.White;
+                    program.SetSurface(0f, Vector4.Zero, tex.Id != _white.Id);
+                    if (program == _litSkinned)
+                    {
+                        program.SetBones(_bones, 1);
+                        Raylib.DrawMesh(skinned, program.Material, Matrix4x4.Identity);
+                    }
+                    else if (program == _litInstanced) Raylib.DrawMeshInstanced(cube, program.Material, _instanceTransforms, 1);
+                    else
+                    {
+                        Raylib.DrawMesh(cube, program.Material, Matrix4x4.Transpose(small));
+                        Raylib.DrawMesh(coloured, program.Material, Matrix4x4.Identity);
+                    }
+                    map->Texture = _white;
+                }
+        }
+        Rlgl.DrawRenderBatchActive();
+        DrawSky(Vector3.One, Matrix4x4.Identity, -Vector3.UnitY, 64, 64);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndMode3D();
+        _post.End();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadMesh(coloured);
+        Raylib.UnloadTexture(texture);
     }
 
     /// <summary>Draw calls and triangles of the last frame, for the debug view.</summary>
