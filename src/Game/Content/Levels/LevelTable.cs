@@ -151,7 +151,7 @@ public static class LevelTable
 
         new("Help a pupil who fell", 250, 3, At(74f, 1.5f), 180f, Parking.School, null,
             Animate(FirstAidCupboard, PlayerAnimatorController.PickUp, "AidBox", new("First Aid Box", At(75.2f, -5.7f) with { Y = 1.05f }, new(0.34f, 0.24f, 0.16f), "#2A9D8F", ShownAtStart: true)),
-            Talk(PitchSide, Pupil("Tom", At(96.6f, -8.2f), 2), "Oh, Tom! Where does it hurt?", "My knee. It stings.", "A plaster and you'll be fine.", "Thanks, Miss. I'm brave now.")),
+            Talk(PitchSide, Pupil("Tom", At(97.6f, -8.9f), 2), "Oh, Tom! Where does it hurt?", "My knee. It stings.", "A plaster and you'll be fine.", "Thanks, Miss. I'm brave now.")),
 
         new("Run the quiz", 280, 3, At(60.5f, 7.5f), 180f, Parking.School, null,
             Quiz(SeatSpot(1, 0), SeatedPupil("Ben", 1, 0), "Ben: how many legs has a spider?", "Eight!", "Correct. One point to Ben."),
