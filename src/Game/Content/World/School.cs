@@ -89,7 +89,11 @@ public static class School
         Decor("East Window 1 Inside", new(83.87f, 1.5f, 0f), new(0.03f, 1.2f, 3f), "#9CC9E8"),
         Decor("East Window 2 Inside", new(83.87f, 1.5f, 9f), new(0.03f, 1.2f, 3f), "#9CC9E8"),
         Decor("East Window 3 Inside", new(83.87f, 1.5f, 19f), new(0.03f, 1.2f, 3f), "#9CC9E8"),
-        Decor("School Eaves", new(70f, 2.85f, 9f), new(28.8f, 0.3f, 30.8f), "#6E3B2E"),
+        // A roof edge all round, open over the rooms as the house is: a whole roof hid her whenever the camera rose above it.
+        Decor("School Eaves South", new(70f, 2.85f, -6.1f), new(28.8f, 0.3f, 0.8f), "#6E3B2E"),
+        Decor("School Eaves North", new(70f, 2.85f, 24.1f), new(28.8f, 0.3f, 0.8f), "#6E3B2E"),
+        Decor("School Eaves West", new(55.9f, 2.85f, 9f), new(0.8f, 0.3f, 30.8f), "#6E3B2E"),
+        Decor("School Eaves East", new(84.1f, 2.85f, 9f), new(0.8f, 0.3f, 30.8f), "#6E3B2E"),
         Decor("Entrance Canopy", new(70f, 2.5f, -7f), new(4f, 0.15f, 2f), "#3C6E71"),
         Decor("School Name", new(70f, 2.1f, -6.14f), new(3.4f, 0.4f, 0.04f), "#F2C94C"),
         Decor("Front Window 1", new(60f, 1.5f, -6.13f), new(3f, 1.2f, 0.05f), "#9CC9E8"),
