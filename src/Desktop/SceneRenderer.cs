@@ -21,7 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Shapes whose radius shows smaller than this many pixels are left out.
     const float MinPixels = 0.9f;
     // A character reaches this far from its hips; under this many pixels for that it is drawn coarse.
-    const float BodyReach = 0.9f, CoarseBodyBelowPixels = 90f;
+    const float BodyReach = 0.9f, CoarseBodyBelowPixels = 130f;
 
     readonly TextureCache _textures;
     readonly ShapeMeshes _shapes = new();
@@ -488,8 +488,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!(_shadowPass ? _sunBox : _view).MayShow(root, reach)) continue;
             var skinning = r.UpdateSkinning();
             for (int b = 0; b < skinning.Length; b++) _bones[b] = Matrix4x4.Transpose(skinning[b]);
-            // The coarse copy for the shadow map's few texels, and for a character small on screen.
-            if (source.Coarse is { } coarse && (_shadowPass || PixelsOf(BodyReach, root) < CoarseBodyBelowPixels)) source = coarse;
+            // The coarsest copy for the shadow map's few texels, the next one for a character small on screen.
+            if (_shadowPass) while (source.Coarse is { } coarser) source = coarser;
+            else if (source.Coarse is { } coarse && PixelsOf(BodyReach, root) < CoarseBodyBelowPixels) source = coarse;
             var mesh = _skinnedMeshes.Get(source);
             if (_shadowPass)
             {
