@@ -17,6 +17,15 @@ public static class DrawListBench
     [DllImport("libGL.so.1", EntryPoint = "glFinish")]
     static extern void GlFinish();
 
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>Processor time of the calling thread alone, in ms: what the frame cannot spread over the renderer's threads.</summary>
+    static double ThreadMs() => ClockGetTime(3, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : 0;
+
     /// <param name="world">A world with an active camera, built and stepped to the moment to time.</param>
     /// <param name="copies">The extra draws to time the bare replay with (0 is the frame as captured).</param>
     /// <param name="frames">Frames a round; the figures are medians over all rounds' frames.</param>
@@ -51,12 +60,14 @@ public static class DrawListBench
             output.WriteLine($"draws: the bare replay's picture differs from ours in {differs:P2} of its pixels");
 
             var oursMs = new List<double>();
-            double oursCpu = 0;
+            double oursCpu = 0, oursThread = 0;
             var bareMs = copies.ToDictionary(n => n, _ => new List<double>());
             for (int round = 0; round < rounds; round++)
             {
                 var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+                double thread = ThreadMs();
                 for (int f = 0; f < frames; f++) oursMs.Add(Frame(() => renderer.Draw(world, width, height)));
+                oursThread += ThreadMs() - thread;
                 oursCpu += (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
                 foreach (int n in copies)
                     for (int f = 0; f < frames; f++) bareMs[n].Add(Frame(() => renderer.ReplayBare(list, n)));
@@ -64,7 +75,7 @@ public static class DrawListBench
             double our = Median(oursMs), bare = Median(bareMs[copies[0]]);
             output.WriteLine($"draws: ours {our:0.00} ms a frame, bare replay {bare:0.00} ms: ours is {our / bare:0.00}x bare");
             // On a software renderer the processor time of all its threads is the work itself, and busy neighbours change it least.
-            output.WriteLine($"draws: ours used {oursCpu / (rounds * frames):0.0} ms of processor time a frame over all threads");
+            output.WriteLine($"draws: ours used {oursCpu / (rounds * frames):0.0} ms of processor time a frame over all threads, {oursThread / (rounds * frames):0.0} ms of it on the drawing thread");
             foreach (int n in copies) output.WriteLine($"draws: bare replay with {n,5} extra draws: {Median(bareMs[n]):0.00} ms");
             if (copies.Length > 1)
             {

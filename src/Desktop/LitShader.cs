@@ -176,15 +176,22 @@ internal static class LitShader
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
+        uniform mat4 clipToWorld;
+        // The point on the far plane behind each corner: across the screen it runs linearly, so
+        // each pixel's is interpolated instead of worked out from its own position.
+        out vec4 farPoint;
+        void main()
+        {
+            farPoint = clipToWorld * vec4(vertexPosition.xy, 1.0, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
         """;
 
     /// <summary>The sky behind everything: a gradient from the horizon up, and a glow around the sun.</summary>
     public const string SkyFragment = """
         #version 330
-        uniform mat4 clipToWorld;
+        in vec4 farPoint;
         uniform vec3 eyePosition;
-        uniform vec2 screenSize;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 groundColor;
@@ -193,9 +200,7 @@ internal static class LitShader
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
-            vec4 far = clipToWorld * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - eyePosition);
+            vec3 dir = normalize(farPoint.xyz / farPoint.w - eyePosition);
             float up = dir.y;
             vec3 sky = mix(skyHorizon, skyTop, pow(clamp(up, 0.0, 1.0), 0.55));
             vec3 color = up >= 0.0 ? sky : mix(skyHorizon, groundColor, clamp(-up * 4.0, 0.0, 1.0));

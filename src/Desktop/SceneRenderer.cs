@@ -21,7 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Shapes whose radius shows smaller than this many pixels are left out.
     const float MinPixels = 0.9f;
     // A character reaches this far from its hips; under this many pixels for that it is drawn coarse.
-    const float BodyReach = 0.9f, CoarseBodyBelowPixels = 90f;
+    const float BodyReach = 0.9f, CoarseBodyBelowPixels = 130f;
 
     readonly TextureCache _textures;
     readonly ShapeMeshes _shapes = new();
@@ -32,7 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly LitProgram _lit, _litSkinned, _litInstanced;
     readonly Shader _depth, _depthSkinned, _depthInstanced, _sky;
     Material _depthMaterial, _depthSkinnedMaterial, _depthInstancedMaterial;
-    readonly int _depthBonesLoc, _skyClipToWorld, _skyEye, _skySize, _skyTop, _skyHorizon, _skyGround, _skySunDir, _skySunColor;
+    readonly int _depthBonesLoc, _skyClipToWorld, _skyEye, _skyTop, _skyHorizon, _skyGround, _skySunDir, _skySunColor;
     readonly Texture2D _white;
     readonly Matrix4x4* _bones;
     readonly (Mesh Mesh, Matrix4x4 ToWorld)[] _pieces = new (Mesh, Matrix4x4)[3];
@@ -89,7 +89,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _sky = Raylib.LoadShaderFromMemory(LitShader.SkyVertex, LitShader.SkyFragment);
         int Sky(string name) => Raylib.GetShaderLocation(_sky, name);
-        (_skyClipToWorld, _skyEye, _skySize, _skyTop, _skyHorizon) = (Sky("clipToWorld"), Sky("eyePosition"), Sky("screenSize"), Sky("skyTop"), Sky("skyHorizon"));
+        (_skyClipToWorld, _skyEye, _skyTop, _skyHorizon) = (Sky("clipToWorld"), Sky("eyePosition"), Sky("skyTop"), Sky("skyHorizon"));
         (_skyGround, _skySunDir, _skySunColor) = (Sky("groundColor"), Sky("sunDir"), Sky("sunColor"));
 
         _bones = (Matrix4x4*)NativeMemory.Alloc((nuint)(SkinnedMesh.MaxBones * sizeof(Matrix4x4)));
@@ -170,7 +170,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
         }
         Rlgl.DrawRenderBatchActive();
-        DrawSky(Vector3.One, Matrix4x4.Identity, -Vector3.UnitY, 64, 64);
+        DrawSky(Vector3.One, Matrix4x4.Identity, -Vector3.UnitY);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndMode3D();
         _post.End();
@@ -241,7 +241,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawShapes(world, transparent: false);
         DrawBatch(_lit, false);
         // After the opaque world, so the sky is worked out only where it shows; before what is see-through.
-        DrawSky(Rgb(world.SkyColor), viewProjection, sunDir, width, height);
+        DrawSky(Rgb(world.SkyColor), viewProjection, sunDir);
         _pass = DrawList.Pass.SeeThrough;
         DrawShapes(world, transparent: true);
         if (world.DebugView) DrawDebugLines(world);
@@ -336,12 +336,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadow.End(width, height);
     }
 
-    void DrawSky(Vector3 top, Matrix4x4 viewProjection, Vector3 sunDir, int width, int height)
+    void DrawSky(Vector3 top, Matrix4x4 viewProjection, Vector3 sunDir)
     {
         Matrix4x4.Invert(viewProjection, out var clipToWorld);
         Raylib.SetShaderValueMatrix(_sky, _skyClipToWorld, Matrix4x4.Transpose(clipToWorld));
         Raylib.SetShaderValue(_sky, _skyEye, _eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _skySize, new Vector2(width, height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_sky, _skyTop, top, ShaderUniformDataType.Vec3);
         // The horizon is the fog's colour, the ground below it the ground's ambient.
         Raylib.SetShaderValue(_sky, _skyHorizon, _lighting.FogColor, ShaderUniformDataType.Vec3);
@@ -488,8 +487,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!(_shadowPass ? _sunBox : _view).MayShow(root, reach)) continue;
             var skinning = r.UpdateSkinning();
             for (int b = 0; b < skinning.Length; b++) _bones[b] = Matrix4x4.Transpose(skinning[b]);
-            // The coarse copy for the shadow map's few texels, and for a character small on screen.
-            if (source.Coarse is { } coarse && (_shadowPass || PixelsOf(BodyReach, root) < CoarseBodyBelowPixels)) source = coarse;
+            // The coarsest copy for the shadow map's few texels, the next one for a character small on screen.
+            if (_shadowPass) while (source.Coarse is { } coarser) source = coarser;
+            else if (source.Coarse is { } coarse && PixelsOf(BodyReach, root) < CoarseBodyBelowPixels) source = coarse;
             var mesh = _skinnedMeshes.Get(source);
             if (_shadowPass)
             {
@@ -623,7 +623,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int i = 0; i < copies; i++)
                 ReplayItem(list, item, item.ToWorld * Matrix4x4.CreateTranslation(i % 40 * 0.25f - 5f, 0f, i / 40 % 40 * 0.25f - 5f));
         }
-        if (list.Count(DrawList.Pass.Sky) > 0) DrawSky(list.SkyTop, list.ViewProjection, list.SunDirection, list.Width, list.Height);
+        if (list.Count(DrawList.Pass.Sky) > 0) DrawSky(list.SkyTop, list.ViewProjection, list.SunDirection);
         ReplayPass(list, items, DrawList.Pass.SeeThrough);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
