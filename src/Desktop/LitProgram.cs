@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Pemberwick.Desktop;
 
-/// <summary>One compiled variant of the lit shader (plain or skinned) with its uniform locations and the raylib material that carries it.</summary>
+/// <summary>One compiled variant of the lit shader (plain, skinned or instanced) with its uniform locations and the raylib material that carries it.</summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
     public readonly Shader Shader;
@@ -11,9 +11,10 @@ internal sealed unsafe class LitProgram : IDisposable
     readonly int _lightVP, _normalOffset, _tiling, _sunDir, _sunColor, _sky, _ground, _eye, _fogColor, _fogRange,
         _shininess, _texel, _shadowsOn, _lampPosition, _lampColor, _lampCount, _bones, _textured;
 
-    public LitProgram(string vertex, string fragment, Texture2D shadowMap)
+    public LitProgram(string vertex, string fragment, Texture2D shadowMap, bool instanced = false)
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (instanced) UseInstanceTransforms(Shader);
         int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
         (_lightVP, _normalOffset, _tiling, _sunDir, _sunColor) = (Loc("lightVP"), Loc("shadowNormalOffset"), Loc("tiling"), Loc("sunDir"), Loc("sunColor"));
         (_sky, _ground, _eye, _fogColor, _fogRange) = (Loc("skyAmbient"), Loc("groundAmbient"), Loc("eyePosition"), Loc("fogColor"), Loc("fogRange"));
@@ -26,6 +27,10 @@ internal sealed unsafe class LitProgram : IDisposable
         Material.Shader = Shader;
         Material.Maps[(int)MaterialMapIndex.Brdf].Texture = shadowMap;
     }
+
+    /// <summary>raylib's instanced draw feeds each copy's placement to the attribute at the model matrix's place.</summary>
+    public static void UseInstanceTransforms(Shader shader) =>
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
 
     public bool Compiled => Shader.Id > 0 && Shader.Id != Rlgl.GetShaderIdDefault();
 

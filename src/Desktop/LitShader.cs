@@ -23,7 +23,11 @@ internal static class LitShader
         }
         """;
 
-    static string Vertex(bool skinned) => $$"""
+    // Instanced, each copy's placement comes in per instance, at a place of its own clear of the mesh's attributes (raylib binds it through the model matrix's slot).
+    const string InstanceInput = "layout(location = 10) in mat4 instanceTransform;";
+    const string ModelUniforms = "uniform mat4 matModel;\nuniform mat4 matNormal;";
+
+    static string Vertex(bool skinned, bool instanced = false) => $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -31,8 +35,7 @@ internal static class LitShader
         in vec4 vertexColor;
         {{(skinned ? SkinInputs : "")}}
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        {{(instanced ? InstanceInput : ModelUniforms)}}
         uniform mat4 lightVP;
         uniform float shadowNormalOffset;
         // xyz: the shape's size in metres; w: repeats a metre (0 keeps the mesh's own coordinates).
@@ -56,20 +59,28 @@ internal static class LitShader
                 uv = (a.y >= a.x && a.y >= a.z) ? p.xz : (a.x >= a.z ? vec2(p.z, -p.y) : vec2(p.x, -p.y));
                 uv *= tiling.w;
             }
-            vec4 world = matModel * position;
-            vec3 n = normalize(vec3(matNormal * vec4(normal, 0.0)));
+            {{(instanced ? Instanced : "vec4 world = matModel * position;\n            vec3 n = normalize(vec3(matNormal * vec4(normal, 0.0)));")}}
             fragTexCoord = uv;
             fragNormal = n;
             fragPosition = world.xyz;
             fragColor = vertexColor;
             // Pushed out along the normal by a texel or so: no shadow acne, and no gap under the feet.
             fragShadow = lightVP * vec4(world.xyz + n * shadowNormalOffset, 1.0);
-            gl_Position = mvp * position;
+            gl_Position = mvp * {{(instanced ? "world" : "position")}};
         }
+        """;
+
+    // A shape's placement is a turn and a scale, no shear: its normal matrix is the placement over the squared scale.
+    const string Instanced = """
+        vec4 world = instanceTransform * position;
+                    mat3 turn = mat3(instanceTransform);
+                    vec3 scale2 = vec3(dot(turn[0], turn[0]), dot(turn[1], turn[1]), dot(turn[2], turn[2]));
+                    vec3 n = normalize(turn * (normal / scale2));
         """;
 
     public static readonly string StaticVertex = Vertex(false);
     public static readonly string SkinnedVertex = Vertex(true);
+    public static readonly string InstancedVertex = Vertex(false, instanced: true);
 
     public const string Fragment = """
         #version 330
@@ -102,17 +113,12 @@ internal static class LitShader
             if (shadowsOn < 0.5) return 1.0;
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // One filtered comparison (a 2x2 blend); where it is neither wholly lit nor wholly
-            // shadowed, four more around it soften the edge. Most of the picture skips them.
-            float lit = texture(shadowMap, p);
-            if (lit > 0.0 && lit < 1.0)
-            {
-                float d = shadowTexel;
-                lit = (texture(shadowMap, vec3(p.xy + vec2(-d, -d), p.z))
-                     + texture(shadowMap, vec3(p.xy + vec2( d, -d), p.z))
-                     + texture(shadowMap, vec3(p.xy + vec2(-d,  d), p.z))
-                     + texture(shadowMap, vec3(p.xy + vec2( d,  d), p.z))) * 0.25;
-            }
+            // Four filtered comparisons, each itself a 2x2 blend: soft edges.
+            float d = shadowTexel;
+            float lit = (texture(shadowMap, vec3(p.xy + vec2(-d, -d), p.z))
+                       + texture(shadowMap, vec3(p.xy + vec2( d, -d), p.z))
+                       + texture(shadowMap, vec3(p.xy + vec2(-d,  d), p.z))
+                       + texture(shadowMap, vec3(p.xy + vec2( d,  d), p.z))) * 0.25;
             // Fade out towards the map's edge instead of ending in a line.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             return mix(1.0, lit, smoothstep(0.0, 0.05, min(edge.x, edge.y)));
@@ -142,21 +148,23 @@ internal static class LitShader
         }
         """;
 
-    static string DepthVertex(bool skinned) => $$"""
+    static string DepthVertex(bool skinned, bool instanced = false) => $$"""
         #version 330
         in vec3 vertexPosition;
         {{(skinned ? SkinInputs : "")}}
+        {{(instanced ? InstanceInput : "")}}
         uniform mat4 mvp;
         void main()
         {
             vec4 position = vec4(vertexPosition, 1.0);
             {{(skinned ? "position = Skinning() * position;" : "")}}
-            gl_Position = mvp * position;
+            gl_Position = mvp * {{(instanced ? "instanceTransform * " : "")}}position;
         }
         """;
 
     public static readonly string StaticDepthVertex = DepthVertex(false);
     public static readonly string SkinnedDepthVertex = DepthVertex(true);
+    public static readonly string InstancedDepthVertex = DepthVertex(false, instanced: true);
 
     public const string DepthFragment = """
         #version 330
@@ -168,15 +176,22 @@ internal static class LitShader
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
+        uniform mat4 clipToWorld;
+        // The point on the far plane behind each corner: across the screen it runs linearly, so
+        // each pixel's is interpolated instead of worked out from its own position.
+        out vec4 farPoint;
+        void main()
+        {
+            farPoint = clipToWorld * vec4(vertexPosition.xy, 1.0, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
         """;
 
     /// <summary>The sky behind everything: a gradient from the horizon up, and a glow around the sun.</summary>
     public const string SkyFragment = """
         #version 330
-        uniform mat4 clipToWorld;
+        in vec4 farPoint;
         uniform vec3 eyePosition;
-        uniform vec2 screenSize;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 groundColor;
@@ -185,9 +200,7 @@ internal static class LitShader
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
-            vec4 far = clipToWorld * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - eyePosition);
+            vec3 dir = normalize(farPoint.xyz / farPoint.w - eyePosition);
             float up = dir.y;
             vec3 sky = mix(skyHorizon, skyTop, pow(clamp(up, 0.0, 1.0), 0.55));
             vec3 color = up >= 0.0 ? sky : mix(skyHorizon, groundColor, clamp(-up * 4.0, 0.0, 1.0));

@@ -17,6 +17,9 @@ internal sealed class ShapeMeshes : IDisposable
     public const int MergedDetail = 2;
 
     readonly Mesh _cube, _plane;
+
+    /// <summary>The unit cube.</summary>
+    public Mesh Cube => _cube;
     readonly RoundMeshes[] _round;
 
     public ShapeMeshes()

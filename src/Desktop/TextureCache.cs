@@ -39,14 +39,13 @@ internal sealed class TextureCache : IDisposable
         if (_drawnByCameras.TryGetValue(picture, out var drawn)) return drawn.texture;
         if (!_entries.TryGetValue(picture, out var entry))
         {
-            fixed (byte* pixels = picture.Pixels)
+            // Mipmaps, so a tiled floor does not shimmer into the distance: made here and uploaded with the picture.
+            fixed (byte* pixels = MipChain.Build(picture.Pixels, picture.Width, picture.Height))
             {
-                var image = new Image { Data = pixels, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Image { Data = pixels, Width = picture.Width, Height = picture.Height, Mipmaps = MipChain.Levels(picture.Width, picture.Height), Format = PixelFormat.UncompressedR8G8B8A8 };
                 entry = new Entry { Texture = Raylib.LoadTextureFromImage(image), Version = picture.Version };
             }
-            // Mipmaps, so a tiled floor does not shimmer into the distance.
             var texture = entry.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
             entry.Texture = texture;

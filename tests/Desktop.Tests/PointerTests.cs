@@ -8,7 +8,9 @@ namespace Pemberwick.Desktop.Tests;
 /// </summary>
 public class PointerTests : IDisposable
 {
-    const string LevelWithObjective = "{\"version\":1,\"values\":{\"Unlocked\":{\"int\":8}}}";
+    // With the on-screen controls off the play scene captures the cursor on its first frame and lets it go for the objective;
+    // shown (the default), the cursor is never captured and a click at the pointer rightly presses OK.
+    const string LevelWithObjective = "{\"version\":1,\"values\":{\"Unlocked\":{\"int\":8},\"OnScreenControls\":{\"int\":2}}}";
 
     readonly string _folder = Directory.CreateTempSubdirectory("pemberwick-pointer-").FullName;
 

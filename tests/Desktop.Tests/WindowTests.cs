@@ -36,6 +36,17 @@ public class WindowTests : IDisposable
     }
 
     [Fact]
+    public void At_load_the_window_takes_each_levels_picture_once_one_a_frame()
+    {
+        var run = DesktopProgram.Run(new[] { "--scene", "Home", "--frames", "120", "--promo-host", "off", "--data-dir", Path.Combine(_folder, "data") },
+            virtualScreen: "1280x720x24");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(run.Output, "World pictures: 28 taken over 28 frames"));
+        Assert.DoesNotContain("[error]", run.Output + run.Errors);
+    }
+
+    [Fact]
     public void With_a_sound_device_the_music_and_the_alarm_play_through_it_and_the_window_closes_cleanly()
     {
         // ALSA's null device: a sound card that swallows what it is sent.

@@ -76,6 +76,14 @@ internal sealed class PhysicsBody
 
     public void AddShape(ColliderShape shape)
     {
+        // A kinematic body left asleep without shapes: in place first, so its first shape does not sweep in from where it was left.
+        if (IsKinematic && Shapes.Count == 0 && TransformMoved)
+        {
+            Body.Position = Follows.Position;
+            Body.Orientation = Follows.Rotation;
+            SyncedVersion = Follows.Version;
+            Depth = DepthOf(Follows);
+        }
         Shapes.Add(shape);
         Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         _massDirty = true;
@@ -179,6 +187,9 @@ internal sealed class PhysicsBody
         if (IsKinematic)
         {
             if (!inStep) return;
+            // Without a shape it pushes nothing and no query meets it (a ragdoll's part while her
+            // colliders are off): it may sleep, and is put in place when it gets a shape or turns dynamic.
+            if (Shapes.Count == 0) return;
             StartKinematicMove(dt);
         }
         else

@@ -33,8 +33,9 @@ public sealed class SkinnedMesh
     public int BoneCount => InverseBind.Length;
 
     /// <summary>
-    /// A copy with fewer triangles on the same bones, drawn where the full one would be wasted:
-    /// into the shadow map, and when the character shows small on screen. Null draws this one everywhere.
+    /// A copy with fewer triangles on the same bones, drawn where this one would be wasted: when
+    /// the character shows small on screen. It may carry a coarser one in turn; the shadow map
+    /// takes the coarsest. Null draws this one everywhere.
     /// </summary>
     public SkinnedMesh? Coarse
     {

@@ -77,6 +77,10 @@ public sealed class AutoPlayer : Component
     {
         if (ExitCode is not null) return;
         LookAtListener();
+        // Before the hand's turn: while it holds the brush button the rest of the frame waits, and the brushing is the moment to catch.
+        if (PicturesFolder is not null && _level.IsAlive() && _level == LevelManager.instance && UIManager.Instance is { } ui && ui.IsAlive()
+            && GameManager.Instance is { } game && game.IsAlive() && _level._levelData is not null)
+            TakePictures(_level, ui, game);
         if (_hand.Busy)
         {
             _hand.Step();
@@ -174,8 +178,11 @@ public sealed class AutoPlayer : Component
         var ui = UIManager.Instance;
         var game = GameManager.Instance;
         if (!level.IsAlive() || !ui.IsAlive() || !game.IsAlive() || level._levelData is null) return;
-        if (level != _level) BeginLevel(level);
-        if (PicturesFolder is not null) TakePictures(level, ui, game);
+        if (level != _level)
+        {
+            BeginLevel(level);
+            if (PicturesFolder is not null) TakePictures(level, ui, game);
+        }
 
         if (ui.LoadingPanel.ActiveInHierarchy) return;
         if (ui.CompletePNL.ActiveInHierarchy)
@@ -248,8 +255,9 @@ public sealed class AutoPlayer : Component
         bool moment = ui._ChatUI.ChatPNL.ActiveInHierarchy || ui.FoodPNL.ActiveInHierarchy || ui.BrushPNL.ActiveInHierarchy
             || ui._DressUI.DressPNL.ActiveInHierarchy || ui._HairUI.HairPNL.ActiveInHierarchy || ui._ShoesUI.ShoesPNL.ActiveInHierarchy
             || ui.VehicleCanvas.ActiveInHierarchy || (ui.CaptionPNL is { ActiveInHierarchy: true } && level._levelData.currentTaskIndex >= 1);
-        // The drive once under way, a talk once she has looked round at whoever she talks to.
-        if (moment && float.IsNaN(_momentAt)) _momentAt = Clock.Time + (ui.VehicleCanvas.ActiveInHierarchy ? 5f : ui._ChatUI.ChatPNL.ActiveInHierarchy ? 1f : 0.6f);
+        // The drive once under way, a talk once she has looked round at whoever she talks to, the brush at once (the teeth are soon clean).
+        if (moment && float.IsNaN(_momentAt))
+            _momentAt = Clock.Time + (ui.VehicleCanvas.ActiveInHierarchy ? 5f : ui._ChatUI.ChatPNL.ActiveInHierarchy ? 1f : ui.BrushPNL.ActiveInHierarchy ? 0.15f : 0.6f);
         if (!float.IsNaN(_momentAt) && Clock.Time >= _momentAt)
         {
             _momentTaken = true;

@@ -43,6 +43,35 @@ public class RigidBodyTests
         Assert.InRange(MathF.Abs(crate.Transform.Position.Z), 0f, 0.05f);
     }
 
+    /// <summary>A ragdoll's part while her colliders are off: it sleeps, and when its collider comes back it stands where its bone is.</summary>
+    [Fact]
+    public void A_kinematic_body_without_colliders_sleeps_and_gets_its_collider_where_its_transform_is_without_a_push()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var limb = scene.DynamicBox("Limb", new Vector3(-3f, 0.5f, 0f), new Vector3(1f, 1f, 1f));
+        limb.IsKinematic = true;
+        var shape = limb.GetComponent<BoxCollider>()!;
+        shape.Enabled = false;
+        var crate = scene.DynamicBox("Crate", new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 1f));
+        for (int i = 0; i < 100; i++)
+        {
+            limb.Transform.Position += new Vector3(0.03f, 0f, 0f); // animated across the crate's place, felt by nothing
+            scene.Steps(1);
+        }
+        Assert.True(limb.IsSleeping);
+        Assert.Equal(0f, crate.Transform.Position.X, 3);
+
+        limb.Transform.Position = new Vector3(0f, 0.5f, 3f);
+        shape.Enabled = true;
+        Assert.True(scene.World.Raycast(new Vector3(0f, 0.5f, 6f), -Vector3.UnitZ, out var hit, 10f));
+        Assert.Same(limb.Owner, hit.Object);
+        Assert.Equal(3.5f, hit.Point.Z, 3);
+        scene.Steps(30);
+        Assert.Equal(0f, crate.Transform.Position.X, 3); // it did not sweep in from where it was left
+        Assert.Equal(0f, crate.Transform.Position.Z, 3);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -37,17 +37,23 @@ public class BodyMeshTests
         }
     }
 
-    /// <summary>The full body, or the coarse copy drawn into the shadow map and far away (it rides the same bones).</summary>
-    static SkinnedMesh Detail(SkinnedMeshRenderer body, bool coarse) => coarse ? body.Mesh!.Coarse! : body.Mesh!;
+    /// <summary>The full body (0), its coarse copy for far away (1) or the outline for the shadow map (2): all ride the same bones.</summary>
+    static SkinnedMesh Detail(SkinnedMeshRenderer body, int level)
+    {
+        var mesh = body.Mesh!;
+        for (int i = 0; i < level; i++) mesh = mesh.Coarse!;
+        return mesh;
+    }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_bent_elbow_moves_the_forearm_and_hand_and_leaves_the_upper_arm_and_the_rest(bool coarse)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_bent_elbow_moves_the_forearm_and_hand_and_leaves_the_upper_arm_and_the_rest(int level)
     {
         var (game, rig, body) = Rig(Vector3.Zero, 0f);
         using var _ = game;
-        var mesh = Detail(body, coarse);
+        var mesh = Detail(body, level);
         var before = body.UpdateSkinning().ToArray();
         int upper = Array.IndexOf(body.Bones, rig[HumanBone.LeftUpperArm].Transform);
         int lower = Array.IndexOf(body.Bones, rig[HumanBone.LeftLowerArm].Transform);
@@ -77,15 +83,16 @@ public class BodyMeshTests
             }
             else blended++;
         }
-        Assert.True(forearm > 30 && still > 300 && blended > 0, $"{forearm} forearm, {still} still, {blended} blended vertices");
+        Assert.True(forearm > 20 && still > 150 && blended > 0, $"{forearm} forearm, {still} still, {blended} blended vertices");
         // The upper arm's own vertices are among those that stayed.
         Assert.Contains(mesh.Weights, w => w.B0 == upper && w.W0 == 1f);
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_body_is_closed_where_the_elbow_bends_each_ring_joined_to_the_next(bool coarse)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_body_is_closed_where_the_elbow_bends_each_ring_joined_to_the_next(int level)
     {
         // Every triangle's corners are near each other in the bent pose too: nothing tears open at the joint.
         var (game, rig, body) = Rig(Vector3.Zero, 0f);
@@ -94,7 +101,7 @@ public class BodyMeshTests
         rig[HumanBone.RightUpperLeg].Transform.LocalRotation = Mathx.Euler(-90f, 0f, 0f);
         rig[HumanBone.RightLowerLeg].Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
         var skinning = body.UpdateSkinning().ToArray();
-        var mesh = Detail(body, coarse);
+        var mesh = Detail(body, level);
         for (int t = 0; t < mesh.Indices.Length; t += 3)
         {
             var a = mesh.Skin(mesh.Indices[t], skinning);
@@ -105,13 +112,15 @@ public class BodyMeshTests
         }
     }
 
-    [Fact]
-    public void The_coarse_copy_keeps_the_shape_with_well_under_the_triangles()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_coarser_copy_keeps_the_shape_with_well_under_the_triangles(int level)
     {
         var (game, _, body) = Rig(Vector3.Zero, 0f);
         using var __ = game;
-        var full = body.Mesh!;
-        var coarse = full.Coarse!;
+        var full = Detail(body, level - 1);
+        var coarse = Detail(body, level);
         Assert.True(coarse.TriangleCount < full.TriangleCount * 0.6f, $"{coarse.TriangleCount} coarse triangles against {full.TriangleCount}");
         // The same figure: as tall and as wide, to the centimetre.
         static (Vector3 Min, Vector3 Max) Box(SkinnedMesh m) => (m.Positions.Aggregate(Vector3.Min), m.Positions.Aggregate(Vector3.Max));

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pemberwick.Engine.UI;
+using Pemberwick.Game.Content.Levels;
 using Pemberwick.Game.Content.MotionProps;
+using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
 using Pemberwick.Game.Tests.Level;
 
@@ -48,6 +50,16 @@ public class PlayLayoutTests
         play.Game.Frames(2);
         Assert.False(play.Ui.FoodPNL.ActiveInHierarchy);
         Assert.Contains("The kitchen", DrawnTexts(play));
+    }
+
+    [Fact]
+    public void No_level_starts_inside_a_hint_zone_whose_pop_up_would_lie_over_the_objective_card()
+    {
+        var half = WorldTriggers.PopUpSize / 2f;
+        var inside = LevelTable.Levels.Select((level, i) => (level, i))
+            .Where(l => WorldTriggers.PopUps.Any(p => MathF.Abs(l.level.Spawn.X - p.X) < half.X + 0.4f && MathF.Abs(l.level.Spawn.Z - p.Z) < half.Z + 0.4f))
+            .Select(l => $"level {l.i + 1} at {l.level.Spawn}");
+        Assert.Empty(inside);
     }
 
     static List<string> DrawnTexts(PlayFixture play) =>

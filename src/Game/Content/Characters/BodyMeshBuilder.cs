@@ -14,10 +14,16 @@ namespace Pemberwick.Game.Content.Characters;
 /// </summary>
 public sealed class BodyMeshBuilder
 {
-    // Segments around each tube: the full body's, and the coarse copy's for the shadow map and far away.
-    const int FullAround = 14, CoarseAround = 8;
+    /// <summary>How finely a body is made: in full; coarse, for a character small on screen; as a bare outline for the shadow map.</summary>
+    enum Detail { Full, Coarse, Outline }
+
+    // Segments around each tube at each detail.
+    static readonly int[] AroundAt = [14, 8, 6];
     readonly int _around;
-    readonly bool _coarse;
+    readonly Detail _detail;
+    bool Coarse => _detail != Detail.Full;
+    // What a round part's rings and slices are divided by below full detail.
+    int Fewer => _detail == Detail.Coarse ? 2 : 3;
 
     readonly List<Vector3> _positions = new(), _normals = new();
     readonly List<Vector2> _uvs = new();
@@ -28,11 +34,11 @@ public sealed class BodyMeshBuilder
     readonly Dictionary<HumanBone, Vector3> _rest = new();
     float S => _body.Scale;
 
-    BodyMeshBuilder(HumanoidProportions body, bool coarse = false)
+    BodyMeshBuilder(HumanoidProportions body, Detail detail = Detail.Full)
     {
         _body = body;
-        _coarse = coarse;
-        _around = coarse ? CoarseAround : FullAround;
+        _detail = detail;
+        _around = AroundAt[(int)detail];
         foreach (var bone in HumanoidRig.BoneOrder)
             _rest[bone] = (HumanoidProportions.Parent(bone) is { } p ? _rest[p] : Vector3.Zero) + body.Offset(bone);
     }
@@ -60,24 +66,29 @@ public sealed class BodyMeshBuilder
 
     /// <param name="eyes">The irises' colour; the brows are a darker shade of it.</param>
     /// <param name="lips">The lips' colour.</param>
-    /// <returns>The full body, carrying a coarse copy on the same bones as its <see cref="SkinnedMesh.Coarse"/>.</returns>
+    /// <returns>
+    /// The full body, carrying a coarse copy on the same bones as its <see cref="SkinnedMesh.Coarse"/>,
+    /// which carries in turn a bare outline (no face, fewest segments) for the shadow map.
+    /// </returns>
     public static SkinnedMesh Build(HumanoidProportions body, BodyLook look, Color eyes, Color lips) =>
         Made.GetOrAdd((body, look, eyes, lips), static key => WithCoarse(key.Item1, key.Item2, key.Item3, key.Item4));
 
     static SkinnedMesh WithCoarse(HumanoidProportions body, BodyLook look, Color eyes, Color lips)
     {
-        var full = Make(body, look, eyes, lips, coarse: false);
-        full.Coarse = Make(body, look, eyes, lips, coarse: true);
+        var full = Make(body, look, eyes, lips, Detail.Full);
+        var coarse = full.Coarse = Make(body, look, eyes, lips, Detail.Coarse);
+        coarse.Coarse = Make(body, look, eyes, lips, Detail.Outline);
         return full;
     }
 
-    static SkinnedMesh Make(HumanoidProportions body, BodyLook look, Color eyes, Color lips, bool coarse)
+    static SkinnedMesh Make(HumanoidProportions body, BodyLook look, Color eyes, Color lips, Detail detail)
     {
-        var b = new BodyMeshBuilder(body, coarse);
+        var b = new BodyMeshBuilder(body, detail);
         b.Torso(look);
         foreach (int side in new[] { -1, 1 }) { b.Arm(side, look); b.Leg(side, look); }
         b.Head(look);
-        b.Face(look, eyes, lips);
+        // The face lies within the head's outline: nothing of it shows in a shadow.
+        if (detail != Detail.Outline) b.Face(look, eyes, lips);
         if (look.Skirt is { } skirt) b.SkirtTube(skirt);
         return b.Finish();
     }
@@ -99,7 +110,7 @@ public sealed class BodyMeshBuilder
             Ellipsoid(head + new Vector3(x, 0.128f, 0.1f) * s, new Vector3(0.018f, 0.015f, 0.008f) * s, Color.White, onHead, 6, 8);
             Ellipsoid(head + new Vector3(x, 0.127f, 0.107f) * s, new Vector3(0.0095f, 0.011f, 0.005f) * s, eyes, onHead, 6, 8);
             // The glint is a pixel at most where the coarse body is drawn.
-            if (!_coarse) Ellipsoid(head + new Vector3(x + 0.004f, 0.132f, 0.112f) * s, new Vector3(0.0035f, 0.0035f, 0.002f) * s, Color.White, onHead, 4, 6);
+            if (!Coarse) Ellipsoid(head + new Vector3(x + 0.004f, 0.132f, 0.112f) * s, new Vector3(0.0035f, 0.0035f, 0.002f) * s, Color.White, onHead, 4, 6);
             Ellipsoid(head + new Vector3(x, 0.163f, 0.101f) * s, new Vector3(0.02f, 0.0045f, 0.006f) * s, brow, onHead, 4, 8);
             // The lid hangs just under its bone: scaling the bone downwards draws it over the eye.
             Ellipsoid(FaceRest(lid) + new Vector3(0f, -0.007f, 0.002f) * s, new Vector3(0.02f, 0.005f, 0.011f) * s,
@@ -231,7 +242,7 @@ public sealed class BodyMeshBuilder
             return centre + p;
         }
         const float Step = 1e-3f;
-        if (_coarse) (rings, slices) = (rings / 2, slices / 2);
+        if (Coarse) (rings, slices) = (rings / Fewer, slices / Fewer);
         int first = _positions.Count;
         for (int r = 0; r <= rings; r++)
         {
@@ -291,7 +302,7 @@ public sealed class BodyMeshBuilder
             float onLeft = Smooth(0.5f + cx * leftSide * 1.4f);
             return new BoneWeights((byte)hips, (byte)left, (byte)right, 0, 1f - follow, follow * onLeft, follow * (1f - onLeft), 0f);
         });
-        InsideOf(first, firstIndex, Color.Lerp(skirt.Colour, Color.Black, 0.2f));
+        InsideOf(first, firstIndex, Color.Lerp(skirt.Colour, Color.White, 0.08f));
     }
 
     /// <summary>
@@ -359,7 +370,7 @@ public sealed class BodyMeshBuilder
 
     void Ellipsoid(Vector3 centre, Vector3 radii, Color colour, BoneWeights w, int rings, int slices)
     {
-        if (_coarse) (rings, slices) = (Math.Max(2, rings / 2), Math.Max(4, slices / 2));
+        if (Coarse) (rings, slices) = (Math.Max(2, rings / Fewer), Math.Max(4, slices / Fewer));
         int first = _positions.Count;
         for (int r = 0; r <= rings; r++)
         {

@@ -76,7 +76,7 @@ public static class LevelTable
     // ---- the cut scenes ----
 
     // The dress tasks' endings: she twirls on the spot in her new look, the camera in front of her.
-    static readonly Shot NewDress = new("A twirl in the new dress. Lovely!", Eye(-7.3f, 1.65f, 3.1f), Eye(-6.8f, 1.5f, 3.6f), Eye(-4.7f, 1.05f, 4.5f), 2.5f);
+    static readonly Shot NewDress = new("A twirl in the new dress. Lovely!", Eye(-8f, 1.7f, 2.8f), Eye(-7.5f, 1.5f, 3.3f), Eye(-4.7f, 0.95f, 4.5f), 2.5f);
     static readonly Shot NewHair = new("A twirl in the mirror. Lovely!", Eye(-7.2f, 1.75f, 0.3f), Eye(-6.7f, 1.65f, 0.8f), Eye(-4.6f, 1.3f, 1.4f), 2.5f);
     static readonly Shot NewShoes = new("Comfy shoes for a long day.", Eye(6.6f, 1.5f, -6.6f), Eye(7.1f, 1.3f, -7.1f), Eye(8.8f, 0.45f, -8.5f), 2.5f);
 
@@ -151,7 +151,7 @@ public static class LevelTable
 
         new("Help a pupil who fell", 250, 3, At(74f, 1.5f), 180f, Parking.School, null,
             Animate(FirstAidCupboard, PlayerAnimatorController.PickUp, "AidBox", new("First Aid Box", At(75.2f, -5.7f) with { Y = 1.05f }, new(0.34f, 0.24f, 0.16f), "#2A9D8F", ShownAtStart: true)),
-            Talk(PitchSide, Pupil("Tom", At(96.6f, -8.2f), 2), "Oh, Tom! Where does it hurt?", "My knee. It stings.", "A plaster and you'll be fine.", "Thanks, Miss. I'm brave now.")),
+            Talk(PitchSide, Pupil("Tom", At(97.6f, -8.9f), 2), "Oh, Tom! Where does it hurt?", "My knee. It stings.", "A plaster and you'll be fine.", "Thanks, Miss. I'm brave now.")),
 
         new("Run the quiz", 280, 3, At(60.5f, 7.5f), 180f, Parking.School, null,
             Quiz(SeatSpot(1, 0), SeatedPupil("Ben", 1, 0), "Ben: how many legs has a spider?", "Eight!", "Correct. One point to Ben."),

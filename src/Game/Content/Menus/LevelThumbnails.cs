@@ -20,7 +20,7 @@ public sealed class LevelThumbnails
     /// <summary>The button's corner radius in picture pixels.</summary>
     public const float CornerRadius = 36f;
 
-    const float EyeHeight = 1.9f, TargetHeight = 0.8f, BackDistance = 3.4f, WallGap = 0.35f, FieldOfView = 62f;
+    const float EyeHeight = 2.15f, TargetHeight = 0.8f, BackDistance = 4.2f, WallGap = 0.35f, FieldOfView = 66f;
     const int Headings = 16;
 
     readonly Picture[] _pictures;

@@ -151,7 +151,7 @@ public static class House
         Standing("Shoe Rack", 8.8f, -9.65f, new(1.2f, 0.4f, 0.35f), Oak),
         Standing("Hall Plant Pot", 11.3f, -9.3f, new(0.5f, 0.5f, 0.5f), "#B5651D"),
         Decor("Hall Plant", new(11.3f, 0.95f, -9.3f), new(0.8f, 0.9f, 0.8f), "#3E8E41", MeshShape.Sphere),
-        Decor("Bookshelf Books", new(11.75f, 1.2f, -5f), new(0.3f, 1.6f, 2f), "#8E5A9B"),
+        .. WorldKit.BookRows("Bookshelf Books", new(11.48f, 1.1f, -5f), new(0.04f, 1.6f, 2f)),
         Standing("Bookshelf", 11.7f, -5f, new(0.4f, 2f, 2.2f), DarkWood),
         Decor("Ceiling Light", new(0f, 2.55f, -6f), new(0.5f, 0.12f, 0.5f), "#FFF3C4", MeshShape.Sphere),
     ];

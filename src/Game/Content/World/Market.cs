@@ -64,6 +64,19 @@ public static class Market
                 yield return Decor($"Aisle {shelf} Goods", new(x, 0.45f + band * 0.5f, -80f), new(1.06f, 0.3f, 15.6f), colour);
             }
         }
+        // A sign over each aisle in its goods' colour, and posters of the week's offers on the side walls.
+        shelf = 0;
+        foreach (var x in new[] { 112f, 118f, 132f, 138f })
+        {
+            string colour = Goods[(++shelf * 3) % Goods.Length];
+            yield return Decor($"Aisle {shelf} Sign", new(x, 2.35f, -71.6f), new(1.2f, 0.4f, 0.05f), colour);
+            yield return Decor($"Aisle {shelf} Sign Hanger", new(x, 2.62f, -71.6f), new(0.03f, 0.16f, 0.03f), "#555555");
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            yield return Decor("Offer Poster West", new(104.13f, 1.6f, -68f - i * 8f), new(0.03f, 1f, 1.6f), Goods[(i * 2 + 1) % Goods.Length]);
+            yield return Decor("Offer Poster East", new(145.87f, 1.6f, -68f - i * 8f), new(0.03f, 1f, 1.6f), Goods[(i * 2 + 4) % Goods.Length]);
+        }
         yield return Standing("Fruit Stall", 110f, -64f, new(3.2f, 0.9f, 1.6f), "#8D6E63");
         // Six crates on the stall, each heaped with one kind of fruit.
         for (int i = 0; i < 6; i++)

@@ -74,7 +74,26 @@ public static class School
         .. WorldKit.WallAlongX("Classrooms Between", 9f, 56f, 67f, ClassPaint),
         .. WorldKit.WallAlongX("Staff Library Between", 4f, 73f, 84f, StaffPaint),
         .. WorldKit.WallAlongX("Library Office Between", 14f, 73f, 84f, StaffPaint),
-        Decor("School Eaves", new(70f, 2.85f, 9f), new(28.8f, 0.3f, 30.8f), "#6E3B2E"),
+        // Inside the outer walls, each room in its own paint, with its windows.
+        .. WorldKit.LiningAlongX("Classroom 1 Front Wall Lining", -5.895f, 56.1f, 66.9f, ClassPaint),
+        .. WorldKit.LiningAlongX("Corridor Front Wall Lining", -5.895f, 67.1f, 72.9f, Plaster, (70f, 2f)),
+        .. WorldKit.LiningAlongX("Staff Room Front Wall Lining", -5.895f, 73.1f, 83.9f, StaffPaint),
+        .. WorldKit.LiningAlongX("Classroom 2 Back Wall Lining", 23.895f, 56.1f, 66.9f, ClassPaint),
+        .. WorldKit.LiningAlongX("Corridor Back Wall Lining", 23.895f, 67.1f, 72.9f, Plaster),
+        .. WorldKit.LiningAlongX("Office Back Wall Lining", 23.895f, 73.1f, 83.9f, StaffPaint),
+        .. WorldKit.LiningAlongZ("Classrooms West Wall Lining", 56.105f, -5.9f, 23.9f, ClassPaint),
+        .. WorldKit.LiningAlongZ("Rooms East Wall Lining", 83.895f, -5.9f, 23.9f, StaffPaint),
+        Decor("Front Window 1 Inside", new(60f, 1.5f, -5.87f), new(3f, 1.2f, 0.03f), "#9CC9E8"),
+        Decor("Front Window 2 Inside", new(64.5f, 1.5f, -5.87f), new(2f, 1.2f, 0.03f), "#9CC9E8"),
+        Decor("Front Window 3 Inside", new(78.5f, 1.5f, -5.87f), new(4f, 1.2f, 0.03f), "#9CC9E8"),
+        Decor("East Window 1 Inside", new(83.87f, 1.5f, 0f), new(0.03f, 1.2f, 3f), "#9CC9E8"),
+        Decor("East Window 2 Inside", new(83.87f, 1.5f, 9f), new(0.03f, 1.2f, 3f), "#9CC9E8"),
+        Decor("East Window 3 Inside", new(83.87f, 1.5f, 19f), new(0.03f, 1.2f, 3f), "#9CC9E8"),
+        // A roof edge all round, open over the rooms as the house is: a whole roof hid her whenever the camera rose above it.
+        Decor("School Eaves South", new(70f, 2.85f, -6.1f), new(28.8f, 0.3f, 0.8f), "#6E3B2E"),
+        Decor("School Eaves North", new(70f, 2.85f, 24.1f), new(28.8f, 0.3f, 0.8f), "#6E3B2E"),
+        Decor("School Eaves West", new(55.9f, 2.85f, 9f), new(0.8f, 0.3f, 30.8f), "#6E3B2E"),
+        Decor("School Eaves East", new(84.1f, 2.85f, 9f), new(0.8f, 0.3f, 30.8f), "#6E3B2E"),
         Decor("Entrance Canopy", new(70f, 2.5f, -7f), new(4f, 0.15f, 2f), "#3C6E71"),
         Decor("School Name", new(70f, 2.1f, -6.14f), new(3.4f, 0.4f, 0.04f), "#F2C94C"),
         Decor("Front Window 1", new(60f, 1.5f, -6.13f), new(3f, 1.2f, 0.05f), "#9CC9E8"),
@@ -106,7 +125,7 @@ public static class School
         yield return Decor(name + " Globe", new(58.4f, 0.95f, boardZ + 2.35f), new(0.3f, 0.3f, 0.3f), "#4A90D9", MeshShape.Sphere);
         yield return Decor(name + " Books on Desk", new(58.35f, 0.82f, boardZ + 1.4f), new(0.3f, 0.1f, 0.22f), "#C0392B");
         yield return Standing(name + " Bookcase", 56.35f, rowZ + 10.2f, new(0.5f, 1.4f, 2.4f), DarkWood);
-        yield return Decor(name + " Bookcase Books", new(56.62f, 0.95f, rowZ + 10.2f), new(0.06f, 0.9f, 2.2f), "#8E5A9B");
+        foreach (var p in WorldKit.BookRows(name + " Bookcase Books", new(56.62f, 0.85f, rowZ + 10.2f), new(0.06f, 1.1f, 2.2f))) yield return p;
         yield return Decor(name + " Alphabet", new(66.86f, 2.2f, rowZ + 3f), new(0.03f, 0.3f, 5f), "#F6BD60");
         yield return Decor(name + " Clock", new(66.86f, 2.1f, rowZ + 9.6f), new(0.04f, 0.4f, 0.4f), "#FFFFFF", MeshShape.Cylinder);
         yield return Decor(name + " Rug", new(59.3f, 0.05f, boardZ), new(2f, 0.01f, 3f), "#5E8B7E");
@@ -145,9 +164,9 @@ public static class School
     public static IEnumerable<Piece> Library() =>
     [
         Standing("Shelves East", 83.6f, 9f, new(0.6f, 2.2f, 8.5f), DarkWood),
-        Decor("Books East", new(83.28f, 1.1f, 9f), new(0.04f, 1.9f, 8.2f), "#6D597A"),
+        .. WorldKit.BookRows("Books East", new(83.28f, 1.1f, 9f), new(0.04f, 1.9f, 8.2f)),
         Standing("Shelves South", 79f, 4.45f, new(8f, 2.2f, 0.5f), DarkWood),
-        Decor("Books South", new(79f, 1.1f, 4.72f), new(7.8f, 1.9f, 0.04f), "#B56576"),
+        .. WorldKit.BookRows("Books South", new(79f, 1.1f, 4.72f), new(7.8f, 1.9f, 0.04f)),
         Standing("Librarian's Desk", 76.2f, 12.4f, new(1.6f, 0.85f, 0.7f), Oak),
         Decor("Desk Lamp", new(76.7f, 1.05f, 12.4f), new(0.2f, 0.35f, 0.2f), "#2A9D8F", MeshShape.Cylinder),
         Decor("Book Stack", new(75.8f, 0.92f, 12.3f), new(0.3f, 0.15f, 0.22f), "#E56B6F"),
@@ -165,7 +184,7 @@ public static class School
         Decor("Head's Papers", new(80.1f, 0.78f, 20.2f), new(0.3f, 0.02f, 0.22f), "#FFFFFF"),
         Standing("Head's Chair", 79.5f, 21.5f, new(0.55f, 0.5f, 0.55f), "#2E2E2E"),
         Standing("Office Bookcase", 83.6f, 19f, new(0.6f, 2f, 4f), Oak),
-        Decor("Office Books", new(83.28f, 1.1f, 19f), new(0.04f, 1.6f, 3.8f), "#355070"),
+        .. WorldKit.BookRows("Office Books", new(83.28f, 1.1f, 19f), new(0.04f, 1.6f, 3.8f)),
         Standing("Visitor Chair", 78.4f, 17.6f, new(0.5f, 0.45f, 0.5f), "#6D597A"),
         Standing("Office Plant Pot", 74f, 23.2f, new(0.5f, 0.5f, 0.5f), "#B5651D"),
         Decor("Office Plant", new(74f, 1f, 23.2f), new(0.8f, 1f, 0.8f), "#3E8E41", MeshShape.Sphere),

@@ -101,8 +101,21 @@ public static class WorldKit
     public static IEnumerable<Piece> WallAlongZ(string name, float x, float z0, float z1, string colour, params (float at, float width)[] openings) =>
         Wall(name, z0, z1, colour, openings, (a, b) => new Vector3(x, 0f, (a + b) / 2f), len => new Vector3(WallThickness, 0f, len));
 
+    /// <summary>
+    /// The paint on the inside of an outer wall along X, its face at <paramref name="z"/>: an
+    /// outer wall is one colour through, and brick seen from a classroom reads as outdoors.
+    /// </summary>
+    public static IEnumerable<Piece> LiningAlongX(string name, float z, float x0, float x1, string colour, params (float at, float width)[] openings) =>
+        Wall(name, x0, x1, colour, openings, (a, b) => new Vector3((a + b) / 2f, 0f, z), len => new Vector3(len, 0f, LiningThickness), Body.Visual);
+
+    /// <summary>The paint on the inside of an outer wall along Z, as <see cref="LiningAlongX"/>.</summary>
+    public static IEnumerable<Piece> LiningAlongZ(string name, float x, float z0, float z1, string colour, params (float at, float width)[] openings) =>
+        Wall(name, z0, z1, colour, openings, (a, b) => new Vector3(x, 0f, (a + b) / 2f), len => new Vector3(LiningThickness, 0f, len), Body.Visual);
+
+    const float LiningThickness = 0.01f;
+
     static IEnumerable<Piece> Wall(string name, float from, float to, string colour, (float at, float width)[] openings,
-        Func<float, float, Vector3> middle, Func<float, Vector3> size)
+        Func<float, float, Vector3> middle, Func<float, Vector3> size, Body body = Body.Solid)
     {
         const float doorHeight = 2.2f;
         float start = from;
@@ -121,8 +134,38 @@ public static class WorldKit
             var s = size(b - a) with { Y = top - bottom };
             var m = middle(a, b) with { Y = (bottom + top) / 2f };
             // Lintels are out of reach: nothing to collide with.
-            var body = bottom > 0f ? Body.Visual : Body.Solid;
-            return new Piece($"{name} {++part}", m, s, colour, body);
+            return new Piece($"{name} {++part}", m, s, colour, bottom > 0f ? Body.Visual : body);
+        }
+    }
+
+    static readonly string[] Spines = ["#B23A48", "#2E6F95", "#E0A458", "#3E885B", "#7D4E9E", "#D95D39", "#F2E8CF", "#355070"];
+
+    /// <summary>
+    /// Rows of books on the face of a bookcase: the slab <paramref name="size"/> at
+    /// <paramref name="at"/> in shelf rows, each row a run of coloured spines with a gap for
+    /// the shelf board, so a bookcase does not read as a board on the wall.
+    /// </summary>
+    public static IEnumerable<Piece> BookRows(string name, Vector3 at, Vector3 size)
+    {
+        bool alongX = size.X >= size.Z;
+        float length = alongX ? size.X : size.Z;
+        int rows = Math.Max(1, (int)MathF.Round(size.Y / 0.45f));
+        float rowHeight = size.Y / rows;
+        int runs = Math.Max(2, (int)MathF.Round(length / 0.5f));
+        float runLength = length / runs;
+        for (int row = 0; row < rows; row++)
+        {
+            float y = at.Y - size.Y / 2f + rowHeight * (row + 0.42f);
+            for (int run = 0; run < runs; run++)
+            {
+                float along = -length / 2f + runLength * (run + 0.5f);
+                // Books stand a little shorter or taller than their neighbours.
+                float height = rowHeight * (0.66f + 0.12f * ((run * 7 + row * 3) % 3) / 2f);
+                var centre = at + (alongX ? new Vector3(along, 0f, 0f) : new Vector3(0f, 0f, along));
+                centre.Y = y - (rowHeight * 0.78f - height) / 2f;
+                var piece = alongX ? new Vector3(runLength * 0.96f, height, size.Z) : new Vector3(size.X, height, runLength * 0.96f);
+                yield return Piece.Decor(name, centre, piece, Spines[(run * 5 + row * 3) % Spines.Length]);
+            }
         }
     }
 

@@ -35,11 +35,14 @@ public static class WorldTriggers
         new("Market", new(125f, 0f, -74f), new(41.6f, 2.4f, 31.6f), "Pemberwick Market"),
     ];
 
+    public static readonly Vector3 PopUpSize = new(3f, 2.2f, 3f);
+
     /// <summary>Where a hint pops up the first time the teacher passes.</summary>
     public static readonly Vector3[] PopUps =
     [
-        new(0f, 0f, -5.5f),
-        new(70f, 0f, -3.5f),
+        // Off every level's spawn point: a hint that came up at once would lie over the objective card.
+        new(4.5f, 0f, -6.5f),
+        new(70f, 0f, 1f),
         new(125f, 0f, -60.5f),
         // In the school yard, off the way to the playground: a hint there would still be up when a scene there starts.
         new(76f, 0f, -13f),
@@ -52,6 +55,6 @@ public static class WorldTriggers
             MessageZoneBuilder.Build(env.Runtime, "Message " + place.Name, place.At, place.Size, place.Message, marker: false)
                 .Owner.Transform.SetParent(zones.Transform);
         for (int i = 0; i < PopUps.Length; i++)
-            WorldKit.Zone(zones, $"Pop Up {i + 1}", PopUps[i], new Vector3(3f, 2.2f, 3f)).AddComponent<popUp>();
+            WorldKit.Zone(zones, $"Pop Up {i + 1}", PopUps[i], PopUpSize).AddComponent<popUp>();
     }
 }

@@ -1,0 +1,49 @@
+namespace Pemberwick.Engine.Rendering;
+
+/// <summary>
+/// A picture's mipmaps made on the CPU: each level half the one before (at least a pixel), each
+/// pixel the average of the 2x2 it covers (an odd size leaves its last row or column out, a
+/// single row or column is counted twice), all levels one after another as a texture upload takes them. A software renderer builds
+/// them with a draw a level and a shader of its own, which cost a 256x256 texture 5 to 15 ms.
+/// </summary>
+public static class MipChain
+{
+    /// <summary>How many levels down to 1x1, the picture itself included.</summary>
+    public static int Levels(int width, int height)
+    {
+        int levels = 1;
+        while (width > 1 || height > 1) { width = Math.Max(1, width / 2); height = Math.Max(1, height / 2); levels++; }
+        return levels;
+    }
+
+    /// <summary>The picture's RGBA pixels followed by every smaller level's.</summary>
+    public static byte[] Build(byte[] rgba, int width, int height)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException($"{width}x{height} needs {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
+        int total = 0;
+        for (int w = width, h = height, l = 0; l < Levels(width, height); l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * 4;
+        var chain = new byte[total];
+        rgba.CopyTo(chain, 0);
+        int from = 0, to = width * height * 4;
+        for (int w = width, h = height; w > 1 || h > 1;)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            for (int y = 0; y < nh; y++)
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                    int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+                    for (int c = 0; c < 4; c++)
+                    {
+                        int sum = chain[from + (y0 * w + x0) * 4 + c] + chain[from + (y0 * w + x1) * 4 + c]
+                                + chain[from + (y1 * w + x0) * 4 + c] + chain[from + (y1 * w + x1) * 4 + c];
+                        chain[to + (y * nw + x) * 4 + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            from = to;
+            to += nw * nh * 4;
+            (w, h) = (nw, nh);
+        }
+        return chain;
+    }
+}
