@@ -1,3 +1,4 @@
+using System.Buffers;
 using Pemberwick.Engine.Rendering;
 using Raylib_cs;
 
@@ -40,11 +41,20 @@ internal sealed class TextureCache : IDisposable
         if (!_entries.TryGetValue(picture, out var entry))
         {
             // Mipmaps, so a tiled floor does not shimmer into the distance: made here and uploaded with the picture.
-            fixed (byte* pixels = MipChain.Build(picture.Pixels, picture.Width, picture.Height))
+            // The chain's buffer is pooled: a picture forgotten and drawn again (the rotating promotion banners)
+            // is uploaded again, and a new buffer each time was a steady trickle of garbage.
+            int size = MipChain.Size(picture.Width, picture.Height);
+            var chain = ArrayPool<byte>.Shared.Rent(size);
+            try
             {
-                var image = new Image { Data = pixels, Width = picture.Width, Height = picture.Height, Mipmaps = MipChain.Levels(picture.Width, picture.Height), Format = PixelFormat.UncompressedR8G8B8A8 };
-                entry = new Entry { Texture = Raylib.LoadTextureFromImage(image), Version = picture.Version };
+                MipChain.Build(picture.Pixels, picture.Width, picture.Height, chain.AsSpan(0, size));
+                fixed (byte* pixels = chain)
+                {
+                    var image = new Image { Data = pixels, Width = picture.Width, Height = picture.Height, Mipmaps = MipChain.Levels(picture.Width, picture.Height), Format = PixelFormat.UncompressedR8G8B8A8 };
+                    entry = new Entry { Texture = Raylib.LoadTextureFromImage(image), Version = picture.Version };
+                }
             }
+            finally { ArrayPool<byte>.Shared.Return(chain); }
             var texture = entry.Texture;
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);

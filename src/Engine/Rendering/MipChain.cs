@@ -16,14 +16,32 @@ public static class MipChain
         return levels;
     }
 
+    /// <summary>Bytes of the whole chain: the picture's and every smaller level's.</summary>
+    public static int Size(int width, int height)
+    {
+        int total = 0;
+        for (int w = width, h = height, l = 0, levels = Levels(width, height); l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * 4;
+        return total;
+    }
+
     /// <summary>The picture's RGBA pixels followed by every smaller level's.</summary>
     public static byte[] Build(byte[] rgba, int width, int height)
     {
+        var chain = new byte[Size(width, height)];
+        Build(rgba, width, height, chain);
+        return chain;
+    }
+
+    /// <summary>
+    /// Writes the chain into the first <see cref="Size"/> bytes of <paramref name="chain"/>, so an
+    /// upload can use a pooled buffer instead of a new one the size of the picture.
+    /// </summary>
+    public static void Build(byte[] rgba, int width, int height, Span<byte> chain)
+    {
         if (rgba.Length != width * height * 4) throw new ArgumentException($"{width}x{height} needs {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
-        int total = 0;
-        for (int w = width, h = height, l = 0; l < Levels(width, height); l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * 4;
-        var chain = new byte[total];
-        rgba.CopyTo(chain, 0);
+        int size = Size(width, height);
+        if (chain.Length < size) throw new ArgumentException($"the chain of {width}x{height} needs {size} bytes, got {chain.Length}", nameof(chain));
+        rgba.CopyTo(chain);
         int from = 0, to = width * height * 4;
         for (int w = width, h = height; w > 1 || h > 1;)
         {
@@ -44,6 +62,5 @@ public static class MipChain
             to += nw * nh * 4;
             (w, h) = (nw, nh);
         }
-        return chain;
     }
 }

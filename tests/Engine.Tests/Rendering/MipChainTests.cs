@@ -40,4 +40,18 @@ public class MipChainTests
         byte[] rgba = [10, 10, 10, 10, 30, 30, 30, 30, 200, 200, 200, 200];
         Assert.Equal(new byte[] { 20, 20, 20, 20 }, MipChain.Build(rgba, 3, 1)[12..16]);
     }
+
+    [Fact]
+    public void A_chain_built_into_a_larger_buffer_matches_the_new_array_and_leaves_the_rest_alone()
+    {
+        var rgba = new byte[5 * 3 * 4];
+        for (int i = 0; i < rgba.Length; i++) rgba[i] = (byte)(i * 37);
+        var expected = MipChain.Build(rgba, 5, 3);
+        var buffer = new byte[MipChain.Size(5, 3) + 8];
+        Array.Fill(buffer, (byte)99);
+        MipChain.Build(rgba, 5, 3, buffer);
+        Assert.Equal(expected, buffer[..expected.Length]);
+        Assert.All(buffer[expected.Length..], b => Assert.Equal(99, b));
+        Assert.Throws<ArgumentException>(() => MipChain.Build(rgba, 5, 3, new byte[expected.Length - 1]));
+    }
 }
