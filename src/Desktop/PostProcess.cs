@@ -33,10 +33,19 @@ internal sealed class PostProcess : IDisposable
         Raylib.BeginTextureMode(_target);
     }
 
+    /// <summary>Whether the last off-screen picture has this size, so it can be shown again.</summary>
+    public bool Holds(int width, int height) => _width == width && _height == height;
+
     /// <summary>Ends the off-screen drawing and puts it in the window, smoothed.</summary>
     public void End()
     {
         Raylib.EndTextureMode();
+        Present();
+    }
+
+    /// <summary>Puts the last off-screen picture in the window, smoothed.</summary>
+    public void Present()
+    {
         Raylib.SetShaderValue(_fxaa, _texelLoc, new Vector2(1f / _width, 1f / _height), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(_fxaa);
         // Render textures stand upside down.

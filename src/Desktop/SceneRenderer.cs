@@ -200,6 +200,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Stats = _counting;
             return;
         }
+        if (into is null && ShowsLastPicture(camera, width, height))
+        {
+            // The figures stay those of the picture shown.
+            _post.Present();
+            return;
+        }
         if (world.StaticVersion != _batchVersion)
         {
             _batch.Rebuild(world.Renderers, _shapes);
@@ -252,6 +258,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (into is not null) Raylib.EndTextureMode();
         else if (!_fast) _post.End();
         Stats = _counting;
+    }
+
+    Camera? _lastScreenCamera;
+    int _framesSinceRedraw;
+
+    /// <summary>Whether this screen frame shows the last picture again (the camera asks for redraws only every few frames).</summary>
+    bool ShowsLastPicture(Camera camera, int width, int height)
+    {
+        bool same = !_fast && camera == _lastScreenCamera && _post.Holds(width, height);
+        _lastScreenCamera = camera;
+        if (same && ++_framesSinceRedraw < camera.RedrawEvery) return true;
+        _framesSinceRedraw = 0;
+        return false;
     }
 
     void SetLighting(RenderWorld world, DirectionalLight? sun, Vector3 sunDir, Matrix4x4 lightViewProjection, bool shadows)

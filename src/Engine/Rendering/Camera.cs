@@ -16,6 +16,11 @@ public sealed class Camera : Component
     public Picture? TargetTexture { get; set; }
     /// <summary>The target picture is shown flipped left to right, as a mirror shows what stands before it.</summary>
     public bool FlipsTarget { get; set; }
+    /// <summary>
+    /// On the screen, the world is drawn afresh only every this many frames and shown again in
+    /// between: a slow scene behind a menu need not cost a software renderer a whole frame each time.
+    /// </summary>
+    public int RedrawEvery { get; set; } = 1;
 
     protected internal override void OnEnabled() => Runtime.Module<RenderWorld>().Add(this);
     protected internal override void OnDisabled() => Runtime.Module<RenderWorld>().Remove(this);

@@ -62,7 +62,10 @@ public static class MenuBackdrop
         var look = Mathx.Euler(0f, set.CameraHeading, 0f);
         var right = Vector3.Transform(Vector3.UnitX, look);
         var camera = runtime.CreateObject("Backdrop Camera", root.Transform);
-        camera.AddComponent<Camera>().FieldOfView = BackdropCamera.WideFieldOfView;
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = BackdropCamera.WideFieldOfView;
+        // The camera drifts slowly and she only idles: 20 pictures a second are plenty behind the menus.
+        view.RedrawEvery = 3;
         var drift = camera.AddComponent<BackdropCamera>();
         drift.Target = set.TeacherSpot - right * SideOffset + new Vector3(0f, LookHeight, 0f);
         drift.Distance = CameraDistance;
