@@ -23,24 +23,14 @@ internal sealed class Picture(int width, int height, byte[] rgb)
     {
         if (right < 0) right = Width;
         if (bottom < 0) bottom = Height;
-        long count = 0, sumX = 0, sumY = 0;
-        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+        var sum = new PatchSum();
         for (int y = Math.Max(0, top); y < Math.Min(bottom, Height); y += step)
             for (int x = Math.Max(0, left); x < Math.Min(right, Width); x += step)
             {
                 var (r, g, b) = this[x, y];
-                if (!colour(r, g, b)) continue;
-                count++;
-                sumX += x;
-                sumY += y;
-                minX = Math.Min(minX, x);
-                minY = Math.Min(minY, y);
-                maxX = Math.Max(maxX, x);
-                maxY = Math.Max(maxY, y);
+                if (colour(r, g, b)) sum.Add(x, y);
             }
-        return count == 0
-            ? new Patch(0, Vector2.Zero, default)
-            : new Patch((int)count, new Vector2((float)sumX / count, (float)sumY / count), (minX, minY, maxX, maxY));
+        return sum.Patch;
     }
 
     /// <summary>
@@ -68,21 +58,13 @@ internal sealed class Picture(int width, int height, byte[] rgb)
         for (int start = 0; start < on.Length; start++)
         {
             if (!on[start] || seen[start]) continue;
-            long count = 0, sumX = 0, sumY = 0;
-            int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+            var sum = new PatchSum();
             seen[start] = true;
             stack.Push(start);
             while (stack.Count > 0)
             {
                 int at = stack.Pop(), c = at % columns, r = at / columns;
-                int x = left + c * step, y = top + r * step;
-                count++;
-                sumX += x;
-                sumY += y;
-                minX = Math.Min(minX, x);
-                minY = Math.Min(minY, y);
-                maxX = Math.Max(maxX, x);
-                maxY = Math.Max(maxY, y);
+                sum.Add(left + c * step, top + r * step);
                 // Four neighbours, and a one-cell gap bridged so a thin line across an object does not cut it in two.
                 foreach (var (dc, dr) in Neighbours)
                 {
@@ -94,10 +76,32 @@ internal sealed class Picture(int width, int height, byte[] rgb)
                     stack.Push(next);
                 }
             }
-            var patch = new Patch((int)count, new Vector2((float)sumX / count, (float)sumY / count), (minX, minY, maxX, maxY));
-            if (count > best.Count && (accept is null || accept(patch))) best = patch;
+            var patch = sum.Patch;
+            if (patch.Count > best.Count && (accept is null || accept(patch))) best = patch;
         }
         return best;
+    }
+
+    /// <summary>The pixels of one patch as they are found: how many, their middle and their box.</summary>
+    struct PatchSum()
+    {
+        long _count, _sumX, _sumY;
+        int _minX = int.MaxValue, _minY = int.MaxValue, _maxX = -1, _maxY = -1;
+
+        public void Add(int x, int y)
+        {
+            _count++;
+            _sumX += x;
+            _sumY += y;
+            _minX = Math.Min(_minX, x);
+            _minY = Math.Min(_minY, y);
+            _maxX = Math.Max(_maxX, x);
+            _maxY = Math.Max(_maxY, y);
+        }
+
+        public readonly Patch Patch => _count == 0
+            ? new Patch(0, Vector2.Zero, default)
+            : new Patch((int)_count, new Vector2((float)_sumX / _count, (float)_sumY / _count), (_minX, _minY, _maxX, _maxY));
     }
 
     static readonly (int, int)[] Neighbours = [(1, 0), (-1, 0), (0, 1), (0, -1), (2, 0), (-2, 0), (0, 2), (0, -2)];
