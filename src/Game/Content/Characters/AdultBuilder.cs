@@ -8,7 +8,7 @@ namespace Pemberwick.Game.Content.Characters;
 /// <summary>
 /// The grown-ups the teacher meets (colleagues, the head teacher, the librarian, parents, the
 /// market's people): the adult rig in a jacket or a cardigan and trousers, one of a few skin
-/// tones and hair colours by <c>look</c>, standing at ease.
+/// tones and hair colours by <c>look</c> (even looks with long hair), standing at ease.
 /// </summary>
 public static class AdultBuilder
 {
@@ -36,7 +36,14 @@ public static class AdultBuilder
         var hair = Color.FromHex(Hair[i % Hair.Length]);
         var head = rig[HumanBone.Head];
         head.AddShape(MeshShape.Sphere, new Vector3(0.2f, 0.15f, 0.2f), new Vector3(0f, 0.14f, -0.02f), hair);
-        if (i % 2 == 0) head.AddShape(MeshShape.Box, new Vector3(0.2f, 0.2f, 0.08f), new Vector3(0f, 0.05f, -0.085f), hair);
+        if (i % 2 == 0)
+        {
+            // Even looks wear their hair long, down to the shoulders and framing the face, so the women
+            // among the grown-ups read as women from across a room.
+            head.AddShape(MeshShape.Box, new Vector3(0.21f, 0.3f, 0.08f), new Vector3(0f, -0.01f, -0.085f), hair);
+            head.AddShape(MeshShape.Box, new Vector3(0.045f, 0.24f, 0.12f), new Vector3(-0.095f, 0.0f, -0.02f), hair);
+            head.AddShape(MeshShape.Box, new Vector3(0.045f, 0.24f, 0.12f), new Vector3(0.095f, 0.0f, -0.02f), hair);
+        }
         // A collar over the top, so the figure reads as dressed for work.
         rig[HumanBone.Chest].AddShape(MeshShape.Box, new Vector3(0.12f, 0.06f, 0.02f), new Vector3(0f, 0.2f, 0.1f), Color.FromHex("#F4F6FA"));
 
