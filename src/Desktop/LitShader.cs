@@ -111,7 +111,8 @@ internal static class LitShader
         float Sunlit()
         {
             if (shadowsOn < 0.5) return 1.0;
-            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+            // The sun's box is orthographic: w is 1.
+            vec3 p = fragShadow.xyz * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // Four filtered comparisons, each itself a 2x2 blend: soft edges.
             float d = shadowTexel;
@@ -138,9 +139,12 @@ internal static class LitShader
             vec3 shine = sunColor * pow(max(dot(n, normalize(toEye - sunDir)), 0.0), gloss) * shininess * sun;
             for (int i = 0; i < lampCount; i++)
             {
+                // One inverse square root gives both the distance and the direction (w holds 1 / range).
                 vec3 toLamp = lampPosition[i].xyz - fragPosition;
-                float fade = clamp(1.0 - length(toLamp) / lampPosition[i].w, 0.0, 1.0);
-                light += lampColor[i].rgb * max(dot(n, normalize(toLamp)), 0.0) * fade * fade;
+                float squared = max(dot(toLamp, toLamp), 1e-8);
+                float inverse = inversesqrt(squared);
+                float fade = clamp(1.0 - squared * inverse * lampPosition[i].w, 0.0, 1.0);
+                light += lampColor[i].rgb * (max(dot(n, toLamp), 0.0) * inverse * fade * fade);
             }
             vec3 color = base.rgb * light + shine;
             float fog = smoothstep(fogRange.x, fogRange.y, length(fragPosition - eyePosition));

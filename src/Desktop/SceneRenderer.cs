@@ -182,6 +182,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls and triangles of the last frame, for the debug view.</summary>
     public RenderStats Stats { get; private set; }
     RenderStats _counting;
+    // The frame's triangle count when the renderer was last told to start on what it had.
+    long _flushedAt;
 
     public void Draw(RenderWorld world, int width, int height) => Draw(world, world.ActiveCamera, width, height, into: null);
 
@@ -191,7 +193,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void Draw(RenderWorld world, Camera? camera, int width, int height, RenderTexture2D? into)
     {
-        _counting = default;
+        (_counting, _flushedAt) = (default, 0);
         if (camera is null || width <= 0 || height <= 0)
         {
             if (into is { } empty) Raylib.BeginTextureMode(empty);
@@ -308,7 +310,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 slot = farthest;
             }
             distances[slot] = d;
-            l.LampPositions[slot] = new Vector4(lamp.Transform.Position, MathF.Max(lamp.Range, 0.01f));
+            l.LampPositions[slot] = new Vector4(lamp.Transform.Position, 1f / MathF.Max(lamp.Range, 0.01f));
             l.LampColors[slot] = new Vector4(Rgb(lamp.Color) * lamp.Intensity, 1f);
         }
         l.LampCount = lamps;
@@ -490,8 +492,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (_capture is { } c) Record(c, mesh, material, Matrix4x4.Identity, count);
         Raylib.DrawMeshInstanced(mesh, material, _instanceTransforms, count);
-        _counting.DrawCalls++;
-        _counting.Triangles += (long)mesh.TriangleCount * count;
+        Counted((long)mesh.TriangleCount * count);
     }
 
     void DrawSkinned(RenderWorld world)
@@ -555,8 +556,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (_capture is { } c) Record(c, mesh, material, modelToWorld);
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(modelToWorld));
+        Counted(mesh.TriangleCount);
+    }
+
+    void Counted(long triangles)
+    {
         _counting.DrawCalls++;
-        _counting.Triangles += mesh.TriangleCount;
+        _counting.Triangles += triangles;
+        if (_shadowPass || _counting.Triangles - _flushedAt < SoftwareRaster.FlushEveryTriangles) return;
+        SoftwareRaster.Flush();
+        _flushedAt = _counting.Triangles;
     }
 
     /// <summary>Draws a frame of the world as <see cref="Draw(RenderWorld, int, int)"/> does, and returns what it drew.</summary>
