@@ -45,6 +45,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // The box the kept shadow map of the still world was drawn for, and the merge it drew.
     Matrix4x4 _keptLightViewProjection;
     int _keptBatchVersion = -1;
+    // Whether the live map holds a screen frame's shadows, and for which box.
+    bool _liveReady;
+    Matrix4x4 _liveLightViewProjection;
     // The merged chunks in view this frame, nearest first (so the depth test spares the shading of what they hide).
     float[] _chunkDistances = [];
     int[] _chunkOrder = [];
@@ -230,7 +233,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool shadows = sun is not null && _shadow.Valid && _lit.Compiled && !_fast;
         SetLighting(world, sun, sunDir, lightViewProjection, shadows);
 
-        if (shadows) DrawShadowMap(world, lightViewProjection, width, height, keep: into is null && _shadow.CanKeep);
+        bool keep = into is null && _shadow.CanKeep;
+        // On the screen the map drawn after the last frame's picture serves while its box still
+        // stands (what moves throws its shadow a frame late), and this frame's is drawn after the
+        // picture is handed over, while the rasterizer works on it.
+        bool late = shadows && keep && _liveReady && lightViewProjection == _liveLightViewProjection && _keptBatchVersion == _batchVersion;
+        if (shadows && !late) DrawShadowMap(world, lightViewProjection, width, height, keep);
         if (into is { } target) Raylib.BeginTextureMode(target);
         else if (!_fast) _post.Begin(width, height);
         Raylib.ClearBackground(ToRaylib(world.HorizonColor));
@@ -257,8 +265,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
-        if (into is not null) Raylib.EndTextureMode();
-        else if (!_fast) _post.End();
+        if (into is not null || !_fast) Raylib.EndTextureMode();
+        if (late) DrawShadowMap(world, lightViewProjection, width, height, keep: true);
+        if (into is null && !_fast) _post.Present();
         Stats = _counting;
     }
 
@@ -319,6 +328,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <param name="keep">Use the kept map of the still world, drawing it again only when the box or the merge changed.</param>
     void DrawShadowMap(RenderWorld world, Matrix4x4 lightViewProjection, int width, int height, bool keep)
     {
+        // Only a screen frame's map, with the kept one under it, can serve the next screen frame.
+        (_liveReady, _liveLightViewProjection) = (keep, lightViewProjection);
         _sunBox = Frustum.FromViewProjection(lightViewProjection);
         _shadowPass = true;
         if (keep && (lightViewProjection != _keptLightViewProjection || _keptBatchVersion != _batchVersion))
