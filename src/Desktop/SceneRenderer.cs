@@ -144,9 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _post.Begin(64, 64);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        _lit.SetFrame(_lighting);
-        _litSkinned.SetFrame(_lighting);
-        _litInstanced.SetFrame(_lighting);
+        SetFrame(_lighting);
         foreach (var blended in new[] { false, true })
         {
             // See-through shapes are drawn blended: another build of the same shader.
@@ -248,9 +246,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The Z flip turns every triangle's winding: what GL calls front faces are our back faces.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
-        _lit.SetFrame(_lighting);
-        _litSkinned.SetFrame(_lighting);
-        _litInstanced.SetFrame(_lighting);
+        SetFrame(_lighting);
         _pass = DrawList.Pass.Opaque;
         // Nearest first: the characters (the teacher stands right before the camera), the loose shapes, then the merged world near to far.
         DrawSkinned(world);
@@ -269,6 +265,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (late) DrawShadowMap(world, lightViewProjection, width, height, keep: true);
         if (into is null && !_fast) _post.Present();
         Stats = _counting;
+    }
+
+    /// <summary>The lit programs' values for a frame, and the live shadow map drawn last.</summary>
+    void SetFrame(in FrameLighting lighting)
+    {
+        foreach (var program in (ReadOnlySpan<LitProgram>)[_lit, _litSkinned, _litInstanced])
+        {
+            program.SetFrame(lighting);
+            program.Material.Maps[(int)MaterialMapIndex.Brdf].Texture = _shadow.AsTexture;
+        }
     }
 
     Camera? _lastScreenCamera;
@@ -652,9 +658,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(list.View));
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
-        _lit.SetFrame(list.Lighting);
-        _litSkinned.SetFrame(list.Lighting);
-        _litInstanced.SetFrame(list.Lighting);
+        SetFrame(list.Lighting);
         ReplayPass(list, items, DrawList.Pass.Opaque);
         if (copies > 0 && FindProp(items) is int prop)
         {
