@@ -8,28 +8,41 @@ namespace Pemberwick.Desktop;
 /// comparison with linear filtering, so each lookup is already a soft 2x2 blend. Beside them a
 /// kept one holds what the still world throws: while the map's box stands still a frame starts
 /// from a copy of it and draws only what moves. There are two live maps, drawn in turn, so one can
-/// be drawn while a picture still being rasterized reads the other (a software renderer would
-/// otherwise wait for that picture before copying into the map).
+/// be drawn while a picture still being rasterized reads the other; the copy is drawn, not blitted,
+/// since a software renderer blits on the CPU after waiting for every picture in flight.
 /// </summary>
-internal sealed class ShadowMap : IDisposable
+internal sealed unsafe class ShadowMap : IDisposable
 {
     const int GlTexture2D = 0x0DE1, GlCompareMode = 0x884C, GlCompareRefToTexture = 0x884E, GlCompareFunc = 0x884D, GlLequal = 0x0203;
     const int GlTextureMinFilter = 0x2801, GlTextureMagFilter = 0x2800, GlLinear = 0x2601;
     const int GlTextureWrapS = 0x2802, GlTextureWrapT = 0x2803, GlClampToEdge = 0x812F;
-    const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlDepthBufferBit = 0x100, GlNearest = 0x2600;
+    const int GlAlways = 0x0207;
+
+    const string CopyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main() { gl_Position = vec4(vertexPosition.xy, 0.0, 1.0); }
+        """;
+
+    const string CopyFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        void main() { gl_FragDepth = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).r; }
+        """;
 
     // rlgl has no call for a texture's compare mode; OpenGL itself does.
     [DllImport("libGL.so.1", EntryPoint = "glTexParameteri")]
     static extern void TexParameter(int target, int name, int value);
 
-    [DllImport("libGL.so.1", EntryPoint = "glBindFramebuffer")]
-    static extern void BindFramebuffer(int target, uint framebuffer);
-
-    [DllImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
-    static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
+    [DllImport("libGL.so.1", EntryPoint = "glDepthFunc")]
+    static extern void DepthFunc(int function);
 
     readonly uint[] _framebuffers = new uint[2], _textures = new uint[2];
     readonly uint _cacheFramebuffer, _cacheTexture;
+    // A screen-filling square that writes the kept map's depth where it stands.
+    readonly Shader _copy;
+    Material _copyMaterial;
+    Mesh _square;
     // The live map drawn last: the one the world is lit with.
     int _drawn;
 
@@ -44,7 +57,25 @@ internal sealed class ShadowMap : IDisposable
             Compare(_textures[i]);
         }
         (_cacheFramebuffer, _cacheTexture) = DepthTarget(size, out bool kept);
-        CanKeep = kept;
+        _copy = Raylib.LoadShaderFromMemory(CopyVertex, CopyFragment);
+        CanKeep = kept && _copy.Id > 0 && _copy.Id != Rlgl.GetShaderIdDefault();
+        _copyMaterial = Raylib.LoadMaterialDefault();
+        _copyMaterial.Shader = _copy;
+        _copyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = _cacheTexture, Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 };
+        _square = Square();
+    }
+
+    static Mesh Square()
+    {
+        var mesh = new Mesh(4, 2);
+        mesh.AllocVertices();
+        mesh.AllocIndices();
+        float[] corners = [-1f, -1f, 0f, 1f, -1f, 0f, 1f, 1f, 0f, -1f, 1f, 0f];
+        for (int i = 0; i < corners.Length; i++) mesh.Vertices[i] = corners[i];
+        ushort[] indices = [0, 1, 2, 0, 2, 3];
+        for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     static (uint Framebuffer, uint Texture) DepthTarget(int size, out bool complete)
@@ -88,12 +119,12 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Starts the other live map as a copy of the kept one, for what moves to be drawn on top until <see cref="End"/>.</summary>
     public void BeginFromKept()
     {
+        Start(NextLive(), clear: false);
+        // Every texel is written whatever it held; culling is off for the shadow map's draws anyway.
+        DepthFunc(GlAlways);
+        Raylib.DrawMesh(_square, _copyMaterial, System.Numerics.Matrix4x4.Identity);
         Rlgl.DrawRenderBatchActive();
-        uint live = NextLive();
-        BindFramebuffer(GlReadFramebuffer, _cacheFramebuffer);
-        BindFramebuffer(GlDrawFramebuffer, live);
-        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, GlDepthBufferBit, GlNearest);
-        Start(live, clear: false);
+        DepthFunc(GlLequal);
     }
 
     uint NextLive()
@@ -120,6 +151,9 @@ internal sealed class ShadowMap : IDisposable
 
     public void Dispose()
     {
+        Raylib.UnloadMesh(_square);
+        _copyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+        Raylib.UnloadMaterial(_copyMaterial);
         for (int i = 0; i < 2; i++)
         {
             Rlgl.UnloadTexture(_textures[i]);
