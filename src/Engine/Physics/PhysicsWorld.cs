@@ -200,7 +200,7 @@ public sealed partial class PhysicsWorld : EngineModule
         }
         foreach (var b in _reshaped) b.FinishShapeChanges();
         _reshaped.Clear();
-        SyncJoints();
+        SyncJoints(all);
     }
 
     /// <summary>
