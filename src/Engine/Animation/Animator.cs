@@ -204,10 +204,17 @@ public sealed class Animator : Component
             foreach (var chain in _chains) chain.Reset();
             var components = Owner.Components;
             int count = components.Count;
+            bool read = false;
             for (int i = 0; i < count && i < components.Count; i++)
             {
                 var c = components[i];
-                if (!c.IsActiveAndEnabled) continue;
+                if (!c.IsActiveAndEnabled || !c.HasInverseKinematics) continue;
+                // Before any callback can move a bone, the goals are the pose as animated.
+                if (!read)
+                {
+                    foreach (var chain in _chains) chain.ReadPose();
+                    read = true;
+                }
                 try { c.OnInverseKinematics(layer); }
                 catch (Exception e) { Runtime.ReportException(c, nameof(OnInverseKinematics), e); }
             }

@@ -113,10 +113,21 @@ internal sealed class PoseBlender
 
     public void Write()
     {
-        for (int b = 0; b < _bones.Length; b++)
+        if (_bones.Length == 0) return;
+        // Each keyed bone's write invalidates the subtree below it: once per pass is enough for a bone.
+        var runtime = _bones[0].Owner.Runtime;
+        runtime.BeginTransformBatch();
+        try
         {
-            if (_keysRotation[b]) _bones[b].LocalRotation = _rotation[b];
-            if (_keysPosition[b]) _bones[b].LocalPosition = _position[b];
+            for (int b = 0; b < _bones.Length; b++)
+            {
+                if (_keysRotation[b]) _bones[b].LocalRotation = _rotation[b];
+                if (_keysPosition[b]) _bones[b].LocalPosition = _position[b];
+            }
+        }
+        finally
+        {
+            runtime.EndTransformBatch();
         }
     }
 }

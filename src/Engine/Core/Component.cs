@@ -32,6 +32,8 @@ public abstract class Component
     internal bool Started;
     internal bool StartQueued;
     internal bool EnabledCalled;
+    /// <summary>Its class overrides <see cref="OnInverseKinematics"/> (looked up once per class).</summary>
+    internal bool HasInverseKinematics;
 
     /// <summary>The object this component sits on.</summary>
     public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");

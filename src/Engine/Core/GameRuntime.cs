@@ -86,6 +86,18 @@ public sealed partial class GameRuntime : IDisposable
     internal long TransformChanges;
     /// <summary>Counts changes of transforms that colliders follow: a query re-syncs the physics only after one.</summary>
     internal long PhysicsTransformChanges;
+    /// <summary>
+    /// Non-zero while a batch of transform writes runs (a pose written bone by bone): a subtree
+    /// invalidated once in it is not walked again when a bone below moves too.
+    /// </summary>
+    internal long TransformBatch;
+    long _transformBatches;
+
+    internal void BeginTransformBatch() => TransformBatch = ++_transformBatches;
+    internal void EndTransformBatch() => TransformBatch = 0;
+
+    /// <summary>Transforms that colliders follow, moved since the physics last brought its colliders up to date.</summary>
+    internal readonly List<Transform> MovedPhysicsTransforms = new();
     internal RoutineScheduler Routines { get; }
     internal DelayedCallScheduler DelayedCalls { get; }
     internal CallByName CallByName { get; }

@@ -25,7 +25,7 @@ internal sealed class Lifecycle
     // The per-frame hooks walk only the components whose class overrides them, in creation order:
     // most components (interface elements, colliders, markers) have nothing to do every frame.
     readonly List<Component> _physicsStep = new(), _frame = new(), _lateFrame = new();
-    static readonly Dictionary<Type, (bool physics, bool frame, bool late)> OverridesByType = new();
+    static readonly Dictionary<Type, (bool physics, bool frame, bool late, bool ik)> OverridesByType = new();
 
     public Lifecycle(GameRuntime runtime) => _runtime = runtime;
 
@@ -50,7 +50,8 @@ internal sealed class Lifecycle
     {
         c.Order = _nextOrder++;
         All.Add(c);
-        var (physics, frame, late) = OverridesOf(c.GetType());
+        var (physics, frame, late, ik) = OverridesOf(c.GetType());
+        c.HasInverseKinematics = ik;
         if (physics) _physicsStep.Add(c);
         if (frame) _frame.Add(c);
         if (late) _lateFrame.Add(c);
@@ -268,18 +269,19 @@ internal sealed class Lifecycle
 
     static readonly Predicate<Component> IsDestroyed = c => c.IsDestroyed;
 
-    static (bool physics, bool frame, bool late) OverridesOf(Type type)
+    static (bool physics, bool frame, bool late, bool ik) OverridesOf(Type type)
     {
         lock (OverridesByType)
         {
             if (OverridesByType.TryGetValue(type, out var known)) return known;
-            return OverridesByType[type] = (Overrides(type, nameof(Component.OnPhysicsStep)),
-                Overrides(type, nameof(Component.OnFrame)), Overrides(type, nameof(Component.OnLateFrame)));
+            return OverridesByType[type] = (Overrides(type, nameof(Component.OnPhysicsStep), Type.EmptyTypes),
+                Overrides(type, nameof(Component.OnFrame), Type.EmptyTypes), Overrides(type, nameof(Component.OnLateFrame), Type.EmptyTypes),
+                Overrides(type, nameof(Component.OnInverseKinematics), [typeof(int)]));
         }
     }
 
-    static bool Overrides(Type type, string hook) =>
-        type.GetMethod(hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes)!
+    static bool Overrides(Type type, string hook, Type[] parameters) =>
+        type.GetMethod(hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, parameters)!
             .DeclaringType != typeof(Component);
 
     /// <summary>Runs one per-frame hook on every started, enabled component of an active object, in creation order.</summary>

@@ -16,6 +16,9 @@ public sealed class Transform
     Matrix4x4 _world = Matrix4x4.Identity;
     Quaternion _worldRotation = Quaternion.Identity;
     bool _dirty = true;
+    // The batch of writes (see GameRuntime.BeginTransformBatch) in which this transform and its
+    // subtree were last invalidated; they need it only once per batch.
+    long _invalidatedIn;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -29,8 +32,10 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform's world placement may have changed; systems that mirror transforms compare it.</summary>
     public long Version { get; private set; }
 
-    /// <summary>How many colliders in the physics world follow this transform (a query re-syncs after one moved).</summary>
-    internal int PhysicsUsers;
+    /// <summary>The colliders in the physics world that follow this transform (a query re-syncs after one moved).</summary>
+    internal List<Physics.Collider>? PhysicsUsers;
+    /// <summary>On the runtime's list of moved physics transforms since the physics last looked.</summary>
+    internal bool PhysicsMoved;
 
     // Setting what is already there changes nothing: an animator rewrites every keyed bone each
     // pass, and a bone held still must not invalidate its subtree or wake what follows it.
@@ -220,16 +225,33 @@ public sealed class Transform
 
     void Invalidate()
     {
+        var runtime = Owner.Runtime;
+        long batch = runtime.TransformBatch;
+        if (batch != 0)
+        {
+            if (_invalidatedIn == batch) return;
+            _invalidatedIn = batch;
+        }
         _dirty = true;
         Version++;
-        Owner.Runtime.TransformChanges++;
-        if (PhysicsUsers > 0) Owner.Runtime.PhysicsTransformChanges++;
-        foreach (var c in _children) c.Invalidate();
+        runtime.TransformChanges++;
+        if (PhysicsUsers is { Count: > 0 })
+        {
+            runtime.PhysicsTransformChanges++;
+            // The physics brings only moved colliders up to date, not every one it has.
+            if (!PhysicsMoved)
+            {
+                PhysicsMoved = true;
+                runtime.MovedPhysicsTransforms.Add(this);
+            }
+        }
+        for (int i = 0; i < _children.Count; i++) _children[i].Invalidate();
     }
 
     void Refresh()
     {
         if (!_dirty) return;
+        _invalidatedIn = 0;
         if (Parent is null)
         {
             _world = LocalMatrix;

@@ -80,6 +80,8 @@ public abstract class Collider : Component
     internal PhysicsBody? OwnBody;
     internal ColliderShape? Shape;
     internal long SyncedVersion = -1;
+    /// <summary>When it joined the world, counted: the order the world keeps its colliders in.</summary>
+    internal long Joined;
     internal bool NeedsRebuild = true;
     internal ShapeKey BuiltKey;
 
@@ -92,7 +94,7 @@ public abstract class Collider : Component
     private protected void ShapeChanged()
     {
         NeedsRebuild = true;
-        World?.MarkChanged();
+        World?.ShapeChanged();
     }
 
     protected internal sealed override void OnEnabled() => Runtime.Module<PhysicsWorld>().Add(this);

@@ -36,6 +36,9 @@ public sealed class Joint : Component
     internal Vector3 RestOffset;
     internal Quaternion RestTurn = Quaternion.Identity;
     internal JointConstraints? Built;
+    /// <summary>The rigid body on this object as last looked up; looked up again whenever a body joins or leaves the world.</summary>
+    internal RigidBody? OwnBody;
+    internal bool OwnBodyKnown;
 
     protected internal override void OnCreated() => CaptureRest();
 

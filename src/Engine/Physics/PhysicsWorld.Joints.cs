@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
 
     internal void Add(Joint joint)
     {
+        joint.OwnBodyKnown = false;
         if (!_joints.Contains(joint)) _joints.Add(joint);
     }
 
@@ -37,12 +38,19 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    void SyncJoints()
+    /// <param name="bodiesChanged">A rigid body joined or left since the last sync.</param>
+    void SyncJoints(bool bodiesChanged)
     {
         foreach (var joint in _joints)
         {
             var parent = joint.ConnectedBody?.Body;
-            var child = joint.GetComponent<RigidBody>()?.Body;
+            // Every sync asks; the answer changes only when a body comes or goes.
+            if (bodiesChanged || !joint.OwnBodyKnown || joint.OwnBody is { IsDestroyed: true })
+            {
+                joint.OwnBody = joint.GetComponent<RigidBody>();
+                joint.OwnBodyKnown = true;
+            }
+            var child = joint.OwnBody?.Body;
             var built = joint.Built;
             if (built is not null && (built.Parent != parent || built.Child != child))
             {

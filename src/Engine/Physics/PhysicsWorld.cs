@@ -26,6 +26,11 @@ public sealed partial class PhysicsWorld : EngineModule
     // meet, so an animated skeleton (a ragdoll at rest, its colliders off) costs queries nothing.
     long _syncedTransformChanges = -1;
     bool _changed = true;
+    // A collider to rebuild or a body gone or come: the next sync looks at every collider, not
+    // only at those whose transforms moved.
+    bool _syncAll = true;
+    long _joined;
+    readonly List<Collider> _movedColliders = new();
 
     public PhysicsWorld()
     {
@@ -72,10 +77,11 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         collider.World = this;
         collider.Tracked = collider.Transform;
-        collider.Tracked.PhysicsUsers++;
+        (collider.Tracked.PhysicsUsers ??= new(1)).Add(collider);
         collider.NeedsRebuild = true;
+        collider.Joined = _joined++;
         _colliders.Add(collider);
-        _changed = true;
+        _changed = _syncAll = true;
     }
 
     internal void Remove(Collider collider)
@@ -83,7 +89,7 @@ public sealed partial class PhysicsWorld : EngineModule
         DetachShape(collider);
         DropOwnBody(collider);
         _colliders.Remove(collider);
-        if (collider.Tracked is { } tracked) tracked.PhysicsUsers--;
+        collider.Tracked?.PhysicsUsers?.Remove(collider);
         collider.Tracked = null;
         collider.World = null;
         _changed = true;
@@ -95,7 +101,7 @@ public sealed partial class PhysicsWorld : EngineModule
         component.Body = body;
         _bodies.Add(body);
         _hostsChanged = true;
-        _changed = true;
+        _changed = _syncAll = true;
     }
 
     internal void Remove(RigidBody component)
@@ -115,7 +121,7 @@ public sealed partial class PhysicsWorld : EngineModule
         _reshaped.Remove(body);
         component.Body = null;
         _hostsChanged = true;
-        _changed = true;
+        _changed = _syncAll = true;
     }
 
     internal void TriggerFlagChanged(Collider collider)
@@ -129,7 +135,8 @@ public sealed partial class PhysicsWorld : EngineModule
         _changed = true;
     }
 
-    internal void MarkChanged() => _changed = true;
+    /// <summary>A collider's shape changed: it is rebuilt at the next sync.</summary>
+    internal void ShapeChanged() => _changed = _syncAll = true;
 
     // ---- the step ----
 
@@ -178,11 +185,49 @@ public sealed partial class PhysicsWorld : EngineModule
         foreach (var b in _bodies) b.FollowTransform(inStep, dt);
         bool all = _hostsChanged;
         _hostsChanged = false;
-        foreach (var c in _colliders)
-            if (all || c.NeedsRebuild || c.Tracked!.Version != c.SyncedVersion) SyncCollider(c, inStep, dt);
+        if (_syncAll)
+        {
+            _syncAll = false;
+            ForgetMoved();
+            foreach (var c in _colliders)
+                if (all || c.NeedsRebuild || c.Tracked!.Version != c.SyncedVersion) SyncCollider(c, inStep, dt);
+        }
+        else
+        {
+            TakeMoved(_movedColliders);
+            foreach (var c in _movedColliders) SyncCollider(c, inStep, dt);
+            _movedColliders.Clear();
+        }
         foreach (var b in _reshaped) b.FinishShapeChanges();
         _reshaped.Clear();
-        SyncJoints();
+        SyncJoints(all);
+    }
+
+    /// <summary>
+    /// The colliders whose transforms moved since they were synced, in the order they joined
+    /// (the order a walk over every collider meets them in); the moved list is emptied.
+    /// </summary>
+    void TakeMoved(List<Collider> into)
+    {
+        var moved = Runtime.MovedPhysicsTransforms;
+        foreach (var t in moved)
+        {
+            t.PhysicsMoved = false;
+            if (t.PhysicsUsers is not { } users) continue;
+            foreach (var c in users)
+                if (c.World == this && c.Tracked!.Version != c.SyncedVersion) into.Add(c);
+        }
+        moved.Clear();
+        if (into.Count > 1) into.Sort(ByJoining);
+    }
+
+    static readonly Comparison<Collider> ByJoining = static (a, b) => a.Joined.CompareTo(b.Joined);
+
+    void ForgetMoved()
+    {
+        var moved = Runtime.MovedPhysicsTransforms;
+        foreach (var t in moved) t.PhysicsMoved = false;
+        moved.Clear();
     }
 
     void SyncCollider(Collider collider, bool inStep, float dt)
@@ -258,9 +303,12 @@ public sealed partial class PhysicsWorld : EngineModule
         SortByDepth(_bodies);
         foreach (var b in _bodies) b.WriteBack();
         foreach (var b in _bodies) b.SyncedVersion = b.Follows.Version;
-        // Colliders carried by bodies moved with them; that is no move by code.
-        foreach (var c in _colliders)
-            if (c.Host?.Component is not null && !c.NeedsRebuild) c.SyncedVersion = c.Tracked!.Version;
+        // Colliders carried by bodies moved with them; that is no move by code. Only they can
+        // have moved since the sync that began the step.
+        foreach (var t in Runtime.MovedPhysicsTransforms)
+            if (t.PhysicsUsers is { } users)
+                foreach (var c in users)
+                    if (c.World == this && c.Host?.Component is not null && !c.NeedsRebuild) c.SyncedVersion = c.Tracked!.Version;
         // What the step wrote is where the bodies are: the next query has nothing to bring up to date.
         if (!_changed) _syncedTransformChanges = Runtime.PhysicsTransformChanges;
     }

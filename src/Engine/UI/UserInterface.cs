@@ -171,18 +171,32 @@ public sealed class UserInterface : EngineModule
     void Visit(SceneObject obj, Area parentArea, Area clip, List<(SceneObject, Area, Area)>? modals, bool inModal, float alpha, bool blocks, UiScaling scaling)
     {
         if (!obj.ActiveInHierarchy) return;
-        if (obj.GetComponent<UiGroup>() is { IsActiveAndEnabled: true } group)
+        // The first live one of each kind, as GetComponent would find it, in one walk: this runs
+        // for every element every frame, and three generic look-ups cost three walks with type tests.
+        UiGroup? group = null;
+        ModalLayer? modal = null;
+        Rect? rect = null;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            if (c is Rect r) rect ??= r;
+            else if (c is UiGroup g) group ??= g;
+            else if (c is ModalLayer m) modal ??= m;
+        }
+        if (group is { IsActiveAndEnabled: true })
         {
             alpha *= group.Alpha;
             blocks &= group.BlocksPointer;
         }
-        if (modals is not null && obj.GetComponent<ModalLayer>() is { IsActiveAndEnabled: true })
+        if (modals is not null && modal is { IsActiveAndEnabled: true })
         {
             modals.Add((obj, parentArea, clip));
             return;
         }
         var area = parentArea;
-        if (obj.GetComponent<Rect>() is { } rect)
+        if (rect is not null)
         {
             area = rect.Resolve(parentArea);
             if (rect.Scale != 1f && rect.Scale >= 0f) scaling = scaling.Around(area.Center, rect.Scale);
@@ -190,7 +204,8 @@ public sealed class UserInterface : EngineModule
             _elements.Add(new UiElement(obj, shown, clip, inModal, alpha, blocks, scaling.Factor));
             if (rect.ClipsChildren) clip = clip.Intersect(shown);
         }
-        foreach (var child in obj.Transform.Children) Visit(child.Owner, area, clip, modals, inModal, alpha, blocks, scaling);
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++) Visit(transform.GetChild(i).Owner, area, clip, modals, inModal, alpha, blocks, scaling);
     }
 
     // ---- the input phase ----

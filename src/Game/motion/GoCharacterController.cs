@@ -153,7 +153,8 @@ public partial class GoCharacterController : GoSystemsBehaviour
     void JumpAvoidance()
     {
         var body = GetComponent<RigidBody>()!;
-        if (IsCollidingWithObstacles() && !IsGround && Gs.Go_Velocity > 0f)
+        // The wall check only matters in the air while moving: standing on the ground it is not asked.
+        if (!IsGround && Gs.Go_Velocity > 0f && IsCollidingWithObstacles())
         {
             var v = body.Velocity;
             body.Velocity = new Vector3(v.X, -8f, v.Z);

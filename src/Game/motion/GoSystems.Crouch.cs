@@ -16,11 +16,16 @@ public partial class GoSystems
     {
         if (IsLockMove) return;
         var character = Character;
-        bool blocked = ChackUp(GoSystemsController.bones[GoSystemsController.HeadBone]);
+        var head = GoSystemsController.bones[GoSystemsController.HeadBone];
+        bool toggled = character.Runtime.Input.GetKeyDown(CrouchActive) && !RagdallActivate;
+        // The ray above her head answers only a press that may stand her up, or a crouch she is
+        // in or goes into this frame: the rest of the time nobody asks it.
+        bool asked = IsCrouch || (toggled && ((Crouch == 1 && LockCrouch) || (Crouch == 0 && !LockCrouch)));
+        bool blocked = asked && ChackUp(head);
         animatorControler?.SetBool(crouch, IsCrouch);
         var capsule = character.GetComponent<CapsuleCollider>()!;
 
-        if (character.Runtime.Input.GetKeyDown(CrouchActive) && !RagdallActivate)
+        if (toggled)
         {
             if (Crouch == 1 && LockCrouch && !blocked)
             {

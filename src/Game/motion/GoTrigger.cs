@@ -85,20 +85,20 @@ public static class GoTrigger
         if (character is null) return null;
         var found = S.Stay;
         GoSystemsController.World(character).OverlapSphere(character.Transform.Position, 1f, found);
+        int group = character.GetComponent<RigidBody>()?.CollisionGroup ?? 0;
         for (int i = found.Count - 1; i >= 0; i--)
         {
             var collider = found[i];
-            if (!collider.IsTrigger && !IsHers(collider, character)) return collider.Owner;
+            if (!collider.IsTrigger && !IsHers(collider, character, group)) return collider.Owner;
         }
         return null;
     }
 
     /// <summary>On her object or below it, or part of a body in her collision group (a limb lying apart while she is knocked down).</summary>
-    static bool IsHers(Collider collider, SceneObject character)
+    static bool IsHers(Collider collider, SceneObject character, int group)
     {
         for (var t = collider.Transform; t is not null; t = t.Parent)
             if (t == character.Transform) return true;
-        int group = character.GetComponent<RigidBody>()?.CollisionGroup ?? 0;
         return group != 0 && collider.AttachedRigidBody?.CollisionGroup == group;
     }
 

@@ -113,6 +113,35 @@ public class InverseKinematicsTests
         Assert.True(Bend(rig.UpperLeg, rig.LowerLeg, rig.Foot, Vector3.UnitX) > 0.05f);
     }
 
+    /// <summary>Sinks the hips before it asks where the foot and the knee were animated (the character controller's foot planting does this).</summary>
+    sealed class SinkThenAsk : Component
+    {
+        public Vector3 Foot, Knee;
+
+        protected internal override void OnInverseKinematics(int layer)
+        {
+            var animator = GetComponent<Animator>()!;
+            animator.GetBoneTransform(HumanBone.Hips)!.Position += new Vector3(0, -0.3f, 0);
+            Foot = animator.GetIKPosition(IkGoal.LeftFoot);
+            Knee = animator.GetIKHintPosition(IkHint.LeftKnee);
+        }
+    }
+
+    [Fact]
+    public void A_callback_that_moves_a_bone_first_still_gets_the_goals_of_the_pose_as_animated()
+    {
+        var controller = new AnimatorController("Ik");
+        controller.AddLayer("Base").AddState("Idle", TestRig.Hold("Idle", 0));
+        SinkThenAsk asker = null!;
+        using var rig = new TestRig(controller, root => asker = root.AddComponent<SinkThenAsk>());
+        rig.Frames(1);
+        var animatedFoot = rig.Foot.Position + new Vector3(0, 0.3f, 0);
+        var animatedKnee = rig.LowerLeg.Position + new Vector3(0, 0.3f, 0);
+
+        Assert.True(Vector3.Distance(animatedFoot, asker.Foot) < 1e-5f, $"goal {asker.Foot}, animated foot {animatedFoot}");
+        Assert.True(Vector3.Distance(animatedKnee, asker.Knee) < 1e-5f, $"hint {asker.Knee}, animated knee {animatedKnee}");
+    }
+
     [Fact]
     public void Goals_start_every_pass_at_the_animated_pose_with_no_weight()
     {
