@@ -35,6 +35,7 @@ internal sealed unsafe class SkinnedMeshCache : IDisposable
         }
         for (int i = 0; i < source.Indices.Length; i++) mesh.Indices[i] = source.Indices[i];
         Raylib.UploadMesh(ref mesh, false);
+        MeshCopies.FreeVertexData(ref mesh);
         _meshes[source] = mesh;
         return mesh;
     }

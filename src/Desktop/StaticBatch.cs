@@ -125,6 +125,7 @@ internal sealed unsafe class StaticBatch : IDisposable
             for (int i = 0; i < _uvs.Count; i++) mesh.TexCoords[i] = _uvs[i];
             for (int i = 0; i < _indices.Count; i++) mesh.Indices[i] = _indices[i];
             Raylib.UploadMesh(ref mesh, false);
+            MeshCopies.FreeVertexData(ref mesh);
             return new Chunk(mesh, material, (_min + _max) / 2f, (_max - _min) / 2f, castsShadow);
         }
     }

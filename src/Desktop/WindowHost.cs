@@ -70,6 +70,7 @@ internal static class WindowHost
         using var world = new SceneRenderer(textures);
         using var cameraTargets = new CameraTargets(textures);
         using var pictureTaker = new WorldPictureTaker(runtime.Log);
+        var leftovers = new LoadLeftovers(runtime.Log);
         using var hud = new InterfaceRenderer(textures, runtime.Log);
         using var mixer = new RaylibMixer(runtime.Log);
         using var feed = new InputFeed();
@@ -100,7 +101,7 @@ internal static class WindowHost
         void Draw(bool screenshot)
         {
             cameraTargets.Render(renderWorld, world);
-            pictureTaker.Take(worldPictures, renderWorld, world);
+            if (pictureTaker.Take(worldPictures, renderWorld, world)) leftovers.PicturesTaken();
             Raylib.BeginDrawing();
             world.Draw(renderWorld, width, height);
             DebugShapesRenderer.Draw(runtime, width, height);
@@ -152,6 +153,7 @@ internal static class WindowHost
             frames++;
             last = (options.Frames is int n && frames >= n) || runtime.QuitRequested;
             Draw(screenshot: last);
+            leftovers.AfterFrame(runtime.Scenes.LoadCount);
             if (frames == AllocationWarmUp) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         }
         // Closed by the player: the picture asked for is of the world as it was left.

@@ -21,9 +21,10 @@ internal sealed unsafe class WorldPictureTaker : IDisposable
 
     public WorldPictureTaker(Pemberwick.Engine.Log log) => _log = log;
 
-    public void Take(WorldPictures pictures, RenderWorld world, SceneRenderer renderer)
+    /// <summary>Takes the next waiting pictures; true when that ended a burst of them.</summary>
+    public bool Take(WorldPictures pictures, RenderWorld world, SceneRenderer renderer)
     {
-        if (pictures.Pending == 0) return;
+        if (pictures.Pending == 0) return false;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < PerFrame && pictures.TryNext(out var request); i++)
         {
@@ -41,10 +42,13 @@ internal sealed unsafe class WorldPictureTaker : IDisposable
         _seconds += seconds;
         _longestFrame = Math.Max(_longestFrame, seconds);
         _frames++;
-        if (pictures.Pending > 0) return;
+        if (pictures.Pending > 0) return false;
         if (_taken > 0)
             _log.Info($"World pictures: {_taken} taken over {_frames} frames, {_seconds * 1000:0} ms in all, at most {_longestFrame * 1000:0.0} ms in a frame");
         (_taken, _frames, _seconds, _longestFrame) = (0, 0, 0, 0);
+        // Pictures come in one burst a run: the targets are not kept waiting for another.
+        Dispose();
+        return true;
     }
 
     static void CopyBack(RenderTexture2D target, Picture into)

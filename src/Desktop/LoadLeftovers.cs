@@ -1,0 +1,56 @@
+using System.Runtime.InteropServices;
+
+namespace Pemberwick.Desktop;
+
+/// <summary>
+/// Gives back to the system what a scene load leaves behind, once the new scene has drawn its
+/// first frame: the C heap's free pages (the driver's and raylib's load-time buffers are freed in
+/// the middle of the heap, where the C library keeps them mapped), and once, after the start
+/// screen's whole world built for the level pictures is left, the managed heap that world filled.
+/// A steady frame never comes here.
+/// </summary>
+internal sealed class LoadLeftovers
+{
+    readonly Pemberwick.Engine.Log _log;
+    int _loadsSeen;
+    bool _collectOnNextLoad, _trimWorks = true;
+
+    public LoadLeftovers(Pemberwick.Engine.Log log) => _log = log;
+
+    /// <summary>The level pictures were taken: the world they were taken from goes with the next scene.</summary>
+    public void PicturesTaken() => _collectOnNextLoad = true;
+
+    /// <summary>After a frame is drawn; <paramref name="loads"/> is the number of scenes built so far.</summary>
+    public void AfterFrame(int loads)
+    {
+        // The first frame of a scene builds it and uploads its meshes and pictures; what is left over is known only after it.
+        if (loads == _loadsSeen) return;
+        _loadsSeen = loads;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_collectOnNextLoad)
+        {
+            _collectOnNextLoad = false;
+            // Once a run: that world lived long enough to reach the old generation, which is otherwise never collected.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            _log.Info($"The level pictures' world was let go in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
+        }
+        TrimNativeHeap();
+    }
+
+    void TrimNativeHeap()
+    {
+        if (!_trimWorks) return;
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not the GNU C library (musl has no such call): its heap is left as it is.
+            _trimWorks = false;
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int MallocTrim(nuint pad);
+}
