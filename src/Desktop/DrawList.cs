@@ -17,7 +17,7 @@ internal sealed class DrawList
     /// <param name="BoneCount">How many of <see cref="Bones"/> from <paramref name="FirstBone"/> bend it; 0 for a rigid mesh.</param>
     /// <param name="InstanceCount">How many copies of <see cref="Instances"/> from <paramref name="FirstInstance"/> one instanced draw made; 0 for a single draw.</param>
     public readonly record struct Item(Pass Pass, Mesh Mesh, Material Material, Matrix4x4 ToWorld, LitProgram? Program,
-        Raylib_cs.Color Color, Texture2D Texture, float Shininess, Vector4 Tiling, bool Textured, int FirstBone, int BoneCount,
+        Raylib_cs.Color Color, Texture2D Texture, float Shininess, Vector4 Tiling, int FirstBone, int BoneCount,
         int FirstInstance = 0, int InstanceCount = 0);
 
     public readonly List<Item> Items = new();

@@ -3,16 +3,27 @@ using Raylib_cs;
 
 namespace Pemberwick.Desktop;
 
-/// <summary>One compiled variant of the lit shader (plain, skinned or instanced) with its uniform locations and the raylib material that carries it.</summary>
+/// <summary>
+/// One compiled variant of the lit shader (rigid, skinned or instanced) with its uniform locations
+/// and the raylib material that carries it; it holds its twin for surfaces without a texture.
+/// </summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
     public readonly Shader Shader;
     public Material Material;
     readonly int _lightVP, _normalOffset, _tiling, _sunDir, _sunColor, _sky, _ground, _eye, _fogColor, _fogRange,
-        _shininess, _texel, _shadowsOn, _lampPosition, _lampColor, _lampCount, _bones, _textured;
+        _shininess, _texel, _shadowsOn, _lampPosition, _lampColor, _lampCount, _bones;
 
-    public LitProgram(string vertex, string fragment, Texture2D shadowMap, bool instanced = false)
+    public LitProgram(string vertex, Texture2D shadowMap, bool instanced = false)
+        : this(vertex, LitShader.TexturedFragment, shadowMap, instanced) =>
+        Plain = new LitProgram(vertex, LitShader.PlainFragment, shadowMap, instanced);
+
+    /// <summary>The same program without the texture read: for surfaces coloured by their vertices and tint alone.</summary>
+    public LitProgram Plain { get; }
+
+    LitProgram(string vertex, string fragment, Texture2D shadowMap, bool instanced)
     {
+        Plain = this;
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (instanced) UseInstanceTransforms(Shader);
         int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
@@ -20,7 +31,6 @@ internal sealed unsafe class LitProgram : IDisposable
         (_sky, _ground, _eye, _fogColor, _fogRange) = (Loc("skyAmbient"), Loc("groundAmbient"), Loc("eyePosition"), Loc("fogColor"), Loc("fogRange"));
         (_shininess, _texel, _shadowsOn, _lampPosition, _lampColor, _lampCount) = (Loc("shininess"), Loc("shadowTexel"), Loc("shadowsOn"), Loc("lampPosition"), Loc("lampColor"), Loc("lampCount"));
         _bones = Loc("boneMatrices");
-        _textured = Loc("textured");
         // The shadow map rides on a material map, so raylib binds it with every draw.
         Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = Loc("shadowMap");
         Material = Raylib.LoadMaterialDefault();
@@ -53,11 +63,10 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, _lampCount, l.LampCount, ShaderUniformDataType.Int);
     }
 
-    /// <summary>The surface of the next draws: gloss, world-size tiling (w = 0 keeps the mesh's coordinates) and whether a texture is read at all.</summary>
-    public void SetSurface(float shininess, Vector4 tiling, bool textured)
+    /// <summary>The surface of the next draws: gloss and world-size tiling (w = 0 keeps the mesh's coordinates).</summary>
+    public void SetSurface(float shininess, Vector4 tiling)
     {
         Set(_shininess, shininess);
-        Set(_textured, textured ? 1f : 0f);
         Raylib.SetShaderValue(Shader, _tiling, tiling, ShaderUniformDataType.Vec4);
     }
 
@@ -74,6 +83,7 @@ internal sealed unsafe class LitProgram : IDisposable
 
     public void Dispose()
     {
+        if (Plain != this) Plain.Dispose();
         // The maps' textures belong to others (the default white, the shadow map).
         for (int i = 0; i < 12; i++) Material.Maps[i].Texture = default;
         Raylib.UnloadMaterial(Material);

@@ -82,7 +82,7 @@ internal static class LitShader
     public static readonly string SkinnedVertex = Vertex(true);
     public static readonly string InstancedVertex = Vertex(false, instanced: true);
 
-    public const string Fragment = """
+    static string Fragment(bool textured) => $$"""
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -100,7 +100,6 @@ internal static class LitShader
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float shininess;
-        uniform float textured;
         uniform float shadowTexel;
         uniform float shadowsOn;
         uniform vec4 lampPosition[4];
@@ -126,7 +125,7 @@ internal static class LitShader
 
         void main()
         {
-            vec4 base = (textured > 0.5 ? texture(texture0, fragTexCoord) : vec4(1.0)) * colDiffuse * fragColor;
+            vec4 base = {{(textured ? "texture(texture0, fragTexCoord)" : "vec4(1.0)")}} * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             // Our view mirrors Z, so the faces turned to the camera are the ones GL calls back faces.
             if (gl_FrontFacing) n = -n;
@@ -152,6 +151,10 @@ internal static class LitShader
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;
+
+    /// <summary>For surfaces with a texture; the plain one leaves the texture read out (a software renderer would take it anyway).</summary>
+    public static readonly string TexturedFragment = Fragment(true);
+    public static readonly string PlainFragment = Fragment(false);
 
     static string DepthVertex(bool skinned, bool instanced = false) => $$"""
         #version 330

@@ -54,7 +54,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // While a frame is captured: where its draws go, the pass being drawn and the last surface set.
     DrawList? _capture;
     DrawList.Pass _pass;
-    (LitProgram Program, Raylib_cs.Color Color, Texture2D Texture, float Shininess, Vector4 Tiling, bool Textured) _surface;
+    (LitProgram Program, Raylib_cs.Color Color, Texture2D Texture, float Shininess, Vector4 Tiling) _surface;
     int _boneCount;
     // The loose shapes of a pass, gathered for instancing: sort keys (surface, mesh), the pieces, and the copies' placements for GL.
     long[] _gatheredKeys = new long[64];
@@ -73,9 +73,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _textures = textures;
         _shadow = new ShadowMap(ShadowMapSize);
-        _lit = new LitProgram(LitShader.StaticVertex, LitShader.Fragment, _shadow.AsTexture);
-        _litSkinned = new LitProgram(LitShader.SkinnedVertex, LitShader.Fragment, _shadow.AsTexture);
-        _litInstanced = new LitProgram(LitShader.InstancedVertex, LitShader.Fragment, _shadow.AsTexture, instanced: true);
+        _lit = new LitProgram(LitShader.StaticVertex, _shadow.AsTexture);
+        _litSkinned = new LitProgram(LitShader.SkinnedVertex, _shadow.AsTexture);
+        _litInstanced = new LitProgram(LitShader.InstancedVertex, _shadow.AsTexture, instanced: true);
         _white = _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
 
         _depth = Raylib.LoadShaderFromMemory(LitShader.StaticDepthVertex, LitShader.DepthFragment);
@@ -149,19 +149,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             // See-through shapes are drawn blended: another build of the same shader.
             if (blended) Rlgl.SetBlendMode(BlendMode.Alpha);
-            foreach (var program in new[] { _lit, _litSkinned, _litInstanced })
-                foreach (var tex in new[] { _white, texture })
+            foreach (var kind in new[] { _lit, _litSkinned, _litInstanced })
+                foreach (var (program, tex) in new[] { (kind.Plain, _white), (kind, texture) })
                 {
                     var map = &program.Material.Maps[(int)MaterialMapIndex.Albedo];
                     map->Texture = tex;
                     map->Color = blended ? new Raylib_cs.Color(255, 255, 255, 128) : Raylib_cs.Color.White;
-                    program.SetSurface(0f, Vector4.Zero, tex.Id != _white.Id);
-                    if (program == _litSkinned)
+                    program.SetSurface(0f, Vector4.Zero);
+                    if (kind == _litSkinned)
                     {
                         program.SetBones(_bones, 1);
                         Raylib.DrawMesh(skinned, program.Material, Matrix4x4.Identity);
                     }
-                    else if (program == _litInstanced) Raylib.DrawMeshInstanced(cube, program.Material, _instanceTransforms, 1);
+                    else if (kind == _litInstanced) Raylib.DrawMeshInstanced(cube, program.Material, _instanceTransforms, 1);
                     else
                     {
                         Raylib.DrawMesh(cube, program.Material, Matrix4x4.Transpose(small));
@@ -270,11 +270,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The lit programs' values for a frame, and the live shadow map drawn last.</summary>
     void SetFrame(in FrameLighting lighting)
     {
-        foreach (var program in (ReadOnlySpan<LitProgram>)[_lit, _litSkinned, _litInstanced])
-        {
-            program.SetFrame(lighting);
-            program.Material.Maps[(int)MaterialMapIndex.Brdf].Texture = _shadow.AsTexture;
-        }
+        foreach (var kind in (ReadOnlySpan<LitProgram>)[_lit, _litSkinned, _litInstanced])
+            foreach (var program in (ReadOnlySpan<LitProgram>)[kind, kind.Plain])
+            {
+                program.SetFrame(lighting);
+                program.Material.Maps[(int)MaterialMapIndex.Brdf].Texture = _shadow.AsTexture;
+            }
     }
 
     Camera? _lastScreenCamera;
@@ -385,7 +386,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_sky, _skyGround, _lighting.GroundAmbient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skySunDir, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skySunColor, _lighting.SunColor, ShaderUniformDataType.Vec3);
-        _capture?.Items.Add(new DrawList.Item(DrawList.Pass.Sky, default, default, default, null, default, default, 0f, default, false, 0, 0));
+        _capture?.Items.Add(new DrawList.Item(DrawList.Pass.Sky, default, default, default, null, default, default, 0f, default, 0, 0));
         Raylib.BeginShaderMode(_sky);
         Rlgl.Begin(DrawMode.Triangles);
         // Wound clockwise: the world pass culls what GL calls front faces (see the Z flip).
@@ -422,8 +423,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int k = 0; k < shown; k++)
         {
             var chunk = chunks[_chunkOrder[k]];
-            UseMaterial(program!, chunk.Material, Vector4.Zero);
-            Draw(chunk.Mesh, program!.Material, Matrix4x4.Identity);
+            Draw(chunk.Mesh, UseMaterial(program!, chunk.Material, Vector4.Zero).Material, Matrix4x4.Identity);
         }
     }
 
@@ -458,8 +458,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var tiling = m.TileSize > 0f ? new Vector4(StaticBatch.WorldSize(shapeToWorld), 1f / m.TileSize) : Vector4.Zero;
-            UseMaterial(_lit, m, tiling);
-            for (int p = 0; p < n; p++) Draw(_pieces[p].Mesh, _lit.Material, _pieces[p].ToWorld);
+            var lit = UseMaterial(_lit, m, tiling);
+            for (int p = 0; p < n; p++) Draw(_pieces[p].Mesh, lit.Material, _pieces[p].ToWorld);
         }
         if (!transparent) DrawGathered();
     }
@@ -487,10 +487,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (end = start + 1; end < _gathered && _gatheredKeys[end] == _gatheredKeys[start]; end++) { }
             var (mesh, material, toWorld) = _gatheredPieces[start];
             int count = end - start;
-            if (!_shadowPass) UseMaterial(count > 1 ? _litInstanced : _lit, material, Vector4.Zero);
+            var lit = _shadowPass ? null : UseMaterial(count > 1 ? _litInstanced : _lit, material, Vector4.Zero);
             if (count == 1)
             {
-                Draw(mesh, _shadowPass ? _depthMaterial : _lit.Material, toWorld);
+                Draw(mesh, lit?.Material ?? _depthMaterial, toWorld);
                 continue;
             }
             if (count > _instanceCapacity)
@@ -500,7 +500,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _instanceTransforms = (Matrix4x4*)NativeMemory.Alloc((nuint)(_instanceCapacity * sizeof(Matrix4x4)));
             }
             for (int k = 0; k < count; k++) _instanceTransforms[k] = Matrix4x4.Transpose(_gatheredPieces[start + k].ToWorld);
-            DrawInstanced(mesh, _shadowPass ? _depthInstancedMaterial : _litInstanced.Material, count);
+            DrawInstanced(mesh, lit?.Material ?? _depthInstancedMaterial, count);
         }
         _gathered = 0;
     }
@@ -540,10 +540,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _boneCount = 0;
                 continue;
             }
-            _litSkinned.SetBones(_bones, skinning.Length);
-            UseMaterial(_litSkinned, r.Material, Vector4.Zero);
+            var lit = UseMaterial(_litSkinned, r.Material, Vector4.Zero);
+            lit.SetBones(_bones, skinning.Length);
             _boneCount = skinning.Length;
-            Draw(mesh, _litSkinned.Material, Matrix4x4.Identity);
+            Draw(mesh, lit.Material, Matrix4x4.Identity);
             _boneCount = 0;
         }
     }
@@ -554,13 +554,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < lines.Count; i++) Raylib.DrawLine3D(lines[i].From, lines[i].To, ToRaylib(lines[i].Color));
     }
 
-    void UseMaterial(LitProgram program, MeshMaterial m, Vector4 tiling)
+    /// <returns>The program to draw with: the given one, or its plain twin for a surface without a texture.</returns>
+    LitProgram UseMaterial(LitProgram program, MeshMaterial m, Vector4 tiling)
     {
+        if (m.Texture is null) program = program.Plain;
         var map = &program.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ToRaylib(m.Color);
         map->Texture = m.Texture is { } picture ? _textures.Get(picture) : _white;
-        program.SetSurface(m.Shininess, tiling, m.Texture is not null);
-        if (_capture is not null) _surface = (program, map->Color, map->Texture, m.Shininess, tiling, m.Texture is not null);
+        program.SetSurface(m.Shininess, tiling);
+        if (_capture is not null) _surface = (program, map->Color, map->Texture, m.Shininess, tiling);
+        return program;
     }
 
     /// <summary>The detail for a round shape of this world box as it shows from the camera.</summary>
@@ -621,7 +624,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var s = _surface;
         int firstInstance = list.Instances.Count;
         for (int k = 0; k < instances; k++) list.Instances.Add(_instanceTransforms[k]);
-        list.Items.Add(new DrawList.Item(_pass, mesh, material, modelToWorld, lit ? s.Program : null, s.Color, s.Texture, s.Shininess, s.Tiling, s.Textured,
+        list.Items.Add(new DrawList.Item(_pass, mesh, material, modelToWorld, lit ? s.Program : null, s.Color, s.Texture, s.Shininess, s.Tiling,
             first, _boneCount, firstInstance, instances));
     }
 
@@ -710,7 +713,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var map = &program.Material.Maps[(int)MaterialMapIndex.Albedo];
             map->Color = item.Color;
             map->Texture = item.Texture;
-            program.SetSurface(item.Shininess, item.Tiling, item.Textured);
+            program.SetSurface(item.Shininess, item.Tiling);
         }
         _counting.DrawCalls++;
         if (item.InstanceCount > 0)
