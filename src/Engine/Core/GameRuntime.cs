@@ -34,7 +34,9 @@ public sealed partial class GameRuntime : IDisposable
     readonly List<EngineModule> _modules = new();
     // What the frame's phases walk: a module started by a hook inside a phase joins from the next phase on.
     EngineModule[] _moduleOrder = [];
-    readonly Dictionary<Type, EngineModule> _moduleByType = new();
+    // By a number each module type gets once per process: game code asks for modules many times a
+    // frame, and an array slot is cheaper than a dictionary keyed by type.
+    EngineModule?[] _moduleById = new EngineModule?[8];
     readonly Dictionary<Type, object> _services = new();
     readonly ExceptionReports _exceptions;
 
@@ -110,16 +112,14 @@ public sealed partial class GameRuntime : IDisposable
     // ---- modules and services ----
 
     /// <summary>The runtime's instance of an engine module, created on first use.</summary>
-    public T Module<T>() where T : EngineModule, new()
-    {
-        if (_moduleByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
-        return AddModule(new T());
-    }
+    public T Module<T>() where T : EngineModule, new() => FindModule<T>() ?? AddModule(new T());
 
     // Apart from the look-up so that the look-up allocates nothing.
     T AddModule<T>(T module) where T : EngineModule
     {
-        _moduleByType[typeof(T)] = module;
+        int id = ModuleId<T>.Value;
+        if (id >= _moduleById.Length) Array.Resize(ref _moduleById, Math.Max(id + 1, _moduleById.Length * 2));
+        _moduleById[id] = module;
         int at = _modules.FindIndex(m => m.Order > module.Order);
         _modules.Insert(at < 0 ? _modules.Count : at, module);
         _moduleOrder = _modules.ToArray();
@@ -127,8 +127,20 @@ public sealed partial class GameRuntime : IDisposable
         return module;
     }
 
-    public T? FindModule<T>() where T : EngineModule =>
-        _moduleByType.TryGetValue(typeof(T), out var m) ? (T)m : null;
+    public T? FindModule<T>() where T : EngineModule
+    {
+        int id = ModuleId<T>.Value;
+        var modules = _moduleById;
+        // Only AddModule<T> fills slot T, with a T.
+        return (uint)id < (uint)modules.Length ? System.Runtime.CompilerServices.Unsafe.As<T>(modules[id]) : null;
+    }
+
+    static class ModuleId<T> where T : EngineModule
+    {
+        internal static readonly int Value = Interlocked.Increment(ref s_moduleTypes) - 1;
+    }
+
+    static int s_moduleTypes;
 
     /// <summary>Registers a host- or game-provided service (a platform stand-in, a mixer) by type.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;

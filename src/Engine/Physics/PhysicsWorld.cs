@@ -218,10 +218,20 @@ public sealed partial class PhysicsWorld : EngineModule
                 if (c.World == this && c.Tracked!.Version != c.SyncedVersion) into.Add(c);
         }
         moved.Clear();
-        if (into.Count > 1) into.Sort(ByJoining);
+        SortByJoining(into);
     }
 
-    static readonly Comparison<Collider> ByJoining = static (a, b) => a.Joined.CompareTo(b.Joined);
+    /// <summary>Stable insertion sort: transforms move in hierarchy order, which is mostly the order their colliders joined in.</summary>
+    static void SortByJoining(List<Collider> colliders)
+    {
+        for (int i = 1; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            int j = i - 1;
+            while (j >= 0 && colliders[j].Joined > c.Joined) { colliders[j + 1] = colliders[j]; j--; }
+            colliders[j + 1] = c;
+        }
+    }
 
     void ForgetMoved()
     {
