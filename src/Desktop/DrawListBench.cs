@@ -39,6 +39,7 @@ public static class DrawListBench
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        SoftwareRaster.KeepCoresForTheGame();
         Raylib.InitWindow(width, height, "Pemberwick draws");
         try
         {

@@ -88,6 +88,7 @@ internal struct FrameLighting
     public bool Shadows;
     public Vector3 SunDirection, SunColor, SkyAmbient, GroundAmbient, Eye, FogColor;
     public Vector2 FogRange;
+    /// <summary>Each lamp: where it stands (xyz) and one over its reach (w); its colour times its intensity.</summary>
     public Vector4[] LampPositions, LampColors;
     public int LampCount;
 }

@@ -111,14 +111,14 @@ internal static class LitShader
         float Sunlit()
         {
             if (shadowsOn < 0.5) return 1.0;
-            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+            // The sun's box is orthographic: w is 1.
+            vec3 p = fragShadow.xyz * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // Four filtered comparisons, each itself a 2x2 blend: soft edges.
+            // Two filtered comparisons a texel and a half apart, each itself a 2x2 blend: soft edges
+            // (a software renderer works out every tap for every pixel, so each one counts).
             float d = shadowTexel;
-            float lit = (texture(shadowMap, vec3(p.xy + vec2(-d, -d), p.z))
-                       + texture(shadowMap, vec3(p.xy + vec2( d, -d), p.z))
-                       + texture(shadowMap, vec3(p.xy + vec2(-d,  d), p.z))
-                       + texture(shadowMap, vec3(p.xy + vec2( d,  d), p.z))) * 0.25;
+            float lit = (texture(shadowMap, vec3(p.xy + vec2(-d, -d * 0.4), p.z))
+                       + texture(shadowMap, vec3(p.xy + vec2( d,  d * 0.4), p.z))) * 0.5;
             // Fade out towards the map's edge instead of ending in a line.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             return mix(1.0, lit, smoothstep(0.0, 0.05, min(edge.x, edge.y)));
@@ -135,12 +135,17 @@ internal static class LitShader
             float sun = max(dot(n, -sunDir), 0.0) * Sunlit();
             vec3 light = ambient + sunColor * sun;
             float gloss = mix(8.0, 96.0, shininess);
-            vec3 shine = sunColor * pow(max(dot(n, normalize(toEye - sunDir)), 0.0), gloss) * shininess * sun;
+            // Schlick's stand-in for pow(x, gloss): one division instead of a logarithm and an exponential.
+            float facing = max(dot(n, normalize(toEye - sunDir)), 0.0);
+            vec3 shine = sunColor * (facing / (gloss - gloss * facing + facing) * shininess * sun);
             for (int i = 0; i < lampCount; i++)
             {
+                // One inverse square root gives both the distance and the direction (w holds 1 / range).
                 vec3 toLamp = lampPosition[i].xyz - fragPosition;
-                float fade = clamp(1.0 - length(toLamp) / lampPosition[i].w, 0.0, 1.0);
-                light += lampColor[i].rgb * max(dot(n, normalize(toLamp)), 0.0) * fade * fade;
+                float squared = max(dot(toLamp, toLamp), 1e-8);
+                float inverse = inversesqrt(squared);
+                float fade = clamp(1.0 - squared * inverse * lampPosition[i].w, 0.0, 1.0);
+                light += lampColor[i].rgb * (max(dot(n, toLamp), 0.0) * inverse * fade * fade);
             }
             vec3 color = base.rgb * light + shine;
             float fog = smoothstep(fogRange.x, fogRange.y, length(fragPosition - eyePosition));
@@ -205,15 +210,17 @@ internal static class LitShader
             vec3 sky = mix(skyHorizon, skyTop, pow(clamp(up, 0.0, 1.0), 0.55));
             vec3 color = up >= 0.0 ? sky : mix(skyHorizon, groundColor, clamp(-up * 4.0, 0.0, 1.0));
             float toSun = max(dot(dir, -sunDir), 0.0);
-            color += sunColor * (pow(toSun, 600.0) * 1.5 + pow(toSun, 12.0) * 0.25);
+            // Both powers from one logarithm.
+            float l = log2(max(toSun, 1e-6));
+            color += sunColor * (exp2(l * 600.0) * 1.5 + exp2(l * 12.0) * 0.25);
             finalColor = vec4(color, 1.0);
         }
         """;
 
     /// <summary>
     /// Smooths jagged edges on the finished picture (FXAA in its compact form). The five taps that
-    /// decide whether a pixel lies on an edge read whole texels without filtering, which is most
-    /// of the pass on a software renderer; only edge pixels sample between texels.
+    /// decide whether a pixel lies on an edge read whole texels without filtering; an edge pixel
+    /// becomes the blend of two filtered taps along its edge.
     /// </summary>
     public const string FxaaFragment = """
         #version 330
@@ -241,10 +248,10 @@ internal static class LitShader
             float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texelSize;
+            // The two near taps along the edge only: a software renderer takes every tap for every
+            // pixel (its branches do not skip work), and the two far ones cost a fifth of the pass.
             vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lb = dot(b, toLuma);
-            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+            finalColor = vec4(a, 1.0);
         }
         """;
 }

@@ -45,6 +45,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // The box the kept shadow map of the still world was drawn for, and the merge it drew.
     Matrix4x4 _keptLightViewProjection;
     int _keptBatchVersion = -1;
+    // Whether the live map holds a screen frame's shadows, and for which box.
+    bool _liveReady;
+    Matrix4x4 _liveLightViewProjection;
     // The merged chunks in view this frame, nearest first (so the depth test spares the shading of what they hide).
     float[] _chunkDistances = [];
     int[] _chunkOrder = [];
@@ -141,9 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _post.Begin(64, 64);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        _lit.SetFrame(_lighting);
-        _litSkinned.SetFrame(_lighting);
-        _litInstanced.SetFrame(_lighting);
+        SetFrame(_lighting);
         foreach (var blended in new[] { false, true })
         {
             // See-through shapes are drawn blended: another build of the same shader.
@@ -182,6 +183,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls and triangles of the last frame, for the debug view.</summary>
     public RenderStats Stats { get; private set; }
     RenderStats _counting;
+    // The frame's triangle count when the renderer was last told to start on what it had.
+    long _flushedAt;
 
     public void Draw(RenderWorld world, int width, int height) => Draw(world, world.ActiveCamera, width, height, into: null);
 
@@ -191,7 +194,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void Draw(RenderWorld world, Camera? camera, int width, int height, RenderTexture2D? into)
     {
-        _counting = default;
+        (_counting, _flushedAt) = (default, 0);
         if (camera is null || width <= 0 || height <= 0)
         {
             if (into is { } empty) Raylib.BeginTextureMode(empty);
@@ -228,7 +231,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool shadows = sun is not null && _shadow.Valid && _lit.Compiled && !_fast;
         SetLighting(world, sun, sunDir, lightViewProjection, shadows);
 
-        if (shadows) DrawShadowMap(world, lightViewProjection, width, height, keep: into is null && _shadow.CanKeep);
+        bool keep = into is null && _shadow.CanKeep;
+        // On the screen the map drawn after the last frame's picture serves while its box still
+        // stands (what moves throws its shadow a frame late), and this frame's is drawn after the
+        // picture is handed over, while the rasterizer works on it.
+        bool late = shadows && keep && _liveReady && lightViewProjection == _liveLightViewProjection && _keptBatchVersion == _batchVersion;
+        if (shadows && !late) DrawShadowMap(world, lightViewProjection, width, height, keep);
         if (into is { } target) Raylib.BeginTextureMode(target);
         else if (!_fast) _post.Begin(width, height);
         Raylib.ClearBackground(ToRaylib(world.HorizonColor));
@@ -238,9 +246,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The Z flip turns every triangle's winding: what GL calls front faces are our back faces.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
-        _lit.SetFrame(_lighting);
-        _litSkinned.SetFrame(_lighting);
-        _litInstanced.SetFrame(_lighting);
+        SetFrame(_lighting);
         _pass = DrawList.Pass.Opaque;
         // Nearest first: the characters (the teacher stands right before the camera), the loose shapes, then the merged world near to far.
         DrawSkinned(world);
@@ -255,9 +261,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
-        if (into is not null) Raylib.EndTextureMode();
-        else if (!_fast) _post.End();
+        if (into is not null || !_fast) Raylib.EndTextureMode();
+        if (late) DrawShadowMap(world, lightViewProjection, width, height, keep: true);
+        if (into is null && !_fast) _post.Present();
         Stats = _counting;
+    }
+
+    /// <summary>The lit programs' values for a frame, and the live shadow map drawn last.</summary>
+    void SetFrame(in FrameLighting lighting)
+    {
+        foreach (var program in (ReadOnlySpan<LitProgram>)[_lit, _litSkinned, _litInstanced])
+        {
+            program.SetFrame(lighting);
+            program.Material.Maps[(int)MaterialMapIndex.Brdf].Texture = _shadow.AsTexture;
+        }
     }
 
     Camera? _lastScreenCamera;
@@ -308,7 +325,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 slot = farthest;
             }
             distances[slot] = d;
-            l.LampPositions[slot] = new Vector4(lamp.Transform.Position, MathF.Max(lamp.Range, 0.01f));
+            l.LampPositions[slot] = new Vector4(lamp.Transform.Position, 1f / MathF.Max(lamp.Range, 0.01f));
             l.LampColors[slot] = new Vector4(Rgb(lamp.Color) * lamp.Intensity, 1f);
         }
         l.LampCount = lamps;
@@ -317,6 +334,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <param name="keep">Use the kept map of the still world, drawing it again only when the box or the merge changed.</param>
     void DrawShadowMap(RenderWorld world, Matrix4x4 lightViewProjection, int width, int height, bool keep)
     {
+        // Only a screen frame's map, with the kept one under it, can serve the next screen frame.
+        (_liveReady, _liveLightViewProjection) = (keep, lightViewProjection);
         _sunBox = Frustum.FromViewProjection(lightViewProjection);
         _shadowPass = true;
         if (keep && (lightViewProjection != _keptLightViewProjection || _keptBatchVersion != _batchVersion))
@@ -490,8 +509,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (_capture is { } c) Record(c, mesh, material, Matrix4x4.Identity, count);
         Raylib.DrawMeshInstanced(mesh, material, _instanceTransforms, count);
-        _counting.DrawCalls++;
-        _counting.Triangles += (long)mesh.TriangleCount * count;
+        Counted((long)mesh.TriangleCount * count);
     }
 
     void DrawSkinned(RenderWorld world)
@@ -555,8 +573,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (_capture is { } c) Record(c, mesh, material, modelToWorld);
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(modelToWorld));
+        Counted(mesh.TriangleCount);
+    }
+
+    void Counted(long triangles)
+    {
         _counting.DrawCalls++;
-        _counting.Triangles += mesh.TriangleCount;
+        _counting.Triangles += triangles;
+        if (_shadowPass || _counting.Triangles - _flushedAt < SoftwareRaster.FlushEveryTriangles) return;
+        SoftwareRaster.Flush();
+        _flushedAt = _counting.Triangles;
     }
 
     /// <summary>Draws a frame of the world as <see cref="Draw(RenderWorld, int, int)"/> does, and returns what it drew.</summary>
@@ -632,9 +658,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(list.View));
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
-        _lit.SetFrame(list.Lighting);
-        _litSkinned.SetFrame(list.Lighting);
-        _litInstanced.SetFrame(list.Lighting);
+        SetFrame(list.Lighting);
         ReplayPass(list, items, DrawList.Pass.Opaque);
         if (copies > 0 && FindProp(items) is int prop)
         {

@@ -38,6 +38,7 @@ internal static class WindowHost
         // Always run: raylib would otherwise stop in its close check while the window is
         // minimised, and a Close from the taskbar would wait for a restore.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        SoftwareRaster.KeepCoresForTheGame();
         Raylib.InitWindow(options.Width, options.Height, "Pemberwick");
         if (!Raylib.IsWindowReady())
         {
