@@ -94,28 +94,36 @@ public sealed class StartScreenTests : IDisposable
         Assert.InRange(clock.Time - restartedAt, 4f - 1e-4f, 4f + 1f / 60f + 1e-4f);
     }
 
+    public static TheoryData<int, int, bool> Aspects => new()
+    {
+        { 800, 600, false }, { 1280, 800, false }, { 1280, 720, false }, { 2560, 1080, false }, // 4:3, 16:10, 16:9, 21:9
+        { 800, 600, true }, { 1280, 800, true }, { 1280, 720, true }, { 2560, 1080, true },
+    };
+
+    /// <param name="consent">The consent form asked while loading; otherwise the privacy card at the start.</param>
     [Theory]
-    [InlineData(800, 600)]   // 4:3
-    [InlineData(1280, 800)]  // 16:10
-    [InlineData(1280, 720)]  // 16:9
-    [InlineData(2560, 1080)] // 21:9
-    public void The_consent_form_asked_while_loading_hides_the_logo_whole_and_leaves_the_loading_text_and_bar_clear(int width, int height)
+    [MemberData(nameof(Aspects))]
+    public void The_card_over_the_start_screen_hides_the_logo_whole_and_the_consent_form_leaves_the_loading_text_and_bar_clear(int width, int height, bool consent)
     {
         _menu.Game.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
         _menu.StartFirstScene();
-        _menu.Click("Canvas/Privacy/Card/AcceptBTN");
-        _menu.FramesUntil(() => _menu.Shown("AdScreen/ConsentForm"), maxFrames: 300);
+        if (consent)
+        {
+            _menu.Click("Canvas/Privacy/Card/AcceptBTN");
+            _menu.FramesUntil(() => _menu.Shown("AdScreen/ConsentForm"), maxFrames: 300);
+        }
         _menu.Game.Seconds(1); // the logo's and the card's show animations are over
 
         Area AreaOf(string path) => Get(path).Area;
         Rect Get(string path) => _menu.Get<Rect>(path);
-        var card = AreaOf("AdScreen/ConsentForm/Card");
+        var card = AreaOf(consent ? "AdScreen/ConsentForm/Card" : "Canvas/Privacy/Card");
         foreach (var covered in new[] { "Canvas/Logo/Badge", "Canvas/Logo/Title", "Canvas/Logo/Subtitle" })
         {
             var part = AreaOf(covered);
             bool whole = card.X <= part.X && card.Y <= part.Y && card.Right >= part.Right && card.Bottom >= part.Bottom;
             Assert.True(whole, $"{covered} {part} is not hidden whole by the card {card}");
         }
+        if (!consent) return;
         foreach (var clear in new[] { "Canvas/Loading/Text", "Canvas/Loading/Bar" })
         {
             var part = AreaOf(clear);
