@@ -52,7 +52,8 @@ public sealed record CommandLine
           --help              show this text
 
         PEMBERWICK_LOOK=fast in the environment turns the sun's shadows and edge smoothing
-        off, for slow software renderers.
+        off, for slow software renderers. On Mesa's software renderer the game rasterizes on
+        all cores but two unless LP_NUM_THREADS is set.
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
