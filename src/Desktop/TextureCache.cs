@@ -76,6 +76,17 @@ internal sealed class TextureCache : IDisposable
         return entry.Texture;
     }
 
+    /// <summary>
+    /// A new scene was built: the last one's textures go before its first frame uploads its own, so the
+    /// two sets are never held at once (the home screen's level pictures alone are 11 MB with their
+    /// mipmaps). A picture both scenes show is uploaded again, in a frame that is building anyway.
+    /// </summary>
+    public void NewScene()
+    {
+        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Texture);
+        _entries.Clear();
+    }
+
     /// <summary>Once a frame: frees textures of pictures nothing has drawn for a while.</summary>
     public void EndFrame()
     {

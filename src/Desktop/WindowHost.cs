@@ -93,7 +93,7 @@ internal static class WindowHost
         // Playing by itself, the game takes no input from the desk: the bot's pointer and sticks are the player's.
         var bot = Program.StartAutoplay(runtime, options);
 
-        int frames = 0, width = options.Width, height = options.Height;
+        int frames = 0, width = options.Width, height = options.Height, scenesDrawn = 0;
         // What a steady frame allocates, counted once loading and the first draws are over.
         long allocatedAtWarmUp = 0;
         // Timed from the end of the first frame, which builds the scene and warms up; minimised time does not count.
@@ -144,6 +144,11 @@ internal static class WindowHost
             if (bot is null) feed.Update(runtime.Input);
             float dt = Raylib.GetFrameTime();
             runtime.Step(dt > 0f ? Math.Min(dt, LongestFrame) : 1.0 / 60.0);
+            if (runtime.Scenes.LoadCount != scenesDrawn)
+            {
+                scenesDrawn = runtime.Scenes.LoadCount;
+                textures.NewScene();
+            }
             // Read from the game's input, which also hears a tap shorter than a frame.
             if (runtime.Input.GetKeyDown(KeyCode.F11))
             {
