@@ -39,6 +39,7 @@ internal static class WindowHost
         // minimised, and a Close from the taskbar would wait for a restore.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         SoftwareRaster.KeepCoresForTheGame();
+        NativeHeap.FixThresholds();
         Raylib.InitWindow(options.Width, options.Height, "Pemberwick");
         if (!Raylib.IsWindowReady())
         {
