@@ -166,25 +166,46 @@ public sealed class BodyMeshBuilder
         // Offsets from the shoulder pivot (adult metres) and radius: into the shoulder, down the arm, to the wrist.
         (float dy, float r)[] profile = [(0.04f, 0.03f), (0.02f, 0.052f), (-0.03f, 0.056f), (-0.1f, 0.05f), (-0.2f, 0.044f), (-0.255f, 0.04f), (-0.28f, 0.038f), (-0.305f, 0.039f), (-0.36f, 0.037f), (-0.44f, 0.031f), (-0.5f, 0.026f), (-0.535f, 0.025f)];
         var rings = new List<Ring>();
+        BoneWeights WeightsAt(float y)
+        {
+            if (y <= wrist - 0.02f * S) return BoneWeights.One(Index(hand));
+            if (y < wrist + 0.02f * S) return BoneWeights.Blend(Index(lower), Index(hand), Smooth((wrist + 0.02f * S - y) / (0.04f * S)));
+            if (y >= elbow + 0.03f * S) return BoneWeights.One(Index(upper));
+            return BoneWeights.Blend(Index(upper), Index(lower), Smooth((elbow + 0.03f * S - y) / (0.06f * S)));
+        }
         foreach (var (dy, r) in profile)
         {
             float y = shoulder.Y + dy * S;
-            float t = Smooth((elbow + 0.03f * S - y) / (0.06f * S));
             var colour = y > elbow + 0.005f * S ? look.UpperArms : look.Forearms;
-            var w = y >= elbow + 0.03f * S ? BoneWeights.One(Index(upper)) : BoneWeights.Blend(Index(upper), Index(lower), t);
-            if (y < wrist + 0.02f * S) w = BoneWeights.Blend(Index(lower), Index(hand), Smooth((wrist + 0.02f * S - y) / (0.04f * S)));
-            rings.Add(new Ring(shoulder with { Y = y }, r * S, r * S * 0.92f, colour, w));
+            rings.Add(new Ring(shoulder with { Y = y }, r * S, r * S * 0.92f, colour, WeightsAt(y)));
+        }
+        // The hand grows out of the wrist ring in the same tube, so no bend of the wrist opens a gap
+        // or leaves a step: palm to the body (narrow across, wide front to back), fingers together.
+        var h = _rest[hand];
+        if (look.Forearms != look.Skin)
+            rings.Add(rings[^1] with { Colour = look.Skin });
+        foreach (int i in PalmRingsAt[(int)_detail])
+        {
+            var (dy, rx, rz, dz) = Palm[i];
+            float y = h.Y + dy * S;
+            rings.Add(new Ring(h + new Vector3(0f, dy, dz) * S, rx * S, rz * S, look.Skin, WeightsAt(y)));
         }
         Tube(rings, capStart: true, capEnd: true);
         // The round of the shoulder, so the arm grows out of the body instead of being stuck on it.
         Ellipsoid(shoulder + new Vector3(-0.012f * side, -0.005f, 0f) * S, new Vector3(0.052f, 0.055f, 0.05f) * S, look.UpperArms, BoneWeights.Blend(Index(HumanBone.Chest), Index(upper), 0.6f), 8, 10);
-
-        // A hand, palm to the body, fingers together, and a thumb forward of the palm.
-        var h = _rest[hand];
-        var handW = BoneWeights.One(Index(hand));
-        Ellipsoid(h + new Vector3(0f, -0.06f, 0.004f) * S, new Vector3(0.024f, 0.062f, 0.043f) * S, look.Skin, handW, 8, 10);
-        Ellipsoid(h + new Vector3(0.004f * side, -0.035f, 0.046f) * S, new Vector3(0.014f, 0.032f, 0.015f) * S, look.Skin, handW, 6, 8);
+        // The thumb, forward of the palm and half sunk into it; too small to show in a shadow.
+        if (_detail != Detail.Outline) Ellipsoid(h + new Vector3(0.004f * side, -0.035f, 0.044f) * S, new Vector3(0.014f, 0.032f, 0.015f) * S, look.Skin, BoneWeights.One(Index(hand)), 6, 8);
     }
+
+    /// <summary>The hand's rings below the wrist pivot (adult metres): drop, half width across, half width front to back, forward shift.</summary>
+    static readonly (float dy, float rx, float rz, float dz)[] Palm =
+    [
+        (-0.015f, 0.021f, 0.031f, 0.002f), (-0.04f, 0.02f, 0.041f, 0.004f), (-0.07f, 0.019f, 0.043f, 0.004f),
+        (-0.095f, 0.016f, 0.037f, 0.003f), (-0.112f, 0.011f, 0.025f, 0.002f), (-0.121f, 0.005f, 0.011f, 0.001f),
+    ];
+
+    // Which of them each detail keeps: every other one below full detail, the fingertips always.
+    static readonly int[][] PalmRingsAt = [[0, 1, 2, 3, 4, 5], [1, 3, 5], [1, 3, 5]];
 
     void Leg(int side, BodyLook look)
     {
