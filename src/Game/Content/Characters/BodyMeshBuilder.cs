@@ -124,17 +124,31 @@ public sealed class BodyMeshBuilder
 
     // ---- the parts ----
 
+    // Height (an adult's), half width, half depth: pelvis, hips, waist, chest, shoulders, neck.
+    static readonly (float y, float rx, float rz)[] TorsoProfile =
+    [
+        (0.845f, 0.075f, 0.06f), (0.87f, 0.135f, 0.095f), (0.92f, 0.162f, 0.105f), (0.99f, 0.165f, 0.102f), (1.02f, 0.156f, 0.098f),
+        (1.06f, 0.142f, 0.092f), (1.14f, 0.148f, 0.095f), (1.23f, 0.165f, 0.105f), (1.31f, 0.178f, 0.103f),
+        (1.38f, 0.176f, 0.092f), (1.425f, 0.135f, 0.075f), (1.455f, 0.066f, 0.062f), (1.52f, 0.058f, 0.056f), (1.58f, 0.055f, 0.054f),
+    ];
+
+    /// <summary>The torso's half width and half depth at an adult's height y, as its straight sides run between rings.</summary>
+    static (float rx, float rz) TorsoAt(float y)
+    {
+        for (int i = 1; i < TorsoProfile.Length; i++)
+            if (y <= TorsoProfile[i].y)
+            {
+                var (a, b) = (TorsoProfile[i - 1], TorsoProfile[i]);
+                float t = Math.Clamp((y - a.y) / (b.y - a.y), 0f, 1f);
+                return (a.rx + (b.rx - a.rx) * t, a.rz + (b.rz - a.rz) * t);
+            }
+        return (TorsoProfile[^1].rx, TorsoProfile[^1].rz);
+    }
+
     void Torso(BodyLook look)
     {
-        // Height (an adult's), half width, half depth: pelvis, hips, waist, chest, shoulders, neck.
-        (float y, float rx, float rz)[] profile =
-        [
-            (0.845f, 0.075f, 0.06f), (0.87f, 0.135f, 0.095f), (0.92f, 0.162f, 0.105f), (0.99f, 0.165f, 0.102f),
-            (1.06f, 0.142f, 0.092f), (1.14f, 0.148f, 0.095f), (1.23f, 0.165f, 0.105f), (1.31f, 0.178f, 0.103f),
-            (1.38f, 0.176f, 0.092f), (1.425f, 0.135f, 0.075f), (1.455f, 0.066f, 0.062f), (1.52f, 0.058f, 0.056f), (1.58f, 0.055f, 0.054f),
-        ];
         var rings = new List<Ring>();
-        foreach (var (y, rx, rz) in profile)
+        foreach (var (y, rx, rz) in TorsoProfile)
         {
             float worldY = y * S;
             var colour = y >= 1.44f ? look.Skin : y > 1.0f ? look.Torso : look.Hips;
@@ -296,32 +310,50 @@ public sealed class BodyMeshBuilder
     /// <summary>
     /// The skirt hangs from the waist, and down its length follows the thigh on its side more and
     /// more (the front middle both thighs alike), so a thigh lifted to sit or crouch carries the
-    /// hem over it instead of poking through a skirt that stays put.
+    /// hem over it instead of poking through a skirt that stays put. Its top (and the waistband,
+    /// if it has one) rides the torso's bones with the torso's own weights at that height and
+    /// tucks into the body, so bending the back can neither tilt it off the body nor open a gap.
     /// </summary>
     void SkirtTube(Skirt skirt)
     {
-        const int Rings = 4;
-        float top = 1.02f * S, length = skirt.Length * S;
+        const float Top = 1.02f, Sit = 0.005f;
+        float length = skirt.Length;
         float flare = skirt.Flared ? 1.45f : 1.12f;
         var rings = new List<Ring>();
-        var w = BoneWeights.One(Index(HumanBone.Hips));
-        for (int i = 0; i <= Rings; i++)
+        var follow = new List<float>();
+        void Add(float y, float rx, float rz, Color colour, float followsThighs)
         {
-            float t = i / (float)Rings;
-            float rx = (0.168f + (0.19f * flare - 0.168f) * MathF.Sqrt(t)) * S;
-            float rz = (0.108f + (0.15f * flare - 0.108f) * MathF.Sqrt(t)) * S;
-            rings.Add(new Ring(new Vector3(0f, top - length * t, 0f), rx, rz, skirt.Colour, w));
+            rings.Add(new Ring(new Vector3(0f, y * S, 0f), rx * S, rz * S, colour, AlongSpine(y * S)));
+            follow.Add(followsThighs);
         }
-        int hips = Index(HumanBone.Hips), left = Index(HumanBone.LeftUpperLeg), right = Index(HumanBone.RightUpperLeg);
+        var (topX, topZ) = TorsoAt(Top);
+        if (skirt.Band is { } band)
+        {
+            const float Height = 0.035f;
+            var (bandX, bandZ) = TorsoAt(Top + Height);
+            Add(Top + Height + 0.004f, bandX - 0.008f, bandZ - 0.008f, band, 0f);
+            Add(Top + Height, bandX + Sit, bandZ + Sit, band, 0f);
+            Add(Top, topX + Sit, topZ + Sit, band, 0f);
+        }
+        else Add(Top + 0.006f, topX - 0.008f, topZ - 0.008f, skirt.Colour, 0f);
+        for (int i = 0; i < SkirtFollow.Length; i++)
+        {
+            float t = i / (float)(SkirtFollow.Length - 1);
+            float rx = topX + Sit + (0.19f * flare - topX - Sit) * MathF.Sqrt(t);
+            float rz = topZ + Sit + (0.15f * flare - topZ - Sit) * MathF.Sqrt(t);
+            Add(Top - length * t, rx, rz, skirt.Colour, SkirtFollow[i]);
+        }
+        int left = Index(HumanBone.LeftUpperLeg), right = Index(HumanBone.RightUpperLeg);
         float leftSide = MathF.Sign(_rest[HumanBone.LeftUpperLeg].X);
         int first = _positions.Count, firstIndex = _indices.Count;
         Tube(rings, capStart: false, capEnd: false, (ring, cx, cz) =>
         {
-            // Nothing at the waistband, all of the way at the hem: a hem shared with the hips would fold in onto the thigh.
-            float follow = SkirtFollow[ring];
-            if (follow <= 0f) return w;
+            float f = follow[ring];
+            var w = rings[ring].Weights;
+            if (f <= 0f) return w;
+            // Whatever the thighs don't take stays on the bone the torso has there (the hips, this low).
             float onLeft = Smooth(0.5f + cx * leftSide * 1.4f);
-            return new BoneWeights((byte)hips, (byte)left, (byte)right, 0, 1f - follow, follow * onLeft, follow * (1f - onLeft), 0f);
+            return new BoneWeights(w.B0, (byte)left, (byte)right, 0, 1f - f, f * onLeft, f * (1f - onLeft), 0f);
         });
         InsideOf(first, firstIndex, Color.Lerp(skirt.Colour, Color.White, 0.08f));
     }
@@ -339,7 +371,7 @@ public sealed class BodyMeshBuilder
     }
 
     /// <summary>How much of a thigh's turn each ring of the skirt takes, from the waistband down.</summary>
-    static readonly float[] SkirtFollow = [0f, 1f, 1f, 1f, 1f];
+    static readonly float[] SkirtFollow = [0f, 0.6f, 1f, 1f, 1f];
 
     // ---- geometry ----
 
