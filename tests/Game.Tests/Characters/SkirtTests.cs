@@ -70,6 +70,49 @@ public class SkirtTests
         Assert.True(bare.Count == 0, $"{bare.Count} of {covered} thigh vertices show through the skirt in {poseName}: {string.Join(", ", bare.Take(4))}");
     }
 
+    public static TheoryData<string> BentPoses => new() { nameof(BodyPoses.Crouch), nameof(BodyPoses.Seated), nameof(BodyPoses.Lowering), nameof(BodyPoses.Reach) };
+
+    /// <summary>
+    /// However the back bends, every vertex of the waistband stays within a centimetre of the torso's surface at
+    /// the same place (the torso's edge there, at the same angle around, between the rings above and below it).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BentPoses))]
+    public void The_waistband_stays_on_the_body_when_the_back_bends(string poseName)
+    {
+        using var game = new TestGame();
+        var root = game.Runtime.CreateObject("Figure");
+        var rig = HumanoidRig.Build(root, HumanoidProportions.Adult, Palette, bareBody: false);
+        var holder = game.Runtime.CreateObject("Dress", root.Transform);
+        Color top = Color.FromHex("#27375F"), band = Color.FromHex("#F4F1EA");
+        var look = new BodyLook(Color.White, top, top, Color.Gray, Color.Gray, Thighs: Color.Black, Shins: Color.Black, Feet: Color.Black,
+            Skirt: new Skirt(Cloth, 0.42f, Flared: false, Band: band));
+        var body = rig.AddBody(holder, look);
+        game.Frames(1);
+        var mesh = body.Mesh!;
+        var pose = (Pose)typeof(BodyPoses).GetField(poseName)!.GetValue(null)!;
+        foreach (var bone in pose.Bones) rig[bone].Transform.LocalRotation = Mathx.Euler(pose[bone]);
+        var skinning = body.UpdateSkinning().ToArray();
+
+        static Vector2 Around(Vector3 p) => Vector2.Normalize(new Vector2(p.X, p.Z));
+        var torso = Enumerable.Range(0, mesh.Positions.Length).Where(v => mesh.Colors[v] == top && mesh.Positions[v].Y < 1.2f).ToArray();
+        var bandVertices = Enumerable.Range(0, mesh.Positions.Length).Where(v => mesh.Colors[v] == band).ToArray();
+        Assert.NotEmpty(bandVertices);
+        foreach (int v in bandVertices)
+        {
+            var rest = mesh.Positions[v];
+            // The torso's rings just below and above, and in each the vertex at the same angle around.
+            float belowY = torso.Select(t => mesh.Positions[t].Y).Where(y => y <= rest.Y).Max();
+            float aboveY = torso.Select(t => mesh.Positions[t].Y).Where(y => y > rest.Y).Min();
+            int below = torso.Where(t => mesh.Positions[t].Y == belowY).MaxBy(t => Vector2.Dot(Around(mesh.Positions[t]), Around(rest)));
+            int above = torso.Where(t => mesh.Positions[t].Y == aboveY).MaxBy(t => Vector2.Dot(Around(mesh.Positions[t]), Around(rest)));
+            float along = (rest.Y - mesh.Positions[below].Y) / (mesh.Positions[above].Y - mesh.Positions[below].Y);
+            var surface = Vector3.Lerp(mesh.Skin(below, skinning), mesh.Skin(above, skinning), along);
+            float off = Vector3.Distance(mesh.Skin(v, skinning), surface);
+            Assert.True(off < 0.01f, $"waistband vertex {v} at rest {rest} stands {off * 1000f:F0} mm off the torso in {poseName}");
+        }
+    }
+
     static Vector3 Closest(Vector3 a, Vector3 b, Vector3 p)
     {
         var ab = b - a;
