@@ -177,8 +177,9 @@ public sealed class BodyMeshBuilder
         var hand = side < 0 ? HumanBone.LeftHand : HumanBone.RightHand;
         var shoulder = _rest[upper];
         float elbow = _rest[lower].Y, wrist = _rest[hand].Y;
-        // Offsets from the shoulder pivot (adult metres) and radius: into the shoulder, down the arm, to the wrist.
-        (float dy, float r)[] profile = [(0.04f, 0.03f), (0.02f, 0.052f), (-0.03f, 0.056f), (-0.1f, 0.05f), (-0.2f, 0.044f), (-0.255f, 0.04f), (-0.28f, 0.038f), (-0.305f, 0.039f), (-0.36f, 0.037f), (-0.44f, 0.031f), (-0.5f, 0.026f), (-0.535f, 0.025f)];
+        // Offsets from the shoulder pivot (adult metres) and radius: into the shoulder (inside its round, down
+        // to where the round is widest, so no edge of the tube shows through it), down the arm, to the wrist.
+        (float dy, float r)[] profile = [(0.03f, 0.035f), (0f, 0.046f), (-0.03f, 0.056f), (-0.1f, 0.05f), (-0.2f, 0.044f), (-0.255f, 0.04f), (-0.28f, 0.038f), (-0.305f, 0.039f), (-0.36f, 0.037f), (-0.44f, 0.031f), (-0.5f, 0.026f), (-0.535f, 0.025f)];
         var rings = new List<Ring>();
         BoneWeights WeightsAt(float y)
         {
@@ -205,8 +206,11 @@ public sealed class BodyMeshBuilder
             rings.Add(new Ring(h + new Vector3(0f, dy, dz) * S, rx * S, rz * S, look.Skin, WeightsAt(y)));
         }
         Tube(rings, capStart: true, capEnd: true);
-        // The round of the shoulder, so the arm grows out of the body instead of being stuck on it.
-        Ellipsoid(shoulder + new Vector3(-0.012f * side, -0.005f, 0f) * S, new Vector3(0.052f, 0.055f, 0.05f) * S, look.UpperArms, BoneWeights.Blend(Index(HumanBone.Chest), Index(upper), 0.6f), 8, 10);
+        // The round of the shoulder, so the arm grows out of the body instead of being stuck on it: wider
+        // inwards, into the chest, its outer side flush with the sleeve's. It
+        // turns with the arm's own bone like the sleeve below it: it sits on the pivot, so it stays in
+        // place, where shared with the chest it shrank and parted from the sleeve as the arm swung.
+        Ellipsoid(shoulder + new Vector3(-0.012f * side, -0.005f, 0f) * S, new Vector3(0.064f, 0.055f, 0.05f) * S, look.UpperArms, BoneWeights.One(Index(upper)), 8, 10);
         // The thumb, forward of the palm and half sunk into it; too small to show in a shadow.
         if (_detail != Detail.Outline) Ellipsoid(h + new Vector3(0.004f * side, -0.035f, 0.044f) * S, new Vector3(0.014f, 0.032f, 0.015f) * S, look.Skin, BoneWeights.One(Index(hand)), 6, 8);
     }
