@@ -120,6 +120,7 @@ public static class PlayInterfaceBuilder
         ui._ChatUI.ChatPNL = strip;
         ui._ChatUI.OkBTN = ok;
         ui._ChatUI.Speaker = speaker;
+        speaker.Owner.AddComponent<PortraitInHerLook>();
         ui._ChatUI.ChatText = line;
     }
 
