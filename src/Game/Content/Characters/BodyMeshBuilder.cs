@@ -325,9 +325,9 @@ public sealed class BodyMeshBuilder
         float flare = skirt.Flared ? 1.45f : 1.12f;
         var rings = new List<Ring>();
         var follow = new List<float>();
-        void Add(float y, float rx, float rz, Color colour, float followsThighs)
+        void Add(float y, float rx, float rz, Color colour, float followsThighs, float back = 1f)
         {
-            rings.Add(new Ring(new Vector3(0f, y * S, 0f), rx * S, rz * S, colour, AlongSpine(y * S)));
+            rings.Add(new Ring(new Vector3(0f, y * S, 0f), rx * S, rz * S, colour, AlongSpine(y * S), rz * back * S));
             follow.Add(followsThighs);
         }
         var (topX, topZ) = TorsoAt(Top);
@@ -345,7 +345,7 @@ public sealed class BodyMeshBuilder
             float t = i / (float)(SkirtFollow.Length - 1);
             float rx = topX + Sit + (0.19f * flare - topX - Sit) * MathF.Sqrt(t);
             float rz = topZ + Sit + (0.15f * flare - topZ - Sit) * MathF.Sqrt(t);
-            Add(Top - length * t, rx, rz, skirt.Colour, SkirtFollow[i]);
+            Add(Top - length * t, rx, rz, skirt.Colour, SkirtFollow[i], SkirtBack[i]);
         }
         int left = Index(HumanBone.LeftUpperLeg), right = Index(HumanBone.RightUpperLeg);
         float leftSide = MathF.Sign(_rest[HumanBone.LeftUpperLeg].X);
@@ -377,9 +377,17 @@ public sealed class BodyMeshBuilder
     /// <summary>How much of a thigh's turn each ring of the skirt takes, from the waistband down.</summary>
     static readonly float[] SkirtFollow = [0f, 0.6f, 1f, 1f, 1f];
 
+    /// <summary>
+    /// How deep the skirt's back is for its front at each ring: it falls close behind the thighs, since
+    /// the thighs carry it when they lift, and a back as deep as the front would hang a bowl under a
+    /// seated or crouching lap, through the seat.
+    /// </summary>
+    static readonly float[] SkirtBack = [1f, 0.9f, 0.7f, 0.55f, 0.5f];
+
     // ---- geometry ----
 
-    readonly record struct Ring(Vector3 Centre, float RadiusX, float RadiusZ, Color Colour, BoneWeights Weights);
+    /// <summary>A tube's ring; its back half reaches <paramref name="RadiusBack"/> behind the centre instead, if given.</summary>
+    readonly record struct Ring(Vector3 Centre, float RadiusX, float RadiusZ, Color Colour, BoneWeights Weights, float RadiusBack = 0f);
 
     /// <summary>A tube through horizontal elliptic rings from the first (top) to the last, with normals from the ellipse and its slope.</summary>
     /// <param name="weightAt">Weights a vertex by its ring and its place around it (sine, cosine), instead of the ring's own.</param>
@@ -396,10 +404,11 @@ public sealed class BodyMeshBuilder
             {
                 float angle = 2f * MathF.PI * a / _around;
                 float cx = MathF.Sin(angle), cz = MathF.Cos(angle);
-                var p = ring.Centre + new Vector3(cx * ring.RadiusX, 0f, cz * ring.RadiusZ);
+                float rz = cz < 0f && ring.RadiusBack > 0f ? ring.RadiusBack : ring.RadiusZ;
+                var p = ring.Centre + new Vector3(cx * ring.RadiusX, 0f, cz * rz);
                 // The slope of the side: how much the radius grows going down.
                 float grows = dy > 0f ? ((below.RadiusX + below.RadiusZ) - (above.RadiusX + above.RadiusZ)) / 2f / dy : 0f;
-                var n = Vector3.Normalize(new Vector3(cx / MathF.Max(ring.RadiusX, 1e-4f), 0f, cz / MathF.Max(ring.RadiusZ, 1e-4f)) * MathF.Min(ring.RadiusX, ring.RadiusZ) + new Vector3(0f, grows, 0f));
+                var n = Vector3.Normalize(new Vector3(cx / MathF.Max(ring.RadiusX, 1e-4f), 0f, cz / MathF.Max(rz, 1e-4f)) * MathF.Min(ring.RadiusX, rz) + new Vector3(0f, grows, 0f));
                 Vertex(p, n, new Vector2(a / (float)_around, r / (float)(rings.Count - 1)), ring.Colour, weightAt?.Invoke(r, cx, cz) ?? ring.Weights);
             }
         }
