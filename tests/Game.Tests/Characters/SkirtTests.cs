@@ -113,6 +113,31 @@ public class SkirtTests
         }
     }
 
+    /// <summary>Seated, the thighs carry the skirt: none of it hangs more than a few centimetres under them, where the seat is.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Seated_the_skirt_does_not_hang_under_the_thighs_into_the_seat(bool flared)
+    {
+        using var game = new TestGame();
+        var root = game.Runtime.CreateObject("Figure");
+        var rig = HumanoidRig.Build(root, HumanoidProportions.Adult, Palette, bareBody: false);
+        var holder = game.Runtime.CreateObject("Dress", root.Transform);
+        var look = new BodyLook(Color.White, Color.Gray, Color.Gray, Color.Gray, Color.Gray, Thighs: Color.Black, Shins: Color.Black, Feet: Color.Black,
+            Skirt: new Skirt(Cloth, 0.42f, flared));
+        var body = rig.AddBody(holder, look);
+        game.Frames(1);
+        var mesh = body.Mesh!;
+        foreach (var bone in BodyPoses.Seated.Bones) rig[bone].Transform.LocalRotation = Mathx.Euler(BodyPoses.Seated[bone]);
+        var skinning = body.UpdateSkinning().ToArray();
+
+        // The underside of the thighs, level from the hips to the knees in this pose.
+        float underside = Enumerable.Range(0, mesh.Positions.Length).Where(v => mesh.Colors[v] == Color.Black && mesh.Positions[v].Y > 0.6f)
+            .Min(v => mesh.Skin(v, skinning).Y);
+        float lowest = Enumerable.Range(0, mesh.Positions.Length).Where(v => mesh.Colors[v] == Cloth).Min(v => mesh.Skin(v, skinning).Y);
+        Assert.True(lowest > underside - 0.04f, $"the skirt hangs {(underside - lowest) * 100f:F0} cm under the thighs");
+    }
+
     static Vector3 Closest(Vector3 a, Vector3 b, Vector3 p)
     {
         var ab = b - a;

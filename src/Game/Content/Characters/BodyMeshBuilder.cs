@@ -322,12 +322,13 @@ public sealed class BodyMeshBuilder
     {
         const float Top = 1.02f, Sit = 0.005f;
         float length = skirt.Length;
-        float flare = skirt.Flared ? 1.45f : 1.12f;
+        const float StraightFlare = 1.12f;
+        float flare = skirt.Flared ? 1.45f : StraightFlare;
         var rings = new List<Ring>();
         var follow = new List<float>();
-        void Add(float y, float rx, float rz, Color colour, float followsThighs, float back = 1f)
+        void Add(float y, float rx, float rz, Color colour, float followsThighs, float back = 0f)
         {
-            rings.Add(new Ring(new Vector3(0f, y * S, 0f), rx * S, rz * S, colour, AlongSpine(y * S), rz * back * S));
+            rings.Add(new Ring(new Vector3(0f, y * S, 0f), rx * S, rz * S, colour, AlongSpine(y * S), back * S));
             follow.Add(followsThighs);
         }
         var (topX, topZ) = TorsoAt(Top);
@@ -345,7 +346,9 @@ public sealed class BodyMeshBuilder
             float t = i / (float)(SkirtFollow.Length - 1);
             float rx = topX + Sit + (0.19f * flare - topX - Sit) * MathF.Sqrt(t);
             float rz = topZ + Sit + (0.15f * flare - topZ - Sit) * MathF.Sqrt(t);
-            Add(Top - length * t, rx, rz, skirt.Colour, SkirtFollow[i], SkirtBack[i]);
+            // A flared skirt flares at the front and sides; at the back it falls as a straight one does.
+            float back = (topZ + Sit + (0.15f * StraightFlare - topZ - Sit) * MathF.Sqrt(t)) * SkirtBack[i];
+            Add(Top - length * t, rx, rz, skirt.Colour, SkirtFollow[i], back);
         }
         int left = Index(HumanBone.LeftUpperLeg), right = Index(HumanBone.RightUpperLeg);
         float leftSide = MathF.Sign(_rest[HumanBone.LeftUpperLeg].X);
@@ -378,7 +381,7 @@ public sealed class BodyMeshBuilder
     static readonly float[] SkirtFollow = [0f, 0.6f, 1f, 1f, 1f];
 
     /// <summary>
-    /// How deep the skirt's back is for its front at each ring: it falls close behind the thighs, since
+    /// How deep the skirt's back is at each ring for a straight skirt's front: it falls close behind the thighs, since
     /// the thighs carry it when they lift, and a back as deep as the front would hang a bowl under a
     /// seated or crouching lap, through the seat.
     /// </summary>
