@@ -225,6 +225,21 @@ public sealed class BodyMeshBuilder
     // Which of them each detail keeps: every other one below full detail, the fingertips always.
     static readonly int[][] PalmRingsAt = [[0, 1, 2, 3, 4, 5], [1, 3, 5], [1, 3, 5]];
 
+    // Offsets from the hip pivot (adult metres) and radius: into the hip, down the thigh, the knee, the calf, to the ankle.
+    static readonly (float dy, float r)[] LegProfile = [(0.06f, 0.05f), (0.03f, 0.085f), (-0.06f, 0.084f), (-0.2f, 0.072f), (-0.33f, 0.057f), (-0.4f, 0.052f), (-0.43f, 0.051f), (-0.47f, 0.053f), (-0.56f, 0.057f), (-0.66f, 0.047f), (-0.75f, 0.036f), (-0.8f, 0.034f), (-0.85f, 0.034f)];
+
+    /// <summary>A thigh's radius at a drop below the hip pivot (adult metres), as its straight sides run between rings.</summary>
+    static float ThighAt(float dy)
+    {
+        for (int i = 1; i < LegProfile.Length; i++)
+            if (dy >= LegProfile[i].dy)
+            {
+                var (a, b) = (LegProfile[i - 1], LegProfile[i]);
+                return a.r + (b.r - a.r) * Math.Clamp((dy - a.dy) / (b.dy - a.dy), 0f, 1f);
+            }
+        return LegProfile[^1].r;
+    }
+
     void Leg(int side, BodyLook look)
     {
         var upper = side < 0 ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg;
@@ -232,9 +247,8 @@ public sealed class BodyMeshBuilder
         var foot = side < 0 ? HumanBone.LeftFoot : HumanBone.RightFoot;
         var hip = _rest[upper];
         float knee = _rest[lower].Y, ankle = _rest[foot].Y;
-        (float dy, float r)[] profile = [(0.06f, 0.05f), (0.03f, 0.085f), (-0.06f, 0.084f), (-0.2f, 0.072f), (-0.33f, 0.057f), (-0.4f, 0.052f), (-0.43f, 0.051f), (-0.47f, 0.053f), (-0.56f, 0.057f), (-0.66f, 0.047f), (-0.75f, 0.036f), (-0.8f, 0.034f), (-0.85f, 0.034f)];
         var rings = new List<Ring>();
-        foreach (var (dy, r) in profile)
+        foreach (var (dy, r) in LegProfile)
         {
             float y = hip.Y + dy * S;
             float t = Smooth((knee + 0.035f * S - y) / (0.07f * S));
@@ -322,8 +336,7 @@ public sealed class BodyMeshBuilder
     {
         const float Top = 1.02f, Sit = 0.005f;
         float length = skirt.Length;
-        const float StraightFlare = 1.12f;
-        float flare = skirt.Flared ? 1.45f : StraightFlare;
+        float flare = skirt.Flared ? 1.45f : 1.12f;
         var rings = new List<Ring>();
         var follow = new List<float>();
         void Add(float y, float rx, float rz, Color colour, float followsThighs, float back = 0f)
@@ -341,14 +354,19 @@ public sealed class BodyMeshBuilder
             Add(Top, topX + Sit, topZ + Sit, band, 0f);
         }
         else Add(Top + 0.006f, topX - 0.008f, topZ - 0.008f, skirt.Colour, 0f);
+        float hip = _rest[HumanBone.LeftUpperLeg].Y / S;
         for (int i = 0; i < SkirtFollow.Length; i++)
         {
-            float t = i / (float)(SkirtFollow.Length - 1);
+            float t = SkirtRingAt[i], y = Top - length * t;
             float rx = topX + Sit + (0.19f * flare - topX - Sit) * MathF.Sqrt(t);
-            float rz = topZ + Sit + (0.15f * flare - topZ - Sit) * MathF.Sqrt(t);
-            // A flared skirt flares at the front and sides; at the back it falls as a straight one does.
-            float back = (topZ + Sit + (0.15f * StraightFlare - topZ - Sit) * MathF.Sqrt(t)) * SkirtBack[i];
-            Add(Top - length * t, rx, rz, skirt.Colour, SkirtFollow[i], back);
+            // Front and back lie close over the thighs (a thigh's middle is a tenth in from the skirt's), as the
+            // thighs carry them when they lift: standing proud of the thighs, the front would rise over the
+            // waistband in a crouch and the back hang a bowl into the seat. Higher up they clear the hips.
+            // A flared skirt flares at the front and sides only.
+            float over = ThighAt(y - hip) / 0.9f, torso = TorsoAt(y).rz + Sit;
+            float front = MathF.Max(torso, over + 0.02f) * (skirt.Flared ? 1f + 0.35f * t : 1f);
+            float back = MathF.Max(torso, over + 0.012f);
+            Add(y, rx, front, skirt.Colour, SkirtFollow[i], back);
         }
         int left = Index(HumanBone.LeftUpperLeg), right = Index(HumanBone.RightUpperLeg);
         float leftSide = MathF.Sign(_rest[HumanBone.LeftUpperLeg].X);
@@ -378,14 +396,10 @@ public sealed class BodyMeshBuilder
     }
 
     /// <summary>How much of a thigh's turn each ring of the skirt takes, from the waistband down.</summary>
-    static readonly float[] SkirtFollow = [0f, 0.6f, 1f, 1f, 1f];
+    static readonly float[] SkirtFollow = [0f, 0.3f, 1f, 1f, 1f];
 
-    /// <summary>
-    /// How deep the skirt's back is at each ring for a straight skirt's front: it falls close behind the thighs, since
-    /// the thighs carry it when they lift, and a back as deep as the front would hang a bowl under a
-    /// seated or crouching lap, through the seat.
-    /// </summary>
-    static readonly float[] SkirtBack = [1f, 0.9f, 0.7f, 0.55f, 0.5f];
+    /// <summary>Where each ring of the skirt is, from the waist (0) to the hem (1).</summary>
+    static readonly float[] SkirtRingAt = [0f, 0.2f, 0.4f, 0.7f, 1f];
 
     // ---- geometry ----
 
