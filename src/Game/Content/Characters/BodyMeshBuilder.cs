@@ -380,7 +380,9 @@ public sealed class BodyMeshBuilder
             float onLeft = Smooth(0.5f + cx * leftSide * 1.4f);
             return new BoneWeights(w.B0, (byte)left, (byte)right, 0, 1f - f, f * onLeft, f * (1f - onLeft), 0f);
         });
-        InsideOf(first, firstIndex, Color.Lerp(skirt.Colour, Color.White, 0.08f));
+        // Lined from the waist down only: the waistband and the tuck above it are never seen from inside.
+        int tucked = rings.Count - SkirtFollow.Length;
+        InsideOf(first + tucked * (_around + 1), firstIndex + tucked * _around * 6, Color.Lerp(skirt.Colour, Color.White, 0.08f));
     }
 
     /// <summary>
