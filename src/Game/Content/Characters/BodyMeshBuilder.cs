@@ -381,6 +381,8 @@ public sealed class BodyMeshBuilder
             return new BoneWeights(w.B0, (byte)left, (byte)right, 0, 1f - f, f * onLeft, f * (1f - onLeft), 0f);
         });
         // Lined from the waist down only: the waistband and the tuck above it are never seen from inside.
+        // The shadow map draws both faces of its outline, so that needs no lining at all.
+        if (_detail == Detail.Outline) return;
         int tucked = rings.Count - SkirtFollow.Length;
         InsideOf(first + tucked * (_around + 1), firstIndex + tucked * _around * 6, Color.Lerp(skirt.Colour, Color.White, 0.08f));
     }
