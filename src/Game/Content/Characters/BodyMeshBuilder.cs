@@ -89,7 +89,7 @@ public sealed class BodyMeshBuilder
         b.Head(look);
         // The face lies within the head's outline: nothing of it shows in a shadow.
         if (detail != Detail.Outline) b.Face(look, eyes, lips);
-        if (look.Skirt is { } skirt) b.SkirtTube(skirt);
+        if (look.Skirt is { } skirt) b.SkirtTube(skirt, look.Torso);
         return b.Finish();
     }
 
@@ -332,7 +332,7 @@ public sealed class BodyMeshBuilder
     /// if it has one) rides the torso's bones with the torso's own weights at that height and
     /// tucks into the body, so bending the back can neither tilt it off the body nor open a gap.
     /// </summary>
-    void SkirtTube(Skirt skirt)
+    void SkirtTube(Skirt skirt, Color top)
     {
         const float Top = 1.02f, Sit = 0.005f;
         float length = skirt.Length;
@@ -382,9 +382,17 @@ public sealed class BodyMeshBuilder
         });
         // Lined from the waist down only: the waistband and the tuck above it are never seen from inside.
         // The shadow map draws both faces of its outline, so that needs no lining at all.
-        if (_detail == Detail.Outline) return;
-        int tucked = rings.Count - SkirtFollow.Length;
-        InsideOf(first + tucked * (_around + 1), firstIndex + tucked * _around * 6, Color.Lerp(skirt.Colour, Color.White, 0.08f));
+        if (_detail != Detail.Outline)
+        {
+            int tucked = rings.Count - SkirtFollow.Length;
+            InsideOf(first + tucked * (_around + 1), firstIndex + tucked * _around * 6, Color.Lerp(skirt.Colour, Color.White, 0.08f));
+        }
+        // Closed at the top, inside the body, in the top's colour a shade into the fold: bent far forward,
+        // her belly draws back from the band's top edge, and the open top showed the skirt's inside.
+        var tuck = Color.Lerp(top, Color.Black, 0.15f);
+        int lid = _positions.Count;
+        for (int a = 0; a <= _around; a++) Vertex(_positions[first + a], _normals[first + a], _uvs[first + a], tuck, _weights[first + a]);
+        Cap(lid, rings[0] with { Colour = tuck }, up: true);
     }
 
     /// <summary>
