@@ -113,6 +113,63 @@ public class SkirtTests
         }
     }
 
+    /// <summary>
+    /// Looked at from in front and above, as the close camera does, the waist never shows the skirt's inside: the
+    /// renderer culls faces turned away from the eye, so where the body folds, the nearest face turned towards the
+    /// eye is what shows (bent forward, her belly drew back from the waistband, and through the open top the eye
+    /// saw the skirt's lining a quarter of a metre down).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BentPoses))]
+    public void Seen_from_in_front_and_above_the_waist_never_shows_the_skirts_inside(string poseName)
+    {
+        using var game = new TestGame();
+        var root = game.Runtime.CreateObject("Figure");
+        var rig = HumanoidRig.Build(root, HumanoidProportions.Adult, Palette, bareBody: false);
+        var holder = game.Runtime.CreateObject("Dress", root.Transform);
+        Color top = Color.FromHex("#27375F"), band = Color.FromHex("#F4F1EA");
+        var look = new BodyLook(Color.White, top, top, Color.Gray, Color.Gray, Thighs: Color.Black, Shins: Color.Black, Feet: Color.Black,
+            Skirt: new Skirt(Cloth, 0.42f, Flared: false, Band: band));
+        var body = rig.AddBody(holder, look);
+        game.Frames(1);
+        var mesh = body.Mesh!;
+        var pose = (Pose)typeof(BodyPoses).GetField(poseName)!.GetValue(null)!;
+        foreach (var bone in pose.Bones) rig[bone].Transform.LocalRotation = Mathx.Euler(pose[bone]);
+        var skinning = body.UpdateSkinning().ToArray();
+        var posed = Enumerable.Range(0, mesh.Positions.Length).Select(v => mesh.Skin(v, skinning)).ToArray();
+
+        // Which way a triangle's corners turn for a face seen from outside, from the rest mesh's own normals.
+        int Turn(int t) => MathF.Sign(Vector3.Dot(Vector3.Cross(mesh.Positions[mesh.Indices[t + 1]] - mesh.Positions[mesh.Indices[t]],
+            mesh.Positions[mesh.Indices[t + 2]] - mesh.Positions[mesh.Indices[t]]), mesh.Normals[mesh.Indices[t]] + mesh.Normals[mesh.Indices[t + 1]] + mesh.Normals[mesh.Indices[t + 2]]));
+        int outward = Enumerable.Range(0, mesh.Indices.Length / 3).Select(i => Turn(i * 3)).GroupBy(x => x).MaxBy(g => g.Count())!.Key;
+
+        var bandVertices = Enumerable.Range(0, mesh.Positions.Length).Where(v => mesh.Colors[v] == band).ToArray();
+        float topY = bandVertices.Max(v => mesh.Positions[v].Y);
+        var ring = bandVertices.Where(v => mesh.Positions[v].Y == topY).Select(v => posed[v]).ToArray();
+        var centre = ring.Aggregate(Vector3.Zero, (a, b) => a + b) / ring.Length;
+        var front = ring.MaxBy(p => p.Z);
+        var eye = centre + new Vector3(0f, 0.5f, 0.9f);
+        var lining = Color.Lerp(Cloth, Color.White, 0.08f);
+        var inside = new List<string>();
+        for (int k = 1; k <= 8; k++)
+        {
+            var target = Vector3.Lerp(front, centre, k / 9f);
+            var direction = Vector3.Normalize(target - eye);
+            float first = float.MaxValue, shown = float.MaxValue;
+            Color shownColour = default;
+            for (int t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                Vector3 a = posed[mesh.Indices[t]], b = posed[mesh.Indices[t + 1]], c = posed[mesh.Indices[t + 2]];
+                if (Hit(eye, direction, (a, b, c)) is not float d || d <= 0f) continue;
+                first = MathF.Min(first, d);
+                if (Vector3.Dot(Vector3.Cross(b - a, c - a) * outward, direction) < 0f && d < shown) (shown, shownColour) = (d, mesh.Colors[mesh.Indices[t]]);
+            }
+            Assert.True(first < float.MaxValue, $"the ray {k} meets nothing");
+            if (shownColour == Cloth || shownColour == lining) inside.Add($"ray {k} shows the skirt {(shown - first) * 100f:F0} cm inside");
+        }
+        Assert.True(inside.Count == 0, $"in {poseName}: {string.Join("; ", inside)}");
+    }
+
     /// <summary>Seated, the thighs carry the skirt: none of it hangs more than a few centimetres under them, where the seat is.</summary>
     [Theory]
     [InlineData(false)]
