@@ -26,17 +26,8 @@ public class SkirtTests
     public void A_thigh_lifted_to_sit_or_crouch_stays_under_the_skirt(string poseName, bool flared)
     {
         using var game = new TestGame();
-        var root = game.Runtime.CreateObject("Figure");
-        var rig = HumanoidRig.Build(root, HumanoidProportions.Adult, Palette, bareBody: false);
-        var holder = game.Runtime.CreateObject("Dress", root.Transform);
-        var look = new BodyLook(Color.White, Color.Gray, Color.Gray, Color.Gray, Color.Gray, Thighs: Color.Black, Shins: Color.Black, Feet: Color.Black,
-            Skirt: new Skirt(Cloth, 0.42f, flared));
-        var body = rig.AddBody(holder, look);
-        game.Frames(1);
+        var (rig, body) = Dressed(game, poseName, flared);
         var mesh = body.Mesh!;
-
-        var pose = (Pose)typeof(BodyPoses).GetField(poseName)!.GetValue(null)!;
-        foreach (var bone in pose.Bones) rig[bone].Transform.LocalRotation = Mathx.Euler(pose[bone]);
         var skinning = body.UpdateSkinning().ToArray();
         var posed = Enumerable.Range(0, mesh.Positions.Length).Select(v => mesh.Skin(v, skinning)).ToArray();
 
@@ -70,6 +61,24 @@ public class SkirtTests
         Assert.True(bare.Count == 0, $"{bare.Count} of {covered} thigh vertices show through the skirt in {poseName}: {string.Join(", ", bare.Take(4))}");
     }
 
+    static readonly Color Top = Color.FromHex("#27375F"), Band = Color.FromHex("#F4F1EA");
+
+    /// <summary>A figure in a skirt (a waistband and the top's colour if given), in the pose named; its rig and its body.</summary>
+    static (HumanoidRig Rig, SkinnedMeshRenderer Body) Dressed(TestGame game, string poseName, bool flared = false, bool banded = false)
+    {
+        var root = game.Runtime.CreateObject("Figure");
+        var rig = HumanoidRig.Build(root, HumanoidProportions.Adult, Palette, bareBody: false);
+        var holder = game.Runtime.CreateObject("Dress", root.Transform);
+        var top = banded ? Top : Color.Gray;
+        var look = new BodyLook(Color.White, top, top, Color.Gray, Color.Gray, Thighs: Color.Black, Shins: Color.Black, Feet: Color.Black,
+            Skirt: new Skirt(Cloth, 0.42f, flared, Band: banded ? Band : null));
+        var body = rig.AddBody(holder, look);
+        game.Frames(1);
+        var pose = (Pose)typeof(BodyPoses).GetField(poseName)!.GetValue(null)!;
+        foreach (var bone in pose.Bones) rig[bone].Transform.LocalRotation = Mathx.Euler(pose[bone]);
+        return (rig, body);
+    }
+
     public static TheoryData<string> BentPoses => new() { nameof(BodyPoses.Crouch), nameof(BodyPoses.Seated), nameof(BodyPoses.Lowering), nameof(BodyPoses.Reach) };
 
     /// <summary>
@@ -81,22 +90,13 @@ public class SkirtTests
     public void The_waistband_stays_on_the_body_when_the_back_bends(string poseName)
     {
         using var game = new TestGame();
-        var root = game.Runtime.CreateObject("Figure");
-        var rig = HumanoidRig.Build(root, HumanoidProportions.Adult, Palette, bareBody: false);
-        var holder = game.Runtime.CreateObject("Dress", root.Transform);
-        Color top = Color.FromHex("#27375F"), band = Color.FromHex("#F4F1EA");
-        var look = new BodyLook(Color.White, top, top, Color.Gray, Color.Gray, Thighs: Color.Black, Shins: Color.Black, Feet: Color.Black,
-            Skirt: new Skirt(Cloth, 0.42f, Flared: false, Band: band));
-        var body = rig.AddBody(holder, look);
-        game.Frames(1);
+        var (_, body) = Dressed(game, poseName, banded: true);
         var mesh = body.Mesh!;
-        var pose = (Pose)typeof(BodyPoses).GetField(poseName)!.GetValue(null)!;
-        foreach (var bone in pose.Bones) rig[bone].Transform.LocalRotation = Mathx.Euler(pose[bone]);
         var skinning = body.UpdateSkinning().ToArray();
 
         static Vector2 Around(Vector3 p) => Vector2.Normalize(new Vector2(p.X, p.Z));
-        var torso = Enumerable.Range(0, mesh.Positions.Length).Where(v => mesh.Colors[v] == top && mesh.Positions[v].Y < 1.2f).ToArray();
-        var bandVertices = Enumerable.Range(0, mesh.Positions.Length).Where(v => mesh.Colors[v] == band).ToArray();
+        var torso = Enumerable.Range(0, mesh.Positions.Length).Where(v => mesh.Colors[v] == Top && mesh.Positions[v].Y < 1.2f).ToArray();
+        var bandVertices = Enumerable.Range(0, mesh.Positions.Length).Where(v => mesh.Colors[v] == Band).ToArray();
         Assert.NotEmpty(bandVertices);
         foreach (int v in bandVertices)
         {
@@ -124,17 +124,8 @@ public class SkirtTests
     public void Seen_from_in_front_and_above_the_waist_never_shows_the_skirts_inside(string poseName)
     {
         using var game = new TestGame();
-        var root = game.Runtime.CreateObject("Figure");
-        var rig = HumanoidRig.Build(root, HumanoidProportions.Adult, Palette, bareBody: false);
-        var holder = game.Runtime.CreateObject("Dress", root.Transform);
-        Color top = Color.FromHex("#27375F"), band = Color.FromHex("#F4F1EA");
-        var look = new BodyLook(Color.White, top, top, Color.Gray, Color.Gray, Thighs: Color.Black, Shins: Color.Black, Feet: Color.Black,
-            Skirt: new Skirt(Cloth, 0.42f, Flared: false, Band: band));
-        var body = rig.AddBody(holder, look);
-        game.Frames(1);
+        var (_, body) = Dressed(game, poseName, banded: true);
         var mesh = body.Mesh!;
-        var pose = (Pose)typeof(BodyPoses).GetField(poseName)!.GetValue(null)!;
-        foreach (var bone in pose.Bones) rig[bone].Transform.LocalRotation = Mathx.Euler(pose[bone]);
         var skinning = body.UpdateSkinning().ToArray();
         var posed = Enumerable.Range(0, mesh.Positions.Length).Select(v => mesh.Skin(v, skinning)).ToArray();
 
@@ -143,7 +134,7 @@ public class SkirtTests
             mesh.Positions[mesh.Indices[t + 2]] - mesh.Positions[mesh.Indices[t]]), mesh.Normals[mesh.Indices[t]] + mesh.Normals[mesh.Indices[t + 1]] + mesh.Normals[mesh.Indices[t + 2]]));
         int outward = Enumerable.Range(0, mesh.Indices.Length / 3).Select(i => Turn(i * 3)).GroupBy(x => x).MaxBy(g => g.Count())!.Key;
 
-        var bandVertices = Enumerable.Range(0, mesh.Positions.Length).Where(v => mesh.Colors[v] == band).ToArray();
+        var bandVertices = Enumerable.Range(0, mesh.Positions.Length).Where(v => mesh.Colors[v] == Band).ToArray();
         float topY = bandVertices.Max(v => mesh.Positions[v].Y);
         var ring = bandVertices.Where(v => mesh.Positions[v].Y == topY).Select(v => posed[v]).ToArray();
         var centre = ring.Aggregate(Vector3.Zero, (a, b) => a + b) / ring.Length;
@@ -177,15 +168,8 @@ public class SkirtTests
     public void Seated_the_skirt_does_not_hang_under_the_thighs_into_the_seat(bool flared)
     {
         using var game = new TestGame();
-        var root = game.Runtime.CreateObject("Figure");
-        var rig = HumanoidRig.Build(root, HumanoidProportions.Adult, Palette, bareBody: false);
-        var holder = game.Runtime.CreateObject("Dress", root.Transform);
-        var look = new BodyLook(Color.White, Color.Gray, Color.Gray, Color.Gray, Color.Gray, Thighs: Color.Black, Shins: Color.Black, Feet: Color.Black,
-            Skirt: new Skirt(Cloth, 0.42f, flared));
-        var body = rig.AddBody(holder, look);
-        game.Frames(1);
+        var (_, body) = Dressed(game, nameof(BodyPoses.Seated), flared);
         var mesh = body.Mesh!;
-        foreach (var bone in BodyPoses.Seated.Bones) rig[bone].Transform.LocalRotation = Mathx.Euler(BodyPoses.Seated[bone]);
         var skinning = body.UpdateSkinning().ToArray();
 
         // The underside of the thighs, level from the hips to the knees in this pose.
