@@ -38,6 +38,7 @@ internal static class LitShader
         {{(instanced ? InstanceInput : ModelUniforms)}}
         uniform mat4 lightVP;
         uniform float shadowNormalOffset;
+        uniform vec3 sunDir;
         // xyz: the shape's size in metres; w: repeats a metre (0 keeps the mesh's own coordinates).
         uniform vec4 tiling;
         out vec2 fragTexCoord;
@@ -64,8 +65,11 @@ internal static class LitShader
             fragNormal = n;
             fragPosition = world.xyz;
             fragColor = vertexColor;
-            // Pushed out along the normal by a texel or so: no shadow acne, and no gap under the feet.
-            fragShadow = lightVP * vec4(world.xyz + n * shadowNormalOffset, 1.0);
+            // Pushed out along the normal by a texel or so: no shadow acne, and no gap under the feet;
+            // further on faces the sun grazes, where the map's depth changes fastest across a texel.
+            float facing = dot(n, sunDir);
+            float grazing = 1.0 - facing * facing;
+            fragShadow = lightVP * vec4(world.xyz + n * (shadowNormalOffset * (1.0 + grazing * grazing)), 1.0);
             gl_Position = mvp * {{(instanced ? "world" : "position")}};
         }
         """;

@@ -195,6 +195,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(RenderWorld world, Camera? camera, int width, int height, RenderTexture2D? into)
     {
         (_counting, _flushedAt) = (default, 0);
+        if (camera is null && into is null && ShowsLastPictureWithoutCamera(width, height)) return;
         if (camera is null || width <= 0 || height <= 0)
         {
             if (into is { } empty) Raylib.BeginTextureMode(empty);
@@ -289,6 +290,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (same && ++_framesSinceRedraw < camera.RedrawEvery) return true;
         _framesSinceRedraw = 0;
         return false;
+    }
+
+    /// <summary>
+    /// With no camera looking (the car's camera leaves with the car as a drive's level ends), the
+    /// world stays as last seen under the interface instead of giving way to a flat clear.
+    /// </summary>
+    bool ShowsLastPictureWithoutCamera(int width, int height)
+    {
+        if (_fast || _lastScreenCamera is null || !_post.Holds(width, height)) return false;
+        _post.Present();
+        return true;
     }
 
     void SetLighting(RenderWorld world, DirectionalLight? sun, Vector3 sunDir, Matrix4x4 lightViewProjection, bool shadows)

@@ -80,6 +80,34 @@ public class WindowTests : IDisposable
     }
 
     [Fact]
+    public void When_a_drive_ends_the_level_the_world_stays_on_screen_under_the_level_complete_panel()
+    {
+        // Level 5 ends as the car reaches the school; the car and its camera leave as the panel opens.
+        string data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"),
+            """{"version":1,"values":{"GDRP":{"int":1},"FirstLoad":{"int":1},"Unlocked":{"int":5},"Reached":{"int":5}}}""");
+        string shot = Path.Combine(_folder, "end.png");
+
+        var run = DesktopProgram.Run(new[] { "--scene", "Play", "--autoplay", "--frames", "6000", "--ads", "nofill", "--promo-host", "off",
+            "--screenshot", shot, "--data-dir", data }, virtualScreen: "1280x720x24");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Contains("Autoplay: level 5 complete", run.Output);
+        using var file = File.OpenRead(shot);
+        var image = ImageResult.FromStream(file, ColorComponents.RedGreenBlueAlpha);
+        // Left of the panel, above the steering buttons: the street, not one flat colour.
+        var colours = new HashSet<int>();
+        for (int y = image.Height / 6; y < image.Height * 2 / 3; y++)
+            for (int x = 0; x < image.Width / 10; x++)
+            {
+                int i = (y * image.Width + x) * 4;
+                colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+            }
+        Assert.True(colours.Count > 50, $"beside the panel the screen shows only {colours.Count} colours");
+    }
+
+    [Fact]
     public void Without_a_display_it_says_so_in_one_line_suggests_the_alternatives_and_exits_with_1()
     {
         var run = DesktopProgram.Run(new[] { "--frames", "5", "--data-dir", Path.Combine(_folder, "data") },

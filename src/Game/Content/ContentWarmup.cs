@@ -50,5 +50,7 @@ public static class ContentWarmup
         _ = (FootstepSounds.OnWood, FootstepSounds.OnTiles, FootstepSounds.OnCarpet, FootstepSounds.OnGrass, FootstepSounds.OnAsphalt);
         // The dozen seated pupils' bodies: a few milliseconds each, and every "Play" shows them.
         Characters.PupilBuilder.MakeBodies(World.WorldBuilder.SeatedPupilLooks);
+        // Her talk portrait in every look the outfit panels offer, so no talk paints one.
+        PlayPictures.MakeTeacherLooks();
     }
 }

@@ -11,6 +11,8 @@ public sealed class PerformComplete : Component, ITask
     {
         CarTasks.HideArrivalMarker(this);
         UIManager.Instance!.Controls.SetActive(false);
+        // The car stops for good: its steering, pedals and speed would stand under the level's end.
+        UIManager.Instance.VehicleCanvas.SetActive(false);
         CallLater(nameof(Complete), CompleteDelay);
         CarTasks.Freeze();
     }

@@ -129,4 +129,68 @@ public class BodyMeshTests
         Assert.True(Vector3.Distance(fullMin, coarseMin) < 0.02f && Vector3.Distance(fullMax, coarseMax) < 0.02f,
             $"full {fullMin}..{fullMax}, coarse {coarseMin}..{coarseMax}");
     }
+
+    static float On(BoneWeights w, int bone) =>
+        (w.B0 == bone ? w.W0 : 0f) + (w.B1 == bone ? w.W1 : 0f) + (w.B2 == bone ? w.W2 : 0f) + (w.B3 == bone ? w.W3 : 0f);
+
+    /// <summary>Poses the hands are seen in close up, and how far the wrists bend on top of them.</summary>
+    public static TheoryData<string, float> WristPoses => new()
+    {
+        { nameof(BodyPoses.Stand), 0f }, { nameof(BodyPoses.Stand), 70f }, { nameof(BodyPoses.Stand), -70f },
+        { nameof(BodyPoses.Crouch), 0f }, { nameof(BodyPoses.Seated), 0f }, { nameof(BodyPoses.Reach), 40f },
+    };
+
+    /// <summary>
+    /// The hand is one surface with the forearm at every detail: its fingertips are joined through the
+    /// wrist to the forearm's own vertices, and no triangle across the wrist stretches to twice its size at
+    /// rest when the arm and wrist bend.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WristPoses))]
+    public void The_hand_grows_out_of_the_forearm_without_a_gap_at_the_wrist(string poseName, float wristBend)
+    {
+        var (game, rig, body) = Rig(Vector3.Zero, 0f);
+        using var _ = game;
+        var pose = (Pose)typeof(BodyPoses).GetField(poseName)!.GetValue(null)!;
+        foreach (var bone in pose.Bones) rig[bone].Transform.LocalRotation = Mathx.Euler(pose[bone]);
+        var rest = rig[HumanBone.LeftHand].Transform.LocalRotation;
+        rig[HumanBone.LeftHand].Transform.LocalRotation = rest * Mathx.Euler(wristBend, 0f, 0f);
+        rig[HumanBone.RightHand].Transform.LocalRotation = rig[HumanBone.RightHand].Transform.LocalRotation * Mathx.Euler(0f, 0f, wristBend);
+        var skinning = body.UpdateSkinning().ToArray();
+
+        for (int level = 0; level < 3; level++)
+        {
+            var mesh = Detail(body, level);
+            foreach (var (lowerBone, handBone) in new[] { (HumanBone.LeftLowerArm, HumanBone.LeftHand), (HumanBone.RightLowerArm, HumanBone.RightHand) })
+            {
+                int lower = Array.IndexOf(body.Bones, rig[lowerBone].Transform), hand = Array.IndexOf(body.Bones, rig[handBone].Transform);
+                var part = Enumerable.Range(0, mesh.Positions.Length).ToArray();
+                int Find(int v) => part[v] == v ? v : part[v] = Find(part[v]);
+                for (int t = 0; t < mesh.Indices.Length; t += 3)
+                {
+                    part[Find(mesh.Indices[t + 1])] = Find(mesh.Indices[t]);
+                    part[Find(mesh.Indices[t + 2])] = Find(mesh.Indices[t]);
+                }
+                var wrist = BodyMeshBuilder.RestPosition(HumanoidProportions.Adult, handBone);
+                int fingertip = Enumerable.Range(0, mesh.Positions.Length).Where(v => On(mesh.Weights[v], hand) > 0.999f)
+                    .MaxBy(v => Vector3.Distance(mesh.Positions[v], wrist));
+                Assert.True(Enumerable.Range(0, mesh.Positions.Length).Any(v => On(mesh.Weights[v], lower) > 0.999f && Find(v) == Find(fingertip)),
+                    $"{handBone} at detail {level} is a piece of its own, not joined to the forearm");
+
+                for (int t = 0; t < mesh.Indices.Length; t += 3)
+                {
+                    int[] corners = [mesh.Indices[t], mesh.Indices[t + 1], mesh.Indices[t + 2]];
+                    if (!corners.All(v => On(mesh.Weights[v], lower) + On(mesh.Weights[v], hand) > 0.999f)
+                        || !corners.Any(v => On(mesh.Weights[v], hand) > 0f) || !corners.Any(v => On(mesh.Weights[v], lower) > 0f)) continue;
+                    for (int e = 0; e < 3; e++)
+                    {
+                        int a = corners[e], b = corners[(e + 1) % 3];
+                        float atRest = Vector3.Distance(mesh.Positions[a], mesh.Positions[b]);
+                        float posed = Vector3.Distance(mesh.Skin(a, skinning), mesh.Skin(b, skinning));
+                        Assert.True(posed < atRest * 2f + 0.005f, $"{handBone} at detail {level}: a wrist edge of {atRest:F3} m opened to {posed:F3} m in {poseName}");
+                    }
+                }
+            }
+        }
+    }
 }

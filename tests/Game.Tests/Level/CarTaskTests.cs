@@ -198,6 +198,8 @@ public class CarTaskTests
         int coins = play.Game.Store.GetInt(SavedKeys.Coins);
         DriveToTheStop(play);
         Assert.False(play.Ui.Controls.ActiveSelf);
+        // Nor the steering, pedals and speed of a car that has stopped for good.
+        Assert.False(play.Ui.VehicleCanvas.ActiveInHierarchy);
         Assert.False(play.Ui.CompletePNL.ActiveSelf);
         play.Game.Seconds(1.8);
         Assert.False(play.Ui.CompletePNL.ActiveSelf);

@@ -29,6 +29,25 @@ public class LookTests
         Assert.Equal((dress, hair, shoes), (store.GetInt(SavedKeys.DressNumber), store.GetInt(SavedKeys.HairNumber), store.GetInt(SavedKeys.ShoesNumber)));
     }
 
+    [Theory]
+    [InlineData(1, 0, 0)] // the default look: the portrait as painted
+    [InlineData(5, 2, 3)] // green dress, red ponytail
+    public void The_talk_portrait_of_the_teacher_wears_her_current_look_and_others_keep_theirs(int levelIndex, int dress, int hair)
+    {
+        using var play = ActionLevels.Play(ActionLevels.Of(6, root => [ActionLevels.Plain(root, "Wait")]), levelIndex, StoreLook);
+        var chat = play.Ui._ChatUI;
+        chat.ChatPNL.SetActive(true);
+
+        chat.Speaker.Picture = Content.Play.PlayPictures.Teacher;
+        play.Game.Frames(1);
+        Assert.Same(Content.Play.PlayPictures.TeacherIn(dress, hair), chat.Speaker.Picture);
+        Assert.Equal(dress == 0 && hair == 0, ReferenceEquals(Content.Play.PlayPictures.Teacher, chat.Speaker.Picture));
+
+        chat.Speaker.Picture = Content.Play.PlayPictures.Pupil;
+        play.Game.Frames(1);
+        Assert.Same(Content.Play.PlayPictures.Pupil, chat.Speaker.Picture);
+    }
+
     [Fact]
     public void The_look_comes_back_when_the_player_is_shown_again()
     {

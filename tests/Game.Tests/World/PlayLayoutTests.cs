@@ -53,6 +53,25 @@ public class PlayLayoutTests
     }
 
     [Fact]
+    public void The_hint_pop_up_gives_way_to_a_talk_and_comes_back_after()
+    {
+        const string hint = "Look around: something needs doing here.";
+        using var play = new PlayFixture().Start();
+        play.Click("GUI/ObjectivePNL/OkObjectiveButton");
+        play.Ui.popUp.SetActive(true);
+        play.Game.Frames(2);
+        Assert.Contains(hint, DrawnTexts(play));
+
+        play.Ui._ChatUI.ChatPNL.SetActive(true);
+        play.Game.Frames(2);
+        Assert.DoesNotContain(hint, DrawnTexts(play));
+
+        play.Ui._ChatUI.ChatPNL.SetActive(false);
+        play.Game.Frames(2);
+        Assert.Contains(hint, DrawnTexts(play));
+    }
+
+    [Fact]
     public void No_level_starts_inside_a_hint_zone_whose_pop_up_would_lie_over_the_objective_card()
     {
         var half = WorldTriggers.PopUpSize / 2f;

@@ -9,5 +9,5 @@ public sealed record BodyLook(Color Skin, Color Torso, Color Hips, Color UpperAr
     public static BodyLook From(BodyPalette p) => new(p.Skin, p.Torso, p.Legs, p.Arms, p.Skin, p.Legs, p.Shins, p.Feet);
 }
 
-/// <summary>A skirt from the waist: its length in metres (an adult's), and whether it flares out.</summary>
-public sealed record Skirt(Color Colour, float Length, bool Flared);
+/// <summary>A skirt from the waist: its length in metres (an adult's), whether it flares out, and the colour of its waistband if it has one.</summary>
+public sealed record Skirt(Color Colour, float Length, bool Flared, Color? Band = null);

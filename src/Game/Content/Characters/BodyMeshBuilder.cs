@@ -89,7 +89,7 @@ public sealed class BodyMeshBuilder
         b.Head(look);
         // The face lies within the head's outline: nothing of it shows in a shadow.
         if (detail != Detail.Outline) b.Face(look, eyes, lips);
-        if (look.Skirt is { } skirt) b.SkirtTube(skirt);
+        if (look.Skirt is { } skirt) b.SkirtTube(skirt, look.Torso);
         return b.Finish();
     }
 
@@ -124,17 +124,31 @@ public sealed class BodyMeshBuilder
 
     // ---- the parts ----
 
+    // Height (an adult's), half width, half depth: pelvis, hips, waist, chest, shoulders, neck.
+    static readonly (float y, float rx, float rz)[] TorsoProfile =
+    [
+        (0.845f, 0.075f, 0.06f), (0.87f, 0.135f, 0.095f), (0.92f, 0.162f, 0.105f), (0.99f, 0.165f, 0.102f), (1.02f, 0.156f, 0.098f),
+        (1.06f, 0.142f, 0.092f), (1.14f, 0.148f, 0.095f), (1.23f, 0.165f, 0.105f), (1.31f, 0.178f, 0.103f),
+        (1.38f, 0.176f, 0.092f), (1.425f, 0.135f, 0.075f), (1.455f, 0.066f, 0.062f), (1.52f, 0.058f, 0.056f), (1.58f, 0.055f, 0.054f),
+    ];
+
+    /// <summary>The torso's half width and half depth at an adult's height y, as its straight sides run between rings.</summary>
+    static (float rx, float rz) TorsoAt(float y)
+    {
+        for (int i = 1; i < TorsoProfile.Length; i++)
+            if (y <= TorsoProfile[i].y)
+            {
+                var (a, b) = (TorsoProfile[i - 1], TorsoProfile[i]);
+                float t = Math.Clamp((y - a.y) / (b.y - a.y), 0f, 1f);
+                return (a.rx + (b.rx - a.rx) * t, a.rz + (b.rz - a.rz) * t);
+            }
+        return (TorsoProfile[^1].rx, TorsoProfile[^1].rz);
+    }
+
     void Torso(BodyLook look)
     {
-        // Height (an adult's), half width, half depth: pelvis, hips, waist, chest, shoulders, neck.
-        (float y, float rx, float rz)[] profile =
-        [
-            (0.845f, 0.075f, 0.06f), (0.87f, 0.135f, 0.095f), (0.92f, 0.162f, 0.105f), (0.99f, 0.165f, 0.102f),
-            (1.06f, 0.142f, 0.092f), (1.14f, 0.148f, 0.095f), (1.23f, 0.165f, 0.105f), (1.31f, 0.178f, 0.103f),
-            (1.38f, 0.176f, 0.092f), (1.425f, 0.135f, 0.075f), (1.455f, 0.066f, 0.062f), (1.52f, 0.058f, 0.056f), (1.58f, 0.055f, 0.054f),
-        ];
         var rings = new List<Ring>();
-        foreach (var (y, rx, rz) in profile)
+        foreach (var (y, rx, rz) in TorsoProfile)
         {
             float worldY = y * S;
             var colour = y >= 1.44f ? look.Skin : y > 1.0f ? look.Torso : look.Hips;
@@ -163,27 +177,67 @@ public sealed class BodyMeshBuilder
         var hand = side < 0 ? HumanBone.LeftHand : HumanBone.RightHand;
         var shoulder = _rest[upper];
         float elbow = _rest[lower].Y, wrist = _rest[hand].Y;
-        // Offsets from the shoulder pivot (adult metres) and radius: into the shoulder, down the arm, to the wrist.
-        (float dy, float r)[] profile = [(0.04f, 0.03f), (0.02f, 0.052f), (-0.03f, 0.056f), (-0.1f, 0.05f), (-0.2f, 0.044f), (-0.255f, 0.04f), (-0.28f, 0.038f), (-0.305f, 0.039f), (-0.36f, 0.037f), (-0.44f, 0.031f), (-0.5f, 0.026f), (-0.535f, 0.025f)];
+        // Offsets from the shoulder pivot (adult metres) and radius: into the shoulder (inside its round, down
+        // to where the round is widest, so no edge of the tube shows through it), down the arm, to the wrist.
+        (float dy, float r)[] profile = [(0.03f, 0.035f), (0f, 0.046f), (-0.03f, 0.056f), (-0.1f, 0.05f), (-0.2f, 0.044f), (-0.255f, 0.04f), (-0.28f, 0.038f), (-0.305f, 0.039f), (-0.36f, 0.037f), (-0.44f, 0.031f), (-0.5f, 0.026f), (-0.535f, 0.025f)];
         var rings = new List<Ring>();
+        BoneWeights WeightsAt(float y)
+        {
+            if (y <= wrist - 0.02f * S) return BoneWeights.One(Index(hand));
+            if (y < wrist + 0.02f * S) return BoneWeights.Blend(Index(lower), Index(hand), Smooth((wrist + 0.02f * S - y) / (0.04f * S)));
+            if (y >= elbow + 0.03f * S) return BoneWeights.One(Index(upper));
+            return BoneWeights.Blend(Index(upper), Index(lower), Smooth((elbow + 0.03f * S - y) / (0.06f * S)));
+        }
         foreach (var (dy, r) in profile)
         {
             float y = shoulder.Y + dy * S;
-            float t = Smooth((elbow + 0.03f * S - y) / (0.06f * S));
             var colour = y > elbow + 0.005f * S ? look.UpperArms : look.Forearms;
-            var w = y >= elbow + 0.03f * S ? BoneWeights.One(Index(upper)) : BoneWeights.Blend(Index(upper), Index(lower), t);
-            if (y < wrist + 0.02f * S) w = BoneWeights.Blend(Index(lower), Index(hand), Smooth((wrist + 0.02f * S - y) / (0.04f * S)));
-            rings.Add(new Ring(shoulder with { Y = y }, r * S, r * S * 0.92f, colour, w));
+            rings.Add(new Ring(shoulder with { Y = y }, r * S, r * S * 0.92f, colour, WeightsAt(y)));
+        }
+        // The hand grows out of the wrist ring in the same tube, so no bend of the wrist opens a gap
+        // or leaves a step: palm to the body (narrow across, wide front to back), fingers together.
+        var h = _rest[hand];
+        if (look.Forearms != look.Skin)
+            rings.Add(rings[^1] with { Colour = look.Skin });
+        foreach (int i in PalmRingsAt[(int)_detail])
+        {
+            var (dy, rx, rz, dz) = Palm[i];
+            float y = h.Y + dy * S;
+            rings.Add(new Ring(h + new Vector3(0f, dy, dz) * S, rx * S, rz * S, look.Skin, WeightsAt(y)));
         }
         Tube(rings, capStart: true, capEnd: true);
-        // The round of the shoulder, so the arm grows out of the body instead of being stuck on it.
-        Ellipsoid(shoulder + new Vector3(-0.012f * side, -0.005f, 0f) * S, new Vector3(0.052f, 0.055f, 0.05f) * S, look.UpperArms, BoneWeights.Blend(Index(HumanBone.Chest), Index(upper), 0.6f), 8, 10);
+        // The round of the shoulder, so the arm grows out of the body instead of being stuck on it: wider
+        // inwards, into the chest, its outer side flush with the sleeve's. It
+        // turns with the arm's own bone like the sleeve below it: it sits on the pivot, so it stays in
+        // place, where shared with the chest it shrank and parted from the sleeve as the arm swung.
+        Ellipsoid(shoulder + new Vector3(-0.012f * side, -0.005f, 0f) * S, new Vector3(0.064f, 0.055f, 0.05f) * S, look.UpperArms, BoneWeights.One(Index(upper)), 8, 10);
+        // The thumb, forward of the palm and half sunk into it; too small to show in a shadow.
+        if (_detail != Detail.Outline) Ellipsoid(h + new Vector3(0.004f * side, -0.035f, 0.044f) * S, new Vector3(0.014f, 0.032f, 0.015f) * S, look.Skin, BoneWeights.One(Index(hand)), 6, 8);
+    }
 
-        // A hand, palm to the body, fingers together, and a thumb forward of the palm.
-        var h = _rest[hand];
-        var handW = BoneWeights.One(Index(hand));
-        Ellipsoid(h + new Vector3(0f, -0.06f, 0.004f) * S, new Vector3(0.024f, 0.062f, 0.043f) * S, look.Skin, handW, 8, 10);
-        Ellipsoid(h + new Vector3(0.004f * side, -0.035f, 0.046f) * S, new Vector3(0.014f, 0.032f, 0.015f) * S, look.Skin, handW, 6, 8);
+    /// <summary>The hand's rings below the wrist pivot (adult metres): drop, half width across, half width front to back, forward shift.</summary>
+    static readonly (float dy, float rx, float rz, float dz)[] Palm =
+    [
+        (-0.015f, 0.021f, 0.031f, 0.002f), (-0.04f, 0.02f, 0.041f, 0.004f), (-0.07f, 0.019f, 0.043f, 0.004f),
+        (-0.095f, 0.016f, 0.037f, 0.003f), (-0.112f, 0.011f, 0.025f, 0.002f), (-0.121f, 0.005f, 0.011f, 0.001f),
+    ];
+
+    // Which of them each detail keeps: every other one below full detail, the fingertips always.
+    static readonly int[][] PalmRingsAt = [[0, 1, 2, 3, 4, 5], [1, 3, 5], [1, 3, 5]];
+
+    // Offsets from the hip pivot (adult metres) and radius: into the hip, down the thigh, the knee, the calf, to the ankle.
+    static readonly (float dy, float r)[] LegProfile = [(0.06f, 0.05f), (0.03f, 0.085f), (-0.06f, 0.084f), (-0.2f, 0.072f), (-0.33f, 0.057f), (-0.4f, 0.052f), (-0.43f, 0.051f), (-0.47f, 0.053f), (-0.56f, 0.057f), (-0.66f, 0.047f), (-0.75f, 0.036f), (-0.8f, 0.034f), (-0.85f, 0.034f)];
+
+    /// <summary>A thigh's radius at a drop below the hip pivot (adult metres), as its straight sides run between rings.</summary>
+    static float ThighAt(float dy)
+    {
+        for (int i = 1; i < LegProfile.Length; i++)
+            if (dy >= LegProfile[i].dy)
+            {
+                var (a, b) = (LegProfile[i - 1], LegProfile[i]);
+                return a.r + (b.r - a.r) * Math.Clamp((dy - a.dy) / (b.dy - a.dy), 0f, 1f);
+            }
+        return LegProfile[^1].r;
     }
 
     void Leg(int side, BodyLook look)
@@ -193,9 +247,8 @@ public sealed class BodyMeshBuilder
         var foot = side < 0 ? HumanBone.LeftFoot : HumanBone.RightFoot;
         var hip = _rest[upper];
         float knee = _rest[lower].Y, ankle = _rest[foot].Y;
-        (float dy, float r)[] profile = [(0.06f, 0.05f), (0.03f, 0.085f), (-0.06f, 0.084f), (-0.2f, 0.072f), (-0.33f, 0.057f), (-0.4f, 0.052f), (-0.43f, 0.051f), (-0.47f, 0.053f), (-0.56f, 0.057f), (-0.66f, 0.047f), (-0.75f, 0.036f), (-0.8f, 0.034f), (-0.85f, 0.034f)];
         var rings = new List<Ring>();
-        foreach (var (dy, r) in profile)
+        foreach (var (dy, r) in LegProfile)
         {
             float y = hip.Y + dy * S;
             float t = Smooth((knee + 0.035f * S - y) / (0.07f * S));
@@ -275,34 +328,71 @@ public sealed class BodyMeshBuilder
     /// <summary>
     /// The skirt hangs from the waist, and down its length follows the thigh on its side more and
     /// more (the front middle both thighs alike), so a thigh lifted to sit or crouch carries the
-    /// hem over it instead of poking through a skirt that stays put.
+    /// hem over it instead of poking through a skirt that stays put. Its top (and the waistband,
+    /// if it has one) rides the torso's bones with the torso's own weights at that height and
+    /// tucks into the body, so bending the back can neither tilt it off the body nor open a gap.
     /// </summary>
-    void SkirtTube(Skirt skirt)
+    void SkirtTube(Skirt skirt, Color top)
     {
-        const int Rings = 4;
-        float top = 1.02f * S, length = skirt.Length * S;
+        const float Top = 1.02f, Sit = 0.005f;
+        float length = skirt.Length;
         float flare = skirt.Flared ? 1.45f : 1.12f;
         var rings = new List<Ring>();
-        var w = BoneWeights.One(Index(HumanBone.Hips));
-        for (int i = 0; i <= Rings; i++)
+        var follow = new List<float>();
+        void Add(float y, float rx, float rz, Color colour, float followsThighs, float back = 0f)
         {
-            float t = i / (float)Rings;
-            float rx = (0.168f + (0.19f * flare - 0.168f) * MathF.Sqrt(t)) * S;
-            float rz = (0.108f + (0.15f * flare - 0.108f) * MathF.Sqrt(t)) * S;
-            rings.Add(new Ring(new Vector3(0f, top - length * t, 0f), rx, rz, skirt.Colour, w));
+            rings.Add(new Ring(new Vector3(0f, y * S, 0f), rx * S, rz * S, colour, AlongSpine(y * S), back * S));
+            follow.Add(followsThighs);
         }
-        int hips = Index(HumanBone.Hips), left = Index(HumanBone.LeftUpperLeg), right = Index(HumanBone.RightUpperLeg);
+        var (topX, topZ) = TorsoAt(Top);
+        if (skirt.Band is { } band)
+        {
+            const float Height = 0.035f;
+            var (bandX, bandZ) = TorsoAt(Top + Height);
+            Add(Top + Height + 0.004f, bandX - 0.008f, bandZ - 0.008f, band, 0f);
+            Add(Top + Height, bandX + Sit, bandZ + Sit, band, 0f);
+            Add(Top, topX + Sit, topZ + Sit, band, 0f);
+        }
+        else Add(Top + 0.006f, topX - 0.008f, topZ - 0.008f, skirt.Colour, 0f);
+        float hip = _rest[HumanBone.LeftUpperLeg].Y / S;
+        for (int i = 0; i < SkirtFollow.Length; i++)
+        {
+            float t = SkirtRingAt[i], y = Top - length * t;
+            float rx = topX + Sit + (0.19f * flare - topX - Sit) * MathF.Sqrt(t);
+            // Front and back lie close over the thighs (a thigh's middle is a tenth in from the skirt's), as the
+            // thighs carry them when they lift: standing proud of the thighs, the front would rise over the
+            // waistband in a crouch and the back hang a bowl into the seat. Higher up they clear the hips.
+            // A flared skirt flares at the front and sides only.
+            float over = ThighAt(y - hip) / 0.9f, torso = TorsoAt(y).rz + Sit;
+            float front = MathF.Max(torso, over + 0.02f) * (skirt.Flared ? 1f + 0.35f * t : 1f);
+            float back = MathF.Max(torso, over + 0.012f);
+            Add(y, rx, front, skirt.Colour, SkirtFollow[i], back);
+        }
+        int left = Index(HumanBone.LeftUpperLeg), right = Index(HumanBone.RightUpperLeg);
         float leftSide = MathF.Sign(_rest[HumanBone.LeftUpperLeg].X);
         int first = _positions.Count, firstIndex = _indices.Count;
         Tube(rings, capStart: false, capEnd: false, (ring, cx, cz) =>
         {
-            // Nothing at the waistband, all of the way at the hem: a hem shared with the hips would fold in onto the thigh.
-            float follow = SkirtFollow[ring];
-            if (follow <= 0f) return w;
+            float f = follow[ring];
+            var w = rings[ring].Weights;
+            if (f <= 0f) return w;
+            // Whatever the thighs don't take stays on the bone the torso has there (the hips, this low).
             float onLeft = Smooth(0.5f + cx * leftSide * 1.4f);
-            return new BoneWeights((byte)hips, (byte)left, (byte)right, 0, 1f - follow, follow * onLeft, follow * (1f - onLeft), 0f);
+            return new BoneWeights(w.B0, (byte)left, (byte)right, 0, 1f - f, f * onLeft, f * (1f - onLeft), 0f);
         });
-        InsideOf(first, firstIndex, Color.Lerp(skirt.Colour, Color.White, 0.08f));
+        // Lined from the waist down only: the waistband and the tuck above it are never seen from inside.
+        // The shadow map draws both faces of its outline, so that needs no lining at all.
+        if (_detail != Detail.Outline)
+        {
+            int tucked = rings.Count - SkirtFollow.Length;
+            InsideOf(first + tucked * (_around + 1), firstIndex + tucked * _around * 6, Color.Lerp(skirt.Colour, Color.White, 0.08f));
+        }
+        // Closed at the top, inside the body, in the top's colour a shade into the fold: bent far forward,
+        // her belly draws back from the band's top edge, and the open top showed the skirt's inside.
+        var tuck = Color.Lerp(top, Color.Black, 0.15f);
+        int lid = _positions.Count;
+        for (int a = 0; a <= _around; a++) Vertex(_positions[first + a], _normals[first + a], _uvs[first + a], tuck, _weights[first + a]);
+        Cap(lid, rings[0] with { Colour = tuck }, up: true);
     }
 
     /// <summary>
@@ -318,11 +408,15 @@ public sealed class BodyMeshBuilder
     }
 
     /// <summary>How much of a thigh's turn each ring of the skirt takes, from the waistband down.</summary>
-    static readonly float[] SkirtFollow = [0f, 1f, 1f, 1f, 1f];
+    static readonly float[] SkirtFollow = [0f, 0.3f, 1f, 1f, 1f];
+
+    /// <summary>Where each ring of the skirt is, from the waist (0) to the hem (1).</summary>
+    static readonly float[] SkirtRingAt = [0f, 0.2f, 0.4f, 0.7f, 1f];
 
     // ---- geometry ----
 
-    readonly record struct Ring(Vector3 Centre, float RadiusX, float RadiusZ, Color Colour, BoneWeights Weights);
+    /// <summary>A tube's ring; its back half reaches <paramref name="RadiusBack"/> behind the centre instead, if given.</summary>
+    readonly record struct Ring(Vector3 Centre, float RadiusX, float RadiusZ, Color Colour, BoneWeights Weights, float RadiusBack = 0f);
 
     /// <summary>A tube through horizontal elliptic rings from the first (top) to the last, with normals from the ellipse and its slope.</summary>
     /// <param name="weightAt">Weights a vertex by its ring and its place around it (sine, cosine), instead of the ring's own.</param>
@@ -339,10 +433,11 @@ public sealed class BodyMeshBuilder
             {
                 float angle = 2f * MathF.PI * a / _around;
                 float cx = MathF.Sin(angle), cz = MathF.Cos(angle);
-                var p = ring.Centre + new Vector3(cx * ring.RadiusX, 0f, cz * ring.RadiusZ);
+                float rz = cz < 0f && ring.RadiusBack > 0f ? ring.RadiusBack : ring.RadiusZ;
+                var p = ring.Centre + new Vector3(cx * ring.RadiusX, 0f, cz * rz);
                 // The slope of the side: how much the radius grows going down.
                 float grows = dy > 0f ? ((below.RadiusX + below.RadiusZ) - (above.RadiusX + above.RadiusZ)) / 2f / dy : 0f;
-                var n = Vector3.Normalize(new Vector3(cx / MathF.Max(ring.RadiusX, 1e-4f), 0f, cz / MathF.Max(ring.RadiusZ, 1e-4f)) * MathF.Min(ring.RadiusX, ring.RadiusZ) + new Vector3(0f, grows, 0f));
+                var n = Vector3.Normalize(new Vector3(cx / MathF.Max(ring.RadiusX, 1e-4f), 0f, cz / MathF.Max(rz, 1e-4f)) * MathF.Min(ring.RadiusX, rz) + new Vector3(0f, grows, 0f));
                 Vertex(p, n, new Vector2(a / (float)_around, r / (float)(rings.Count - 1)), ring.Colour, weightAt?.Invoke(r, cx, cz) ?? ring.Weights);
             }
         }

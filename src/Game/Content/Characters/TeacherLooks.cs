@@ -41,8 +41,8 @@ public static class TeacherLooks
     static readonly Color Skin = Color.FromHex("#EDC2A0"), Tights = Color.FromHex("#D9AD90");
 
     /// <summary>
-    /// A dress: the element on the chest carries the whole body in that dress (top, sleeves and
-    /// skirt are the body's own colours and shape) and the collar; the belt at the waist follows it.
+    /// A dress: the element on the chest carries the whole body in that dress (top, sleeves, skirt
+    /// and waistband are the body's own colours and shape) and the collar.
     /// </summary>
     static SceneObject Dress(HumanoidRig rig, string name, string top, string skirt, float skirtLength, bool flared, Sleeves sleeves, string trim)
     {
@@ -52,13 +52,10 @@ public static class TeacherLooks
             UpperArms: sleeves == Sleeves.None ? Skin : topColor,
             Forearms: sleeves == Sleeves.Long ? topColor : Skin,
             Thighs: Tights, Shins: Tights, Feet: Tights,
-            Skirt: new Skirt(Color.FromHex(skirt), skirtLength, flared));
+            Skirt: new Skirt(Color.FromHex(skirt), skirtLength, flared, Band: Color.FromHex(trim)));
         rig.AddBody(element, look);
         Add(rig, element, MeshShape.Box, new(0.12f, 0.035f, 0.02f), new(0, 0.225f, 0.098f), Color.FromHex(trim));
-
-        var waist = Shapes.Part(rig[Spine], name + " Waist");
-        Add(rig, waist, MeshShape.Cylinder, new(0.3f, 0.035f, 0.2f), new(0, 0.01f, 0), Color.FromHex(trim));
-        return Element(element, [waist]);
+        return Element(element, []);
     }
 
     /// <summary>A hair style: a cap over the top and back of the head, leaving the face clear, and its own shapes.</summary>

@@ -3,6 +3,7 @@ using Pemberwick.Engine;
 using Pemberwick.Engine.Input;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Content.Menus;
+using Pemberwick.Game.Content.MotionProps;
 using Pemberwick.Game.Level;
 
 namespace Pemberwick.Game.Content.Play;
@@ -119,6 +120,7 @@ public static class PlayInterfaceBuilder
         ui._ChatUI.ChatPNL = strip;
         ui._ChatUI.OkBTN = ok;
         ui._ChatUI.Speaker = speaker;
+        speaker.Owner.AddComponent<PortraitInHerLook>();
         ui._ChatUI.ChatText = line;
     }
 
@@ -148,6 +150,8 @@ public static class PlayInterfaceBuilder
         var popUp = gui.AddPanel("popUp", Card, cornerRadius: 20f).Place(Anchor.Top, new(0f, 250f), new(640f, 90f)).Owner;
         popUp.GetComponent<Image>()!.BlocksPointer = false;
         popUp.AddLabel("Text", "Look around: something needs doing here.", 28f, TextAlign.Center, Text).Stretch(12f);
+        popUp.AddComponent<UiGroup>();
+        popUp.AddComponent<StripGivesWay>().AlsoToTalk = true;
         popUp.SetActive(false);
         return popUp;
     }

@@ -12,15 +12,47 @@ public static class PlayPictures
     static readonly Color Cheek = Color.FromHex("#F29B8E").WithAlpha(0.55f);
     static readonly Color IconWhite = Color.FromHex("#FFFFFF");
 
-    static readonly Lazy<Picture> _teacher = new(() => Face(
-        new PicturePainter(128, 128, "teacher portrait")
+    static readonly Lazy<Picture> _teacher = new(() => TeacherFace(0, 0));
+
+    // Her tops and hair as the outfit panels set them (dress and hair numbers), for the talk portrait.
+    static readonly string[] Tops = ["#3F7CC4", "#B8232F", "#3E7C4F", "#F2C230"];
+    static readonly string[] HairColours = ["#5A3A22", "#1E1A18", "#E2C36B", "#A2452A"];
+    static readonly Picture?[] s_looks = new Picture?[Tops.Length * HairColours.Length];
+    static readonly Lock s_looksGate = new();
+
+    /// <summary>The teacher's portrait in a dress and hair style of the outfit panels; out-of-range numbers give the default look.</summary>
+    public static Picture TeacherIn(int dress, int hair)
+    {
+        if ((uint)dress >= Tops.Length || (uint)hair >= HairColours.Length || (dress == 0 && hair == 0)) return Teacher;
+        lock (s_looksGate)
+            return s_looks[dress * HairColours.Length + hair] ??= TeacherFace(dress, hair);
+    }
+
+    public static void MakeTeacherLooks()
+    {
+        for (int dress = 0; dress < Tops.Length; dress++)
+            for (int hair = 0; hair < HairColours.Length; hair++)
+                _ = TeacherIn(dress, hair);
+    }
+
+    static Picture TeacherFace(int dress, int hair)
+    {
+        var hairColour = Color.FromHex(HairColours[hair]);
+        var p = new PicturePainter(128, 128, $"teacher portrait {dress}-{hair}")
             .Circle(64, 64, 63, Color.FromHex("#CFE3F7"))
-            .RoundedRect(22, 96, 84, 60, 26, Color.FromHex("#3F7CC4"))
-            .Circle(64, 20, 14, Color.FromHex("#5A3A22"))
-            .Circle(64, 56, 33, Color.FromHex("#5A3A22"))
+            .RoundedRect(22, 96, 84, 60, 26, Color.FromHex(Tops[dress]));
+        switch (hair)
+        {
+            case 0: p.Circle(64, 20, 14, hairColour); break;                                      // bun
+            case 1: p.RoundedRect(30, 44, 68, 64, 18, hairColour); break;                         // long, to the shoulders
+            case 3: p.Circle(98, 46, 11, hairColour).RoundedRect(92, 48, 13, 36, 6, hairColour); break; // ponytail
+        }
+        p.Circle(64, 56, hair == 2 ? 31 : 33, hairColour)
             .RoundedRect(56, 78, 16, 22, 6, Skin)
             .Circle(64, 60, 27, Skin)
-            .RoundedRect(38, 30, 52, 16, 8, Color.FromHex("#5A3A22"))));
+            .RoundedRect(38, 30, 52, 16, 8, hairColour);
+        return Face(p);
+    }
 
     static readonly Lazy<Picture> _pupil = new(() => Face(
         new PicturePainter(128, 128, "pupil portrait")
