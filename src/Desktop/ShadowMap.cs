@@ -16,8 +16,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     const int GlTexture2D = 0x0DE1, GlCompareMode = 0x884C, GlCompareRefToTexture = 0x884E, GlCompareFunc = 0x884D, GlLequal = 0x0203;
     const int GlTextureMinFilter = 0x2801, GlTextureMagFilter = 0x2800, GlLinear = 0x2601;
     const int GlTextureWrapS = 0x2802, GlTextureWrapT = 0x2803, GlClampToEdge = 0x812F;
-    const int GlAlways = 0x0207, GlNearest = 0x2600;
-    const int GlDepthComponent16 = 0x81A5, GlDepthComponent = 0x1902, GlUnsignedShort = 0x1403;
+    const int GlAlways = 0x0207;
 
     const string CopyVertex = """
         #version 330
@@ -34,15 +33,6 @@ internal sealed unsafe class ShadowMap : IDisposable
     // rlgl has no call for a texture's compare mode; OpenGL itself does.
     [DllImport("libGL.so.1", EntryPoint = "glTexParameteri")]
     static extern void TexParameter(int target, int name, int value);
-
-    [DllImport("libGL.so.1", EntryPoint = "glGenTextures")]
-    static extern void GenTextures(int count, uint* textures);
-
-    [DllImport("libGL.so.1", EntryPoint = "glBindTexture")]
-    static extern void BindTexture(int target, uint texture);
-
-    [DllImport("libGL.so.1", EntryPoint = "glTexImage2D")]
-    static extern void TexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, void* pixels);
 
     [DllImport("libGL.so.1", EntryPoint = "glDepthFunc")]
     static extern void DepthFunc(int function);
@@ -92,30 +82,11 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         uint framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(framebuffer);
-        uint texture = DepthTexture(size);
+        uint texture = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         complete = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
         return (framebuffer, texture);
-    }
-
-    /// <summary>
-    /// A 16-bit depth texture: a software renderer keeps every texture in memory, and raylib's 24-bit
-    /// depth takes 4 bytes a texel there (the three maps: 12 MB instead of 6). Over the sun's box of a
-    /// few tens of metres 16 bits still step well under the shadow bias.
-    /// </summary>
-    static uint DepthTexture(int size)
-    {
-        uint texture;
-        GenTextures(1, &texture);
-        BindTexture(GlTexture2D, texture);
-        TexImage2D(GlTexture2D, 0, GlDepthComponent16, size, size, 0, GlDepthComponent, GlUnsignedShort, null);
-        TexParameter(GlTexture2D, GlTextureMinFilter, GlNearest);
-        TexParameter(GlTexture2D, GlTextureMagFilter, GlNearest);
-        TexParameter(GlTexture2D, GlTextureWrapS, GlClampToEdge);
-        TexParameter(GlTexture2D, GlTextureWrapT, GlClampToEdge);
-        BindTexture(GlTexture2D, 0);
-        return texture;
     }
 
     static void Compare(uint texture)
