@@ -378,10 +378,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightViewProjection));
         Rlgl.DisableBackfaceCulling();
+        ShadowMap.BeginSlopeBias();
     }
 
     void EndShadowDraws(int width, int height)
     {
+        ShadowMap.EndSlopeBias();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         _shadow.End(width, height);

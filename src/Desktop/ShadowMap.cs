@@ -37,6 +37,35 @@ internal sealed unsafe class ShadowMap : IDisposable
     [DllImport("libGL.so.1", EntryPoint = "glDepthFunc")]
     static extern void DepthFunc(int function);
 
+    [DllImport("libGL.so.1", EntryPoint = "glPolygonOffset")]
+    static extern void PolygonOffset(float factor, float units);
+
+    [DllImport("libGL.so.1", EntryPoint = "glEnable")]
+    static extern void Enable(int capability);
+
+    [DllImport("libGL.so.1", EntryPoint = "glDisable")]
+    static extern void Disable(int capability);
+
+    const int GlPolygonOffsetFill = 0x8037;
+
+    /// <summary>
+    /// Casters' depths pushed away from the sun by twice their slope across a texel (and two steps of
+    /// depth): faces the sun grazes change depth fastest there and shadowed themselves in a
+    /// criss-cross, and deep furniture against a sunlit wall threw a toothed line above its top.
+    /// </summary>
+    public static void BeginSlopeBias()
+    {
+        Rlgl.DrawRenderBatchActive();
+        PolygonOffset(2f, 2f);
+        Enable(GlPolygonOffsetFill);
+    }
+
+    public static void EndSlopeBias()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Disable(GlPolygonOffsetFill);
+    }
+
     readonly uint[] _framebuffers = new uint[2], _textures = new uint[2];
     readonly uint _cacheFramebuffer, _cacheTexture;
     // A screen-filling square that writes the kept map's depth where it stands.
