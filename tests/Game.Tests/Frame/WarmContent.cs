@@ -8,8 +8,12 @@ namespace Pemberwick.Game.Tests.Frame;
 /// </summary>
 static class WarmContent
 {
-    public static void Wait() =>
+    public static void Wait()
+    {
+        // A test that builds no game scene has started nothing to wait for; starting twice is a no-op.
+        ContentWarmup.Start();
         Assert.True(ContentWarmup.Done.Wait(TimeSpan.FromSeconds(60)), "the content warm-up did not finish");
+    }
 
     /// <summary>
     /// The least that up to three runs of <paramref name="frames"/> allocated on this thread, stopping
