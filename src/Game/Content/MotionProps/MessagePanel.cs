@@ -24,7 +24,7 @@ public static class MessagePanel
         card.Owner.AddLabel("Text", "", 30f, TextAlign.Left, new Color(0.97f, 0.97f, 0.95f))
             .Place(Anchor.Center, new Vector2(14f, 0f), new Vector2(680f, 80f));
         card.Owner.AddComponent<UiGroup>();
-        card.Owner.AddComponent<StripGivesWay>();
+        card.Owner.AddComponent<GivesWayToCards>();
         card.Owner.SetActive(false);
         return card.Owner;
     }

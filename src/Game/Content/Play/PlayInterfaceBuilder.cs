@@ -151,7 +151,7 @@ public static class PlayInterfaceBuilder
         popUp.GetComponent<Image>()!.BlocksPointer = false;
         popUp.AddLabel("Text", "Look around: something needs doing here.", 28f, TextAlign.Center, Text).Stretch(12f);
         popUp.AddComponent<UiGroup>();
-        popUp.AddComponent<StripGivesWay>().AlsoToTalk = true;
+        popUp.AddComponent<GivesWayToCards>().AlsoToTalk = true;
         popUp.SetActive(false);
         return popUp;
     }

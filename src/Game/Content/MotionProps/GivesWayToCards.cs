@@ -5,12 +5,12 @@ using Pemberwick.Game.Level;
 namespace Pemberwick.Game.Content.MotionProps;
 
 /// <summary>
-/// Lets the place strip step aside while one of the play's cards is open (the objective, a
-/// choice of meal or look, pause, settings, the level's end): the choice cards reach up to
-/// where the strip stands, and a name showing through a card reads as a fault. The hint pop-up
+/// Lets the place strip or the hint pop-up step aside while one of the play's cards is open (the
+/// objective, a choice of meal or look, pause, settings, the level's end): the choice cards reach
+/// up to where the strip stands, and a name showing through a card reads as a fault. The hint
 /// gives way to a talk too: it stands over the people talking, and a talk is the hint answered.
 /// </summary>
-public sealed class StripGivesWay : Component
+public sealed class GivesWayToCards : Component
 {
     UiGroup? _group;
 
