@@ -1,11 +1,13 @@
 using BenchmarkDotNet.Attributes;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Hosting;
 using Pemberwick.Game.Ads;
 using Pemberwick.Game.Content;
 using Pemberwick.Game.Content.Ads;
 using Pemberwick.Game.Level;
 using Pemberwick.Platform.Ads;
+using Pemberwick.Game.Progress;
+using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Bench;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Animation;
 using Pemberwick.Game.Content.Characters;
+using Pemberwick.Desktop.Diagnostics;
 
 namespace Pemberwick.Bench;
 

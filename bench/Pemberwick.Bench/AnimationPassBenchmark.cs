@@ -1,9 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using GoSystem;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Animation;
 using Pemberwick.Game.Content.MotionCourse;
+using Pemberwick.Game.Showcase;
 
 namespace Pemberwick.Bench;
 

@@ -2,6 +2,7 @@ using Pemberwick.Desktop;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
+using Pemberwick.Desktop.Diagnostics;
 
 namespace Pemberwick.Bench;
 

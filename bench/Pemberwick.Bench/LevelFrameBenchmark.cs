@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Game.Level;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Bench;
 

@@ -1,7 +1,8 @@
 using GoSystem;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Input;
 using Pemberwick.Game.Content.MotionCourse;
+using Pemberwick.Game.Showcase;
 
 namespace Pemberwick.Bench;
 

@@ -1,7 +1,8 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Hosting;
 using Pemberwick.Game.Content;
 using Pemberwick.Game.Level;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Bench;
 

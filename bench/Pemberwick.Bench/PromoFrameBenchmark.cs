@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Hosting;
 using Pemberwick.Game.Content;
 using Pemberwick.Game.Level;
 using Pemberwick.Game.Promo;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Bench;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using GoSystem;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Game.Content.MotionCourse;
+using Pemberwick.Game.Showcase;
 
 namespace Pemberwick.Bench;
 

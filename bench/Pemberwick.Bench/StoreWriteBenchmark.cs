@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Storage;
 
 namespace Pemberwick.Bench;

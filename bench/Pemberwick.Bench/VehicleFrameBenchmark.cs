@@ -1,12 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Hosting;
 using Pemberwick.Engine.Input;
 using Pemberwick.Engine.Physics;
 using Pemberwick.Game.Content.TaskYard;
 using Pemberwick.Game.Level;
 using Pemberwick.Platform.Vehicle;
+using Pemberwick.Game.Showcase;
 
 namespace Pemberwick.Bench;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pemberwick.Desktop.Window;
 
 namespace Pemberwick.Desktop;
 
@@ -18,7 +19,7 @@ public sealed record CommandLine
     public bool DebugView { get; init; }
     public int? Seed { get; init; }
     /// <summary>What the simulated ad networks answer: --ads, else PEMBERWICK_ADS, else fill.</summary>
-    public Platform.Ads.AdSimulationMode? Ads { get; init; }
+    public Platform.Ads.Simulation.AdSimulationMode? Ads { get; init; }
     /// <summary>The device reports no network connection.</summary>
     public bool Offline { get; init; }
     /// <summary>Where the cross-promotion feed comes from; the sample network on loopback by default.</summary>
@@ -111,8 +112,8 @@ public sealed record CommandLine
         return n > 0 ? n : throw new UsageException($"{arg} wants a number above 0, got {n}");
     }
 
-    static Platform.Ads.AdSimulationMode AdsMode(string arg, string value) =>
-        Platform.Ads.AdSimulation.Parse(value) ?? throw new UsageException($"{arg} wants one of {string.Join(", ", Platform.Ads.AdSimulation.Names)}, got \"{value}\"");
+    static Platform.Ads.Simulation.AdSimulationMode AdsMode(string arg, string value) =>
+        Platform.Ads.Simulation.AdSimulation.Parse(value) ?? throw new UsageException($"{arg} wants one of {string.Join(", ", Platform.Ads.Simulation.AdSimulation.Names)}, got \"{value}\"");
     static Game.Promo.PromoSettings PromoHost(string arg, string value) =>
         Game.Promo.PromoSettings.TryParseHost(value, out var settings, out string? error) ? settings : throw new UsageException($"{arg} {error}");
 

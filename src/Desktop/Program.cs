@@ -1,9 +1,11 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Device;
 using Pemberwick.Engine.Hosting;
 using Pemberwick.Engine.Storage;
 using Pemberwick.Game.Content;
 using Pemberwick.Platform.Ads;
+using Pemberwick.Desktop.Window;
+using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Desktop;
 
@@ -94,7 +96,7 @@ public static class Program
 
     /// <summary>With --autoplay, the bot that plays; with --scene Play it plays that one level.</summary>
     internal static Game.Autoplay.AutoPlayer? StartAutoplay(GameRuntime runtime, CommandLine options) =>
-        options.Autoplay ? Game.Autoplay.AutoPlayer.Attach(runtime, singleLevel: options.Scene == Game.Level.SceneNames.Play) : null;
+        options.Autoplay ? Game.Autoplay.AutoPlayer.Attach(runtime, singleLevel: options.Scene == Game.Progress.SceneNames.Play) : null;
 
     /// <summary>Reports a --scene that is not in the build, with the ones that are; the exit code of a bad option.</summary>
     internal static int UnknownScene(GameRuntime runtime, string scene)

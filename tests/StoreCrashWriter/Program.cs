@@ -3,7 +3,7 @@
 // Keys k0..k9; write number n sets k(n % 10) to n, counting on from the highest value already
 // in the file. Prints "start <n>" once, then "<n>" after each write has returned, so every
 // number printed is known to be on disk.
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Storage;
 
 if (args.Length != 1)

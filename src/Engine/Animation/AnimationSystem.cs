@@ -1,3 +1,4 @@
+using Pemberwick.Engine.Core;
 namespace Pemberwick.Engine.Animation;
 
 /// <summary>The animation pass of the frame: every enabled animator on an active object, in the order they were enabled.</summary>

@@ -1,3 +1,4 @@
+using Pemberwick.Engine.Core;
 namespace Pemberwick.Engine.Animation;
 
 /// <summary>Finds a bone by its scene object's name among a character's descendants.</summary>

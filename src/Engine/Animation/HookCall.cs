@@ -1,3 +1,4 @@
+using Pemberwick.Engine.Core;
 namespace Pemberwick.Engine.Animation;
 
 internal enum HookMoment { Entered, Updated, Exited }

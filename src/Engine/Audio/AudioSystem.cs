@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Pemberwick.Engine.Core;
 namespace Pemberwick.Engine.Audio;
 
 /// <summary>

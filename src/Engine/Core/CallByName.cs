@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Pemberwick.Engine;
+namespace Pemberwick.Engine.Core;
 
 /// <summary>Finds and calls parameterless methods by name (delayed calls, animation events).</summary>
 internal sealed class CallByName

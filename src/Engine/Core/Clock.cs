@@ -1,4 +1,4 @@
-namespace Pemberwick.Engine;
+namespace Pemberwick.Engine.Core;
 
 /// <summary>
 /// The runtime's clocks. Game time runs at <see cref="TimeScale"/> times real time; time scale 0

@@ -1,4 +1,4 @@
-namespace Pemberwick.Engine;
+namespace Pemberwick.Engine.Core;
 
 /// <summary>
 /// Behaviour attached to a scene object. The engine calls the virtual hooks below at fixed

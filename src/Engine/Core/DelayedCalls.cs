@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Pemberwick.Engine;
+namespace Pemberwick.Engine.Core;
 
 /// <summary>Method calls by name after a delay in game seconds, once or repeating; gone with their component.</summary>
 internal sealed class DelayedCallScheduler

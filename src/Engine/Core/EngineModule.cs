@@ -1,4 +1,4 @@
-namespace Pemberwick.Engine;
+namespace Pemberwick.Engine.Core;
 
 /// <summary>
 /// A subsystem of the runtime (physics, animation, interface, audio) with hooks into the

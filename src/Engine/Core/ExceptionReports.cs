@@ -1,4 +1,4 @@
-namespace Pemberwick.Engine;
+namespace Pemberwick.Engine.Core;
 
 /// <summary>
 /// How an exception from a callback reaches the log. Each source (a component or module, its

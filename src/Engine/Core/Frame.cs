@@ -1,4 +1,4 @@
-namespace Pemberwick.Engine;
+namespace Pemberwick.Engine.Core;
 
 public sealed partial class GameRuntime
 {

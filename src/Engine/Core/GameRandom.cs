@@ -1,4 +1,4 @@
-namespace Pemberwick.Engine;
+namespace Pemberwick.Engine.Core;
 
 /// <summary>The runtime's random source; seeded so replays and tests repeat.</summary>
 public sealed class GameRandom

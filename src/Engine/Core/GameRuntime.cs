@@ -2,7 +2,7 @@ using Pemberwick.Engine.Device;
 using Pemberwick.Engine.Input;
 using Pemberwick.Engine.Storage;
 
-namespace Pemberwick.Engine;
+namespace Pemberwick.Engine.Core;
 
 public sealed class RuntimeOptions
 {

@@ -1,4 +1,4 @@
-namespace Pemberwick.Engine;
+namespace Pemberwick.Engine.Core;
 
 /// <summary>The 32 object layers and their names. Masks are 32-bit sets of layers.</summary>
 public sealed class LayerTable

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Pemberwick.Engine;
+namespace Pemberwick.Engine.Core;
 
 /// <summary>
 /// A read-only view of an engine list whose foreach walks it without boxing an enumerator, so the

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Pemberwick.Engine;
+namespace Pemberwick.Engine.Core;
 
 public enum LogLevel { Info, Warning, Error }
 

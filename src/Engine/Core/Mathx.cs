@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pemberwick.Engine;
+namespace Pemberwick.Engine.Core;
 
 /// <summary>Small math helpers gameplay code leans on (degrees, Euler order, damping).</summary>
 public static class Mathx

@@ -1,4 +1,4 @@
-namespace Pemberwick.Engine;
+namespace Pemberwick.Engine.Core;
 
 /// <summary>
 /// A template of objects, built by code. Instantiating it builds a fresh copy under a root

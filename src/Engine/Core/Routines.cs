@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Pemberwick.Engine;
+namespace Pemberwick.Engine.Core;
 
 /// <summary>Something a routine can wait for that finishes over frames (a scene load, a web request).</summary>
 public interface IAsyncOperation

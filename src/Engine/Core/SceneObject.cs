@@ -1,4 +1,4 @@
-namespace Pemberwick.Engine;
+namespace Pemberwick.Engine.Core;
 
 /// <summary>
 /// An object of the running scene: a name, a tag, a layer, an active flag, a transform and

@@ -1,4 +1,4 @@
-namespace Pemberwick.Engine;
+namespace Pemberwick.Engine.Core;
 
 /// <summary>A scene in the build: its name and the code that builds its objects.</summary>
 public sealed record SceneDefinition(string Name, Action<GameRuntime> Build);

@@ -1,3 +1,4 @@
+using Pemberwick.Engine.Core;
 namespace Pemberwick.Engine.Device;
 
 /// <summary>What the game asks of the device around it; each host supplies its own.</summary>

@@ -1,4 +1,5 @@
 using Pemberwick.Engine.Rendering;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Net;
 

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Net;
 

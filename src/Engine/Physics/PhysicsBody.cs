@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using SolverBody = Jitter2.Dynamics.RigidBody;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Physics;
 

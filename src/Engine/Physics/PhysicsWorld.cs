@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.LinearMath;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Physics;
 

@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Physics;
 

@@ -1,3 +1,4 @@
+using Pemberwick.Engine.Core;
 namespace Pemberwick.Engine.Rendering;
 
 /// <summary>A lamp: light from its object's position, fading to nothing at <see cref="Range"/>. Rooms use it for their warm light.</summary>

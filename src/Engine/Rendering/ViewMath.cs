@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Rendering;
 

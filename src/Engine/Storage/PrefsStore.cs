@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using static System.FormattableString;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Storage;
 

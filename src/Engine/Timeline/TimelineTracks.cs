@@ -3,6 +3,7 @@ using Pemberwick.Engine.Animation;
 using Pemberwick.Engine.Audio;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Engine.UI;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Timeline;
 

@@ -1,3 +1,4 @@
+using Pemberwick.Engine.Core;
 namespace Pemberwick.Engine.UI;
 
 /// <summary>Something an interface element draws: a colour, a picture or a text, inside its object's <see cref="Rect"/>.</summary>

@@ -1,3 +1,4 @@
+using Pemberwick.Engine.Core;
 namespace Pemberwick.Engine.UI;
 
 /// <summary>A text in its rect: size in canvas units, colour, alignment, and wrapping at the rect's width.</summary>

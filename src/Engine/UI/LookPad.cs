@@ -1,3 +1,4 @@
+using Pemberwick.Engine.Core;
 namespace Pemberwick.Engine.UI;
 
 /// <summary>An on-screen area that turns dragging into the look axes ("Mouse X", "Mouse Y"), for touch and mouse-only play.</summary>

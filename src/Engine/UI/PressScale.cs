@@ -1,4 +1,5 @@
 using Pemberwick.Engine.Timeline;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.UI;
 

@@ -1,3 +1,4 @@
+using Pemberwick.Engine.Core;
 namespace Pemberwick.Engine.UI;
 
 /// <summary>The tints a button or slider gives its graphic in each state.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pemberwick.Engine.Rendering;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pemberwick.Engine.Input;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.UI;
 

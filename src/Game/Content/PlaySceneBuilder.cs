@@ -1,4 +1,4 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Game.Content.Levels;
 using Pemberwick.Game.Content.Play;
 using Pemberwick.Game.Content.World;
@@ -37,7 +37,7 @@ public static class PlaySceneBuilder
         var teacher = player.GetComponent<PlayerManager>()!.animator!;
         ui.BrushBTN.Owner.AddComponent<ButtonEvents>().animator = teacher;
         // The toothbrush is in her hand while the brushing panel is up.
-        ui.BrushPNL.AddComponent<Characters.ActiveTogether>().Partners.Add(Tasks.Toothbrush.Build(teacher));
+        ui.BrushPNL.AddComponent<Pemberwick.Game.Characters.ActiveTogether>().Partners.Add(Tasks.Toothbrush.Build(teacher));
         var cam = PlayerBuilder.BuildCamera(runtime, player);
         var (car, dummy) = CarBuilder.Build(runtime);
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GoSystem;
 using GoSystem.editor;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Animation;
 using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.Rendering;
@@ -31,7 +31,7 @@ public static class PlayerBuilder
 
         var teacher = TeacherBuilder.Build(player, static () => new GoAnimationEvite());
         // She talks while the dialogue strip is up.
-        if (player.GetComponentInChildren<Characters.FaceAnimator>() is { } face)
+        if (player.GetComponentInChildren<Pemberwick.Game.Characters.FaceAnimator>() is { } face)
             face.IsTalking = static () => UIManager.Instance is { } ui && ui._ChatUI.ChatPNL is { ActiveInHierarchy: true };
 
         var capsule = player.AddComponent<CapsuleCollider>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Platform.Ads;
 

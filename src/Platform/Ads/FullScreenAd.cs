@@ -1,4 +1,5 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
+using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Platform.Ads;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
+using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Platform.Ads;
 

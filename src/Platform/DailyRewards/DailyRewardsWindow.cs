@@ -1,5 +1,5 @@
 using System.Globalization;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.UI;
 
 namespace Pemberwick.Platform.DailyRewards;

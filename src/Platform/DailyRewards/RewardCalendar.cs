@@ -1,5 +1,5 @@
 using System.Globalization;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using static System.FormattableString;
 
 namespace Pemberwick.Platform.DailyRewards;
@@ -74,7 +74,7 @@ public sealed class RewardCalendar : Component
             if (DateTimeOffset.TryParseExact(stamp, "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out var last)) _lastClaim = last;
             else
             {
-                Log.Error($"Daily rewards: unreadable claim time \"{Engine.Log.Escape(stamp)}\"; starting again at day 1");
+                Log.Error($"Daily rewards: unreadable claim time \"{Engine.Core.Log.Escape(stamp)}\"; starting again at day 1");
                 Reset();
                 return;
             }
@@ -84,7 +84,7 @@ public sealed class RewardCalendar : Component
         {
             // A claim in the future (the clock was set back, or a developer's offset is gone): it
             // counts as made now, and is stored so, or the player would wait for the future to arrive.
-            Log.Warning($"Daily rewards: the last claim ({Engine.Log.Escape(stamp)}) lies in the future; counting it as made now");
+            Log.Warning($"Daily rewards: the last claim ({Engine.Core.Log.Escape(stamp)}) lies in the future; counting it as made now");
             _lastClaim = now;
             store.SetString(LastRewardTimeKey, now.ToString("O", CultureInfo.InvariantCulture));
         }

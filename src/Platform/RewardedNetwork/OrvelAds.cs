@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Platform.Ads;
+using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Platform.RewardedNetwork;
 

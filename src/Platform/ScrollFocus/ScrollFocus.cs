@@ -1,4 +1,4 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.UI;
 
 namespace Pemberwick.Platform.ScrollFocus;

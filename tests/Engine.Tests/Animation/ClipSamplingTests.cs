@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pemberwick.Engine.Animation;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Tests.Animation;
 

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Pemberwick.Engine.Animation;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Tests.Animation;
 
 public class InverseKinematicsTests
 {
     /// <summary>A leg of two 0.5 m bones hanging from (0, 1, 0), the knee a little forward.</summary>
-    static (Transform upper, Transform lower, Transform end, Engine.GameRuntime runtime) Leg(TestKit.TestGame game)
+    static (Transform upper, Transform lower, Transform end, Engine.Core.GameRuntime runtime) Leg(TestKit.TestGame game)
     {
         var runtime = game.Runtime;
         var upper = runtime.CreateObject("Upper").Transform;

@@ -1,4 +1,5 @@
 using Pemberwick.Engine.Animation;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Tests.Animation;
 

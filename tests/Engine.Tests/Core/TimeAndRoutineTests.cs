@@ -1,5 +1,5 @@
 using System.Collections;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.TestKit;
 
 namespace Pemberwick.Engine.Tests.Core;

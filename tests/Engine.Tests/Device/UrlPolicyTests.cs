@@ -1,4 +1,5 @@
 using Pemberwick.Engine.Device;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Tests.Device;
 

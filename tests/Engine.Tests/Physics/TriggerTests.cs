@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pemberwick.Engine.Physics;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Tests.Physics;
 

@@ -1,6 +1,7 @@
 using Pemberwick.Engine.Hosting;
 using Pemberwick.Engine.Storage;
 using Pemberwick.TestKit;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Tests.Storage;
 

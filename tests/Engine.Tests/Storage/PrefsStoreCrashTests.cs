@@ -3,6 +3,7 @@ using System.Text.Json;
 using Pemberwick.Engine.Storage;
 using Xunit.Abstractions;
 using Pemberwick.TestKit;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Tests.Storage;
 

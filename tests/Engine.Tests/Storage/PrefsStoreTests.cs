@@ -1,5 +1,6 @@
 using Pemberwick.Engine.Storage;
 using Pemberwick.TestKit;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Tests.Storage;
 

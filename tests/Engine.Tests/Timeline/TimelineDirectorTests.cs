@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pemberwick.Engine.Timeline;
 using Pemberwick.TestKit;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Tests.Timeline;
 

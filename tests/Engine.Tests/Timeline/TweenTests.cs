@@ -1,5 +1,6 @@
 using Pemberwick.Engine.Timeline;
 using Pemberwick.TestKit;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Tests.Timeline;
 

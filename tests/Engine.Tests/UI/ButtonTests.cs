@@ -2,6 +2,7 @@ using System.Numerics;
 using Pemberwick.Engine.Input;
 using Pemberwick.Engine.UI;
 using Pemberwick.TestKit;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Tests.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pemberwick.Engine.UI;
 using Pemberwick.TestKit;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Engine.Tests.UI;
 

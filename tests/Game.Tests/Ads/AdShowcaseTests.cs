@@ -3,6 +3,8 @@ using Pemberwick.Game.Content.Ads;
 using Pemberwick.Game.Content.Menus;
 using Pemberwick.Game.Level;
 using Pemberwick.TestKit;
+using Pemberwick.Game.Progress;
+using Pemberwick.Game.Showcase;
 
 namespace Pemberwick.Game.Tests.Ads;
 

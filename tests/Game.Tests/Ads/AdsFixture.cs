@@ -1,10 +1,12 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Game.Ads;
 using Pemberwick.Game.Content.Ads;
 using Pemberwick.Game.Menus;
 using Pemberwick.Platform.Ads;
 using Pemberwick.Platform.RewardedNetwork;
 using Pemberwick.TestKit;
+using Pemberwick.Game.Showcase;
+using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Game.Tests.Ads;
 
@@ -50,7 +52,7 @@ sealed class AdsFixture : IDisposable
     public GoogleAdmobManagerScript Main => GoogleAdmobManagerScript.Instance!;
     public GoogleAdManager Secondary => GoogleAdManager.Instance!;
     public OrvelAdsManager Rewarded => OrvelAdsManager.Instance!;
-    public int Coins => Game.Store.GetInt(Pemberwick.Game.Level.SavedKeys.Coins);
+    public int Coins => Game.Store.GetInt(Pemberwick.Game.Progress.SavedKeys.Coins);
 
     /// <summary>Builds the scene and runs its first frame (the managers' start-up).</summary>
     public AdsFixture Start()

@@ -1,4 +1,4 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Ads;
 using Pemberwick.Game.Content;
@@ -7,6 +7,9 @@ using Pemberwick.Game.Level;
 using Pemberwick.Game.Tests.Level;
 using Pemberwick.Platform.Ads;
 using Pemberwick.TestKit;
+using Pemberwick.Game.Progress;
+using Pemberwick.Platform.Ads.Consent;
+using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Game.Tests.Ads;
 

@@ -1,7 +1,9 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Game.Ads;
 using Pemberwick.Platform.Ads;
 using Pemberwick.TestKit;
+using Pemberwick.Platform.Ads.Consent;
+using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Game.Tests.Ads;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Pemberwick.Game.Ads;
 using Pemberwick.Game.Level;
 using Pemberwick.Platform.Ads;
+using Pemberwick.Game.Progress;
+using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Game.Tests.Ads;
 

@@ -1,5 +1,6 @@
 using Pemberwick.Game.Ads;
 using Pemberwick.Platform.Ads;
+using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Game.Tests.Ads;
 

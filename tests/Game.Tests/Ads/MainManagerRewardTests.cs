@@ -1,7 +1,8 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Game.Ads;
 using Pemberwick.Game.Level;
 using Pemberwick.Platform.Ads;
+using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Game.Tests.Ads;
 

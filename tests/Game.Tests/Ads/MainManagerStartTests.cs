@@ -1,6 +1,8 @@
 using Pemberwick.Game.Ads;
 using Pemberwick.Game.Level;
 using Pemberwick.Platform.Ads;
+using Pemberwick.Game.Progress;
+using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Game.Tests.Ads;
 
@@ -80,7 +82,7 @@ public class MainManagerStartTests
         Assert.Same(secondary, GoogleAdManager.Instance);
         Assert.Same(rewarded, OrvelAdsManager.Instance);
         Assert.Same(screen, AdScreen.Live);
-        Assert.All(new Engine.Component[] { main, secondary, rewarded, screen! }, c => Assert.False(c.IsDestroyed));
+        Assert.All(new Engine.Core.Component[] { main, secondary, rewarded, screen! }, c => Assert.False(c.IsDestroyed));
         Assert.Single(ads.Runtime.FindAll<GoogleAdmobManagerScript>(includeInactive: true));
         Assert.Single(ads.Runtime.FindAll<GoogleAdManager>(includeInactive: true));
         Assert.Single(ads.Runtime.FindAll<OrvelAdsManager>(includeInactive: true));

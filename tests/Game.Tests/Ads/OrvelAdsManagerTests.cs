@@ -1,6 +1,7 @@
 using Pemberwick.Game.Ads;
 using Pemberwick.Platform.Ads;
 using Pemberwick.Platform.RewardedNetwork;
+using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Game.Tests.Ads;
 

@@ -1,5 +1,7 @@
 using Pemberwick.Game.Level;
 using Pemberwick.Platform.Ads;
+using Pemberwick.Game.Progress;
+using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Game.Tests.Ads;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Animation;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Game.Content.Characters;

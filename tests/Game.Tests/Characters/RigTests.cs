@@ -8,7 +8,7 @@ namespace Pemberwick.Game.Tests.Characters;
 public class RigTests
 {
     /// <summary>The body the character shows now: the one skinned mesh renderer under it that is active.</summary>
-    internal static SkinnedMeshRenderer ShownBody(Engine.SceneObject root) =>
+    internal static SkinnedMeshRenderer ShownBody(Engine.Core.SceneObject root) =>
         Assert.Single(root.GetComponentsInChildren<SkinnedMeshRenderer>(), r => r.IsActiveAndEnabled);
 
     [Fact]
@@ -74,7 +74,7 @@ public class RigTests
         Assert.True(standingHips - seatedHips > 0.25f, $"seated hips {seatedHips}, standing {standingHips}");
 
         // The skin: the colour of the body's topmost vertex, on the crown of the head.
-        Engine.Color Skin(Animator a)
+        Engine.Core.Color Skin(Animator a)
         {
             var mesh = ShownBody(a.Owner).Mesh!;
             int top = 0;

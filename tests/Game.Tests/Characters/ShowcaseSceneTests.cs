@@ -23,7 +23,7 @@ public class ShowcaseSceneTests
         Assert.False(bagOnStool.ActiveSelf);
         Assert.True(game.Log.Contains("animation closed"));
         Assert.Empty(game.Errors);
-        Assert.DoesNotContain(game.Log.Entries, e => e.Level == Engine.LogLevel.Warning);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level == Engine.Core.LogLevel.Warning);
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public class ShowcaseSceneTests
         game.Start();
         game.Frames(3);
 
-        Assert.True(game.Log.Contains("PEMBERWICK_SHOWCASE=\"dance\" is not one of idle, walk, run, crouch, pickup, sit, pupil, face; showing idle", Engine.LogLevel.Warning));
+        Assert.True(game.Log.Contains("PEMBERWICK_SHOWCASE=\"dance\" is not one of idle, walk, run, crouch, pickup, sit, pupil, face; showing idle", Engine.Core.LogLevel.Warning));
         Assert.Equal(PlayerAnimatorController.Locomotion, game.Object("Teacher").GetComponent<Animator>()!.GetCurrentStateInfo().Name);
     }
 }

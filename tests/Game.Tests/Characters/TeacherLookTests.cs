@@ -1,7 +1,8 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Animation;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Game.Content.Characters;
+using Pemberwick.Game.Characters;
 
 namespace Pemberwick.Game.Tests.Characters;
 

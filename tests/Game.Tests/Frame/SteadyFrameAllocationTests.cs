@@ -1,6 +1,7 @@
 using Pemberwick.Game.Content;
 using Pemberwick.Game.Level;
 using Pemberwick.TestKit;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.Frame;
 

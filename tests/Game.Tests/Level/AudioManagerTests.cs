@@ -1,5 +1,6 @@
 using Pemberwick.Game.Level;
 using Pemberwick.TestKit;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.Level;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Input;
 using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.Rendering;
@@ -7,6 +7,7 @@ using Pemberwick.Game.Content;
 using Pemberwick.Game.Content.Tasks;
 using Pemberwick.Game.Level;
 using Pemberwick.Platform.Vehicle;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.Level;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using GoSystem;
 using Pemberwick.Engine.Input;
 using Pemberwick.Game.Level;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.Level;
 
@@ -39,6 +40,6 @@ public class ControlSettingsTests
         Assert.Equal(4f * InputService.DefaultMouseLookScale, input.MouseLookScale, 6);
         slider.Value = 0f;
         Assert.Equal(InputService.DefaultMouseLookScale / 4f, input.MouseLookScale, 6);
-        Assert.Equal(0f, new Engine.Storage.PrefsStore(play.Game.DataFolder, new Engine.Log()).GetFloat(SavedKeys.MouseSensitivity, -1f));
+        Assert.Equal(0f, new Engine.Storage.PrefsStore(play.Game.DataFolder, new Engine.Core.Log()).GetFloat(SavedKeys.MouseSensitivity, -1f));
     }
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Physics;
 using Pemberwick.Game.Level;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.Level;
 
@@ -40,7 +41,7 @@ public class LevelStartTests
         using var play = new PlayFixture(unlocked: 0, store: s => s.SetInt(SavedKeys.Unlocked, unlocked)).Start();
         Assert.Equal(played - 1, LevelManager.instance!.levelNo);
         Assert.True(play.Ui.ObjectivePNL.ActiveSelf);
-        Assert.Contains(play.Game.Log.Entries, e => e.Level == Engine.LogLevel.Warning && e.Text.Contains($"playing level {played}", StringComparison.Ordinal));
+        Assert.Contains(play.Game.Log.Entries, e => e.Level == Engine.Core.LogLevel.Warning && e.Text.Contains($"playing level {played}", StringComparison.Ordinal));
         Assert.Equal(unlocked, play.Game.Store.GetInt(SavedKeys.Unlocked, 99)); // nothing is rewritten
     }
 

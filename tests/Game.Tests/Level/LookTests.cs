@@ -1,7 +1,8 @@
-using Pemberwick.Engine;
-using Pemberwick.Game.Content.Effects;
+using Pemberwick.Engine.Core;
+using Pemberwick.Game.Effects;
 using Pemberwick.Game.Content.Tasks;
 using Pemberwick.Game.Level;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.Level;
 

@@ -1,6 +1,7 @@
 using Pemberwick.Engine.Input;
 using Pemberwick.Game.Content;
 using Pemberwick.Game.Level;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.Level;
 
@@ -95,6 +96,6 @@ public class OnScreenControlsTests
         Assert.Equal("Always", play.Game.Object(button + "/Text").GetComponent<Engine.UI.Label>()!.Text);
         play.Click(button);
         Assert.Equal("Never", play.Game.Object(button + "/Text").GetComponent<Engine.UI.Label>()!.Text);
-        Assert.Equal((int)OnScreenControlsMode.Never, new Engine.Storage.PrefsStore(play.Game.DataFolder, new Engine.Log()).GetInt(SavedKeys.OnScreenControls));
+        Assert.Equal((int)OnScreenControlsMode.Never, new Engine.Storage.PrefsStore(play.Game.DataFolder, new Engine.Core.Log()).GetInt(SavedKeys.OnScreenControls));
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Audio;
 using Pemberwick.Game.Content;
 using Pemberwick.Game.Content.Levels;
@@ -7,6 +7,7 @@ using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
 using Pemberwick.TestKit;
 using LevelList = Pemberwick.Game.Level.Level;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.Level;
 

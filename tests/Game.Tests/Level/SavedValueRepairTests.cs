@@ -1,4 +1,5 @@
 using Pemberwick.Game.Level;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.Level;
 
@@ -73,10 +74,10 @@ public class SavedValueRepairTests
         if (expected < 0) Assert.Equal(authoredSources, sources);
         else Assert.All(sources, v => Assert.Equal(expected, v, 5));
         Assert.Equal(music, play.Audio.backgroundMusicAudio.Volume, 5);
-        var reopened = new Engine.Storage.PrefsStore(play.Game.DataFolder, new Engine.Log());
+        var reopened = new Engine.Storage.PrefsStore(play.Game.DataFolder, new Engine.Core.Log());
         Assert.Equal(effects, reopened.GetFloat(SavedKeys.SFXVolume), 5);
         Assert.Equal(music, reopened.GetFloat(SavedKeys.BGVolume), 5);
         bool repaired = expected != stored;
-        Assert.Equal(repaired ? 2 : 0, play.Game.Log.Entries.Count(e => e.Level == Engine.LogLevel.Warning && e.Text.Contains("is not a volume")));
+        Assert.Equal(repaired ? 2 : 0, play.Game.Log.Entries.Count(e => e.Level == Engine.Core.LogLevel.Warning && e.Text.Contains("is not a volume")));
     }
 }

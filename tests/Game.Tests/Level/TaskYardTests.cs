@@ -1,6 +1,7 @@
 using Pemberwick.Game.Content.TaskYard;
 using Pemberwick.Game.Level;
 using Pemberwick.TestKit;
+using Pemberwick.Game.Showcase;
 
 namespace Pemberwick.Game.Tests.Level;
 

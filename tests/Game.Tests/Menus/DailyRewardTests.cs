@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pemberwick.Game.Level;
 using Pemberwick.Game.Menus;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.Menus;
 

@@ -1,5 +1,8 @@
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Level;
+using Pemberwick.Game.Progress;
+using Pemberwick.Platform.Ads.Consent;
+using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Game.Tests.Menus;
 

@@ -1,8 +1,9 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Input;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Level;
 using Pemberwick.Game.Menus;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.Menus;
 

@@ -1,9 +1,10 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Input;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Level;
 using Pemberwick.Game.Menus;
 using FocusRoutine = Pemberwick.Platform.ScrollFocus.ScrollFocus;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.Menus;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Engine.UI;
@@ -9,6 +9,7 @@ using Pemberwick.Game.Content.Menus;
 using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
 using Pemberwick.TestKit;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.Menus;
 

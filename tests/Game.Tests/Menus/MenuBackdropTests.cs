@@ -1,9 +1,10 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Content.Menus;
 using Pemberwick.Game.Level;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.Menus;
 

@@ -1,9 +1,10 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Content;
 using Pemberwick.Game.Content.Menus;
 using Pemberwick.Game.Level;
 using Pemberwick.TestKit;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.Menus;
 

@@ -1,6 +1,9 @@
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Level;
 using Pemberwick.Game.Menus;
+using Pemberwick.Game.Progress;
+using Pemberwick.Platform.Ads.Consent;
+using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Game.Tests.Menus;
 

@@ -1,5 +1,5 @@
 using GoSystem;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Game.Level;
 using Pemberwick.Game.Tests.Level;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GoSystem;
 using GoSystem.Control;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Physics;
 
 namespace Pemberwick.Game.Tests.Motion;

@@ -1,10 +1,11 @@
 using System.Numerics;
 using GoSystem;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Animation;
 using Pemberwick.Engine.Physics;
 using Pemberwick.Game.Content.MotionCourse;
 using Pemberwick.TestKit;
+using Pemberwick.Game.Showcase;
 
 namespace Pemberwick.Game.Tests.Motion;
 

@@ -1,6 +1,7 @@
 using GoSystem;
 using Pemberwick.Game.Content.MotionCourse;
 using Pemberwick.TestKit;
+using Pemberwick.Game.Showcase;
 
 namespace Pemberwick.Game.Tests.Motion;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using GoSystem;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Animation;
 using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.Rendering;

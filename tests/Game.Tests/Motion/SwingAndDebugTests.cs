@@ -1,6 +1,6 @@
 using System.Numerics;
 using GoSystem;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Game.Content.MotionCourse;
 using Pemberwick.TestKit;

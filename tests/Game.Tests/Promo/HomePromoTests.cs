@@ -4,6 +4,7 @@ using Pemberwick.Game.Content;
 using Pemberwick.Game.Level;
 using Pemberwick.Game.Promo;
 using Pemberwick.TestKit;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.Promo;
 

@@ -1,4 +1,4 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Game.Promo;
 using Pemberwick.Platform.Android;
 using Pemberwick.TestKit;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Net;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Promo;

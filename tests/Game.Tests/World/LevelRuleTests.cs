@@ -1,10 +1,12 @@
 using System.Numerics;
 using GoSystem;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Game.Content.Levels;
 using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
 using Pemberwick.Game.Tests.Level;
+using Pemberwick.Game.Characters;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.World;
 

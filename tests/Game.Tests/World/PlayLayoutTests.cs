@@ -84,7 +84,7 @@ public class PlayLayoutTests
     static List<string> DrawnTexts(PlayFixture play) =>
         play.Game.Ui.DrawList().Where(i => i.Kind == UiDrawKind.Text && i.Color.A > 0f).Select(i => i.Text ?? "").ToList();
 
-    static Area AreaOf(Engine.SceneObject element) => element.GetComponent<Rect>()!.Area;
+    static Area AreaOf(Engine.Core.SceneObject element) => element.GetComponent<Rect>()!.Area;
 
     static bool Overlap(Area a, Area b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

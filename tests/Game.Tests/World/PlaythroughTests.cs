@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Game.Autoplay;
 using Pemberwick.Game.Content;
 using Pemberwick.Game.Content.Levels;
@@ -7,6 +7,7 @@ using Pemberwick.Game.Level;
 using Pemberwick.Game.Tests.Level;
 using Pemberwick.TestKit;
 using static System.FormattableString;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.World;
 

@@ -1,4 +1,4 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Game.Ads;
 using Pemberwick.Game.Menus;
 using Pemberwick.Platform.Ads;

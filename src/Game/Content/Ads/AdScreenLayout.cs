@@ -1,8 +1,10 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Content.Menus;
 using Pemberwick.Platform.Ads;
+using Pemberwick.Platform.Ads.Consent;
+using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Game.Content.Ads;
 

@@ -1,6 +1,7 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Ads;
+using Pemberwick.Game.Showcase;
 
 namespace Pemberwick.Game.Content.Ads;
 

@@ -1,4 +1,4 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 
 namespace Pemberwick.Game.Content.Characters;
 

@@ -1,4 +1,4 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Animation;
 
 namespace Pemberwick.Game.Content.Characters;

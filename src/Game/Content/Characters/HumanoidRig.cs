@@ -1,7 +1,8 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Animation;
 using Pemberwick.Engine.Rendering;
+using Pemberwick.Game.Characters;
 
 namespace Pemberwick.Game.Content.Characters;
 

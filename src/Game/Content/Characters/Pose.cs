@@ -5,7 +5,7 @@ namespace Pemberwick.Game.Content.Characters;
 
 /// <summary>
 /// A still of the body for keyframing: local Euler angles in degrees per bone (Z, then X,
-/// then Y, as <see cref="Engine.Mathx.Euler(float,float,float)"/>) and the hips' offset from
+/// then Y, as <see cref="Engine.Core.Mathx.Euler(float,float,float)"/>) and the hips' offset from
 /// where the rig puts them, in adult metres. Unlisted bones are at rest. Poses are values:
 /// <see cref="With"/> and <see cref="Shifted"/> return changed copies.
 /// </summary>

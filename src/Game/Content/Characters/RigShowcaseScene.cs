@@ -1,6 +1,8 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Rendering;
+using Pemberwick.Game.Characters;
+using Pemberwick.Game.Showcase;
 
 namespace Pemberwick.Game.Content.Characters;
 

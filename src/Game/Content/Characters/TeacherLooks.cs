@@ -1,8 +1,9 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Animation;
 using Pemberwick.Engine.Rendering;
 using static Pemberwick.Engine.Animation.HumanBone;
+using Pemberwick.Game.Characters;
 
 namespace Pemberwick.Game.Content.Characters;
 

@@ -1,4 +1,4 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Timeline;
 using Pemberwick.Game.Level;
 using TaskCutScenes = Pemberwick.Game.Content.Tasks.CutScenes;

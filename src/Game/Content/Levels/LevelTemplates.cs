@@ -1,11 +1,12 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Animation;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Game.Content.Characters;
 using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
 using LevelList = Pemberwick.Game.Level.Level;
+using Pemberwick.Game.Characters;
 
 namespace Pemberwick.Game.Content.Levels;
 

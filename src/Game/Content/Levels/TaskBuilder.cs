@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Animation;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Game.Content.Characters;
@@ -7,6 +7,7 @@ using Pemberwick.Game.Content.Play;
 using Pemberwick.Game.Content.Tasks;
 using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
+using Pemberwick.Game.Characters;
 
 namespace Pemberwick.Game.Content.Levels;
 

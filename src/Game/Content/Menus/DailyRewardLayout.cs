@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Menus;
 using Pemberwick.Platform.DailyRewards;

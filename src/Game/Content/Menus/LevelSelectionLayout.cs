@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Level;
 using Pemberwick.Game.Menus;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Content.Menus;
 

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Game.Content.Characters;
 using Pemberwick.Game.Content.Levels;
 using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
+using Pemberwick.Game.Menus;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Content.Menus;
 

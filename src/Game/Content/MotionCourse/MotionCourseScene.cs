@@ -1,8 +1,9 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Engine.UI;
+using Pemberwick.Game.Showcase;
 
 namespace Pemberwick.Game.Content.MotionCourse;
 

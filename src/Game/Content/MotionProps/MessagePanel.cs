@@ -1,6 +1,7 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.UI;
+using Pemberwick.Game.Level;
 
 namespace Pemberwick.Game.Content.MotionProps;
 

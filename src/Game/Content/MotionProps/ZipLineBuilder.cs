@@ -1,8 +1,9 @@
 using System.Numerics;
 using GoSystem;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.Rendering;
+using Pemberwick.Game.Props;
 
 namespace Pemberwick.Game.Content.MotionProps;
 

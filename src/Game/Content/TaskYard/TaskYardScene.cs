@@ -1,11 +1,13 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Game.Content.Characters;
 using Pemberwick.Game.Content.Tasks;
 using Pemberwick.Game.Level;
 using LevelList = Pemberwick.Game.Level.Level;
+using Pemberwick.Game.Progress;
+using Pemberwick.Game.Showcase;
 
 namespace Pemberwick.Game.Content.TaskYard;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Engine.Timeline;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Game.Content.Levels;
 
 namespace Pemberwick.Game.Content.World;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pemberwick.Engine.Rendering;
 using static Pemberwick.Game.Content.World.Piece;
+using Pemberwick.Game.Level;
 
 namespace Pemberwick.Game.Content.World;
 
@@ -132,7 +133,7 @@ public static class Streets
     /// <summary>A car someone left at the kerb: a body, a cabin and four wheels, turned by <paramref name="turn"/> degrees.</summary>
     public static IEnumerable<Piece> ParkedCar(string name, float x, float z, float turn, string colour)
     {
-        var along = Vector3.Transform(Vector3.UnitZ, Engine.Mathx.Euler(0f, turn, 0f));
+        var along = Vector3.Transform(Vector3.UnitZ, Engine.Core.Mathx.Euler(0f, turn, 0f));
         var across = new Vector3(along.Z, 0f, -along.X);
         var at = new Vector3(x, 0f, z);
         bool lengthwiseX = MathF.Abs(along.X) > 0.5f;

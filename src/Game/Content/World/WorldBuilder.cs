@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Animation;
 using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.Rendering;
@@ -7,6 +7,8 @@ using Pemberwick.Game.Content.MotionProps;
 using Pemberwick.Game.Content.Tasks;
 using Pemberwick.Game.Content.Characters;
 using static Pemberwick.Game.Content.World.Piece;
+using Pemberwick.Game.Characters;
+using Pemberwick.Game.Props;
 
 namespace Pemberwick.Game.Content.World;
 

@@ -1,4 +1,5 @@
-namespace Pemberwick.Platform.Ads;
+using Pemberwick.Platform.Ads.Simulation;
+namespace Pemberwick.Platform.Ads.Consent;
 
 /// <summary>
 /// A consent form from the consent service. A loaded form is shown once; the user's choice

@@ -1,7 +1,8 @@
 using System.Text.Json;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
+using Pemberwick.Platform.Ads.Simulation;
 
-namespace Pemberwick.Platform.Ads;
+namespace Pemberwick.Platform.Ads.Consent;
 
 /// <summary>
 /// The consent SDK, simulated: it asks the network's consent service where the device is and

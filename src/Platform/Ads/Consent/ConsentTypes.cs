@@ -1,4 +1,4 @@
-namespace Pemberwick.Platform.Ads;
+namespace Pemberwick.Platform.Ads.Consent;
 
 /// <summary>Where consent stands for this device.</summary>
 public enum ConsentStatus

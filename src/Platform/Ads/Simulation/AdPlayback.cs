@@ -1,4 +1,4 @@
-namespace Pemberwick.Platform.Ads;
+namespace Pemberwick.Platform.Ads.Simulation;
 
 public enum AdPlaybackKind
 {

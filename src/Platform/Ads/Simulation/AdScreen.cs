@@ -1,9 +1,9 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Engine.UI;
 
-namespace Pemberwick.Platform.Ads;
+namespace Pemberwick.Platform.Ads.Simulation;
 
 /// <summary>One banner's place on the ad screen; the screen fills and moves it.</summary>
 public sealed class BannerStrip : Component

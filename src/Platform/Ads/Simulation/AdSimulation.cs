@@ -1,4 +1,4 @@
-namespace Pemberwick.Platform.Ads;
+namespace Pemberwick.Platform.Ads.Simulation;
 
 /// <summary>What the simulated ad networks answer.</summary>
 public enum AdSimulationMode

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 
-namespace Pemberwick.Platform.Ads;
+namespace Pemberwick.Platform.Ads.Simulation;
 
 /// <summary>A banner that a simulated network puts on the stage.</summary>
 public interface IStageBanner

@@ -1,4 +1,4 @@
-namespace Pemberwick.Platform.Ads;
+namespace Pemberwick.Platform.Ads.Simulation;
 
 /// <summary>The consent form on the <see cref="AdStage"/>, waiting for the player's choice.</summary>
 public sealed class ConsentPrompt

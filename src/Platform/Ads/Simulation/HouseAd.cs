@@ -1,6 +1,6 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 
-namespace Pemberwick.Platform.Ads;
+namespace Pemberwick.Platform.Ads.Simulation;
 
 /// <summary>
 /// What a simulated network serves: a house ad for one of the publisher's other games. The

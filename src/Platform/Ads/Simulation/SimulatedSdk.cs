@@ -1,6 +1,6 @@
-using Pemberwick.Engine;
+using Pemberwick.Engine.Core;
 
-namespace Pemberwick.Platform.Ads;
+namespace Pemberwick.Platform.Ads.Simulation;
 
 /// <summary>
 /// The common ground of the simulated SDKs: answers that arrive after a latency in real

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Pemberwick.Engine.UI;
+using Raylib_cs;
+
+namespace Pemberwick.Desktop.Rendering;
+
+/// <summary>Draws the interface's draw list over the world: panels, pictures and text in a TTF font (Quicksand, else DejaVu Sans), clipped where a viewport says.</summary>
+internal sealed class InterfaceRenderer : IDisposable
+{
+    const int FontBaseSize = 64;
+    const float LineSpacing = 1.15f;
+    readonly TextLineCache _lines = new();
+
+    // Quicksand's rounded bold first (Debian's fonts-quicksand), DejaVu Sans when it is missing.
+    static readonly string[] FontPaths =
+    {
+        "/usr/share/fonts/truetype/quicksand/Quicksand-Bold.ttf",
+        "/usr/share/fonts/quicksand/Quicksand-Bold.ttf",
+        "/usr/share/fonts/TTF/Quicksand-Bold.ttf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/usr/local/share/fonts/DejaVuSans.ttf",
+    };
+
+    readonly TextureCache _textures;
+    readonly Font _font;
+    readonly bool _ownsFont;
+
+    public InterfaceRenderer(TextureCache textures, Pemberwick.Engine.Core.Log log)
+    {
+        _textures = textures;
+        string? path = FontPaths.FirstOrDefault(File.Exists);
+        if (path is not null)
+        {
+            // Latin-1 and the punctuation texts use; anything else draws as "?".
+            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
+                .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2713 }).ToArray();
+            _font = Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
+            _ownsFont = Raylib.IsFontValid(_font);
+        }
+        if (!_ownsFont)
+        {
+            _font = Raylib.GetFontDefault();
+            log.Warning("Neither Quicksand nor DejaVu Sans found; the interface uses raylib's built-in font");
+        }
+        else
+        {
+            var texture = _font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            _font.Texture = texture;
+        }
+    }
+
+    public void Draw(UserInterface ui)
+    {
+        float scale = ui.Scale;
+        var full = new Area(0f, 0f, ui.ScreenSize.X, ui.ScreenSize.Y);
+        Area? scissor = null;
+        var items = ui.DrawList();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Color.A <= 0f) continue;
+            var area = item.Area.Scaled(scale);
+            var clip = item.Clip.Scaled(scale).Intersect(full);
+            if (clip.Width <= 0f || clip.Height <= 0f || area.Intersect(clip).Width <= 0f) continue;
+            Area? wanted = clip == full ? null : clip;
+            if (wanted != scissor)
+            {
+                if (scissor is not null) Raylib.EndScissorMode();
+                if (wanted is { } c) Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                scissor = wanted;
+            }
+            var color = SceneRenderer.ToRaylib(item.Color);
+            switch (item.Kind)
+            {
+                case UiDrawKind.Fill: Fill(area, item.CornerRadius * scale, color); break;
+                case UiDrawKind.Picture: Picture(item, area, color); break;
+                case UiDrawKind.Text: Text(item, area, item.FontSize * scale, color); break;
+            }
+        }
+        if (scissor is not null) Raylib.EndScissorMode();
+        _lines.EndFrame();
+    }
+
+    static void Fill(Area a, float radius, Raylib_cs.Color color)
+    {
+        var rect = new Rectangle(a.X, a.Y, a.Width, a.Height);
+        float shorter = Math.Min(a.Width, a.Height);
+        if (radius > 0.5f && shorter > 0f) Raylib.DrawRectangleRounded(rect, Math.Min(1f, 2f * radius / shorter), 12, color);
+        else Raylib.DrawRectangleRec(rect, color);
+    }
+
+    void Picture(UiDrawItem item, Area a, Raylib_cs.Color color)
+    {
+        var picture = item.Picture!;
+        var texture = _textures.Get(picture);
+        if (item.PreserveAspect)
+        {
+            float fit = Math.Min(a.Width / picture.Width, a.Height / picture.Height);
+            float w = picture.Width * fit, h = picture.Height * fit;
+            a = new Area(a.X + (a.Width - w) / 2f, a.Y + (a.Height - h) / 2f, w, h);
+        }
+        float rows = _textures.IsUpsideDown(picture) ? -picture.Height : picture.Height;
+        float columns = _textures.IsFlipped(picture) ? -picture.Width : picture.Width;
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, columns, rows), new Rectangle(a.X, a.Y, a.Width, a.Height), Vector2.Zero, 0f, color);
+    }
+
+    void Text(UiDrawItem item, Area a, float size, Raylib_cs.Color color)
+    {
+        if (string.IsNullOrEmpty(item.Text) || size < 1f) return;
+        var lines = _lines.Get(item.Text, item.Wrap ? a.Width : float.PositiveInfinity, size, this);
+        float lineHeight = size * LineSpacing;
+        var (fx, fy) = item.Alignment.Fractions();
+        float y = a.Y + (a.Height - lines.Length * lineHeight) * fy + (lineHeight - size) / 2f;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            float x = a.X + (a.Width - Width(line, size)) * fx;
+            Raylib.DrawTextEx(_font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, Spacing(size), color);
+            y += lineHeight;
+        }
+    }
+
+    internal float Width(string text, float size) => Raylib.MeasureTextEx(_font, text, size, Spacing(size)).X;
+
+    // raylib's built-in bitmap font needs a gap between letters; a TTF has its own.
+    float Spacing(float size) => _ownsFont ? 0f : size / 10f;
+
+    public void Dispose()
+    {
+        if (_ownsFont) Raylib.UnloadFont(_font);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Buffers;
+using Pemberwick.Engine.Rendering;
+using Raylib_cs;
+
+namespace Pemberwick.Desktop.Rendering;
+
+/// <summary>GPU copies of pictures: uploaded on first use, again when a picture's version changes, freed when unused for a while.</summary>
+internal sealed class TextureCache : IDisposable
+{
+    const int ForgetAfterFrames = 600;
+
+    sealed class Entry
+    {
+        public Texture2D Texture;
+        public int Version;
+        public int LastUsed;
+    }
+
+    readonly Dictionary<Picture, Entry> _entries = new();
+    readonly List<Picture> _forgotten = new();
+    int _frame;
+
+    // Pictures a camera draws into: their texture is the camera's render target, stored upside down.
+    readonly Dictionary<Picture, (Texture2D texture, bool flipped)> _drawnByCameras = new();
+
+    /// <summary>Shows <paramref name="texture"/> (a render target's) wherever <paramref name="picture"/> is drawn.</summary>
+    /// <param name="flipped">Shown flipped left to right (a mirror's view).</param>
+    public void UseRenderTarget(Picture picture, Texture2D texture, bool flipped) => _drawnByCameras[picture] = (texture, flipped);
+
+    public void ForgetRenderTarget(Picture picture) => _drawnByCameras.Remove(picture);
+
+    /// <summary>Whether the picture's texture is a render target's, whose rows run bottom to top.</summary>
+    public bool IsUpsideDown(Picture picture) => _drawnByCameras.ContainsKey(picture);
+
+    /// <summary>Whether the picture is shown flipped left to right.</summary>
+    public bool IsFlipped(Picture picture) => _drawnByCameras.TryGetValue(picture, out var drawn) && drawn.flipped;
+
+    public unsafe Texture2D Get(Picture picture)
+    {
+        if (_drawnByCameras.TryGetValue(picture, out var drawn)) return drawn.texture;
+        if (!_entries.TryGetValue(picture, out var entry))
+        {
+            // Mipmaps, so a tiled floor does not shimmer into the distance: made here and uploaded with the picture.
+            // The chain's buffer is pooled: a picture forgotten and drawn again (the rotating promotion banners)
+            // is uploaded again, and a new buffer each time was a steady trickle of garbage.
+            int size = MipChain.Size(picture.Width, picture.Height);
+            var chain = ArrayPool<byte>.Shared.Rent(size);
+            try
+            {
+                MipChain.Build(picture.Pixels, picture.Width, picture.Height, chain.AsSpan(0, size));
+                fixed (byte* pixels = chain)
+                {
+                    var image = new Image { Data = pixels, Width = picture.Width, Height = picture.Height, Mipmaps = MipChain.Levels(picture.Width, picture.Height), Format = PixelFormat.UncompressedR8G8B8A8 };
+                    entry = new Entry { Texture = Raylib.LoadTextureFromImage(image), Version = picture.Version };
+                }
+            }
+            finally { ArrayPool<byte>.Shared.Return(chain); }
+            var texture = entry.Texture;
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+            entry.Texture = texture;
+            _entries[picture] = entry;
+        }
+        else if (entry.Version != picture.Version)
+        {
+            fixed (byte* pixels = picture.Pixels) Raylib.UpdateTexture(entry.Texture, pixels);
+            if (entry.Texture.Mipmaps > 1)
+            {
+                var texture = entry.Texture;
+                Raylib.GenTextureMipmaps(ref texture);
+                entry.Texture = texture;
+            }
+            entry.Version = picture.Version;
+        }
+        entry.LastUsed = _frame;
+        return entry.Texture;
+    }
+
+    /// <summary>
+    /// A new scene was built: the last one's textures go before its first frame uploads its own, so the
+    /// two sets are never held at once (the home screen's level pictures alone are 11 MB with their
+    /// mipmaps). A picture both scenes show is uploaded again, in a frame that is building anyway.
+    /// </summary>
+    public void NewScene()
+    {
+        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Texture);
+        _entries.Clear();
+    }
+
+    /// <summary>Once a frame: frees textures of pictures nothing has drawn for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0) return;
+        foreach (var (picture, entry) in _entries)
+            if (_frame - entry.LastUsed > ForgetAfterFrames) _forgotten.Add(picture);
+        foreach (var picture in _forgotten)
+        {
+            Raylib.UnloadTexture(_entries[picture].Texture);
+            _entries.Remove(picture);
+        }
+        _forgotten.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Texture);
+        _entries.Clear();
+    }
+}
