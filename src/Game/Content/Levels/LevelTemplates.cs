@@ -19,10 +19,10 @@ namespace Pemberwick.Game.Content.Levels;
 /// </summary>
 public static class LevelTemplates
 {
-    static readonly Lazy<LevelList> _all = new(() => Build(LevelTable.Levels));
+    static readonly Lazy<LevelList> s_all = new(() => Build(LevelTable.Levels));
 
     /// <summary>The game's 28 levels.</summary>
-    public static LevelList All => _all.Value;
+    public static LevelList All => s_all.Value;
 
     public static LevelList Build(IReadOnlyList<LevelEntry> entries) => new()
     {
@@ -38,7 +38,9 @@ public static class LevelTemplates
     {
         var runtime = root.Runtime;
         // The level plays at its time of the day, as its button's picture and the menus behind it show.
-        if (runtime.Find(WorldBuilder.Name) is { } env) TimeOfDay.OfLevel(number).Apply(env);
+        var time = TimeOfDay.OfLevel(number);
+        if (runtime.Find(WorldBuilder.Name) is { } env) time.Apply(env);
+        if (runtime.Find(WorldBuilder.PlacesName) is { } places) time.LightLamps(places);
         var spawn = runtime.CreateObject("SpawnPoint", root.Transform);
         spawn.Transform.Position = entry.Spawn;
         spawn.Transform.Rotation = Mathx.Euler(0f, entry.Facing, 0f);

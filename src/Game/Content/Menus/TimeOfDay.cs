@@ -29,10 +29,15 @@ public sealed record TimeOfDay(string Name, float SunPitch, float SunHeading, Co
         world.GroundAmbientColor = Color.Lerp(Ambient, Color.FromHex("#6B5A45"), 0.5f);
     }
 
-    /// <summary>Sets the world's sun and sky to this time, and every room lamp under <paramref name="env"/> to its strength.</summary>
+    /// <summary>Sets the sun under <paramref name="env"/> and the world's sky to this time.</summary>
     public void Apply(SceneObject env)
     {
         if (env.Find("Sun")?.GetComponent<DirectionalLight>() is { } sun) Apply(sun, env.Runtime.Module<RenderWorld>());
-        foreach (var lamp in env.GetComponentsInChildren<PointLight>(includeInactive: true)) lamp.Intensity = LampIntensity;
+    }
+
+    /// <summary>Sets every room lamp under <paramref name="places"/> to this time's strength.</summary>
+    public void LightLamps(SceneObject places)
+    {
+        foreach (var lamp in places.GetComponentsInChildren<PointLight>(includeInactive: true)) lamp.Intensity = LampIntensity;
     }
 }
