@@ -10,7 +10,7 @@ namespace Pemberwick.Engine.UI;
 /// the d-pad to the nearest element that way and by Tab and Shift+Tab in reading order; Enter,
 /// Space or the pad's A press it, Escape or the pad's B press the way back. A focused slider
 /// takes Left and Right. While nothing focusable shows, Enter and Escape press the shortcuts
-/// and every other key is left to the game. Moving the pointer hides the ring until a key is used.
+/// and every other key is left to the game. Moving the mouse or clicking hides the ring until a key is used.
 /// </summary>
 internal sealed class FocusNavigation
 {
@@ -21,8 +21,6 @@ internal sealed class FocusNavigation
     // Scratch, reused: the focusable elements of this frame, and an order over them.
     readonly List<Candidate> _candidates = new();
     readonly List<int> _order = new();
-    Vector2 _lastPointer;
-    bool _pointerKnown;
 
     readonly Comparison<int> _byTopThenLeft;
     readonly IComparer<int> _byLeft;
@@ -66,10 +64,9 @@ internal sealed class FocusNavigation
     /// <summary>One frame of keys, on the layout just made. True when a handler ran (the layout may have changed).</summary>
     public bool Update(InputService input)
     {
-        var pointer = input.PointerPosition;
-        if (_pointerKnown && pointer != _lastPointer && !input.LookActive) RingShown = false;
-        _lastPointer = pointer;
-        _pointerKnown = true;
+        // The mouse's own movement, not the pointer's position: a window opening under the
+        // pointer moves that without the player touching anything.
+        if (!input.LookActive && (input.MouseDelta != Vector2.Zero || input.GetKeyDown(KeyCode.Mouse0))) RingShown = false;
 
         Gather();
         if (_candidates.Count == 0)

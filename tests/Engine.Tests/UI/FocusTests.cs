@@ -217,7 +217,7 @@ public class FocusTests
     }
 
     [Fact]
-    public void Moving_the_pointer_hides_the_ring_until_a_key_is_used_and_the_ring_follows_the_focused_button()
+    public void Moving_the_mouse_hides_the_ring_until_a_key_is_used_and_the_ring_follows_the_focused_button()
     {
         var (game, b) = Grid();
         using var _g = game;
@@ -226,9 +226,11 @@ public class FocusTests
         Assert.Equal(UiBuilder.RectOf(b["A"]).Area, area);
         Assert.Equal(14f, radius);
 
-        game.PointerTo(10, 10);
+        // The window opening under the pointer moves it without the mouse: the ring stays.
+        game.PointerTo(300, 200);
         game.Frames(1);
-        game.PointerTo(12, 10);
+        Assert.True(game.Ui.FocusRingShown);
+        game.Runtime.Input.AddMouseDelta(new(2, 0));
         game.Frames(1);
         Assert.False(game.Ui.FocusRingShown);
         Assert.False(game.Ui.FocusRing(out _, out _, out _));
