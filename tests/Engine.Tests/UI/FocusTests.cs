@@ -55,7 +55,10 @@ public class FocusTests
             if (key == "shift-tab") game.HoldKey(KeyCode.LeftShift);
             Tap(game, key switch
             {
-                "right" => KeyCode.RightArrow, "left" => KeyCode.LeftArrow, "up" => KeyCode.UpArrow, "down" => KeyCode.DownArrow,
+                "right" => KeyCode.RightArrow,
+                "left" => KeyCode.LeftArrow,
+                "up" => KeyCode.UpArrow,
+                "down" => KeyCode.DownArrow,
                 _ => KeyCode.Tab,
             });
             game.ReleaseKey(KeyCode.LeftShift);
