@@ -13,10 +13,10 @@ namespace Pemberwick.Game.Characters;
 public sealed class TalkActing : Component
 {
     /// <summary>The picture the strip shows beside her lines.</summary>
-    public Picture? TeacherPicture;
-    public bool OnThePhone;
+    public Picture? TeacherPicture { get; set; }
+    public bool OnThePhone { get; set; }
     /// <summary>The pupils who put a hand up while her question shows.</summary>
-    public Animator[] HandsUp = [];
+    public Animator[] HandsUp { get; set; } = [];
 
     const string Talk = "Talk", Phone = "Phone", Hand = "Hand";
     // The name of the receiver under her right hand.

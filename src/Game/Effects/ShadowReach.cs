@@ -11,10 +11,10 @@ namespace Pemberwick.Game.Effects;
 /// </summary>
 public sealed class ShadowReach : Component
 {
-    public float Outdoors = 28f;
+    public float Outdoors { get; set; } = 28f;
 
     /// <summary>The buildings on the ground plan (x0, z0, x1, z1) and the reach inside each.</summary>
-    public (Vector4 Area, float Reach)[] Indoors = [];
+    public (Vector4 Area, float Reach)[] Indoors { get; set; } = [];
 
     protected override void OnLateFrame()
     {
