@@ -23,7 +23,7 @@ public static class LevelSelectionLayout
     public static LevelSelection Build(SceneObject canvas)
     {
         var screen = canvas.AddElement("LevelSelection").Stretch().Owner;
-        MenuStyle.ScreenTitle(screen, "Select a Level");
+        MenuStyle.ScreenTitle(screen, "Select a level");
 
         int rows = (SavedKeys.LevelCount + Columns - 1) / Columns;
         var contentSize = new Vector2(Columns * Pitch.X - (Pitch.X - ButtonSize.X) + 2 * Padding, rows * Pitch.Y - (Pitch.Y - ButtonSize.Y) + 2 * Padding);
