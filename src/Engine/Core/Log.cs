@@ -30,7 +30,7 @@ public sealed class Log : IDisposable
     bool _consoleBroken;
     // Copied on change, so a write walks a stable array without allocating.
     Action<LogEntry>[] _listeners = [];
-    [ThreadStatic] static bool t_inListener;
+    [ThreadStatic] static bool s_inListener;
 
     /// <summary>Echo every line to standard output (the desktop and the headless command do; tests don't).</summary>
     public bool WriteToConsole { get; set; }
@@ -129,8 +129,8 @@ public sealed class Log : IDisposable
             listeners = _listeners;
         }
         // A listener that logs would hear itself again; its own lines reach the sinks only.
-        if (t_inListener || listeners.Length == 0) return;
-        t_inListener = true;
+        if (s_inListener || listeners.Length == 0) return;
+        s_inListener = true;
         try
         {
             foreach (var listener in listeners)
@@ -151,7 +151,7 @@ public sealed class Log : IDisposable
         }
         finally
         {
-            t_inListener = false;
+            s_inListener = false;
         }
     }
 

@@ -7,7 +7,7 @@ namespace Pemberwick.Game.Content;
 /// <summary>The game's own window and taskbar icon: a red apple on a book, on a warm rounded tile.</summary>
 public static class GameIcon
 {
-    static readonly Lazy<Picture> _picture = new(() => new PicturePainter(128, 128, "icon")
+    static readonly Lazy<Picture> s_picture = new(() => new PicturePainter(128, 128, "icon")
         .RoundedRect(4, 4, 120, 120, 26, Color.FromHex("#F2B33D"))
         // the book, its pages and its spine
         .RoundedRect(18, 78, 92, 30, 6, Color.FromHex("#2F6FBF"))
@@ -22,5 +22,5 @@ public static class GameIcon
         .Polygon([new(70, 26), new(88, 18), new(82, 32)], Color.FromHex("#3FB950"))
         .Picture);
 
-    public static Picture Picture => _picture.Value;
+    public static Picture Picture => s_picture.Value;
 }

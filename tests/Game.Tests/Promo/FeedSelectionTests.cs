@@ -146,7 +146,7 @@ public sealed class FeedSelectionTests
     [Fact]
     public void The_game_of_the_bundle_id_is_never_in_the_main_set()
     {
-        var games = new List<SampleGame> { TestFeeds.Game(1, 'a', "com.Quillmoor.Ostrander"), TestFeeds.Game(1, 'b'), TestFeeds.Game(2, 'a', "com.Quillmoor.Ostrander") , TestFeeds.Game(2, 'b') };
+        var games = new List<SampleGame> { TestFeeds.Game(1, 'a', "com.Quillmoor.Ostrander"), TestFeeds.Game(1, 'b'), TestFeeds.Game(2, 'a', "com.Quillmoor.Ostrander"), TestFeeds.Game(2, 'b') };
         using var server = TestFeeds.Server(games);
         using var rig = new PromoRig(server).Start();
         rig.UntilBothReady();

@@ -12,7 +12,7 @@ public static class AdPictures
     static readonly Color Dim = Color.FromHex("#C9CED6");
 
     // A lantern glowing over a loaf, for the night bakery.
-    static readonly Lazy<Picture> _lanternfall = new(() => new PicturePainter(256, 256, "ad lanternfall")
+    static readonly Lazy<Picture> s_lanternfall = new(() => new PicturePainter(256, 256, "ad lanternfall")
         .RoundedRect(0, 0, 256, 256, 36, Color.FromHex("#4B3763"))
         .Circle(128, 96, 78, Color.FromHex("#F5A524").WithAlpha(0.25f))
         .Circle(128, 96, 54, Color.FromHex("#F5A524").WithAlpha(0.35f))
@@ -27,7 +27,7 @@ public static class AdPictures
         .Picture);
 
     // A giant's back turned garden: green hills with a flower.
-    static readonly Lazy<Picture> _mossMarrow = new(() => new PicturePainter(256, 256, "ad moss marrow")
+    static readonly Lazy<Picture> s_mossMarrow = new(() => new PicturePainter(256, 256, "ad moss marrow")
         .RoundedRect(0, 0, 256, 256, 36, Color.FromHex("#BFE3C0"))
         .Circle(200, 60, 26, Color.FromHex("#FFF1A8"))
         .Circle(128, 300, 170, Color.FromHex("#5E8C4A"))
@@ -39,7 +39,7 @@ public static class AdPictures
         .Picture);
 
     // A lighthouse over waves for the harbour builder.
-    static readonly Lazy<Picture> _tidewright = new(() => new PicturePainter(256, 256, "ad tidewright")
+    static readonly Lazy<Picture> s_tidewright = new(() => new PicturePainter(256, 256, "ad tidewright")
         .RoundedRect(0, 0, 256, 256, 36, Color.FromHex("#7CC4F0"))
         .Polygon(new Vector2[] { new(108, 200), new(148, 200), new(140, 70), new(116, 70) }, Color.White)
         .RoundedRect(112, 104, 32, 16, 2, Color.FromHex("#E5534B"))
@@ -51,19 +51,19 @@ public static class AdPictures
         .Circle(236, 230, 50, Color.FromHex("#2E5A88"))
         .Picture);
 
-    static readonly Lazy<Picture> _starOn = new(() => new PicturePainter(96, 96, "star lit")
+    static readonly Lazy<Picture> s_starOn = new(() => new PicturePainter(96, 96, "star lit")
         .Star(48, 51, 44, 19, DarkGold)
         .Star(48, 51, 37, 16, Gold)
         .Picture);
 
-    static readonly Lazy<Picture> _starOff = new(() => new PicturePainter(96, 96, "star dark")
+    static readonly Lazy<Picture> s_starOff = new(() => new PicturePainter(96, 96, "star dark")
         .Star(48, 51, 44, 19, Dim)
         .Star(48, 51, 37, 16, Color.FromHex("#EEF0F3"))
         .Picture);
 
     /// <summary>One picture per house ad, in the order of <c>HouseAds.All</c>.</summary>
-    public static Picture[] Creatives() => [_lanternfall.Value, _mossMarrow.Value, _tidewright.Value];
+    public static Picture[] Creatives() => [s_lanternfall.Value, s_mossMarrow.Value, s_tidewright.Value];
 
-    public static Picture StarLit => _starOn.Value;
-    public static Picture StarDark => _starOff.Value;
+    public static Picture StarLit => s_starOn.Value;
+    public static Picture StarDark => s_starOff.Value;
 }

@@ -18,10 +18,10 @@ namespace Pemberwick.Game.Content.Levels;
 /// </summary>
 public static class LevelTemplates
 {
-    static readonly Lazy<LevelList> _all = new(() => Build(LevelTable.Levels));
+    static readonly Lazy<LevelList> s_all = new(() => Build(LevelTable.Levels));
 
     /// <summary>The game's 28 levels.</summary>
-    public static LevelList All => _all.Value;
+    public static LevelList All => s_all.Value;
 
     public static LevelList Build(IReadOnlyList<LevelEntry> entries) => new()
     {

@@ -13,16 +13,16 @@ public static class MenuPictures
     static readonly Color Steel = Color.FromHex("#D8DEE6");
     static readonly Color Shadow = Color.FromHex("#1B2430");
 
-    public static Picture Badge => _badge.Value;
+    public static Picture Badge => s_badge.Value;
 
-    static readonly Lazy<Picture> _coin = new(() => new PicturePainter(64, 64, "coin")
+    static readonly Lazy<Picture> s_coin = new(() => new PicturePainter(64, 64, "coin")
         .Circle(32, 32, 30, DarkGold)
         .Circle(32, 32, 25, Gold)
         .Ring(32, 32, 17, 4, DarkGold)
         .Picture);
 
     /// <summary>The logo's badge: a schoolhouse under a morning sun on a round orange ground.</summary>
-    static readonly Lazy<Picture> _badge = new(() =>
+    static readonly Lazy<Picture> s_badge = new(() =>
     {
         var cream = Color.FromHex("#FFF6E5");
         var roof = Color.FromHex("#D9534F");
@@ -41,13 +41,13 @@ public static class MenuPictures
     });
 
     /// <summary>Level reached: a gold star for the corner of the button.</summary>
-    static readonly Lazy<Picture> _reached = new(() => new PicturePainter(64, 64, "reached")
+    static readonly Lazy<Picture> s_reached = new(() => new PicturePainter(64, 64, "reached")
         .Star(32, 34, 30, 13, DarkGold)
         .Star(32, 34, 24, 10, Gold)
         .Picture);
 
     /// <summary>Level done: a green badge with a tick.</summary>
-    static readonly Lazy<Picture> _completed = new(() => new PicturePainter(64, 64, "completed")
+    static readonly Lazy<Picture> s_completed = new(() => new PicturePainter(64, 64, "completed")
         .Circle(32, 32, 29, Color.White)
         .Circle(32, 32, 25, Leaf)
         .Line(new(19, 33), new(28, 42), 7, Color.White)
@@ -55,7 +55,7 @@ public static class MenuPictures
         .Picture);
 
     /// <summary>Level locked: the whole button is dimmed and carries a padlock under its number.</summary>
-    static readonly Lazy<Picture> _lock = new(() => new PicturePainter(128, 128, "lock")
+    static readonly Lazy<Picture> s_lock = new(() => new PicturePainter(128, 128, "lock")
         .RoundedRect(0, 0, 128, 128, 18, Shadow.WithAlpha(0.72f))
         .Ring(64, 86, 14, 7, Steel)
         .RoundedRect(43, 86, 42, 32, 6, Steel)
@@ -63,7 +63,7 @@ public static class MenuPictures
         .Line(new(64, 100), new(64, 110), 4, Shadow)
         .Picture);
 
-    static readonly Lazy<Picture> _gift = new(() => new PicturePainter(64, 64, "gift")
+    static readonly Lazy<Picture> s_gift = new(() => new PicturePainter(64, 64, "gift")
         .RoundedRect(10, 26, 44, 32, 4, Color.FromHex("#E5534B"))
         .RoundedRect(6, 18, 52, 12, 3, Color.FromHex("#F47067"))
         .RoundedRect(28, 18, 8, 40, 1, Gold)
@@ -71,15 +71,15 @@ public static class MenuPictures
         .Ring(40, 13, 7, 4, Gold)
         .Picture);
 
-    static readonly Lazy<Picture> _goldStar = new(() => new PicturePainter(64, 64, "gold star")
+    static readonly Lazy<Picture> s_goldStar = new(() => new PicturePainter(64, 64, "gold star")
         .Circle(32, 32, 30, Color.FromHex("#6E40C9"))
         .Star(32, 34, 24, 10, Gold)
         .Picture);
 
-    public static Picture Coin => _coin.Value;
-    public static Picture Reached => _reached.Value;
-    public static Picture Completed => _completed.Value;
-    public static Picture Lock => _lock.Value;
-    public static Picture Gift => _gift.Value;
-    public static Picture GoldStar => _goldStar.Value;
+    public static Picture Coin => s_coin.Value;
+    public static Picture Reached => s_reached.Value;
+    public static Picture Completed => s_completed.Value;
+    public static Picture Lock => s_lock.Value;
+    public static Picture Gift => s_gift.Value;
+    public static Picture GoldStar => s_goldStar.Value;
 }

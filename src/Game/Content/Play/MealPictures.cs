@@ -9,10 +9,10 @@ public static class MealPictures
     const int Size = 160;
     static readonly Color Back = Color.FromHex("#FFF4E2");
 
-    static readonly Lazy<Picture[]> _meals = new(() => [Burger(), Apple(), IceCream()]);
+    static readonly Lazy<Picture[]> s_meals = new(() => [Burger(), Apple(), IceCream()]);
 
     /// <summary>Foods 1 to 3, in button order.</summary>
-    public static IReadOnlyList<Picture> Meals => _meals.Value;
+    public static IReadOnlyList<Picture> Meals => s_meals.Value;
 
     static PicturePainter Card(string name) => new PicturePainter(Size, Size, name).RoundedRect(0, 0, Size, Size, 26, Back);
 

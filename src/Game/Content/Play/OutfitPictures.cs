@@ -15,21 +15,21 @@ public static class OutfitPictures
     static readonly Color Skin = Color.FromHex("#EDC2A0");
     static readonly Color Ink = Color.FromHex("#3B2A20");
 
-    static readonly Lazy<Picture[]> _dresses = new(() =>
+    static readonly Lazy<Picture[]> s_dresses = new(() =>
     [
         Dress("red dress", top: "#B8232F", skirt: "#B8232F", trim: "#1D1D1D", flared: true, sleeves: 0f, length: 1f),
         Dress("green dress", top: "#3E7C4F", skirt: "#C9B48A", trim: "#3E7C4F", flared: false, sleeves: 1f, length: 0.92f),
         Dress("yellow dress", top: "#F2C230", skirt: "#F2C230", trim: "#FFFFFF", flared: true, sleeves: 0f, length: 0.68f),
     ]);
 
-    static readonly Lazy<Picture[]> _hair = new(() =>
+    static readonly Lazy<Picture[]> s_hair = new(() =>
     [
         Hair("long black hair", "#1E1A18", HairCut.Long),
         Hair("blonde bob", "#E2C36B", HairCut.Bob),
         Hair("auburn ponytail", "#A2452A", HairCut.Ponytail),
     ]);
 
-    static readonly Lazy<Picture[]> _shoes = new(() =>
+    static readonly Lazy<Picture[]> s_shoes = new(() =>
     [
         Shoe("red heels", "#C0202E", sole: null, heel: true, boot: false),
         Shoe("trainers", "#F5F5F5", sole: "#2F6FD0", heel: false, boot: false),
@@ -37,9 +37,9 @@ public static class OutfitPictures
     ]);
 
     /// <summary>Dresses 1 to 3, in button order.</summary>
-    public static IReadOnlyList<Picture> Dresses => _dresses.Value;
-    public static IReadOnlyList<Picture> HairStyles => _hair.Value;
-    public static IReadOnlyList<Picture> ShoePairs => _shoes.Value;
+    public static IReadOnlyList<Picture> Dresses => s_dresses.Value;
+    public static IReadOnlyList<Picture> HairStyles => s_hair.Value;
+    public static IReadOnlyList<Picture> ShoePairs => s_shoes.Value;
 
     static PicturePainter Card(string name) =>
         new PicturePainter(Size, Size, name).RoundedRect(0, 0, Size, Size, 26, Back);

@@ -12,7 +12,7 @@ public static class PlayPictures
     static readonly Color Cheek = Color.FromHex("#F29B8E").WithAlpha(0.55f);
     static readonly Color IconWhite = Color.FromHex("#FFFFFF");
 
-    static readonly Lazy<Picture> _teacher = new(() => TeacherFace(0, 0));
+    static readonly Lazy<Picture> s_teacher = new(() => TeacherFace(0, 0));
 
     // Her tops and hair as the outfit panels set them (dress and hair numbers), for the talk portrait.
     static readonly string[] Tops = ["#3F7CC4", "#B8232F", "#3E7C4F", "#F2C230"];
@@ -54,7 +54,7 @@ public static class PlayPictures
         return Face(p);
     }
 
-    static readonly Lazy<Picture> _pupil = new(() => Face(
+    static readonly Lazy<Picture> s_pupil = new(() => Face(
         new PicturePainter(128, 128, "pupil portrait")
             .Circle(64, 64, 63, Color.FromHex("#FCE8C8"))
             .RoundedRect(26, 98, 76, 60, 24, Color.FromHex("#D9534F"))
@@ -63,7 +63,7 @@ public static class PlayPictures
             .Circle(64, 62, 26, Skin)
             .RoundedRect(40, 34, 48, 13, 6, Color.FromHex("#222222"))));
 
-    static readonly Lazy<Picture> _adult = new(() => Face(
+    static readonly Lazy<Picture> s_adult = new(() => Face(
         new PicturePainter(128, 128, "adult portrait")
             .Circle(64, 64, 63, Color.FromHex("#DDE8D0"))
             .RoundedRect(22, 96, 84, 60, 26, Color.FromHex("#4E6E58"))
@@ -74,20 +74,20 @@ public static class PlayPictures
             .RoundedRect(40, 30, 48, 12, 6, Color.FromHex("#9DA3A8")),
         glasses: true));
 
-    static readonly Lazy<Picture> _pause = new(() => new PicturePainter(64, 64, "pause icon")
+    static readonly Lazy<Picture> s_pause = new(() => new PicturePainter(64, 64, "pause icon")
         .RoundedRect(18, 14, 10, 36, 3, IconWhite)
         .RoundedRect(36, 14, 10, 36, 3, IconWhite)
         .Picture);
 
-    static readonly Lazy<Picture> _settings = new(() => Gear());
+    static readonly Lazy<Picture> s_settings = new(() => Gear());
 
-    static readonly Lazy<Picture> _close = new(() => new PicturePainter(64, 64, "close icon")
+    static readonly Lazy<Picture> s_close = new(() => new PicturePainter(64, 64, "close icon")
         .Line(new(20, 20), new(44, 44), 7, IconWhite)
         .Line(new(44, 20), new(20, 44), 7, IconWhite)
         .Picture);
 
     /// <summary>An open hand: take, talk to, use.</summary>
-    static readonly Lazy<Picture> _hand = new(() => new PicturePainter(96, 96, "hand icon")
+    static readonly Lazy<Picture> s_hand = new(() => new PicturePainter(96, 96, "hand icon")
         .RoundedRect(28, 44, 42, 36, 14, IconWhite)
         .RoundedRect(29, 20, 9, 34, 4.5f, IconWhite)
         .RoundedRect(40, 14, 9, 38, 4.5f, IconWhite)
@@ -96,13 +96,13 @@ public static class PlayPictures
         .Line(new(28, 62), new(16, 44), 10, IconWhite)
         .Picture);
 
-    public static Picture Teacher => _teacher.Value;
-    public static Picture Pupil => _pupil.Value;
-    public static Picture Adult => _adult.Value;
-    public static Picture Pause => _pause.Value;
-    public static Picture Settings => _settings.Value;
-    public static Picture Close => _close.Value;
-    public static Picture Hand => _hand.Value;
+    public static Picture Teacher => s_teacher.Value;
+    public static Picture Pupil => s_pupil.Value;
+    public static Picture Adult => s_adult.Value;
+    public static Picture Pause => s_pause.Value;
+    public static Picture Settings => s_settings.Value;
+    public static Picture Close => s_close.Value;
+    public static Picture Hand => s_hand.Value;
 
     // Eyes, cheeks and a smile on a face centred at (64, 60).
     static Picture Face(PicturePainter p, bool glasses = false)
