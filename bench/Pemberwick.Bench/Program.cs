@@ -29,12 +29,15 @@ public static class Program
     {
         // Not a benchmark: a run of generated feeds through the cross-promotion manager.
         if (args.Length > 0 && args[0] == "promo-fuzz") return PromoFeedFuzz.Run(args[1..]);
+        // Nor this: one run of a feed of large pictures, reporting peak memory.
+        if (args.Length > 0 && args[0] == "promo-memory") return PromoMemoryRun.Run(args[1..]);
         // Not a benchmark either: it needs a window (see DrawsReplay).
         if (args.Length > 0 && args[0] == "draws") return DrawsReplay.Run(args[1..]);
         if (args.Length == 0 || !Groups.TryGetValue(args[0], out var group))
         {
             Console.Error.WriteLine($"usage: Pemberwick.Bench <{string.Join("|", Groups.Keys)}> [BenchmarkDotNet options]");
             Console.Error.WriteLine("       Pemberwick.Bench promo-fuzz [feeds] [seed]");
+            Console.Error.WriteLine("       Pemberwick.Bench promo-memory [picture side] [rebuilds]");
             Console.Error.WriteLine("       Pemberwick.Bench draws [WxH] [extra draws, e.g. 0,100,400,1600]   (in a window: under xvfb-run)");
             return 2;
         }

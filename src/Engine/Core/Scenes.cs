@@ -43,7 +43,7 @@ public sealed class SceneLoadOperation : IAsyncOperation
 /// <summary>
 /// The build's scenes, in build order, and the switch between them. A load replaces the
 /// whole scene: every object not kept across loads is disabled and destroyed, then the new
-/// scene is built. Loading by index happens at the end of the frame; loading by name takes
+/// scene is built. Roots the scenes share (<see cref="Shared"/>) are built once and kept. Loading by index happens at the end of the frame; loading by name takes
 /// <see cref="AsyncLoadFrames"/> frames, its progress rising to 1 as it completes.
 /// </summary>
 public sealed class SceneManager
@@ -54,6 +54,8 @@ public sealed class SceneManager
     readonly GameRuntime _runtime;
     readonly List<SceneDefinition> _scenes = new();
     (int index, SceneLoadOperation? op)? _pending;
+    readonly Dictionary<string, SceneObject> _shared = new();
+    readonly HashSet<SceneObject> _sharedThisBuild = new();
 
     internal SceneManager(GameRuntime runtime) => _runtime = runtime;
 
@@ -74,6 +76,27 @@ public sealed class SceneManager
     }
 
     public int IndexOf(string name) => _scenes.FindIndex(s => s.Name == name);
+
+    /// <summary>
+    /// A root the scenes share, built by <paramref name="build"/> the first time a scene asks for
+    /// it and handed back, the same objects, to every later one: what is costly to build and
+    /// holds nothing a scene changes (the world's rooms and streets). It is kept across loads,
+    /// so its components are created once and see no load; a scene puts its own objects under
+    /// roots of its own. After a scene build that did not ask for it, it is switched off until
+    /// one does; asking switches it on.
+    /// </summary>
+    public SceneObject Shared(string name, Func<GameRuntime, SceneObject> build)
+    {
+        if (!_shared.TryGetValue(name, out var root) || root.IsDestroyed)
+        {
+            root = build(_runtime);
+            _runtime.KeepAcrossLoads(root);
+            _shared[name] = root;
+        }
+        _sharedThisBuild.Add(root);
+        root.SetActive(true);
+        return root;
+    }
 
     /// <summary>Loads a scene by build index at the end of this frame.</summary>
     public void Load(int index)
@@ -143,6 +166,7 @@ public sealed class SceneManager
         CurrentName = scene.Name;
         CurrentIndex = index;
         LoadCount++;
+        _sharedThisBuild.Clear();
         _runtime.Lifecycle.BeginBuild();
         try
         {
@@ -156,6 +180,8 @@ public sealed class SceneManager
         {
             _runtime.Lifecycle.EndBuild();
         }
+        foreach (var root in _shared.Values)
+            if (!_sharedThisBuild.Contains(root)) root.SetActive(false);
         // A handler that throws is reported like any callback; the others still run.
         if (Loaded is not { } handlers) return;
         foreach (var handler in handlers.GetInvocationList())

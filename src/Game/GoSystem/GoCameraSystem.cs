@@ -187,10 +187,14 @@ public class GoCameraSystem : GoSystemsBehaviour
         collitionBehaviour();
     }
 
-    /// <summary>The follow point's position, smoothed; a jump of more than a couple of metres (a new spawn point) is taken at once.</summary>
+    /// <summary>
+    /// The follow point where it is drawn (between the last two physics states, not where the
+    /// last step left it), smoothed; a jump of more than a couple of metres (a new spawn point)
+    /// is taken at once.
+    /// </summary>
     Vector3 FollowPosition()
     {
-        var actual = _target!.Position;
+        var actual = Runtime.Module<PhysicsWorld>().DrawnPosition(_target!);
         if (FollowSmoothTime <= 0f || !_followPlaced || Vector3.DistanceSquared(actual, _followPosition) > 4f)
         {
             _followPosition = actual;

@@ -99,4 +99,60 @@ public class SceneLoadTests
         game.Frames(1);
         Assert.Equal(2, game.Runtime.FindAll<Survivor>().Count); // the scene's new one and the kept one
     }
+
+    sealed class Hooks : Component
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void OnCreated() => Calls.Add("created");
+        protected internal override void OnEnabled() => Calls.Add("enabled");
+        protected internal override void OnFirstFrame() => Calls.Add("first frame");
+        protected internal override void OnDisabled() => Calls.Add("disabled");
+        protected internal override void OnDestroyed() => Calls.Add("destroyed");
+    }
+
+    [Fact]
+    public void A_shared_root_is_built_once_and_the_same_in_every_scene_that_asks_and_off_in_the_others()
+    {
+        int builds = 0;
+        SceneObject BuildWorld(GameRuntime r)
+        {
+            builds++;
+            var world = r.CreateObject("world");
+            r.CreateObject("room", world.Transform).AddComponent<Hooks>();
+            return world;
+        }
+        var asked = new List<SceneObject>();
+        using var game = new TestGame(rt =>
+        {
+            rt.Scenes.Register("Play", r => { asked.Add(r.Scenes.Shared("world", BuildWorld)); r.CreateObject("level"); });
+            rt.Scenes.Register("Home", r => r.CreateObject("home"));
+        }).Start("Play");
+        game.Frames(2);
+        var world = asked[0];
+        var hooks = game.Runtime.FindFirst<Hooks>()!;
+
+        // Play again (the next level, a restart): the same objects, untouched by the load.
+        game.Runtime.Scenes.Load(0);
+        game.Frames(2);
+        Assert.Same(world, asked[1]);
+        Assert.True(world.ActiveInHierarchy);
+        Assert.Equal(["created", "enabled", "first frame"], hooks.Calls);
+        Assert.Single(game.Runtime.Roots, r => r.Name == "level");
+
+        // A scene that does not ask: the world is off, not gone.
+        game.Runtime.Scenes.Load(1);
+        game.Frames(1);
+        Assert.True(world.IsAlive());
+        Assert.False(world.ActiveInHierarchy);
+        Assert.Equal("disabled", hooks.Calls[^1]);
+
+        // Back to play: switched on again, still built only once.
+        game.Runtime.Scenes.Load(0);
+        game.Frames(1);
+        Assert.Same(world, asked[2]);
+        Assert.True(world.ActiveInHierarchy);
+        Assert.Equal(["created", "enabled", "first frame", "disabled", "enabled"], hooks.Calls);
+        Assert.Equal(1, builds);
+        Assert.Equal(1, game.Runtime.Roots.Count(r => r.Name == "world"));
+    }
 }

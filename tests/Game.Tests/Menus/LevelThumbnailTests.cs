@@ -90,6 +90,8 @@ public class LevelThumbnailTests
         menu.Game.Seconds(1);
         Assert.Equal(0, pictures.Pending);
         Assert.Null(menu.Game.Runtime.Find("Env"));
+        // The world the pictures were taken in is kept for the play scene, switched off behind the menus.
+        Assert.False(menu.Game.Runtime.Find(WorldBuilder.PlacesName)!.ActiveInHierarchy);
         Assert.NotNull(menu.Game.Runtime.Find("Scenery/Building"));
         ShowLevels(menu);
         Assert.Same(thumbnails[5], Tile(menu, 5).Picture);

@@ -40,6 +40,8 @@ public static class HomeScreenLayout
         home.YesButton = MenuStyle.ColouredButton(exit, "YesBTN", "Yes", MenuStyle.Warn).Place(Anchor.Bottom, new(-140, -36), new(220, 72));
         home.NoButton = MenuStyle.ColouredButton(exit, "NoBTN", "No", MenuStyle.Go).Place(Anchor.Bottom, new(140, -36), new(220, 72));
         home.NoButton.Shortcut = ButtonShortcut.Cancel;
+        // The safe answer first: Enter on the question keeps the player in the game.
+        home.NoButton.FocusFirst = true;
         PromoBannerLayout.AddBackscreenBanners(exit);
         home.ExitPanel = exit.Transform.Parent!.Owner;
         home.ExitPanel.SetActive(false);

@@ -59,12 +59,16 @@ public static class PlayInterfaceBuilder
         pickImage.Picture = PlayPictures.Hand;
         pickImage.Color = new Color(1f, 0.82f, 0.25f);
         pick.Shortcut = ButtonShortcut.Default;
+        // The world's buttons play, they answer nothing: Enter (and E) already press them, and
+        // focus on them would take the arrows and Space the teacher walks and jumps with.
+        pick.Focusable = false;
         pick.Owner.SetActive(false);
         ui.PickButton = pick;
         ui.DefaultPickPicture = PlayPictures.Hand;
 
         // Not used by the game's code; a door can be opened from here by scene bindings.
         var door = RoundButton(onFoot, "DoorBTN", "Door").Place(Anchor.Right, new(-70f, 40f), new(110f, 110f));
+        door.Focusable = false;
         door.Owner.SetActive(false);
         ui._gamePlayUI.DoorBTN = door;
     }
@@ -89,7 +93,9 @@ public static class PlayInterfaceBuilder
         var bar = gui.AddElement("TopBar").Stretch().Owner;
         ui._gamePlayUI.PauseBTN = IconButton(bar, "PauseBTN", PlayPictures.Pause).Place(Anchor.TopLeft, new(24f, 24f), new(84f, 84f));
         ui._gamePlayUI.PauseBTN.Shortcut = ButtonShortcut.Cancel;
+        ui._gamePlayUI.PauseBTN.Focusable = false;
         ui._gamePlayUI.SettingsBTN = IconButton(bar, "SettingsBTN", PlayPictures.Settings).Place(Anchor.TopLeft, new(124f, 24f), new(84f, 84f));
+        ui._gamePlayUI.SettingsBTN.Focusable = false;
         // Not written by the game; kept for scene bindings.
         ui.TaskObjTXT = bar.AddLabel("TaskObjTXT", "", 26f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 40f), new(700f, 50f));
     }
@@ -128,6 +134,7 @@ public static class PlayInterfaceBuilder
     {
         var brush = gui.AddElement("BrushPNL").Stretch().Owner;
         var hold = RoundButton(brush, "BrushBTN", "Hold to brush").Place(Anchor.BottomRight, new(-70f, -70f), new(180f, 180f));
+        hold.Focusable = false;
         ui.BrushBTN = hold;
         brush.SetActive(false);
         ui.BrushPNL = brush;
@@ -192,6 +199,7 @@ public static class PlayInterfaceBuilder
         card.AddLabel("Title", "Paused", 52f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 32f), new(440f, 70f));
         var resume = GoButton(card, "ResumeBTN", "Resume").Place(Anchor.Top, new(0f, 130f), new(300f, 76f));
         resume.Shortcut = ButtonShortcut.Cancel;
+        resume.FocusFirst = true;
         ui._levelPauseUI.ResumeBTN = resume;
         ui._levelPauseUI.RestartBTN = PlainButton(card, "RestartBTN", "Restart").Place(Anchor.Top, new(0f, 226f), new(300f, 76f));
         ui._levelPauseUI.HomeBTN = PlainButton(card, "HomeBTN", "Home").Place(Anchor.Top, new(0f, 322f), new(300f, 76f));
@@ -223,6 +231,7 @@ public static class PlayInterfaceBuilder
 
         RowLabel("SoundLabel", "Sound", 0);
         sound = RowSlider("SoundSlider", 0);
+        sound.FocusFirst = true;
         RowLabel("MusicLabel", "Music", 1);
         music = RowSlider("MusicSlider", 1);
         RowLabel("MouseLabel", "Mouse speed", 2);

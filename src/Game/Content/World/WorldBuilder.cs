@@ -13,65 +13,85 @@ using Pemberwick.Game.Props;
 namespace Pemberwick.Game.Content.World;
 
 /// <summary>
-/// Builds the one connected world of the play scene, the level manager's <c>Env</c>: the sun,
-/// the grass everything stands on, the house, the streets, the school and the market, with
-/// their doors, the pupils in their seats, the swing, the zip line's hub, the football, a
-/// message zone naming each place and the pop-up zones where a new player may be lost.
-/// Built inactive; the level manager switches it on.
+/// Builds the one connected world of the play scene. Its rooms, streets, school and market,
+/// with their colliders (<see cref="PlacesName"/>), are built once a run and shared by every
+/// scene that asks (the play scene, the start screen while it takes the level pictures). What
+/// a level may change is built anew with each scene in the level manager's <c>Env</c>: the sun,
+/// the doors, the pupils in their seats, the swing, the zip line's hub, the football, a message
+/// zone naming each place and the pop-up zones where a new player may be lost. <c>Env</c> is
+/// built inactive; the level manager switches it on.
 /// </summary>
 public static class WorldBuilder
 {
     public const string Name = "Env";
+    /// <summary>The root of the world's rooms and streets, kept for the whole run.</summary>
+    public const string PlacesName = "World";
 
     /// <summary>The places as the scene tree names them: "Env/School/Classroom 1" and so on.</summary>
     public const string HousePath = Name + "/House", SchoolPath = Name + "/School", MarketPath = Name + "/Market";
 
     public static SceneObject Build(GameRuntime runtime)
     {
+        runtime.Scenes.Shared(PlacesName, BuildPlaces);
+
         var env = runtime.CreateObject(Name);
         var sun = runtime.CreateObject("Sun", env.Transform);
         sun.Transform.Rotation = Mathx.Euler(52f, 35f, 0f);
         sun.AddComponent<DirectionalLight>();
 
-        WorldKit.Place(env, "Ground", [Floor("Grass", -80f, -120f, 210f, 80f, "#7DB46C", Surface.Grass)]);
-
         var house = runtime.CreateObject("House", env.Transform);
-        WorldKit.Place(house, "Shell", House.Shell());
-        WorldKit.Place(house, "Bedroom", House.Bedroom());
-        var bathroom = WorldKit.Place(house, "Bathroom", House.Bathroom());
         // The long mirror by the bath, facing into the room; its view shows while she stands before it.
-        MirrorBuilder.Build(bathroom, MirrorName, Spots.BathroomMirror - new Vector3(1.4f, 0f, 0f), Mathx.Euler(0f, 90f, 0f));
-        WorldKit.Place(house, "Kitchen", House.Kitchen());
-        WorldKit.Place(house, "Hall", House.Hall());
-        WorldKit.Place(house, "Garden", House.Garden());
+        MirrorBuilder.Build(runtime.CreateObject("Bathroom", house.Transform), MirrorName, Spots.BathroomMirror - new Vector3(1.4f, 0f, 0f), Mathx.Euler(0f, 90f, 0f));
         Doors(house, House.Doors);
 
-        var streets = runtime.CreateObject("Streets", env.Transform);
-        WorldKit.Place(streets, "Roads", Streets.Roads());
-        WorldKit.Place(streets, "Street Furniture", Streets.Furniture());
-
         var school = runtime.CreateObject("School", env.Transform);
-        WorldKit.Place(school, "Grounds", School.Grounds());
-        WorldKit.Place(school, "Building", School.Building());
-        WorldKit.Place(school, "Corridor", School.Corridor());
-        Pupils(WorldKit.Place(school, "Classroom 1", School.Classroom("Classroom 1", -3f, 1.5f, School.ClassOneDesks)), School.ClassOneDesks, ClassOneFirstLook);
-        Pupils(WorldKit.Place(school, "Classroom 2", School.Classroom("Classroom 2", 12f, 16.5f, School.ClassTwoDesks)), School.ClassTwoDesks, ClassTwoFirstLook);
-        WorldKit.Place(school, "Staff Room", School.StaffRoom());
-        WorldKit.Place(school, "Library", School.Library());
-        WorldKit.Place(school, "Office", School.Office());
-        var playground = WorldKit.Place(school, "Playground", School.Playground());
-        PlaygroundToys(playground);
+        Pupils(runtime.CreateObject("Classroom 1", school.Transform), School.ClassOneDesks, ClassOneFirstLook);
+        Pupils(runtime.CreateObject("Classroom 2", school.Transform), School.ClassTwoDesks, ClassTwoFirstLook);
+        PlaygroundToys(runtime.CreateObject("Playground", school.Transform));
         Doors(school, School.Doors);
 
         var market = runtime.CreateObject("Market", env.Transform);
-        WorldKit.Place(market, "Car Park", Market.CarPark());
-        WorldKit.Place(market, "Hall", Market.Hall());
         Doors(market, Market.Doors);
 
         WorldTriggers.Build(env);
 
         env.SetActive(false);
         return env;
+    }
+
+    /// <summary>The world's still part: the grass everything stands on and every place's pieces.</summary>
+    static SceneObject BuildPlaces(GameRuntime runtime)
+    {
+        var world = runtime.CreateObject(PlacesName);
+        WorldKit.Place(world, "Ground", [Floor("Grass", -80f, -120f, 210f, 80f, "#7DB46C", Surface.Grass)]);
+
+        var house = runtime.CreateObject("House", world.Transform);
+        WorldKit.Place(house, "Shell", House.Shell());
+        WorldKit.Place(house, "Bedroom", House.Bedroom());
+        WorldKit.Place(house, "Bathroom", House.Bathroom());
+        WorldKit.Place(house, "Kitchen", House.Kitchen());
+        WorldKit.Place(house, "Hall", House.Hall());
+        WorldKit.Place(house, "Garden", House.Garden());
+
+        var streets = runtime.CreateObject("Streets", world.Transform);
+        WorldKit.Place(streets, "Roads", Streets.Roads());
+        WorldKit.Place(streets, "Street Furniture", Streets.Furniture());
+
+        var school = runtime.CreateObject("School", world.Transform);
+        WorldKit.Place(school, "Grounds", School.Grounds());
+        WorldKit.Place(school, "Building", School.Building());
+        WorldKit.Place(school, "Corridor", School.Corridor());
+        WorldKit.Place(school, "Classroom 1", School.Classroom("Classroom 1", -3f, 1.5f, School.ClassOneDesks));
+        WorldKit.Place(school, "Classroom 2", School.Classroom("Classroom 2", 12f, 16.5f, School.ClassTwoDesks));
+        WorldKit.Place(school, "Staff Room", School.StaffRoom());
+        WorldKit.Place(school, "Library", School.Library());
+        WorldKit.Place(school, "Office", School.Office());
+        WorldKit.Place(school, "Playground", School.Playground());
+
+        var market = runtime.CreateObject("Market", world.Transform);
+        WorldKit.Place(market, "Car Park", Market.CarPark());
+        WorldKit.Place(market, "Hall", Market.Hall());
+        return world;
     }
 
     public const string MirrorName = "Standing Mirror";
