@@ -36,6 +36,8 @@ public static class Program
             Console.WriteLine($"pemberwick {AppVersion.Number}");
             return 0;
         }
+        // Before anything starts (or logs), like any other bad option.
+        if (options.Scene is not null && !GameScenes.Names.Contains(options.Scene, StringComparer.Ordinal)) return UnknownScene(options.Scene);
         CrashGuard.UseDataDir(options.DataDir);
         try
         {
@@ -97,7 +99,6 @@ public static class Program
     static int RunHeadless(CommandLine options)
     {
         using var runtime = CreateRuntime(options);
-        if (options.Scene is not null && runtime.Scenes.IndexOf(options.Scene) < 0) return UnknownScene(runtime, options.Scene);
         runtime.Scenes.StartWith(options.Scene);
         var bot = StartAutoplay(runtime, options);
         var forcedCrash = ForcedCrash.FromEnvironment(runtime.Log);
@@ -130,9 +131,9 @@ public static class Program
         options.Autoplay ? Game.Autoplay.AutoPlayer.Attach(runtime, singleLevel: options.Scene == Game.Progress.SceneNames.Play) : null;
 
     /// <summary>Reports a --scene that is not in the build, with the ones that are; the exit code of a bad option.</summary>
-    internal static int UnknownScene(GameRuntime runtime, string scene)
+    static int UnknownScene(string scene)
     {
-        Console.Error.WriteLine($"pemberwick: no scene \"{scene}\"; scenes: {string.Join(", ", runtime.Scenes.All.Select(s => s.Name))}");
+        Console.Error.WriteLine($"pemberwick: no scene \"{scene}\"; scenes: {string.Join(", ", GameScenes.Names)}");
         return 2;
     }
 }

@@ -37,7 +37,6 @@ internal static class WindowHost
         }
 
         using var runtime = Program.CreateRuntime(options, log => new DesktopDevice(log));
-        if (options.Scene is not null && runtime.Scenes.IndexOf(options.Scene) < 0) return Program.UnknownScene(runtime, options.Scene);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: on a software renderer it doubled the frame time, and our flat shapes hardly need it.

@@ -48,7 +48,7 @@ public sealed partial class GameRuntime : IDisposable
         if (options.DataFolderProblem is { } problem)
         {
             KeepsProgress = false;
-            Log.Info(AppVersion.Banner);
+            if (options.LogToConsole) Log.Info(AppVersion.Banner);
             Log.Warning($"Progress will not be kept this run: {Log.Escape(problem)}. The game plays on with everything in memory and logs to standard output only.");
             Store = PrefsStore.InMemory(DataFolder, Log);
         }
@@ -58,8 +58,8 @@ public sealed partial class GameRuntime : IDisposable
             try { Directory.CreateDirectory(DataFolder); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
             string? logProblem = options.LogToFile ? Log.OpenFile(DataFolder) : null;
-            // Opened first, so the version heads the file too.
-            Log.Info(AppVersion.Banner);
+            // Opened first, so the version heads the file too. A log kept only in memory (a test's) is the game's lines alone.
+            if (options.LogToConsole || Log.FilePath is not null) Log.Info(AppVersion.Banner);
             if (logProblem is not null)
                 Log.Warning($"The log will not be kept this run: {Log.Escape(logProblem)}; logging to standard output only.");
             Store = new PrefsStore(DataFolder, Log);
