@@ -8,6 +8,8 @@ namespace Pemberwick.Desktop.Rendering;
 internal sealed class InterfaceRenderer : IDisposable
 {
     const int FontBaseSize = 64;
+    // Beyond Latin-1: the dashes, quotes, bullet, ellipsis, euro, star and tick the texts use.
+    static readonly int[] Punctuation = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2713];
     const float LineSpacing = 1.15f;
     readonly TextLineCache _lines = new();
 
@@ -38,7 +40,7 @@ internal sealed class InterfaceRenderer : IDisposable
         {
             // Latin-1 and the punctuation texts use; anything else draws as "?".
             var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
-                .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2713 }).ToArray();
+                .Concat(Punctuation).ToArray();
             _font = Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
             _ownsFont = Raylib.IsFontValid(_font);
         }

@@ -23,8 +23,8 @@ internal static class NativeHeap
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            MallOpt(TrimThresholdOption, TrimThreshold);
-            MallOpt(MapThresholdOption, MapThreshold);
+            _ = MallOpt(TrimThresholdOption, TrimThreshold);
+            _ = MallOpt(MapThresholdOption, MapThreshold);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -108,8 +108,8 @@ public class PlayFocusTests
     public void A_talk_takes_its_OK_by_Space_and_the_meal_cards_open_on_the_first_card()
     {
         var entry = new LevelEntry("Talk", 90, 1, new Vector3(-2f, 0f, -5f), 0f, Parking.Home, null,
-            new Step(StepKind.Chat, new Vector3(0f, 0f, -6f)) { Lines = ["Just me."] },
-            new Step(StepKind.Chat, new Vector3(-3f, 0f, -6f)) { Lines = ["The end."] });
+            new TaskStep(StepKind.Chat, new Vector3(0f, 0f, -6f)) { Lines = ["Just me."] },
+            new TaskStep(StepKind.Chat, new Vector3(-3f, 0f, -6f)) { Lines = ["The end."] });
         using (var talk = new PlayFixture(LevelTemplates.Build([entry]), world: true).Start())
         {
             Key(talk, KeyCode.Return);
