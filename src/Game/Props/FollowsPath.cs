@@ -8,8 +8,9 @@ namespace Pemberwick.Game.Props;
 /// <summary>
 /// Something that goes its own way through the world: a passer-by walking a pavement or an
 /// aisle there and back, or a car driving down its lane and starting again at the far end.
-/// It faces where it goes. Beyond <see cref="RestBeyond"/> metres from the camera it stands
-/// still and its animator rests (looked at twice a second), so a quiet street costs nothing.
+/// It faces where it goes. Beyond <see cref="RestBeyond"/> metres from the camera, or out of its
+/// view, it stands still and its animator rests (looked at twice a second), so what nobody sees
+/// costs nothing.
 /// </summary>
 public sealed class FollowsPath : Component
 {
@@ -43,7 +44,7 @@ public sealed class FollowsPath : Component
         {
             _nextCheck = Clock.Time + CheckEvery;
             var camera = Runtime.FindModule<RenderWorld>()?.ActiveCamera;
-            _resting = camera is not null && Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) > RestBeyond * RestBeyond;
+            _resting = camera is not null && !InSight(camera);
             if (_animator is not null && _animator.Enabled == _resting) _animator.Enabled = !_resting;
         }
         if (_resting) return;
@@ -72,6 +73,16 @@ public sealed class FollowsPath : Component
     }
 
     int NextIndex => _leg + _direction;
+
+    // Near enough and in the camera's view (taken as wide as the widest window, 21:9).
+    bool InSight(Camera camera)
+    {
+        if (Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) > RestBeyond * RestBeyond) return false;
+        var view = Frustum.FromViewProjection(ViewMath.ViewProjection(camera, WidestAspect));
+        return view.MayShow(Transform.Position + new Vector3(0f, 1f, 0f), new Vector3(SightMargin));
+    }
+
+    const float WidestAspect = 21f / 9f, SightMargin = 1.5f;
 
     void Advance(ref Vector3 at)
     {

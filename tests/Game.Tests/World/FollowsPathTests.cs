@@ -58,19 +58,30 @@ public class FollowsPathTests
         }
     }
 
-    [Fact]
-    public void Far_from_the_camera_it_stands_still_and_near_it_goes_on()
+    // Where the camera stands and which way it turns (degrees about Y), and whether the walker, starting at the origin, goes on.
+    public static TheoryData<Vector3, float, bool> Cameras => new()
     {
-        var (game, walker, camera) = Scene(thereAndBack: true, restBeyond: 20f, cameraAt: new(0f, 2f, -60f));
+        { new(0f, 2f, -8f), 0f, true },     // near, looking at it
+        { new(0f, 2f, -60f), 0f, false },   // looking at it, too far
+        { new(0f, 2f, -8f), 180f, false },  // near, its back turned
+    };
+
+    [Theory]
+    [MemberData(nameof(Cameras))]
+    public void Out_of_the_cameras_sight_it_stands_still(Vector3 cameraAt, float turn, bool goesOn)
+    {
+        var (game, walker, camera) = Scene(thereAndBack: true, restBeyond: 20f, cameraAt: cameraAt);
         using (game)
         {
+            camera.Transform.Rotation = Mathx.Euler(0f, turn, 0f);
             game.Frames(50);
-            var resting = walker.Transform.Position;
+            Assert.Equal(goesOn, walker.Transform.Position.X > 0.5f);
+            if (goesOn) return;
+            // Once the camera comes round, it walks on.
+            camera.Transform.Position = new Vector3(0f, 2f, -8f);
+            camera.Transform.Rotation = Quaternion.Identity;
             game.Frames(50);
-            Assert.Equal(resting, walker.Transform.Position);
-            camera.Transform.Position = new Vector3(0f, 2f, -5f);
-            game.Frames(50);
-            Assert.True(walker.Transform.Position.X > resting.X + 1f);
+            Assert.True(walker.Transform.Position.X > 0.5f);
         }
     }
 }
