@@ -13,12 +13,12 @@ namespace Pemberwick.Game.Content.World;
 /// </summary>
 public static class PassersBy
 {
-    // Where people walk: the south pavement by the houses and by the school, the north one past
-    // the school's gate, and between the market's aisles.
+    // Where people walk: the north pavement past the houses and past the school's gate (the
+    // south one has lay-bys and the bus stop in it), and between the market's aisles.
     static readonly (Vector3[] Path, int Look)[] Walks =
     [
-        ([new(12f, 0.03f, -35f), new(36f, 0.03f, -35f)], 1),
-        ([new(116f, 0.03f, -35f), new(88f, 0.03f, -35f)], 2),
+        ([new(10f, 0.03f, -24.5f), new(36f, 0.03f, -24.5f)], 1),
+        ([new(-6f, 0.03f, -24.5f), new(-30f, 0.03f, -24.5f)], 2),
         ([new(90f, 0.03f, -24.5f), new(118f, 0.03f, -24.5f)], 3),
         ([new(115f, 0.04f, -86f), new(115f, 0.04f, -74f)], 4),
         ([new(135f, 0.04f, -75f), new(135f, 0.04f, -86f)], 0),
