@@ -29,34 +29,56 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        return options.Headless ? RunHeadless(options) : WindowHost.Run(options);
+        var folder = ChooseDataFolder(options);
+        // Before the runtime opens the log (which moves the last one aside) or the store.
+        InstanceLock? instance = null;
+        string? lockProblem = null;
+        if (folder.Problem is null
+            && InstanceLock.TryTake(folder.Path, out instance, out lockProblem) == InstanceLock.Outcome.HeldElsewhere)
+            return AlreadyRunning(options, folder.Path);
+        using (instance)
+            return options.Headless ? RunHeadless(options, folder, lockProblem) : WindowHost.Run(options, folder, lockProblem);
     }
 
-    /// <summary>The runtime both hosts share: data folder, log, seed, the game's scenes.</summary>
-    internal static GameRuntime CreateRuntime(CommandLine options, Func<Log, Engine.Device.IDeviceServices>? device = null)
+    /// <summary>Where this run keeps its data, and why it cannot keep anything there, if so.</summary>
+    internal readonly record struct DataFolderChoice(string Path, string? Problem);
+
+    static DataFolderChoice ChooseDataFolder(CommandLine options)
     {
-        string folder;
-        string? problem;
         try
         {
-            folder = DataFolder.Locate(options.DataDir);
-            problem = DataFolder.Prepare(folder);
+            string folder = DataFolder.Locate(options.DataDir);
+            return new(folder, DataFolder.Prepare(folder));
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or System.Security.SecurityException)
         {
             // No HOME and no usable XDG_DATA_HOME, or a --data-dir the system cannot even name. The
             // stand-in is a name nobody made, so there is nothing to read from it either.
-            folder = Path.Combine(Path.GetTempPath(), $"{DataFolder.AppFolderName}-{Guid.NewGuid():N}");
-            problem = e.Message;
+            return new(Path.Combine(Path.GetTempPath(), $"{DataFolder.AppFolderName}-{Guid.NewGuid():N}"), e.Message);
         }
+    }
+
+    /// <summary>A second start on a folder a run already holds: one line (and, in the window, a notice), exit 1, nothing in the folder touched.</summary>
+    static int AlreadyRunning(CommandLine options, string folder)
+    {
+        Console.Error.WriteLine($"pemberwick: {AlreadyRunningNotice.Text} on the data folder {Log.Escape(folder)}");
+        if (!options.Headless && DisplayCheck.HasDisplay(out _)) AlreadyRunningNotice.Show(options);
+        return 1;
+    }
+
+    /// <summary>The runtime both hosts share: data folder, log, seed, the game's scenes.</summary>
+    internal static GameRuntime CreateRuntime(CommandLine options, DataFolderChoice folder, string? lockProblem, Func<Log, Engine.Device.IDeviceServices>? device = null)
+    {
         var runtime = new GameRuntime(new RuntimeOptions
         {
-            DataFolder = folder,
-            DataFolderProblem = problem,
+            DataFolder = folder.Path,
+            DataFolderProblem = folder.Problem,
             Seed = options.Seed,
             LogToConsole = true,
             Device = device,
         });
+        if (lockProblem is not null)
+            runtime.Log.Warning($"Could not make sure no other copy of the game uses this data folder: {Log.Escape(lockProblem)}");
         runtime.SetService(new AdSimulation { Mode = AdsMode(options, runtime.Log) });
         if (options.Offline && runtime.Device is HeadlessDevice own) own.Reachability = NetworkReachability.NotReachable;
         runtime.SetService(options.Promo);
@@ -77,9 +99,9 @@ public static class Program
         return AdSimulationMode.Fill;
     }
 
-    static int RunHeadless(CommandLine options)
+    static int RunHeadless(CommandLine options, DataFolderChoice folder, string? lockProblem)
     {
-        using var runtime = CreateRuntime(options);
+        using var runtime = CreateRuntime(options, folder, lockProblem);
         if (options.Scene is not null && runtime.Scenes.IndexOf(options.Scene) < 0) return UnknownScene(runtime, options.Scene);
         runtime.Scenes.StartWith(options.Scene);
         var bot = StartAutoplay(runtime, options);

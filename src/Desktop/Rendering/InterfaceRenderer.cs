@@ -12,7 +12,7 @@ internal sealed class InterfaceRenderer : IDisposable
     readonly TextLineCache _lines = new();
 
     // Quicksand's rounded bold first (Debian's fonts-quicksand), DejaVu Sans when it is missing.
-    static readonly string[] FontPaths =
+    internal static readonly string[] FontPaths =
     {
         "/usr/share/fonts/truetype/quicksand/Quicksand-Bold.ttf",
         "/usr/share/fonts/quicksand/Quicksand-Bold.ttf",

@@ -26,7 +26,7 @@ internal static class WindowHost
     public const int MinWidth = 640, MinHeight = 360;
     const int MinimisedPoll = 50;
 
-    public static int Run(CommandLine options)
+    public static int Run(CommandLine options, Program.DataFolderChoice folder, string? lockProblem)
     {
         if (!DisplayCheck.HasDisplay(out string problem))
         {
@@ -34,7 +34,7 @@ internal static class WindowHost
             return 1;
         }
 
-        using var runtime = Program.CreateRuntime(options, log => new DesktopDevice(log));
+        using var runtime = Program.CreateRuntime(options, folder, lockProblem, log => new DesktopDevice(log));
         if (options.Scene is not null && runtime.Scenes.IndexOf(options.Scene) < 0) return Program.UnknownScene(runtime, options.Scene);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -237,7 +237,7 @@ internal static class WindowHost
     }
 
     /// <summary>Writes this frame, as drawn so far, to a PNG at <paramref name="path"/>; null when it worked, else what went wrong.</summary>
-    static string? Screenshot(string path, Log log)
+    internal static string? Screenshot(string path, Log log)
     {
         string full = path;
         try
