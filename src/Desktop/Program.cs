@@ -83,7 +83,7 @@ public static class Program
         if (options.Offline && runtime.Device is HeadlessDevice own) own.Reachability = NetworkReachability.NotReachable;
         runtime.SetService(options.Promo);
         // The installed-apps bridge reaches the desktop's applications through this activity.
-        Platform.Android.AppPlayer.Register(new Platform.Android.PlayerActivity(runtime, new Platform.Android.DesktopApplications()));
+        Platform.Android.AppPlayer.Register(new Platform.Android.PlayerActivity(runtime, new Platform.Android.DesktopApplications(log: runtime.Log)));
         GameScenes.Register(runtime);
         return runtime;
     }
