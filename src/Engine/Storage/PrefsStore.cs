@@ -73,6 +73,9 @@ public sealed class PrefsStore
     {
         AllowTrailingCommas = false,
         CommentHandling = JsonCommentHandling.Disallow,
+        // No file nests deeper than it has bytes. The usual limit of 64 would make one deep value
+        // cost every key; past it a value is read (without recursion) and refused alone.
+        MaxDepth = MaxFileBytes,
     };
 
     readonly OrderedDictionary<string, Value> _values = new(StringComparer.Ordinal);
