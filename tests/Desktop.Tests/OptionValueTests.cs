@@ -1,7 +1,7 @@
 namespace Pemberwick.Desktop.Tests;
 
 /// <summary>An option's value that is itself an option is a forgotten value: the usage and exit code 2, nothing run.</summary>
-public class OptionValueTests : IDisposable
+public sealed class OptionValueTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("pemberwick-options-").FullName;
 

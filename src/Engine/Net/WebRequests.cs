@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
@@ -14,6 +15,7 @@ namespace Pemberwick.Engine.Net;
 /// limit and a picture size limit. The work runs on the thread pool with one shared
 /// <see cref="HttpClient"/>; a routine yields the request and resumes on the main thread.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "Cancelled at shutdown and kept: a request started later links to a cancelled token instead of a disposed one.")]
 public sealed class WebRequests : EngineModule
 {
     static readonly HttpMethod Get = HttpMethod.Get;
