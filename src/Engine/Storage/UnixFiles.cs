@@ -36,7 +36,7 @@ public static class UnixFiles
     [DllImport("libc", EntryPoint = "open", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false)]
     static extern int Open(string path, int flags);
 
-    [DllImport("libc", EntryPoint = "realpath", SetLastError = true)]
+    [DllImport("libc", EntryPoint = "realpath", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false)]
     static extern IntPtr RealPathOf(string path, IntPtr resolved);
 
     [DllImport("libc", EntryPoint = "free")]
