@@ -10,6 +10,7 @@ public static class GameScenes
     public static void Register(GameRuntime runtime)
     {
         ContentWarmup.Start();
+        KeyBindings.Apply(runtime.Store, runtime.Input, runtime.Log);
         runtime.Scenes.Register(SceneNames.Start, StartSceneBuilder.Build);
         runtime.Scenes.Register(SceneNames.Home, HomeSceneBuilder.Build);
         runtime.Scenes.Register(SceneNames.Play, PlaySceneBuilder.Build);
