@@ -6,7 +6,7 @@ using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Content.Menus;
 
-/// <summary>The settings panel: the sound and music volumes, which the scene's sound manager owns, and the way to the controls page.</summary>
+/// <summary>The settings panel: the sound and music volumes, which the scene's sound manager owns, the way to the controls page, and the game's version.</summary>
 public static class SettingsLayout
 {
     public static SceneObject Build(SceneObject canvas, out Slider sound, out Slider music)
@@ -17,6 +17,8 @@ public static class SettingsLayout
         var controls = MenuStyle.ColouredButton(card, "ControlsBTN", "Controls", UiBuilder.ButtonColor).Place(Anchor.Top, new(0, 280), new(260, 64));
         var page = ControlsLayout(canvas);
         controls.Clicked.AddHandler(() => { MenuSound.Click(); page.SetActive(true); });
+        // Small, at the foot: what a player quotes when something goes wrong.
+        card.AddLabel("VersionLabel", $"Version {AppVersion.Number}", 18, TextAlign.Right, MenuStyle.SoftInk).Place(Anchor.BottomRight, new(-28, -18), new(160, 28));
         return MenuStyle.WithCloseButton(card);
     }
 
