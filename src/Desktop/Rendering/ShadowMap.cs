@@ -17,6 +17,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     const int GlTextureMinFilter = 0x2801, GlTextureMagFilter = 0x2800, GlLinear = 0x2601;
     const int GlTextureWrapS = 0x2802, GlTextureWrapT = 0x2803, GlClampToEdge = 0x812F;
     const int GlAlways = 0x0207;
+    // raylib's PixelFormat names no depth format; this number marks the texture handed to a
+    // material as the 24-bit depth target made here, so raylib treats it as no colour format.
+    const PixelFormat DepthFormat = (PixelFormat)19;
 
     const string CopyVertex = """
         #version 330
@@ -90,7 +93,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         CanKeep = kept && _copy.Id > 0 && _copy.Id != Rlgl.GetShaderIdDefault();
         _copyMaterial = Raylib.LoadMaterialDefault();
         _copyMaterial.Shader = _copy;
-        _copyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = _cacheTexture, Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 };
+        _copyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = _cacheTexture, Width = size, Height = size, Mipmaps = 1, Format = DepthFormat };
         _square = Square();
     }
 
@@ -137,7 +140,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     public bool CanKeep { get; }
 
     /// <summary>The live map drawn last, as raylib sees a texture, to hand it to a material's map.</summary>
-    public Texture2D AsTexture => new() { Id = _textures[_drawn], Width = Size, Height = Size, Mipmaps = 1, Format = (PixelFormat)19 };
+    public Texture2D AsTexture => new() { Id = _textures[_drawn], Width = Size, Height = Size, Mipmaps = 1, Format = DepthFormat };
 
     /// <summary>Draws into the other live map until <see cref="End"/>: the whole of it, cleared to the farthest depth.</summary>
     public void Begin() => Start(NextLive(), clear: true);
