@@ -41,8 +41,11 @@ public class GoCameraSystem : GoSystemsBehaviour
     /// pulls the camera in: it then looks down on her from higher up the same boom.
     /// </summary>
     public float FeetMargin = 5f;
-    /// <summary>The steepest the camera looks down while tilting for her feet, degrees.</summary>
-    public float SteepestTilted = 65f;
+    /// <summary>
+    /// The steepest the camera looks down while tilting for her feet, degrees: steeper reads
+    /// as a broken, overhead view.
+    /// </summary>
+    public float SteepestTilted = 55f;
     /// <summary>
     /// A boom shorter than this also lifts the camera, a metre for each metre shorter (at most
     /// <see cref="HighestLift"/>): from just behind her head no tilt shows more than her hair.

@@ -136,6 +136,15 @@ public static class PlayInterfaceBuilder
         var hold = RoundButton(brush, "BrushBTN", "Hold to brush").Place(Anchor.BottomRight, new(-70f, -70f), new(180f, 180f));
         hold.Focusable = false;
         ui.BrushBTN = hold;
+        // How clean the teeth are, over the button; the scene gives it the animator that brushes.
+        var card = brush.AddPanel("CleanCard", UiBuilder.ScreenKeyBacking, cornerRadius: 14f).Place(Anchor.BottomRight, new(-50f, -268f), new(220f, 78f)).Owner;
+        card.AddLabel("CleanLabel", "Clean teeth", 22f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 8f), new(200f, 28f));
+        var meter = card.AddSlider("CleanMeter").Place(Anchor.Bottom, new(0f, -14f), new(190f, 20f));
+        meter.Interactable = false;
+        meter.Owner.Find("Handle")!.SetActive(false);
+        meter.Owner.Find("Background")!.GetComponent<Image>()!.Color = new Color(0.02f, 0.02f, 0.03f, 0.7f);
+        meter.Owner.Find("Fill")!.GetComponent<Image>()!.Color = Color.FromHex("#7FE0FF");
+        meter.Owner.AddComponent<BrushMeter>().Meter = meter;
         brush.SetActive(false);
         ui.BrushPNL = brush;
 
@@ -203,7 +212,7 @@ public static class PlayInterfaceBuilder
         ui._levelPauseUI.ResumeBTN = resume;
         ui._levelPauseUI.RestartBTN = PlainButton(card, "RestartBTN", "Restart").Place(Anchor.Top, new(0f, 226f), new(300f, 76f));
         ui._levelPauseUI.HomeBTN = PlainButton(card, "HomeBTN", "Home").Place(Anchor.Top, new(0f, 322f), new(300f, 76f));
-        PlainButton(card, "MoreGamesBTN", "More Games").Place(Anchor.Top, new(0f, 418f), new(300f, 76f)).Clicked.AddHandler(Ads.AdManagersBuilder.MoreGames);
+        PlainButton(card, "MoreGamesBTN", "More games").Place(Anchor.Top, new(0f, 418f), new(300f, 76f)).Clicked.AddHandler(Ads.AdManagersBuilder.MoreGames);
         modal.SetActive(false);
         ui.PausePNL = modal;
     }
@@ -260,7 +269,7 @@ public static class PlayInterfaceBuilder
 
         var complete = ends.AddModal("CompletePNL").Owner;
         var card = CardPanel(complete, "Card", new(700f, 480f), hidden: false);
-        card.AddLabel("Title", "Level Complete!", 56f, TextAlign.Center, Go).Place(Anchor.Top, new(0f, 36f), new(620f, 76f));
+        card.AddLabel("Title", "Level complete!", 56f, TextAlign.Center, Go).Place(Anchor.Top, new(0f, 36f), new(620f, 76f));
         card.AddImage("Coin", MenuPictures.Coin).Place(Anchor.Top, new(-70f, 140f), new(80f, 80f));
         var reward = card.AddLabel("Reward", "", 54f, TextAlign.Left, Color.FromHex("#F5C542")).Place(Anchor.Top, new(60f, 140f), new(180f, 80f));
         reward.Owner.AddComponent<CompleteRewardLabel>();
@@ -343,8 +352,10 @@ public static class PlayInterfaceBuilder
     {
         var button = parent.AddButton(name, text, 24f);
         var image = button.GetComponent<Image>()!;
-        image.Color = new Color(1f, 1f, 1f, 0.4f);
+        // Dark under its white words, like the on-screen keys, so "Hold to brush" reads on a white basin.
+        image.Color = UiBuilder.ScreenKeyBacking;
         image.CornerRadius = 90f;
+        button.GetComponentInChildren<Label>()!.Color = Text;
         return button;
     }
 }
