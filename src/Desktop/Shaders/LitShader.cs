@@ -109,7 +109,29 @@ internal static class LitShader
         uniform vec4 lampPosition[4];
         uniform vec4 lampColor[4];
         uniform int lampCount;
+        // xyz: the point kept in view through whatever stands before it; w: the cone's radius there (0: off); seeThroughStop: metres short of it.
+        uniform vec4 seeThrough;
+        uniform float seeThroughStop;
         out vec4 finalColor;
+
+        // Between the camera and the point, within a cone round the line to it, a surface keeps
+        // one pixel in four: the wall or wardrobe in the way thins to a veil she shows through.
+        bool SeenThrough()
+        {
+            if (seeThrough.w <= 0.0) return false;
+            vec3 line = seeThrough.xyz - eyePosition;
+            float length2 = dot(line, line);
+            if (length2 < 1e-6) return false;
+            float len = sqrt(length2);
+            vec3 dir = line / len;
+            vec3 rel = fragPosition - eyePosition;
+            float along = dot(rel, dir);
+            if (along <= 0.0 || along >= len - seeThroughStop) return false;
+            float radius = seeThrough.w * mix(0.25, 1.0, along / len);
+            if (dot(rel, rel) - along * along >= radius * radius) return false;
+            vec2 cell = mod(floor(gl_FragCoord.xy), 2.0);
+            return cell.x + cell.y > 0.5;
+        }
 
         float Sunlit()
         {
@@ -129,6 +151,7 @@ internal static class LitShader
 
         void main()
         {
+            if (SeenThrough()) discard;
             vec4 base = {{(textured ? "texture(texture0, fragTexCoord)" : "vec4(1.0)")}} * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             // Our view mirrors Z, so the faces turned to the camera are the ones GL calls back faces.
