@@ -158,6 +158,15 @@ public class GoCameraSystem : GoSystemsBehaviour
         return ShortestBoom;
     }
 
+    /// <summary>Whether the lens at <paramref name="at"/> would stand in something solid (not a zone, not her).</summary>
+    bool Blocked(Vector3 at)
+    {
+        Runtime.Module<PhysicsWorld>().OverlapSphere(at, 0.1f, _overlaps, LayerTable.DefaultCastMask);
+        foreach (var c in _overlaps)
+            if (!c.IsTrigger && !c.Owner.CompareTag("Player")) return true;
+        return false;
+    }
+
     /// <summary>
     /// The pull-in brings the camera so close that her feet drop out of the bottom of the
     /// picture; swinging up the boom to look down on her brings them back. Within the full boom's
@@ -195,17 +204,20 @@ public class GoCameraSystem : GoSystemsBehaviour
         // This frame's turn with the distance and offset the previous frame left.
         var follow = FollowPosition();
         cameraPositionBehaviour = follow - Transform.Forward * _boom + new Vector3(0f, _lift, 0f);
-        // Tilted or lifted, the camera is where the pull-in never looked (a beam, a ceiling);
-        // placed out beyond a wall it looks through what is between on purpose.
-        if ((_tilt > 0f || _lift > 0f) && _boom <= _DistenceCamera)
+        var placed = cameraPositionBehaviour + _offsetMainCamera;
+        // Tilted, lifted or raised by the offset, the camera is where the pull-in never looked (a
+        // beam, the top of a wall); placed out beyond a wall it looks through what is between on purpose.
+        if (_boom <= _DistenceCamera)
         {
-            var path = cameraPositionBehaviour - follow;
+            var path = placed - follow;
             float length = path.Length();
             if (length > 0.001f && Runtime.Module<PhysicsWorld>().SphereCast(follow, 0.1f, path / length, out var above, length)
                 && !above.Object.CompareTag("Player"))
-                cameraPositionBehaviour = follow + path / length * Vector3.Distance(follow, above.Point);
+                placed = follow + path / length * Vector3.Distance(follow, above.Point);
+            // A cast grazing a wall's top edge can end with the lens in it: in a little more.
+            for (int i = 0; i < 12 && Blocked(placed); i++) placed = follow + (placed - follow) * 0.85f;
         }
-        Transform.Position = cameraPositionBehaviour + _offsetMainCamera;
+        Transform.Position = placed;
         KeepHerInView(follow);
 
         if (Gs!.RagdallActivate)
