@@ -26,7 +26,8 @@ public sealed class Camera : Component
 
     /// <summary>
     /// What this camera keeps in view through whatever stands in front of it: surfaces between
-    /// the camera and this point, within a cone around the line to it, are drawn see-through (a
+    /// the camera and this point, within a cone around the line to it and clear of the upright
+    /// line through it (see <see cref="SeeThroughKeep"/>), are drawn see-through (a
     /// wall or a wardrobe between the camera and the teacher shows her through a thinned patch of
     /// itself). Null draws everything solid.
     /// </summary>
@@ -35,8 +36,11 @@ public sealed class Camera : Component
     /// <summary>The see-through cone's radius at <see cref="SeeThroughTo"/>, metres; it narrows to a quarter of that at the camera.</summary>
     public float SeeThroughRadius { get; set; } = 1f;
 
-    /// <summary>How far short of <see cref="SeeThroughTo"/> the see-through stops, metres (her own body stays solid).</summary>
-    public float SeeThroughStop { get; set; } = 0.45f;
+    /// <summary>Half the height of the upright line through <see cref="SeeThroughTo"/> that stays solid (the teacher from feet to head), metres.</summary>
+    public float SeeThroughHalfHeight { get; set; } = 0.9f;
+
+    /// <summary>How far round that line things stay solid, metres: her own body and what she holds are never thinned.</summary>
+    public float SeeThroughKeep { get; set; } = 0.45f;
 
     protected internal override void OnEnabled() => Runtime.Module<RenderWorld>().Add(this);
     protected internal override void OnDisabled() => Runtime.Module<RenderWorld>().Remove(this);

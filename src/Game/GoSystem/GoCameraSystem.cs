@@ -238,7 +238,15 @@ public class GoCameraSystem : GoSystemsBehaviour
         if (_lens is null) return;
         _lens.SeeThroughRadius = SeeThroughRadius;
         // Her feet carried with the drawn body, like the follow point.
-        _lens.SeeThroughTo = _feet.IsAlive() ? (follow + Runtime.Module<PhysicsWorld>().DrawnPosition(_feet)) * 0.5f : follow;
+        if (!_feet.IsAlive())
+        {
+            _lens.SeeThroughTo = follow;
+            return;
+        }
+        var feet = Runtime.Module<PhysicsWorld>().DrawnPosition(_feet);
+        _lens.SeeThroughTo = (follow + feet) * 0.5f;
+        // Her head is the follow point; from a little above it to her feet she stays solid.
+        _lens.SeeThroughHalfHeight = MathF.Max(0f, follow.Y - feet.Y) * 0.5f + 0.2f;
     }
 
     /// <summary>

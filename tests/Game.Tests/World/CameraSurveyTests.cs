@@ -144,7 +144,7 @@ public class CameraSurveyTests
 
     /// <summary>
     /// A solid surface on the line to her head that is drawn solid: what stands within the
-    /// see-through's reach is thinned to a veil, what stands in its last stretch before her is not.
+    /// see-through's cone is thinned to a veil, what stands right at her is not.
     /// </summary>
     static string? OpaqueBefore(PhysicsWorld physics, Camera camera, Vector3 eye, Vector3 head, uint solid)
     {
@@ -163,7 +163,7 @@ public class CameraSurveyTests
         return null;
     }
 
-    /// <summary>The shader's test, on the physics side: within the cone and short of its stop.</summary>
+    /// <summary>The shader's test, on the physics side: within the cone, and not at her.</summary>
     static bool SeenThrough(Camera camera, Vector3 point)
     {
         if (camera.SeeThroughTo is not { } to) return false;
@@ -173,8 +173,11 @@ public class CameraSurveyTests
         var dir = line / len;
         var rel = point - eye;
         float along = Vector3.Dot(rel, dir);
-        if (along <= 0f || along >= len - camera.SeeThroughStop) return false;
+        if (along <= 0f || along >= len) return false;
         float radius = camera.SeeThroughRadius * (0.25f + 0.75f * along / len);
-        return (rel - dir * along).LengthSquared() < radius * radius;
+        if ((rel - dir * along).LengthSquared() >= radius * radius) return false;
+        var fromHer = point - to;
+        fromHer.Y -= Math.Clamp(fromHer.Y, -camera.SeeThroughHalfHeight, camera.SeeThroughHalfHeight);
+        return fromHer.Length() >= camera.SeeThroughKeep;
     }
 }
