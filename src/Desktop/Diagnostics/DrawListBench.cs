@@ -16,9 +16,6 @@ namespace Pemberwick.Desktop.Diagnostics;
 /// </summary>
 public static class DrawListBench
 {
-    [DllImport("libGL.so.1", EntryPoint = "glFinish")]
-    static extern void GlFinish();
-
     [StructLayout(LayoutKind.Sequential)]
     struct TimeSpec { public long Seconds, Nanoseconds; }
 
@@ -26,7 +23,7 @@ public static class DrawListBench
     static extern int ClockGetTime(int clock, out TimeSpec time);
 
     /// <summary>Processor time of the calling thread alone, in ms: what the frame cannot spread over the renderer's threads.</summary>
-    static double ThreadMs() => ClockGetTime(3, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : 0;
+    static double ThreadMs() => OperatingSystem.IsLinux() && ClockGetTime(3, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : 0;
 
     /// <param name="world">A world with an active camera, built and stepped to the moment to time.</param>
     /// <param name="copies">The extra draws to time the bare replay with (0 is the frame as captured).</param>
@@ -101,7 +98,7 @@ public static class DrawListBench
         Raylib.BeginDrawing();
         draw();
         Rlgl.DrawRenderBatchActive();
-        GlFinish();
+        OpenGl.Finish();
         double ms = watch.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
         return ms;

@@ -316,7 +316,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float boxWidth = 2f / new Vector3(lightViewProjection.M11, lightViewProjection.M21, lightViewProjection.M31).Length();
         float texel = boxWidth / ShadowMapSize;
         l.ShadowNormalOffset = texel * 1.5f;
-        l.ShadowTexel = 0.75f / ShadowMapSize;
+        l.ShadowTexel = 1f / ShadowMapSize;
         l.Shadows = shadows;
         l.SunDirection = sunDir;
         l.SunColor = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;

@@ -148,7 +148,7 @@ public static class PlayInterfaceBuilder
         brush.SetActive(false);
         ui.BrushPNL = brush;
 
-        var food = ChoicePanel(gui, "FoodPNL", "Pick a meal", MealPictures.Meals, "Burger", "Apple", "Ice cream", i => $"FoodBTN{i}");
+        var food = ChoicePanel(gui, "FoodPNL", "Pick a breakfast", MealPictures.Meals, "Cereal", "Toast", "Fruit", i => $"FoodBTN{i}");
         (ui.FoodBTN1, ui.FoodBTN2, ui.FoodBTN3) = (food.b1, food.b2, food.b3);
         ui.FoodPNL = food.panel;
 
@@ -212,7 +212,7 @@ public static class PlayInterfaceBuilder
         ui._levelPauseUI.ResumeBTN = resume;
         ui._levelPauseUI.RestartBTN = PlainButton(card, "RestartBTN", "Restart").Place(Anchor.Top, new(0f, 226f), new(300f, 76f));
         ui._levelPauseUI.HomeBTN = PlainButton(card, "HomeBTN", "Home").Place(Anchor.Top, new(0f, 322f), new(300f, 76f));
-        PlainButton(card, "MoreGamesBTN", "More Games").Place(Anchor.Top, new(0f, 418f), new(300f, 76f)).Clicked.AddHandler(Ads.AdManagersBuilder.MoreGames);
+        PlainButton(card, "MoreGamesBTN", "More games").Place(Anchor.Top, new(0f, 418f), new(300f, 76f)).Clicked.AddHandler(Ads.AdManagersBuilder.MoreGames);
         modal.SetActive(false);
         ui.PausePNL = modal;
     }
@@ -269,7 +269,7 @@ public static class PlayInterfaceBuilder
 
         var complete = ends.AddModal("CompletePNL").Owner;
         var card = CardPanel(complete, "Card", new(700f, 480f), hidden: false);
-        card.AddLabel("Title", "Level Complete!", 56f, TextAlign.Center, Go).Place(Anchor.Top, new(0f, 36f), new(620f, 76f));
+        card.AddLabel("Title", "Level complete!", 56f, TextAlign.Center, Go).Place(Anchor.Top, new(0f, 36f), new(620f, 76f));
         card.AddImage("Coin", MenuPictures.Coin).Place(Anchor.Top, new(-70f, 140f), new(80f, 80f));
         var reward = card.AddLabel("Reward", "", 54f, TextAlign.Left, Color.FromHex("#F5C542")).Place(Anchor.Top, new(60f, 140f), new(180f, 80f));
         reward.Owner.AddComponent<CompleteRewardLabel>();
