@@ -49,14 +49,14 @@ public static class DrawListBench
             // Loading, the merge and the kept shadow map happen in the first frames, not in the timed ones.
             for (int i = 0; i < 3; i++) Frame(() => renderer.Draw(world, width, height));
             DrawList list = null!;
-            Frame(() => list = renderer.Capture(world, width, height));
+            Frame(() => list = DrawList.Capture(renderer, world, width, height));
             var ours = renderer.Stats;
             output.WriteLine($"draws: the frame has {ours.DrawCalls} draw calls, {ours.Triangles:N0} triangles " +
                 $"({list.Count(DrawList.Pass.Shadow) + list.Count(DrawList.Pass.KeptShadow)} into the shadow map{(list.KeptShadows ? ", on the kept one" : "")}), " +
                 $"{width}x{height}, shadows {(list.Shadows ? "on" : "off")}, smoothing {(list.Smoothed ? "on" : "off")}");
 
             // The replay is only a fair measure if it draws the same picture.
-            double differs = PictureDifference(() => renderer.Draw(world, width, height), () => renderer.ReplayBare(list, 0));
+            double differs = PictureDifference(() => renderer.Draw(world, width, height), () => DrawListReplay.Bare(renderer, list, 0));
             output.WriteLine($"draws: the bare replay's picture differs from ours in {differs:P2} of its pixels");
 
             var oursMs = new List<double>();
@@ -70,7 +70,7 @@ public static class DrawListBench
                 oursThread += ThreadMs() - thread;
                 oursCpu += (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
                 foreach (int n in copies)
-                    for (int f = 0; f < frames; f++) bareMs[n].Add(Frame(() => renderer.ReplayBare(list, n)));
+                    for (int f = 0; f < frames; f++) bareMs[n].Add(Frame(() => DrawListReplay.Bare(renderer, list, n)));
             }
             double our = Median(oursMs), bare = Median(bareMs[copies[0]]);
             output.WriteLine($"draws: ours {our:0.00} ms a frame, bare replay {bare:0.00} ms: ours is {our / bare:0.00}x bare");

@@ -12,6 +12,10 @@ namespace Pemberwick.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
+    // raylib's PixelFormat names no depth format; this number marks the texture handed to a
+    // material as the 24-bit depth target made here, so raylib treats it as no colour format.
+    const PixelFormat DepthFormat = (PixelFormat)19;
+
     const string CopyVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -66,7 +70,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         CanKeep = kept && _copy.Id > 0 && _copy.Id != Rlgl.GetShaderIdDefault();
         _copyMaterial = Raylib.LoadMaterialDefault();
         _copyMaterial.Shader = _copy;
-        _copyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = _cacheTexture, Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 };
+        _copyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = _cacheTexture, Width = size, Height = size, Mipmaps = 1, Format = DepthFormat };
         _square = Square();
     }
 
@@ -113,7 +117,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     public bool CanKeep { get; }
 
     /// <summary>The live map drawn last, as raylib sees a texture, to hand it to a material's map.</summary>
-    public Texture2D AsTexture => new() { Id = _textures[_drawn], Width = Size, Height = Size, Mipmaps = 1, Format = (PixelFormat)19 };
+    public Texture2D AsTexture => new() { Id = _textures[_drawn], Width = Size, Height = Size, Mipmaps = 1, Format = DepthFormat };
 
     /// <summary>Draws into the other live map until <see cref="End"/>: the whole of it, cleared to the farthest depth.</summary>
     public void Begin() => Start(NextLive(), clear: true);
