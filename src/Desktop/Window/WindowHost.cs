@@ -152,7 +152,7 @@ internal static class WindowHost
             if (runtime.Scenes.LoadCount != scenesDrawn)
             {
                 scenesDrawn = runtime.Scenes.LoadCount;
-                textures.NewScene();
+                textures.NewScene(runtime);
             }
             // Read from the game's input, which also hears a tap shorter than a frame.
             if (runtime.Input.GetKeyDown(KeyCode.F11))
@@ -177,7 +177,7 @@ internal static class WindowHost
         string timing = frames > 1
             ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame, {work.MeanMs:0.0} ms of it working, the first {work.FirstMs:0} ms{allocation})"
             : "";
-        runtime.Log.Info($"{ending} after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
+        runtime.Log.Info($"{ending} after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}; {GpuUploads.Summary()}");
         if (screenshotProblem is null) return bot?.ExitCode ?? 0;
         Console.Error.WriteLine($"pemberwick: {Log.Escape(screenshotProblem)}");
         return 1;
