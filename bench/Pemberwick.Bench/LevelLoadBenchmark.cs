@@ -6,7 +6,7 @@ namespace Pemberwick.Bench;
 
 /// <summary>
 /// A warm level-to-level load: "Play" loaded again from a running level, the old level unloaded
-/// and the new one built (the frame that switches), with the bytes it allocates. "restart" plays
+/// and the new one built (the frame that switches and the first frame of the new level), with the bytes it allocates. "restart" plays
 /// the same level again; "next" goes back and forth between a house level and a school level.
 /// </summary>
 [MemoryDiagnoser]
@@ -44,7 +44,14 @@ public class LevelLoadBenchmark
         _runtime.Scenes.Load(_play);
     }
 
-    /// <summary>The frame at whose end the scene switches: unload and build.</summary>
+    /// <summary>
+    /// The frame at whose end the scene switches (unload and build), and the next, whose first-frame
+    /// calls build the level's content and put the teacher at its spawn point.
+    /// </summary>
     [Benchmark]
-    public void LevelToLevel() => _runtime.Step(Frame);
+    public void LevelToLevel()
+    {
+        _runtime.Step(Frame);
+        _runtime.Step(Frame);
+    }
 }
