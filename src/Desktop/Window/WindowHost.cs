@@ -62,6 +62,9 @@ internal static class WindowHost
         }
     }
 
+    // On every thread, not the frame's alone: the game's own threads (content warm-up, web requests, ads) count too.
+    static long AllocatedSoFar() => GC.GetTotalAllocatedBytes(precise: true);
+
     static int Loop(GameRuntime runtime, CommandLine options)
     {
         // Escape belongs to the game (pause, back), not to raylib's quit.
@@ -165,13 +168,13 @@ internal static class WindowHost
             last = (options.Frames is int n && frames >= n) || runtime.QuitRequested;
             Draw(screenshot: last);
             leftovers.AfterFrame(runtime.Scenes.LoadCount);
-            if (frames == AllocationWarmUp) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            if (frames == AllocationWarmUp) allocatedAtWarmUp = AllocatedSoFar();
         }
         // Closed by the player: the picture asked for is of the world as it was left.
         if (!last && options.ScreenshotPath is not null) Draw(screenshot: true);
 
         string allocation = frames > AllocationWarmUp
-            ? $", {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - AllocationWarmUp)} B allocated a frame"
+            ? $", {(AllocatedSoFar() - allocatedAtWarmUp) / (frames - AllocationWarmUp)} B allocated a frame"
             : "";
         // The frame time includes the wait for the frame cap; the work is what the frame itself took.
         string timing = frames > 1
