@@ -30,6 +30,8 @@ public static class Program
     {
         // Not a benchmark: a run of generated feeds through the cross-promotion manager.
         if (args.Length > 0 && args[0] == "promo-fuzz") return PromoFeedFuzz.Run(args[1..]);
+        // Nor this: one run of a feed of large pictures, reporting peak memory.
+        if (args.Length > 0 && args[0] == "promo-memory") return PromoMemoryRun.Run(args[1..]);
         // Not a benchmark either: it needs a window (see DrawsReplay).
         if (args.Length > 0 && args[0] == "draws") return DrawsReplay.Run(args[1..]);
         // Nor these: they run the game's executable in a window.
@@ -39,6 +41,7 @@ public static class Program
         {
             Console.Error.WriteLine($"usage: Pemberwick.Bench <{string.Join("|", Groups.Keys)}> [BenchmarkDotNet options]");
             Console.Error.WriteLine("       Pemberwick.Bench promo-fuzz [feeds] [seed]");
+            Console.Error.WriteLine("       Pemberwick.Bench promo-memory [picture side] [rebuilds]");
             Console.Error.WriteLine("       Pemberwick.Bench draws [WxH] [extra draws, e.g. 0,100,400,1600]   (in a window: under xvfb-run)");
             Console.Error.WriteLine("       Pemberwick.Bench memory GAME [WxH]   (resident memory per level over a windowed autoplay; under xvfb-run)");
             Console.Error.WriteLine("       Pemberwick.Bench launch GAME [runs]  (launch to the first drawn start and Play frames; under xvfb-run)");

@@ -66,8 +66,8 @@ public sealed record CommandLine
             string Value()
             {
                 if (i + 1 >= args.Count) throw new UsageException($"{arg} needs a value");
-                // "--frames --headless" is a forgotten value, not a value.
-                if (args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new UsageException($"{arg} needs a value, got the option {args[i + 1]}");
+                // "--frames --headless" or "--scene -h" is a forgotten value, not a value; "-5" is a number.
+                if (LooksLikeOption(args[i + 1])) throw new UsageException($"{arg} needs a value, got the option {args[i + 1]}");
                 return args[++i];
             }
             result = arg switch
@@ -93,6 +93,8 @@ public sealed record CommandLine
         if (result.Headless && result.ScreenshotPath is not null) throw new UsageException("--screenshot needs the window; leave out --headless");
         return result;
     }
+
+    static bool LooksLikeOption(string value) => value.StartsWith('-') && !(value.Length > 1 && char.IsAsciiDigit(value[1]));
 
     static CommandLine WithSize(CommandLine c, string arg, string value)
     {

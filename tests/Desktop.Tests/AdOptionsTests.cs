@@ -1,7 +1,7 @@
 namespace Pemberwick.Desktop.Tests;
 
 /// <summary>The ad networks' setting and the offline switch, as the program takes them.</summary>
-public class AdOptionsTests : IDisposable
+public sealed class AdOptionsTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("pemberwick-ads-").FullName;
 
@@ -38,7 +38,7 @@ public class AdOptionsTests : IDisposable
 }
 
 /// <summary>The ads drawn in a real window.</summary>
-public class AdWindowTests : IDisposable
+public sealed class AdWindowTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("pemberwick-ads-window-").FullName;
 

@@ -1,7 +1,7 @@
 namespace Pemberwick.Desktop.Tests;
 
 /// <summary>The program started on data folders that cannot keep anything: it plays on and says so once.</summary>
-public class DataFolderTests : IDisposable
+public sealed class DataFolderTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("pemberwick-folder-").FullName;
 

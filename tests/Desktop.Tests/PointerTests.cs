@@ -6,7 +6,7 @@ namespace Pemberwick.Desktop.Tests;
 /// The mouse in a real window: the camera turns only when it moves, and the interface hears the
 /// pointer where the cursor is drawn, across the pointer lock's captures and releases.
 /// </summary>
-public class PointerTests : IDisposable
+public sealed class PointerTests : IDisposable
 {
     // With the on-screen controls off the play scene captures the cursor on its first frame and lets it go for the objective;
     // shown (the default), the cursor is never captured and a click at the pointer rightly presses OK.

@@ -1,9 +1,10 @@
+using System.Globalization;
 using StbImageSharp;
 
 namespace Pemberwick.Desktop.Tests;
 
 /// <summary>The desktop program in a real window on a virtual screen, and its refusals without one.</summary>
-public class WindowTests : IDisposable
+public sealed class WindowTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("pemberwick-desktop-").FullName;
 
@@ -76,7 +77,7 @@ public class WindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var figure = System.Text.RegularExpressions.Regex.Match(run.Output, @"(\d+) B allocated a frame");
         Assert.True(figure.Success, $"no allocation figure in the closing line\n{run.Output}");
-        Assert.Equal(0, int.Parse(figure.Groups[1].Value));
+        Assert.Equal(0, int.Parse(figure.Groups[1].Value, CultureInfo.InvariantCulture));
     }
 
     [Fact]

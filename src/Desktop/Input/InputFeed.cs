@@ -184,8 +184,11 @@ internal sealed class InputFeed : IDisposable
         }
         if (input.LookActive != _cursorCaptured)
         {
+            // Capture puts the pointer at the window's centre: the jump from where it stood
+            // would reach the camera as a swing (the keys took over, the view swung round).
             if (input.LookActive) Capture(); else Raylib.EnableCursor();
             _cursorCaptured = input.LookActive;
+            _ignoreMovement = 2;
         }
         if (_cursorCaptured) return;
         if (input.CursorShown && Raylib.IsCursorHidden()) Raylib.ShowCursor();

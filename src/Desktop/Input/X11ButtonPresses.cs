@@ -37,15 +37,15 @@ internal sealed unsafe class X11ButtonPresses : IDisposable
             if (!XQueryExtension(display, "XInputExtension", out int opcode, out _, out _)
                 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
             byte* mask = stackalloc byte[4];
             new Span<byte>(mask, 4).Clear();
             mask[XI_RawButtonPress >> 3] |= (byte)(1 << (XI_RawButtonPress & 7));
             var selection = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = mask };
-            XISelectEvents(display, XDefaultRootWindow(display), &selection, 1);
-            XFlush(display);
+            _ = XISelectEvents(display, XDefaultRootWindow(display), &selection, 1);
+            _ = XFlush(display);
             return new X11ButtonPresses(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -61,7 +61,7 @@ internal sealed unsafe class X11ButtonPresses : IDisposable
         {
             while (XPending(_display) > 0)
             {
-                XNextEvent(_display, ev);
+                _ = XNextEvent(_display, ev);
                 var cookie = (XGenericEventCookie*)ev;
                 if (cookie->type != GenericEvent || cookie->extension != _opcode || cookie->evtype != XI_RawButtonPress) continue;
                 if (!XGetEventData(_display, cookie)) continue;
@@ -80,7 +80,7 @@ internal sealed unsafe class X11ButtonPresses : IDisposable
         return n;
     }
 
-    public void Dispose() => XCloseDisplay(_display);
+    public void Dispose() => _ = XCloseDisplay(_display);
 
     [StructLayout(LayoutKind.Sequential)]
     struct XIEventMask

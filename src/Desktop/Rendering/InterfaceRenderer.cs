@@ -8,6 +8,8 @@ namespace Pemberwick.Desktop.Rendering;
 internal sealed class InterfaceRenderer : IDisposable
 {
     const int FontBaseSize = 64;
+    // Beyond Latin-1: the dashes, quotes, bullet, ellipsis, euro, star and tick the texts use.
+    static readonly int[] Punctuation = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2713];
     const float LineSpacing = 1.15f;
     readonly TextLineCache _lines = new();
 
@@ -36,7 +38,7 @@ internal sealed class InterfaceRenderer : IDisposable
         {
             // Latin-1 and the punctuation texts use; anything else draws as "?".
             var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
-                .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2713 }).ToArray();
+                .Concat(Punctuation).ToArray();
             _font = Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
             _ownsFont = Raylib.IsFontValid(_font);
         }
@@ -83,7 +85,39 @@ internal sealed class InterfaceRenderer : IDisposable
             }
         }
         if (scissor is not null) Raylib.EndScissorMode();
+        FocusRing(ui, full);
         _lines.EndFrame();
+    }
+
+    // A light band inside a dark one: the ring reads on the white buttons and on the sky alike.
+    static readonly Raylib_cs.Color RingLight = new(255, 214, 64, 255);
+    static readonly Raylib_cs.Color RingDark = new(20, 24, 32, 230);
+    const float RingGap = 4f, RingWidth = 4f, RingEdge = 2f;
+
+    /// <summary>The focused element's ring, around it and as thick at every interface scale.</summary>
+    static void FocusRing(UserInterface ui, Area full)
+    {
+        if (!ui.FocusRing(out var area, out var clip, out float radius)) return;
+        float scale = ui.Scale;
+        var visible = clip.Scaled(scale).Intersect(full);
+        if (visible.Width <= 0f || visible.Height <= 0f) return;
+        float gap = RingGap * scale, width = RingWidth * scale, edge = RingEdge * scale;
+        var a = area.Scaled(scale);
+        // Not clipped to a scroll view's viewport: the view has scrolled the element into sight,
+        // and the ring stands a little outside it.
+        Ring(a, radius * scale, gap + edge, width + 2f * edge, RingDark);
+        Ring(a, radius * scale, gap, width, RingLight);
+    }
+
+    static void Ring(Area a, float radius, float outset, float width, Raylib_cs.Color color)
+    {
+        float grow = outset + width;
+        var rect = new Rectangle(a.X - grow, a.Y - grow, a.Width + 2f * grow, a.Height + 2f * grow);
+        float shorter = Math.Min(rect.Width, rect.Height);
+        float r = radius + grow;
+        float roundness = shorter > 0f ? Math.Min(1f, 2f * r / shorter) : 0f;
+        // The band is drawn inwards from the outer edge.
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, width, color);
     }
 
     static void Fill(Area a, float radius, Raylib_cs.Color color)

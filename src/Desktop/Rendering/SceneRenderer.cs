@@ -389,12 +389,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ShadowMap.BeginSlopeBias();
     }
 
-    void EndShadowDraws(int width, int height)
+    static void EndShadowDraws(int width, int height)
     {
         ShadowMap.EndSlopeBias();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
-        _shadow.End(width, height);
+        ShadowMap.End(width, height);
     }
 
     void DrawSky(Vector3 top, Matrix4x4 viewProjection, Vector3 sunDir)
@@ -570,7 +570,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void DrawDebugLines(RenderWorld world)
+    static void DrawDebugLines(RenderWorld world)
     {
         var lines = world.DebugLines;
         for (int i = 0; i < lines.Count; i++) Raylib.DrawLine3D(lines[i].From, lines[i].To, ToRaylib(lines[i].Color));

@@ -174,7 +174,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    public void End(int screenWidth, int screenHeight)
+    public static void End(int screenWidth, int screenHeight)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();

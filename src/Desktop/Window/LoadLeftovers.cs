@@ -45,7 +45,7 @@ internal sealed class LoadLeftovers
         if (!_trimWorks) return;
         try
         {
-            MallocTrim(0);
+            _ = MallocTrim(0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

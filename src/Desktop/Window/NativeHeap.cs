@@ -22,8 +22,8 @@ internal static class NativeHeap
     {
         try
         {
-            MallOpt(TrimThresholdOption, TrimThreshold);
-            MallOpt(MapThresholdOption, MapThreshold);
+            _ = MallOpt(TrimThresholdOption, TrimThreshold);
+            _ = MallOpt(MapThresholdOption, MapThreshold);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -24,10 +24,10 @@ internal readonly struct QuietStderr : IDisposable
             int saved = dup(StderrFd);
             if (saved >= 0 && dup2(devNull, StderrFd) < 0)
             {
-                close(saved);
+                _ = close(saved);
                 saved = -1;
             }
-            close(devNull);
+            _ = close(devNull);
             return new QuietStderr(saved);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -39,8 +39,8 @@ internal readonly struct QuietStderr : IDisposable
     public void Dispose()
     {
         if (_saved < 0) return;
-        dup2(_saved, StderrFd);
-        close(_saved);
+        _ = dup2(_saved, StderrFd);
+        _ = close(_saved);
     }
 
     [DllImport("libc", SetLastError = true)] static extern int open(string path, int flags);

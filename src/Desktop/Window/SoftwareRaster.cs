@@ -27,7 +27,7 @@ internal static class SoftwareRaster
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ThreadsVariable))) return;
         int threads = Math.Max(1, Environment.ProcessorCount - 2);
-        SetEnv(ThreadsVariable, threads.ToString(CultureInfo.InvariantCulture), 0);
+        _ = SetEnv(ThreadsVariable, threads.ToString(CultureInfo.InvariantCulture), 0);
     }
 
     /// <summary>Hands what was drawn so far to the renderer, to be rasterized while the frame goes on.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Audio;
 using Pemberwick.Engine.Input;
+using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Engine.UI;
 using Raylib_cs;
@@ -107,7 +108,15 @@ internal static class WindowHost
         // Timed from the end of the first frame, which builds the scene and warms up; minimised time does not count.
         var running = new System.Diagnostics.Stopwatch();
         string? screenshotProblem = null;
+        var physics = runtime.Module<PhysicsWorld>();
         void Draw(bool screenshot)
+        {
+            // Bodies are drawn between their last two physics states, and put back before the next frame.
+            physics.ShowDrawnPlacements();
+            try { DrawPlaced(screenshot); }
+            finally { physics.ShowSteppedPlacements(); }
+        }
+        void DrawPlaced(bool screenshot)
         {
             cameraTargets.Render(renderWorld, world);
             if (pictureTaker.Take(worldPictures, renderWorld, world)) leftovers.PicturesTaken();

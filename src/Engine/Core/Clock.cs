@@ -33,6 +33,12 @@ public sealed class Clock
     public float RealTime => (float)RealTimeExact;
     public float RealDelta { get; internal set; }
 
+    /// <summary>
+    /// How far game time has run past the last physics step, in steps (0..1): what a picture
+    /// drawn now shows of the way from the previous physics state to the latest.
+    /// </summary>
+    public float PhysicsFraction { get; internal set; }
+
     /// <summary>Frames started so far; the first frame is 1.</summary>
     public int FrameCount { get; internal set; }
 

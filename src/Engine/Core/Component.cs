@@ -85,7 +85,7 @@ public abstract class Component
     // Routines.
     /// <summary>Starts a routine on this component; it runs to its first wait at once.</summary>
     public Routine StartRoutine(System.Collections.IEnumerator routine) => Runtime.Routines.Start(this, routine);
-    public void StopRoutine(Routine? routine) => Runtime.Routines.Stop(routine);
+    public void StopRoutine(Routine? routine) => RoutineScheduler.Stop(routine);
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);
 
     // Delayed calls by method name.

@@ -54,6 +54,7 @@ public sealed partial class GameRuntime
         }
         if (steps == MaxPhysicsStepsPerFrame && _physicsBacklog >= Clock.FixedDelta) _physicsBacklog = 0;
         PhysicsStepsLastFrame = steps;
+        Clock.PhysicsFraction = (float)Math.Clamp(_physicsBacklog / Clock.FixedDelta, 0.0, 1.0);
 
         // 3. first frame, 4. every frame
         Lifecycle.RunFirstFrames();

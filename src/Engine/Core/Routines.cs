@@ -83,7 +83,7 @@ internal sealed class RoutineScheduler
         return routine;
     }
 
-    public void Stop(Routine? routine)
+    public static void Stop(Routine? routine)
     {
         if (routine is not null) routine.IsRunning = false;
     }

@@ -223,6 +223,24 @@ public sealed class Transform
 
     internal void DetachChild(Transform child) => _children.Remove(child);
 
+    /// <summary>
+    /// Places this transform for the picture only: its subtree's world placements follow, but
+    /// its version and the physics' bookkeeping do not change, so nothing that mirrors
+    /// transforms hears of it. Whoever calls it puts the old local placement back the same way.
+    /// </summary>
+    internal void ShowAt(Vector3 localPosition, Quaternion localRotation)
+    {
+        _localPosition = localPosition;
+        _localRotation = localRotation;
+        MarkDirtyQuietly();
+    }
+
+    void MarkDirtyQuietly()
+    {
+        _dirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyQuietly();
+    }
+
     void Invalidate()
     {
         var runtime = Owner.Runtime;

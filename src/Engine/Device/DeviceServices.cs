@@ -63,7 +63,9 @@ public class HeadlessDevice : IDeviceServices
     {
         if (!UrlPolicy.TryNormalise(url, out string address, out string problem))
         {
-            _log.Error($"Not opening \"{Log.Escape(url)}\": {problem}");
+            // A refused address may be huge; its start is enough to know it by.
+            string shown = url is { Length: > 200 } ? url[..200] + "..." : url;
+            _log.Error($"Not opening \"{Log.Escape(shown)}\": {problem}");
             return;
         }
         _opened.Add(address);

@@ -12,6 +12,9 @@ public static class UrlPolicy
     /// <summary>Where a <c>market:</c> address's action and query land on the desktop.</summary>
     public const string StoreWebPage = "https://play.google.com/store/apps/";
 
+    /// <summary>Longer than any store or web page address; a longer one is refused before it is read.</summary>
+    public const int MaxLength = 8 * 1024;
+
     public static bool IsOpenable(string? url) => TryNormalise(url, out _, out _);
 
     /// <summary>The address to open, or false with a short reason fit for the log.</summary>
@@ -19,6 +22,7 @@ public static class UrlPolicy
     {
         address = "";
         if (string.IsNullOrEmpty(url)) return Refuse("it is empty", out problem);
+        if (url.Length > MaxLength) return Refuse($"it is longer than {MaxLength} characters", out problem);
         foreach (char c in url)
             if (char.IsWhiteSpace(c) || char.IsControl(c))
                 return Refuse("it holds white space or a control character", out problem);
@@ -42,8 +46,9 @@ public static class UrlPolicy
         // "user:password@" in an address is either a leak or a disguise ("bank.com@evil.example").
         if (uri.UserInfo.Length > 0 || Authority(url).Contains('@')) return Refuse("it carries credentials", out problem);
 
-        // The host as the network sees it: a look-alike letter in a name shows as punycode.
-        address = uri.Host == uri.IdnHost
+        // The host as the network sees it: a look-alike letter in a name shows as punycode. An IPv6
+        // host is left alone: its IdnHost drops the brackets the address needs.
+        address = uri.HostNameType == UriHostNameType.IPv6 || uri.Host == uri.IdnHost
             ? uri.AbsoluteUri
             : $"{uri.Scheme}://{uri.IdnHost}{(uri.IsDefaultPort ? "" : ":" + uri.Port.ToString(System.Globalization.CultureInfo.InvariantCulture))}{uri.PathAndQuery}{uri.Fragment}";
         problem = "";

@@ -63,6 +63,9 @@ public sealed class InputService
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>Mouse movement this frame in pixels, as the host felt it (a window's jumps left out).</summary>
+    public Vector2 MouseDelta { get; private set; }
+
     /// <summary>Wheel movement this frame, in notches; +Y is away from the player (scroll up).</summary>
     public Vector2 ScrollDelta { get; private set; }
 
@@ -205,6 +208,7 @@ public sealed class InputService
         if (LookActive && (GetKeyDown(KeyCode.Escape) || GetKeyDown(KeyCode.LeftAlt) || GetKeyDown(KeyCode.RightAlt)))
             PointerLockSuspended = true;
 
+        MouseDelta = _mouseDeltaFeed;
         var pixels = _lookDeltaFeed * MouseSensitivity;
         if (LookActive || _held.Contains(KeyCode.Mouse1)) pixels += _mouseDeltaFeed * _mouseLookScale;
         _look = new Vector2(pixels.X, -pixels.Y)

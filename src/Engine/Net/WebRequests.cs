@@ -1,7 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
 using Pemberwick.Engine.Core;
+using Pemberwick.Engine.Rendering;
 
 namespace Pemberwick.Engine.Net;
 
@@ -12,6 +14,7 @@ namespace Pemberwick.Engine.Net;
 /// limit and a picture size limit. The work runs on the thread pool with one shared
 /// <see cref="HttpClient"/>; a routine yields the request and resumes on the main thread.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "Cancelled at shutdown and kept: a request started later links to a cancelled token instead of a disposed one.")]
 public sealed class WebRequests : EngineModule
 {
     static readonly HttpMethod Get = HttpMethod.Get;
@@ -38,26 +41,28 @@ public sealed class WebRequests : EngineModule
         }
     }
 
-    public WebRequest GetText(string url) => Start(url, WebRequestKind.Text);
-    public WebRequest GetBytes(string url) => Start(url, WebRequestKind.Bytes);
-    public WebRequest GetPicture(string url) => Start(url, WebRequestKind.Picture);
+    public WebRequest GetText(string url) => Start(url, WebRequestKind.Text, null);
+    public WebRequest GetBytes(string url) => Start(url, WebRequestKind.Bytes, null);
+
+    /// <param name="fit">When given, a larger picture is shrunk to it as it is decoded, so only the small one is kept.</param>
+    public WebRequest GetPicture(string url, PictureFit? fit = null) => Start(url, WebRequestKind.Picture, fit);
 
     /// <summary>
     /// Reads a file of the game's own (a cache entry) as the same kind of answer a download
     /// gives. Only a plain path is taken; addresses from outside never reach the disk here.
     /// </summary>
-    public WebRequest ReadLocal(string path, WebRequestKind kind)
+    public WebRequest ReadLocal(string path, WebRequestKind kind, PictureFit? fit = null)
     {
         var limits = _limits;
         var progress = new WebProgress();
         var abort = CancellationTokenSource.CreateLinkedTokenSource(_shutdown.Token);
         string url = "file://" + path;
         if (!Path.IsPathFullyQualified(path)) return WebRequest.Failed(url, kind, "not a full path: " + path);
-        var work = Task.Run(() => ReadLocalFile(path, kind, limits, progress, abort.Token));
+        var work = Task.Run(() => ReadLocalFile(path, kind, limits, fit, progress, abort.Token));
         return new WebRequest(url, kind, work, abort, progress);
     }
 
-    WebRequest Start(string url, WebRequestKind kind)
+    WebRequest Start(string url, WebRequestKind kind, PictureFit? fit)
     {
         if (!TryWebAddress(url, out var uri, out string? refused)) return WebRequest.Failed(url ?? "", kind, refused!);
         var limits = _limits;
@@ -65,7 +70,7 @@ public sealed class WebRequests : EngineModule
         var progress = new WebProgress();
         var abort = CancellationTokenSource.CreateLinkedTokenSource(_shutdown.Token);
         abort.CancelAfter(limits.TotalTimeout);
-        var work = Task.Run(() => Fetch(client, uri!, kind, limits, progress, abort.Token));
+        var work = Task.Run(() => Fetch(client, uri!, kind, limits, fit, progress, abort.Token));
         return new WebRequest(url!, kind, work, abort, progress);
     }
 
@@ -109,7 +114,7 @@ public sealed class WebRequests : EngineModule
         }
     }
 
-    static async Task<WebResult> Fetch(HttpClient client, Uri start, WebRequestKind kind, WebRequestLimits limits, WebProgress progress, CancellationToken token)
+    static async Task<WebResult> Fetch(HttpClient client, Uri start, WebRequestKind kind, WebRequestLimits limits, PictureFit? fit, WebProgress progress, CancellationToken token)
     {
         long maxBytes = kind == WebRequestKind.Picture ? limits.MaxPictureBytes : limits.MaxTextBytes;
         var uri = start;
@@ -137,7 +142,7 @@ public sealed class WebRequests : EngineModule
                 await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
                 var bytes = await ReadLimited(body, maxBytes, length ?? 0, progress, token).ConfigureAwait(false);
                 if (bytes is null) return WebResult.Fail(TooLarge(maxBytes), status);
-                return Finish(bytes, kind, limits, status, uri.AbsolutePath);
+                return Finish(bytes, kind, limits, fit, status, uri.AbsolutePath);
             }
         }
         catch (OperationCanceledException)
@@ -156,7 +161,7 @@ public sealed class WebRequests : EngineModule
         }
     }
 
-    static async Task<WebResult> ReadLocalFile(string path, WebRequestKind kind, WebRequestLimits limits, WebProgress progress, CancellationToken token)
+    static async Task<WebResult> ReadLocalFile(string path, WebRequestKind kind, WebRequestLimits limits, PictureFit? fit, WebProgress progress, CancellationToken token)
     {
         long maxBytes = kind == WebRequestKind.Picture ? limits.MaxPictureBytes : limits.MaxTextBytes;
         try
@@ -164,7 +169,7 @@ public sealed class WebRequests : EngineModule
             await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024, useAsync: true);
             if (file.Length > maxBytes) return WebResult.Fail(TooLarge(maxBytes));
             var bytes = await ReadLimited(file, maxBytes, file.Length, progress, token).ConfigureAwait(false);
-            return bytes is null ? WebResult.Fail(TooLarge(maxBytes)) : Finish(bytes, kind, limits, 0, path);
+            return bytes is null ? WebResult.Fail(TooLarge(maxBytes)) : Finish(bytes, kind, limits, fit, 0, path);
         }
         catch (OperationCanceledException)
         {
@@ -192,14 +197,14 @@ public sealed class WebRequests : EngineModule
         return buffer.ToArray();
     }
 
-    static WebResult Finish(byte[] bytes, WebRequestKind kind, WebRequestLimits limits, int status, string name)
+    static WebResult Finish(byte[] bytes, WebRequestKind kind, WebRequestLimits limits, PictureFit? fit, int status, string name)
     {
         switch (kind)
         {
             case WebRequestKind.Text:
                 return new WebResult(null, status, bytes, DecodeText(bytes), null);
             case WebRequestKind.Picture:
-                var picture = PictureDecoder.Decode(bytes, limits.MaxPictureSide, name, out string? error);
+                var picture = PictureDecoder.Decode(bytes, limits.MaxPictureSide, name, out string? error, fit);
                 return picture is null ? new WebResult(error, status, bytes, null, null) : new WebResult(null, status, bytes, null, picture);
             default:
                 return new WebResult(null, status, bytes, null, null);

@@ -22,16 +22,16 @@ public enum JointKind
 public sealed class Joint : Component
 {
     /// <summary>The parent body.</summary>
-    public RigidBody? ConnectedBody;
-    public JointKind Kind = JointKind.Ball;
+    public RigidBody? ConnectedBody { get; set; }
+    public JointKind Kind { get; set; } = JointKind.Ball;
     /// <summary>In the object's own axes at rest: the twist axis of a ball (the bone's length), the turning axis of a hinge.</summary>
-    public Vector3 Axis = Vector3.UnitY;
+    public Vector3 Axis { get; set; } = Vector3.UnitY;
     /// <summary>Ball: how far, in degrees, the axis may tilt away from where it rests.</summary>
-    public float SwingLimit = 45f;
+    public float SwingLimit { get; set; } = 45f;
     /// <summary>Ball: the twist about the axis; hinge: the turn about the axis; degrees, the low end.</summary>
-    public float MinAngle = -20f;
+    public float MinAngle { get; set; } = -20f;
     /// <summary>The high end of <see cref="MinAngle"/>'s range.</summary>
-    public float MaxAngle = 20f;
+    public float MaxAngle { get; set; } = 20f;
 
     /// <summary>The object's placement relative to the connected body's object at creation: the rest pose the limits start from.</summary>
     internal Vector3 RestOffset;

@@ -20,6 +20,14 @@ internal sealed class PhysicsBody
     bool _massDirty;
     Vector3 _writtenPosition;
     Quaternion _writtenRotation;
+    // Where the last step began, after code's moves: the picture travels from there to the written placement.
+    Vector3 _stepFromPosition;
+    Quaternion _stepFromRotation = Quaternion.Identity;
+    bool _stepped;
+    // The followed transform's own local placement while it is shown at its drawn placement.
+    Vector3 _shownLocalPosition;
+    Quaternion _shownLocalRotation;
+    bool _shown;
 
     public PhysicsBody(PhysicsWorld world, Transform follows, RigidBody? component)
     {
@@ -279,6 +287,57 @@ internal sealed class PhysicsBody
         _writtenPosition = position;
         _writtenRotation = rotation;
         Follows.SetPositionAndRotation(position, rotation);
+    }
+
+    /// <summary>Notes where the body starts the step (code's moves taken), for the picture between steps.</summary>
+    public void RememberStepStart()
+    {
+        if (!IsDynamic) return;
+        _stepFromPosition = Body.Position;
+        _stepFromRotation = Body.Orientation;
+        _stepped = true;
+    }
+
+    /// <summary>
+    /// Where the picture shows the followed transform: <paramref name="fraction"/> of the way
+    /// from the last step's start to its result. False when there is nothing to blend: not a
+    /// dynamic body, no step yet, or code moved the transform since the step (a teleport).
+    /// A rotation code set since the step (she turns to face her way) is drawn as code set it.
+    /// </summary>
+    public bool DrawnPlacement(float fraction, out Vector3 position, out Quaternion rotation)
+    {
+        position = Follows.Position;
+        rotation = Follows.Rotation;
+        if (!IsDynamic || !_stepped) return false;
+        bool untouched = !TransformMoved;
+        if (!untouched && Vector3.DistanceSquared(position, _writtenPosition) > MoveEpsilon * MoveEpsilon) return false;
+        position = Vector3.Lerp(_stepFromPosition, _writtenPosition, fraction);
+        if (untouched) rotation = Quaternion.Slerp(_stepFromRotation, _writtenRotation, fraction);
+        return true;
+    }
+
+    /// <summary>Shows the followed transform at its drawn placement until <see cref="ShowStepped"/>.</summary>
+    public void ShowDrawn(float fraction)
+    {
+        if (!DrawnPlacement(fraction, out var position, out var rotation)) return;
+        var t = Follows;
+        _shownLocalPosition = t.LocalPosition;
+        _shownLocalRotation = t.LocalRotation;
+        _shown = true;
+        if (t.Parent is { } parent)
+        {
+            position = Vector3.Transform(position, parent.WorldToLocal);
+            rotation = Quaternion.Inverse(parent.Rotation) * rotation;
+        }
+        t.ShowAt(position, rotation);
+    }
+
+    /// <summary>Puts back the placement the physics stepped to.</summary>
+    public void ShowStepped()
+    {
+        if (!_shown) return;
+        _shown = false;
+        Follows.ShowAt(_shownLocalPosition, _shownLocalRotation);
     }
 
     static int DepthOf(Transform t)

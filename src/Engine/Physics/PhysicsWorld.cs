@@ -144,6 +144,7 @@ public sealed partial class PhysicsWorld : EngineModule
     protected internal override void PhysicsStep(float fixedDelta)
     {
         Sync(inStep: true, fixedDelta);
+        foreach (var b in _bodies) b.RememberStepStart();
         foreach (var b in _bodies) b.ApplyForces(_gravity, fixedDelta);
         _triggers.BeginStep();
         _contactsCombined = false;
@@ -153,6 +154,47 @@ public sealed partial class PhysicsWorld : EngineModule
     }
 
     protected internal override void Shutdown() => Solver.Dispose();
+
+    // ---- the picture between steps ----
+
+    /// <summary>
+    /// Moves every dynamic body's transform, for drawing only, to where it is between the last two
+    /// physics states at this frame's <see cref="Clock.PhysicsFraction"/>: the physics steps 50
+    /// times a second and the screen shows 60, and without the blend one frame in six would show
+    /// her standing still. Neither the physics nor game code sees the move; call
+    /// <see cref="ShowSteppedPlacements"/> once the picture is drawn.
+    /// </summary>
+    public void ShowDrawnPlacements()
+    {
+        float fraction = Runtime.Clock.PhysicsFraction;
+        // Sorted by depth at the last write-back: a parent body is placed before a child body under it.
+        foreach (var b in _bodies) b.ShowDrawn(fraction);
+    }
+
+    /// <summary>Puts every body shown by <see cref="ShowDrawnPlacements"/> back where the physics left it.</summary>
+    public void ShowSteppedPlacements()
+    {
+        for (int i = _bodies.Count - 1; i >= 0; i--) _bodies[i].ShowStepped();
+    }
+
+    /// <summary>
+    /// Where <paramref name="t"/> will be drawn this frame: carried by the nearest dynamic body
+    /// above it (or its own) to that body's drawn placement (see <see cref="ShowDrawnPlacements"/>).
+    /// A camera that follows what is drawn follows this, not the stepped position.
+    /// </summary>
+    public Vector3 DrawnPosition(Transform t)
+    {
+        var position = t.Position;
+        for (var a = t; a is not null; a = a.Parent)
+        {
+            if (a.Owner.GetComponent<RigidBody>() is not { Body: { IsDynamic: true } body }) continue;
+            if (!body.DrawnPlacement(Runtime.Clock.PhysicsFraction, out var drawn, out var rotation)) return position;
+            // Carried rigidly: the point's offset in the body's frame, placed on the drawn body.
+            var local = Vector3.Transform(position - a.Position, Quaternion.Inverse(a.Rotation));
+            return drawn + Vector3.Transform(local, rotation);
+        }
+        return position;
+    }
 
     /// <summary>
     /// Friction of each contact: the average of the two surfaces (the solver's own rule takes the

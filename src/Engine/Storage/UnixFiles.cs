@@ -27,10 +27,10 @@ public static class UnixFiles
     const int ReadOnly = 0, CloseOnExec = 0x80000;
     static bool s_noStatx;
 
-    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    [DllImport("libc", EntryPoint = "statx", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false)]
     static extern int Statx(int dirFd, string path, int flags, uint mask, byte[] buffer);
 
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    [DllImport("libc", EntryPoint = "open", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false)]
     static extern int Open(string path, int flags);
 
     [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
@@ -80,7 +80,7 @@ public static class UnixFiles
             int fd = Open(folder, ReadOnly | CloseOnExec);
             if (fd < 0) return false;
             bool synced = Fsync(fd) == 0;
-            Close(fd);
+            _ = Close(fd);
             return synced;
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)

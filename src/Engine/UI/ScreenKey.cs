@@ -3,6 +3,8 @@ namespace Pemberwick.Engine.UI;
 /// <summary>An on-screen key: holds a key code in the input service while the pointer is down on it (jump, sprint, crouch).</summary>
 public sealed class ScreenKey : Selectable
 {
+    public ScreenKey() => Focusable = false;
+
     public int Key { get; set; }
 
     public override void OnPointerPressed(PointerInfo pointer)

@@ -79,6 +79,24 @@ public sealed class ScrollView : Component, IPointerDrag, IPointerWheel
         if (Content.IsAlive()) Content.Position = -_offset;
     }
 
+    /// <summary>Scrolls, at once and no further than needed, so that a rect inside the content shows whole (its start first, when it is larger than the view).</summary>
+    public void ShowWhole(Rect child)
+    {
+        if (ViewportRect is not { } viewport) return;
+        var view = viewport.Area;
+        var area = child.Area;
+        var offset = Offset;
+        if (Vertical) offset.Y += Shift(area.Y, area.Bottom, view.Y, view.Bottom);
+        if (Horizontal) offset.X += Shift(area.X, area.Right, view.X, view.Right);
+        Offset = offset;
+    }
+
+    static float Shift(float start, float end, float viewStart, float viewEnd)
+    {
+        if (start < viewStart || end - start > viewEnd - viewStart) return start - viewStart;
+        return end > viewEnd ? end - viewEnd : 0f;
+    }
+
     public void OnDragStarted(PointerInfo pointer) { }
     public void OnDragged(PointerInfo pointer) => Offset -= pointer.Delta;
     public void OnDragEnded(PointerInfo pointer) { }

@@ -25,6 +25,16 @@ public abstract class Selectable : Component, IPointerPress, IPointerHover
 
     public TintColors Colors { get; set; } = TintColors.Default;
 
+    /// <summary>
+    /// Whether the keyboard and the gamepad can move the focus here. Off for controls that play
+    /// rather than answer (on-screen keys, the pause button over the world), so that focus
+    /// navigation, and its claim on the arrows and Space, exists only while a panel asks a question.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Where the focus goes when this element's panel opens (see <see cref="UserInterface.Focused"/>).</summary>
+    public bool FocusFirst { get; set; }
+
     public bool IsPressed { get; private set; }
     public bool IsHovered { get; private set; }
 

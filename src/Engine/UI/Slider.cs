@@ -46,6 +46,16 @@ public sealed class Slider : Selectable, IPointerDrag
         set => Value = _min + (_max - _min) * Math.Clamp(Finite(value), 0f, 1f);
     }
 
+    /// <summary>How far Left and Right move the value while the slider has the focus: a tenth of the range (a whole number, at least 1, with <see cref="WholeNumbers"/>).</summary>
+    public float KeyStep
+    {
+        get
+        {
+            float tenth = MathF.Abs(_max - _min) / 10f;
+            return _wholeNumbers ? MathF.Max(1f, MathF.Round(tenth)) : tenth;
+        }
+    }
+
     /// <summary>The coloured part, stretched from the left edge to the value.</summary>
     public Rect? FillRect { get; set; }
     /// <summary>The knob, anchored at the value.</summary>

@@ -167,12 +167,16 @@ public static class UiBuilder
     }
 
     /// <summary>An on-screen key that holds <paramref name="key"/> while pressed.</summary>
+    /// <summary>The on-screen keys' backing: white words on it read at 3:1 or better over any scenery.</summary>
+    public static readonly Color ScreenKeyBacking = new(0.06f, 0.07f, 0.1f, 0.7f);
+
     public static ScreenKey AddScreenKey(this SceneObject parent, string name, int key, string text, float fontSize = 26f)
     {
         var rect = parent.AddElement(name);
         rect.Size = new(120f, 120f);
         var image = rect.Owner.AddComponent<Image>();
-        image.Color = new Color(1f, 1f, 1f, 0.35f);
+        // Dark under its white word: a light key vanished against white and cream walls and the sky.
+        image.Color = ScreenKeyBacking;
         image.CornerRadius = 60f;
         var screenKey = rect.Owner.AddComponent<ScreenKey>();
         screenKey.Key = key;

@@ -29,6 +29,7 @@ public sealed class UserInterface : EngineModule
     readonly List<Canvas> _drawOrder = new();
     readonly List<(SceneObject obj, Area parent, Area clip)> _modals = new();
     readonly PointerDispatch _pointer;
+    readonly FocusNavigation _focus;
     Vector2 _screenSize = new(ReferenceWidth, ReferenceHeight);
     int _blockedBelow;
     SceneObject? _topModal;
@@ -37,7 +38,11 @@ public sealed class UserInterface : EngineModule
     // second layout. Zero when no draw has laid out since the last input phase.
     Vector2 _drawnLayoutSize;
 
-    public UserInterface() => _pointer = new PointerDispatch(this);
+    public UserInterface()
+    {
+        _pointer = new PointerDispatch(this);
+        _focus = new FocusNavigation(this);
+    }
 
     public override int Order => 10;
 
@@ -75,6 +80,40 @@ public sealed class UserInterface : EngineModule
     {
         get { Refresh(); return _topModal; }
     }
+
+    // ---- focus ----
+
+    /// <summary>
+    /// The element the keyboard and the gamepad work: one at a time, among the focusable,
+    /// interactable elements shown (inside the top modal layer when one is up). When a panel
+    /// opens, or the focused element goes, the focus goes to the panel's default: the element
+    /// marked <see cref="Selectable.FocusFirst"/>, else the button Enter presses, else the first
+    /// in reading order. Null while nothing focusable shows.
+    /// </summary>
+    public Selectable? Focused => _focus.Focused;
+
+    /// <summary>Whether the focus ring shows: hidden when the pointer moves, shown again by a key.</summary>
+    public bool FocusRingShown => _focus.RingShown;
+
+    /// <summary>Moves the focus to an element (a level the player reached); false when it cannot take the focus now.</summary>
+    public bool Focus(Selectable element)
+    {
+        Refresh();
+        return _focus.Focus(element);
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the elements the focus can reach now, in reading order.</summary>
+    public void FocusReachable(List<Selectable> into)
+    {
+        Refresh();
+        _focus.Reachable(into);
+    }
+
+    /// <summary>Where to draw the focus ring, from the last draw list's layout: the focused element's area, its clip and corner radius, in canvas units.</summary>
+    public bool FocusRing(out Area area, out Area clip, out float cornerRadius) => _focus.Ring(out area, out clip, out cornerRadius);
+
+    internal List<UiElement> Elements => _elements;
+    internal int FirstReachable => _blockedBelow;
 
     internal void Add(Canvas canvas)
     {
@@ -214,11 +253,9 @@ public sealed class UserInterface : EngineModule
     protected internal override void BeginFrame()
     {
         var input = Runtime.Input;
-        // A shortcut lays the interface out itself; its handlers may change it, so the pointer gets a fresh layout.
-        bool shortcut = input.GetKeyDown(KeyCode.Return) | input.GetKeyDown(KeyCode.Escape);
-        if (input.GetKeyDown(KeyCode.Return)) PressShortcut(ButtonShortcut.Default);
-        if (input.GetKeyDown(KeyCode.Escape)) PressShortcut(ButtonShortcut.Cancel);
-        if (shortcut || _drawnLayoutSize != _screenSize) Refresh();
+        if (_drawnLayoutSize != _screenSize) Refresh();
+        // A pressed button's handlers may change the interface, so the pointer gets a fresh layout.
+        if (_focus.Update(input)) Refresh();
         _drawnLayoutSize = Vector2.Zero;
         _pointer.Update(input);
     }
@@ -234,7 +271,11 @@ public sealed class UserInterface : EngineModule
         return false;
     }
 
-    protected internal override void SceneUnloaded() => _pointer.Reset();
+    protected internal override void SceneUnloaded()
+    {
+        _pointer.Reset();
+        _focus.Reset();
+    }
 }
 
 /// <summary>An element in drawing order: its object, where it is, and the area it is clipped to.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using Pemberwick.Engine.Core;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Level;
@@ -131,8 +132,10 @@ public sealed partial class GoogleAdmobManagerScript : Component
     /// <summary>Every request of this manager carries one keyword and nothing else.</summary>
     AdRequest CreateAdRequest() => new AdRequest.Builder().AddKeyword(RequestKeyword).Build();
 
+    static readonly CompositeFormat PaidFormat = CompositeFormat.Parse(PaidPattern);
+
     static string Paid(string what, AdValue value) =>
-        string.Format(CultureInfo.InvariantCulture, PaidPattern, what, value.CurrencyCode, value.Value);
+        string.Format(CultureInfo.InvariantCulture, PaidFormat, what, value.CurrencyCode, value.Value);
 
     // ---- interstitials ----
 

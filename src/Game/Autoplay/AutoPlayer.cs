@@ -43,13 +43,13 @@ public sealed class AutoPlayer : Component
     string _scene = "";
 
     /// <summary>Plays only the level the play scene starts with, then quits.</summary>
-    public bool SingleLevel;
+    public bool SingleLevel { get; set; }
 
     /// <summary>
     /// A folder for two pictures of every level (where the host can draw them): one as its
     /// first task begins, one at its first telling moment (a talk, a choice, the brush, the drive).
     /// </summary>
-    public string? PicturesFolder;
+    public string? PicturesFolder { get; set; }
 
     public const string PicturesVariable = "PEMBERWICK_AUTOPLAY_SHOTS";
     float _firstTaskAt = float.NaN, _momentAt = float.NaN;

@@ -9,10 +9,12 @@ namespace Pemberwick.Game.Characters;
 /// </summary>
 public sealed class FaceAnimator : Component
 {
-    public Transform? LeftLid, RightLid, Mouth;
+    public Transform? LeftLid { get; set; }
+    public Transform? RightLid { get; set; }
+    public Transform? Mouth { get; set; }
     /// <summary>Whether the character is speaking now; unset, it never is.</summary>
-    public Func<bool>? IsTalking;
-    public int Seed;
+    public Func<bool>? IsTalking { get; set; }
+    public int Seed { get; set; }
 
     Vector3 _lidOpen, _mouthRest;
     float _nextBlink = 2f, _blinkTime = -1f, _talkTime;

@@ -12,11 +12,13 @@ namespace Pemberwick.Game.Characters;
 /// </summary>
 public sealed class StandInTeacher : Component
 {
-    public SceneObject[] Dress = [], Hair = [], Shoes = [];
+    public SceneObject[] Dress { get; set; } = [];
+    public SceneObject[] Hair { get; set; } = [];
+    public SceneObject[] Shoes { get; set; } = [];
     /// <summary>The heading she stands at (and ends a twirl on), in degrees about the vertical.</summary>
-    public float Facing;
-    public bool Twirl;
-    public float TurnSeconds = 1.6f;
+    public float Facing { get; set; }
+    public bool Twirl { get; set; }
+    public float TurnSeconds { get; set; } = 1.6f;
     float _turned;
 
     /// <summary>A figure standing at <paramref name="at"/> under the scene <paramref name="scene"/>, shown with it.</summary>

@@ -36,6 +36,9 @@ public static class PlaySceneBuilder
         // Holding the brush button drives the teacher's brushing.
         var teacher = player.GetComponent<PlayerManager>()!.animator!;
         ui.BrushBTN.Owner.AddComponent<ButtonEvents>().animator = teacher;
+        var cleanMeter = ui.BrushPNL.GetComponentInChildren<BrushMeter>(includeInactive: true)!;
+        cleanMeter.animator = teacher;
+        cleanMeter.BrushingState = Characters.PlayerAnimatorController.BrushTeeth;
         // The toothbrush is in her hand while the brushing panel is up.
         ui.BrushPNL.AddComponent<Pemberwick.Game.Characters.ActiveTogether>().Partners.Add(Tasks.Toothbrush.Build(teacher));
         var cam = PlayerBuilder.BuildCamera(runtime, player);

@@ -15,7 +15,7 @@ public static class PlayerControls
 {
     public const string ControlsPath = "GUI/CharacterCanvas/Controls";
 
-    static readonly Color BarTrack = new(0.08f, 0.09f, 0.12f, 0.6f);
+    static readonly Color BarTrack = new(0.02f, 0.02f, 0.03f, 0.7f);
     static readonly Color BarFill = Color.FromHex("#F2B33D");
 
     /// <summary>Adds the controls to the play interface's on-foot controls; returns the sprint bar.</summary>
@@ -35,6 +35,9 @@ public static class PlayerControls
         controls.AddScreenKey("CrouchKey", KeyCode.LeftControl, "Crouch", 22f).Place(Anchor.BottomRight, new(-420f, -70f), new(110f, 110f));
         controls.AddScreenKey("SprintKey", KeyCode.LeftShift, "Sprint", 22f).Place(Anchor.BottomRight, new(-265f, -250f), new(110f, 110f));
 
+        // One dark card behind the bar and its word, so both read over white walls and the sky.
+        controls.AddPanel("StaminaBacking", UiBuilder.ScreenKeyBacking, cornerRadius: 12f).Place(Anchor.BottomLeft, new(56f, -288f), new(248f, 70f))
+            .BlocksPointer = false;
         var bar = controls.AddSlider("SprintBar").Place(Anchor.BottomLeft, new(70f, -300f), new(220f, 18f));
         bar.Interactable = false;
         bar.Owner.Find("Background")!.GetComponent<Image>()!.Color = BarTrack;

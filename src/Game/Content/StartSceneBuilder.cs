@@ -63,7 +63,7 @@ public static class StartSceneBuilder
     static SceneObject PrivacyPanel(SceneObject canvas, out Button accept)
     {
         // A little larger than the logo behind it, whose round badge peeked out above a tighter card.
-        var card = MenuStyle.Dialog(canvas, "Privacy", "Privacy Policy", new Vector2(840, 584));
+        var card = MenuStyle.Dialog(canvas, "Privacy", "Privacy policy", new Vector2(840, 584));
         card.AddLabel("Policy", PolicyText, 22, TextAlign.TopLeft, MenuStyle.Ink).Place(Anchor.Top, new(0, 100), new(740, 340));
         accept = MenuStyle.ColouredButton(card, "AcceptBTN", "Accept", MenuStyle.Go).Place(Anchor.Bottom, new(0, -28), new(280, 72));
         accept.Shortcut = ButtonShortcut.Default;

@@ -41,8 +41,11 @@ public class GoCameraSystem : GoSystemsBehaviour
     /// pulls the camera in: it then looks down on her from higher up the same boom.
     /// </summary>
     public float FeetMargin = 5f;
-    /// <summary>The steepest the camera looks down while tilting for her feet, degrees.</summary>
-    public float SteepestTilted = 65f;
+    /// <summary>
+    /// The steepest the camera looks down while tilting for her feet, degrees: steeper reads
+    /// as a broken, overhead view.
+    /// </summary>
+    public float SteepestTilted = 55f;
     /// <summary>
     /// A boom shorter than this also lifts the camera, a metre for each metre shorter (at most
     /// <see cref="HighestLift"/>): from just behind her head no tilt shows more than her hair.
@@ -187,10 +190,14 @@ public class GoCameraSystem : GoSystemsBehaviour
         collitionBehaviour();
     }
 
-    /// <summary>The follow point's position, smoothed; a jump of more than a couple of metres (a new spawn point) is taken at once.</summary>
+    /// <summary>
+    /// The follow point where it is drawn (between the last two physics states, not where the
+    /// last step left it), smoothed; a jump of more than a couple of metres (a new spawn point)
+    /// is taken at once.
+    /// </summary>
     Vector3 FollowPosition()
     {
-        var actual = _target!.Position;
+        var actual = Runtime.Module<PhysicsWorld>().DrawnPosition(_target!);
         if (FollowSmoothTime <= 0f || !_followPlaced || Vector3.DistanceSquared(actual, _followPosition) > 4f)
         {
             _followPosition = actual;

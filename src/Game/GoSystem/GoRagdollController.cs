@@ -20,7 +20,7 @@ public partial class GoRagdollController : GoSystemsBehaviour
     public enum PlayerState { Walking = 0, Ragdoll = 1, StandingUp = 2, ResettingBones = 3 }
 
     /// <summary>A bone's local placement.</summary>
-    class BoneTransform
+    sealed class BoneTransform
     {
         public Vector3 Position { get; set; }
         public Quaternion Rotation { get; set; }

@@ -26,6 +26,8 @@ public sealed class PerformTransition : Component, ITask
         var ui = UIManager.Instance!;
         ui.VehicleCanvas.SetActive(true);
         ui.CharacterCanvas.SetActive(false);
+        // A hint she passed on the way to the car is about walking, not driving.
+        ui.popUp.SetActive(false);
         game.Car.SetActive(true);
         // A car stopped earlier in the level was left frozen; the driver takes it over again.
         if (game.Car.Transform.Children.Count > 0 && game.Car.Transform.Children[0].Owner.GetComponent<Engine.Physics.RigidBody>() is { } body)

@@ -11,7 +11,10 @@ public sealed class popUp : Component
     protected override void OnTriggerEntered(Collider other)
     {
         if (!other.Owner.CompareTag(DoorOpen.PlayerTag)) return;
-        UIManager.Instance!.popUp.SetActive(true);
+        // The hints are for her on foot; the car passing, or boarding it, shows none.
+        var ui = UIManager.Instance!;
+        if (ui.VehicleCanvas is { ActiveInHierarchy: true }) return;
+        ui.popUp.SetActive(true);
         CallLater(nameof(close), ShowSeconds);
     }
 

@@ -1,18 +1,16 @@
-using System.Collections;
 using System.Globalization;
 using Pemberwick.Engine.Core;
 using static System.FormattableString;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Level;
-using Pemberwick.Platform.ScrollFocus;
 using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Menus;
 
 /// <summary>
 /// One button per level, marked from the highest level reached ("Reached", or "Unlocked" when
-/// larger): levels up to it are open and reached, those before it done. Every showing scrolls the list to its end and glides back to the start; a
-/// press stores the chosen level in "Unlocked" and loads "Play" behind the progress bar.
+/// larger): levels up to it are open and reached, those before it done. Every showing opens
+/// with the highest open level focused and its row in view; a press stores the chosen level in "Unlocked" and loads "Play" behind the progress bar.
 /// </summary>
 public sealed class LevelSelection : Component
 {
@@ -30,10 +28,10 @@ public sealed class LevelSelection : Component
     /// <summary>The scroll view that holds the level buttons.</summary>
     public ScrollView? rect;
 
-    protected override void OnEnabled() => StartRoutine(LevelsActionDelay());
-
-    protected override void OnFirstFrame()
+    // Marked on every showing, before its first draw, so the list opens on the level to play.
+    protected override void OnEnabled()
     {
+        if (levelButtons.Length == 0) return;
         var store = Runtime.Store;
         if (CoinsText.IsAlive()) CoinsText.Text = CoinBalance.Text(store);
         // Absent reads 0; a value below that (a hand-edited store) would lock even level 1, so it is repaired the same way.
@@ -43,27 +41,31 @@ public sealed class LevelSelection : Component
             if (stored < 0) Log.Warning(Invariant($"\"Unlocked\" = {stored} names no level; storing 1"));
             store.SetInt(SavedKeys.Unlocked, 1);
         }
-        for (int i = 0; i < levelButtons.Length; i++)
-        {
-            int levelNumber = i + 1;
-            levelButtons[i].Clicked.AddHandler(() => SelectLevel(levelNumber));
-        }
         // Opened by the highest level ever reached, so replaying an early level locks nothing.
         int u = LevelProgress.Reached(store);
         Unlocked(u);
         Completed(u - 1);
         Seleceted(u);
+        FocusOn(Math.Clamp(u, 1, levelButtons.Length));
+    }
+
+    protected override void OnFirstFrame()
+    {
+        for (int i = 0; i < levelButtons.Length; i++)
+        {
+            int levelNumber = i + 1;
+            levelButtons[i].Clicked.AddHandler(() => SelectLevel(levelNumber));
+        }
         BackButton?.Clicked.AddHandler(Back);
     }
 
-    /// <summary>Jumps to the last level, then glides back to the first.</summary>
-    IEnumerator LevelsActionDelay()
+    /// <summary>The highest open level takes the focus, its row scrolled whole into view at once.</summary>
+    void FocusOn(int levelNumber)
     {
-        if (!rect.IsAlive() || levelButtons.Length == 0) yield break;
-        var focus = ScrollFocus.On(rect);
-        focus.FocusOn(UiBuilder.RectOf(levelButtons[^1]), 500f);
-        yield return Wait.Seconds(0.5f);
-        focus.FocusOn(UiBuilder.RectOf(levelButtons[0]), 0.3f);
+        for (int i = 0; i < levelButtons.Length; i++) levelButtons[i].FocusFirst = i == levelNumber - 1;
+        var button = levelButtons[levelNumber - 1];
+        if (rect.IsAlive()) rect.ShowWhole(UiBuilder.RectOf(button));
+        Runtime.Module<UserInterface>().Focus(button);
     }
 
     public void Unlocked(int Number)

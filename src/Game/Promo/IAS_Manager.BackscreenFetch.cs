@@ -96,7 +96,7 @@ public sealed partial class IAS_Manager
         int shown = Math.Min(Backscreen_AdLimit, _backscreenChosen.Count);
         for (int i = 0; i < shown; i++)
             if (!InMemory(_backscreenChosen[i])) return false;
-        for (int i = 0; i < shown; i++) Backscreen_BannerTextures.Add(CachedTextures[_backscreenChosen[i].PictureAddress]);
+        for (int i = 0; i < shown; i++) Backscreen_BannerTextures.Add(ShowFromMemory(_backscreenChosen[i]));
         MarkReadyAtEndOfFrame(main: false);
         return true;
     }

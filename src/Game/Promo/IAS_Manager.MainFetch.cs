@@ -149,7 +149,7 @@ public sealed partial class IAS_Manager
         for (int i = 0; i < _mainChosen.Count; i++)
             if (IsIncluded(i) && !InMemory(_mainChosen[i])) return false;
         for (int i = 0; i < _mainChosen.Count; i++)
-            if (IsIncluded(i)) Main_BannerTextures[i] = CachedTextures[_mainChosen[i].PictureAddress];
+            if (IsIncluded(i)) Main_BannerTextures[i] = ShowFromMemory(_mainChosen[i]);
         MarkReadyAtEndOfFrame(main: true);
         return true;
     }

@@ -5,7 +5,7 @@ using Pemberwick.Engine.Rendering;
 
 namespace Pemberwick.Game.Promo;
 
-// The picture cache: a memory map for the run, and files in promo-cache/ that outlive it.
+// The picture cache: decoded pictures within a budget for the run, and files in promo-cache/ that outlive it.
 public sealed partial class IAS_Manager
 {
     static readonly TimeSpan Unused = TimeSpan.FromDays(30);
@@ -19,12 +19,12 @@ public sealed partial class IAS_Manager
     /// <summary>False when the memory cache holds the address with this stamp.</summary>
     public bool NeedToDownload(string URL, int TimeStamp)
     {
-        if (!CachedURLs.TryGetValue(URL, out int stamp))
+        if (!PictureCache.HoldsAny(URL))
         {
             if (Tracing) DebugLog("We need to download " + URL + " because we haven't cached it yet!");
             return true;
         }
-        if (stamp == TimeStamp)
+        if (PictureCache.Holds(URL, TimeStamp))
         {
             if (Tracing) DebugLog("Don't need to re-download " + URL + " because we have it stored in a list and the timestamp is up to date!");
             return false;
@@ -36,10 +36,13 @@ public sealed partial class IAS_Manager
     /// <summary>Whether the picture of the slot is in the memory cache with its stamp (<see cref="NeedToDownload"/> is false).</summary>
     bool InMemory(PromoSlot slot) => !NeedToDownload(slot.PictureAddress, slot.PictureStamp);
 
-    public void SetCachedTexture(string URL, int TimeStamp, Picture? DLTexture)
+    public void SetCachedTexture(string URL, int TimeStamp, Picture? DLTexture) => PictureCache.Put(URL, TimeStamp, DLTexture);
+
+    /// <summary>The held picture of the slot, marked as shown; call only where <see cref="InMemory"/> holds.</summary>
+    Picture? ShowFromMemory(PromoSlot slot)
     {
-        CachedTextures[URL] = DLTexture;
-        CachedURLs[URL] = TimeStamp;
+        PictureCache.TryShow(slot.PictureAddress, slot.PictureStamp, out var picture);
+        return picture;
     }
 
     /// <summary>Makes the picture of position <paramref name="index"/> of a set available: from memory, from its file, or downloaded.</summary>
@@ -53,7 +56,7 @@ public sealed partial class IAS_Manager
         while (_downloading.TryGetValue(address, out int busy) && busy == stamp) yield return null;
         if (!NeedToDownload(address, stamp))
         {
-            Place(main, index, CachedTextures[address]);
+            Place(main, index, ShowFromMemory(slot));
             yield break;
         }
 
@@ -67,7 +70,7 @@ public sealed partial class IAS_Manager
             if (fromFile)
             {
                 DebugLog(main ? "A local file was found and caching is enabled! (Main)" : "A local file was found and caching is enabled!");
-                request = Web.ReadLocal(path!, WebRequestKind.Picture);
+                request = Web.ReadLocal(path!, WebRequestKind.Picture, PromoPictureCache.BannerFit);
             }
             else
             {
@@ -80,7 +83,7 @@ public sealed partial class IAS_Manager
                     DebugLog("LocalName: " + (path ?? "(not cached on disk)"));
                 }
                 DebugLog((main ? "Re-downloading (main) banner from URL: " : "Re-downloading banner from URL: ") + imageUrl);
-                request = Web.GetPicture(imageUrl);
+                request = Web.GetPicture(imageUrl, PromoPictureCache.BannerFit);
             }
             yield return request;
 

@@ -33,10 +33,8 @@ public sealed partial class IAS_Manager : Component
 
     /// <summary>The game never shown in the main set.</summary>
     public string BundleID = "com.Quillmoor.Ostrander";
-    /// <summary>Picture address (without query) to the stamp of its cached picture.</summary>
-    public Dictionary<string, int> CachedURLs = new(StringComparer.Ordinal);
-    /// <summary>Picture address (without query) to its picture; none for a download that failed this run.</summary>
-    public Dictionary<string, Picture?> CachedTextures = new(StringComparer.Ordinal);
+    /// <summary>Picture address (without query) to its stamp and decoded picture, within a memory budget; none for a download that failed this run.</summary>
+    public PromoPictureCache PictureCache = new();
     bool _mainReady;
     /// <summary>1-based main positions whose pictures are loaded; empty loads all.</summary>
     public List<int> includedScreenIDs = new();

@@ -29,7 +29,11 @@ public sealed record PromoSlot(string SlotId, string AdUrl, string ImgUrl)
         return second < 0 ? adUrl[(first + 1)..] : adUrl[(first + 1)..second];
     }
 
-    public static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = 32, CommentHandling = JsonCommentHandling.Disallow };
+    /// <summary>A key given twice is as broken as a missing one: which of the two was meant cannot be known.</summary>
+    public static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = 32, CommentHandling = JsonCommentHandling.Disallow, AllowDuplicateProperties = false };
+
+    /// <summary>Nine screens of a few games each; a feed of more is not the publisher's, and each slot may cost a picture.</summary>
+    public const int MaxSlots = 64;
 
     /// <summary>The feed's root object, or null with the reason.</summary>
     public static JsonObject? ParseDocument(string? text, out string? error)
@@ -54,6 +58,7 @@ public sealed record PromoSlot(string SlotId, string AdUrl, string ImgUrl)
         into.Clear();
         error = null;
         if (root?["slots"] is not JsonArray slots) { error = "the feed has no \"slots\" list"; return false; }
+        if (slots.Count > MaxSlots) { error = $"the feed has {slots.Count} slots, more than {MaxSlots}"; return false; }
         for (int i = 0; i < slots.Count; i++)
         {
             if (!TryRead(slots[i], out var slot, out error))

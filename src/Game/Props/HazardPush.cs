@@ -14,11 +14,11 @@ namespace Pemberwick.Game.Props;
 public sealed class HazardPush : Component
 {
     /// <summary>The moving part (the ball).</summary>
-    public Collider? Hazard;
+    public Collider? Hazard { get; set; }
     /// <summary>Newton-seconds of the shove at the hazard's top speed.</summary>
-    public float Impulse = 200f;
+    public float Impulse { get; set; } = 200f;
     /// <summary>The hazard's speed that gives the full shove.</summary>
-    public float TopSpeed = 6f;
+    public float TopSpeed { get; set; } = 6f;
 
     Vector3 _last;
     bool _hasLast;

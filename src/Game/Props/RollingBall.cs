@@ -15,10 +15,11 @@ public sealed class RollingBall : Component
 {
     public const float Radius = 0.16f;
 
-    public Vector3 From, To;
+    public Vector3 From { get; set; }
+    public Vector3 To { get; set; }
     /// <summary>Metres a second along the pitch.</summary>
-    public float Speed = 5f;
-    public Transform? Spin;
+    public float Speed { get; set; } = 5f;
+    public Transform? Spin { get; set; }
 
     float _travelled;
 

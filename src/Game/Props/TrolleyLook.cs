@@ -12,9 +12,9 @@ namespace Pemberwick.Game.Props;
 /// </summary>
 public sealed class TrolleyLook : Component
 {
-    public zipLineApi? Hub;
+    public zipLineApi? Hub { get; set; }
     /// <summary>The trolley's wheels and bar.</summary>
-    public Transform? Look;
+    public Transform? Look { get; set; }
 
     protected override void OnLateFrame()
     {

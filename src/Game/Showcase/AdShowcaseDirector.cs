@@ -16,7 +16,7 @@ public sealed class AdShowcaseDirector : Component
         Video = "video", Paid = "paid", Rating = "rating", Store = "store", Play = "play";
     public static readonly string[] Modes = [Consent, Home, Loading, Interstitial, Video, Paid, Rating, Store, Play];
 
-    public string Mode = Home;
+    public string Mode { get; set; } = Home;
 
     protected override void OnCreated() => Runtime.KeepAcrossLoads(Owner);
 

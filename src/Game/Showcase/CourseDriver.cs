@@ -18,11 +18,11 @@ public sealed class CourseDriver : Component
     public const string Stairs = "stairs", Slope = "slope", Fall = "fall", Hit = "hit", Zipline = "zipline", Message = "message";
     public static readonly string[] Modes = [Free, Walk, Sprint, Crouch, Jump, Orbit, Stairs, Slope, Fall, Hit, Zipline, Message];
 
-    public string Mode = Free;
+    public string Mode { get; set; } = Free;
     /// <summary>A moment of the run at which the game stops still, for a picture: "lying", "standup" or "ride"; empty runs on.</summary>
-    public string HoldAt = "";
+    public string HoldAt { get; set; } = "";
     /// <summary>Degrees of yaw the orbit run turns the camera through.</summary>
-    public float OrbitDegrees = 150f;
+    public float OrbitDegrees { get; set; } = 150f;
 
     GoCharacterController? _controller;
     GoCameraSystem? _camera;

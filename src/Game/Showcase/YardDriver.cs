@@ -25,7 +25,7 @@ public sealed class YardDriver : Component
         _ => Array.IndexOf(TaskYardScene.Stations, mode),
     };
 
-    public string Mode = Free;
+    public string Mode { get; set; } = Free;
 
     enum Stage { Objective, Approach, Walk, Act, Wait, Done }
     Stage _stage;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pemberwick.Engine.Core;
+using Pemberwick.Engine.Physics;
 
 namespace Pemberwick.Platform.Vehicle;
 
@@ -26,12 +27,14 @@ public sealed class ChaseCamera : Component
         if (!Target.IsAlive()) return;
         var heading = Target.Forward with { Y = 0f };
         heading = heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : Vector3.UnitZ;
-        var wanted = Target.Position - heading * Distance + Vector3.UnitY * Height;
+        // Where the car is drawn, between its last two physics states, or the view would judder.
+        var at = Runtime.Module<PhysicsWorld>().DrawnPosition(Target);
+        var wanted = at - heading * Distance + Vector3.UnitY * Height;
         var t = Transform;
         float catchUp = 1f - MathF.Exp(-Follow * Clock.DeltaTime);
         t.Position = _placed ? Vector3.Lerp(t.Position, wanted, catchUp) : wanted;
         _placed = true;
-        var look = Target.Position + Vector3.UnitY * LookHeight - t.Position;
+        var look = at + Vector3.UnitY * LookHeight - t.Position;
         if (look.LengthSquared() > 1e-6f) t.Rotation = Mathx.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
     }
 }

@@ -83,7 +83,7 @@ internal sealed class DrivenScreen : IDisposable
     /// <summary>Where a window's drawing area starts on the screen (window managers report their frame's corner instead).</summary>
     public (int X, int Y) OriginOf(string window)
     {
-        var id = (IntPtr)long.Parse(window, CultureInfo.InvariantCulture);
+        var id = checked((IntPtr)long.Parse(window, CultureInfo.InvariantCulture));
         if (!XTranslateCoordinates(_display, id, XDefaultRootWindow(_display), 0, 0, out int x, out int y, out _))
             throw new InvalidOperationException($"window {window} is not on this screen");
         return (x, y);
@@ -123,7 +123,7 @@ internal sealed class DrivenScreen : IDisposable
         }
         finally
         {
-            XDestroyImage(image);
+            _ = XDestroyImage(image);
         }
     }
 
@@ -155,7 +155,7 @@ internal sealed class DrivenScreen : IDisposable
 
     public void Dispose()
     {
-        if (_display != IntPtr.Zero) XCloseDisplay(_display);
+        if (_display != IntPtr.Zero) _ = XCloseDisplay(_display);
         if (_manager is not null) Stop(_manager);
         Stop(_server);
     }
@@ -166,10 +166,10 @@ internal sealed class DrivenScreen : IDisposable
     const int ZPixmap = 2;
     const string X11 = "libX11.so.6";
 
-    [DllImport(X11)] static extern IntPtr XOpenDisplay(string name);
+    [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)] static extern IntPtr XOpenDisplay(string name);
     [DllImport(X11)] static extern int XCloseDisplay(IntPtr display);
     [DllImport(X11)] static extern IntPtr XDefaultRootWindow(IntPtr display);
-    [DllImport(X11)] static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
+    [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)] static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
     [DllImport(X11)] static extern IntPtr XGetSelectionOwner(IntPtr display, IntPtr selection);
     [DllImport(X11)] static extern IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, ulong planes, int format);
     [DllImport(X11)] static extern int XDestroyImage(IntPtr image);

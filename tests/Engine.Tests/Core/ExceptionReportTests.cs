@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pemberwick.Engine.Core;
 using Pemberwick.TestKit;
 
@@ -56,8 +57,8 @@ public class ExceptionReportTests
         Assert.InRange(counted.Length, 9, 10);
         Assert.All(counted, e => Assert.DoesNotContain("\n", e));
         // Every throw is accounted for: the counts add up to the running total the last line gives.
-        int more = counted.Sum(e => int.Parse(e.Split(" more ")[0].Split(' ')[^1]));
-        int inAll = int.Parse(counted[^1].Split('(')[1].Split(' ')[0]);
+        int more = counted.Sum(e => int.Parse(e.Split(" more ")[0].Split(' ')[^1], CultureInfo.InvariantCulture));
+        int inAll = int.Parse(counted[^1].Split('(')[1].Split(' ')[0], CultureInfo.InvariantCulture);
         Assert.Equal(inAll, 3 + more);
         Assert.InRange(inAll, 540, 600);
         Assert.Contains("the last: broken on frame", counted[^1]);

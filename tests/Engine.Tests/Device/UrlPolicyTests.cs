@@ -13,6 +13,10 @@ public class UrlPolicyTests
     [InlineData("market://details?id=com.x", "https://play.google.com/store/apps/details?id=com.x")]
     [InlineData("market:details?id=com.x", "https://play.google.com/store/apps/details?id=com.x")]
     [InlineData("MARKET://search?q=pub:Kelvaro", "https://play.google.com/store/apps/search?q=pub:Kelvaro")]
+    [InlineData("http://[::1]/", "http://[::1]/")]
+    [InlineData("http://[::1]:8080/a?b=1", "http://[::1]:8080/a?b=1")]
+    [InlineData("https://[2001:DB8::1]/store", "https://[2001:db8::1]/store")]
+    [InlineData("https://例え.jp:8443/", "https://xn--r8jz45g.jp:8443/")]
     public void Openable_addresses_reach_the_opener_parsed_and_normalised(string url, string opened)
     {
         Assert.True(UrlPolicy.TryNormalise(url, out string address, out string problem), problem);
@@ -45,11 +49,24 @@ public class UrlPolicyTests
     [InlineData("market://details?", "store address")]
     [InlineData("market://../../evil?x=1", "store address")]
     [InlineData("market:details?id=a b", "white space")]
+    [InlineData("{8193 characters}", "longer than 8192")]
+    [InlineData("{200000 characters}", "longer than 8192")]
     public void Other_addresses_are_refused_with_a_reason(string? url, string reason)
     {
+        url = url?.Replace("{8193 characters}", "https://example.com/?q=" + new string('a', 8193 - 23), StringComparison.Ordinal)
+                  .Replace("{200000 characters}", "https://example.com/?q=" + new string('a', 200_000), StringComparison.Ordinal);
         Assert.False(UrlPolicy.TryNormalise(url, out string address, out string problem));
         Assert.Equal("", address);
         Assert.Contains(reason, problem);
+    }
+
+    [Fact]
+    public void An_address_of_8192_characters_is_still_opened()
+    {
+        string url = "https://example.com/?q=" + new string('a', 8192 - 23);
+        Assert.Equal(8192, url.Length);
+        Assert.True(UrlPolicy.TryNormalise(url, out string address, out _));
+        Assert.Equal(url, address);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public class TriggerTests
         Assert.Equal(["Zone:Enter:Ball", "Ball:Enter:Zone"], journal.Take(2));
         Assert.Equal(["Zone:Exit:Ball", "Ball:Exit:Zone"], journal.TakeLast(2));
         var stays = journal.Skip(2).SkipLast(2).ToList();
-        Assert.All(stays, e => Assert.EndsWith(":Stay:" + (e.StartsWith("Zone") ? "Ball" : "Zone"), e));
+        Assert.All(stays, e => Assert.EndsWith(":Stay:" + (e.StartsWith("Zone", StringComparison.Ordinal) ? "Ball" : "Zone"), e));
         int overlappingSteps = Enumerable.Range(1, 150).Count(n => FreeFall(10f, n) - 0.5f <= 5.5f && FreeFall(10f, n) + 0.5f >= 4.5f);
         Assert.InRange(stays.Count / 2, overlappingSteps - 2, overlappingSteps);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Text.Json;
 using Pemberwick.Engine.Storage;
@@ -84,12 +85,12 @@ public sealed class PrefsStoreCrashTests(ITestOutputHelper output) : IDisposable
         try
         {
             string? first = process.StandardOutput.ReadLine();
-            if (first is null || !first.StartsWith("start "))
+            if (first is null || !first.StartsWith("start ", StringComparison.Ordinal))
             {
                 process.WaitForExit(5000);
                 Assert.Fail($"writer did not start: {first} {(stderrTask.IsCompleted ? stderrTask.Result : "")}");
             }
-            start = int.Parse(first.AsSpan("start ".Length));
+            start = int.Parse(first.AsSpan("start ".Length), CultureInfo.InvariantCulture);
             if (delayMs > 0) Thread.Sleep(delayMs);
             process.Kill(); // SIGKILL on Unix: no finalisers, no flushing, nothing
         }
@@ -105,7 +106,7 @@ public sealed class PrefsStoreCrashTests(ITestOutputHelper output) : IDisposable
         // A last line without its newline may be cut short; count only whole lines.
         string[] lines = rest.Split('\n');
         int last = -1;
-        for (int i = 0; i < lines.Length - 1; i++) last = int.Parse(lines[i]);
+        for (int i = 0; i < lines.Length - 1; i++) last = int.Parse(lines[i], CultureInfo.InvariantCulture);
         return (start, last, stderrTask.Result);
     }
 
@@ -132,7 +133,7 @@ public sealed class PrefsStoreCrashTests(ITestOutputHelper output) : IDisposable
             Assert.Equal(1, doc.RootElement.GetProperty("version").GetInt32());
             foreach (var entry in doc.RootElement.GetProperty("values").EnumerateObject())
             {
-                int k = int.Parse(entry.Name.AsSpan(1));
+                int k = int.Parse(entry.Name.AsSpan(1), CultureInfo.InvariantCulture);
                 values[k] = entry.Value.GetProperty("int").GetInt32();
             }
         }

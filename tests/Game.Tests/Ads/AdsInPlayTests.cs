@@ -102,6 +102,9 @@ public class AdsInPlayTests
         Assert.Equal("Skip", game.Object("AdScreen/FullScreenAd/CloseBTN/Text").GetComponent<Label>()!.Text);
         game.Seconds(AdPlayback.VideoLength);
         Assert.Equal("Reward earned!", game.Object("AdScreen/FullScreenAd/RewardNote").GetComponent<Label>()!.Text);
+        // The seconds counted down beside the close button go once the video is over.
+        Assert.Equal("", game.Object("AdScreen/FullScreenAd/Countdown").GetComponent<Label>()!.Text);
+        Assert.Equal("Close", game.Object("AdScreen/FullScreenAd/CloseBTN/Text").GetComponent<Label>()!.Text);
         game.Click("AdScreen/FullScreenAd/CloseBTN");
         game.Seconds(1);
 

@@ -137,8 +137,15 @@ public class ActionTaskTests
         Assert.False(animator.GetBool("Brush"));
         Assert.True(tasks[0].ActiveSelf);
 
-        play.Game.Press("GUI/BrushPNL/BrushBTN", () => play.Game.RunUntil(() => tasks[1].ActiveSelf, 400));
+        // The meter over the button fills with the brushing, from empty to full as it ends the task.
+        var meter = play.Game.Object("GUI/BrushPNL/CleanCard/CleanMeter").GetComponent<Engine.UI.Slider>()!;
+        Assert.Equal(0f, meter.Value);
+        var readings = new List<float>();
+        play.Game.Press("GUI/BrushPNL/BrushBTN", () => play.Game.RunUntil(() => { readings.Add(meter.Value); return tasks[1].ActiveSelf; }, 400));
         Assert.True(tasks[1].ActiveSelf);
+        Assert.True(readings.Zip(readings.Skip(1)).All(p => p.Second >= p.First), "the meter went back while brushing");
+        Assert.Contains(readings, v => v is > 0.4f and < 0.6f);
+        Assert.True(readings.Max() > 0.9f, $"the meter stopped at {readings.Max()}");
         Assert.False(ui.BrushPNL.ActiveSelf);
         Assert.False(activity.cam.ActiveSelf);
         Assert.False(animator.GetBool("Brush"));

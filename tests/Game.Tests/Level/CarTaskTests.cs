@@ -66,6 +66,41 @@ public class CarTaskTests
         Assert.Equal("ChaseCam", play.Runtime.Module<RenderWorld>().ActiveCamera!.Name);
     }
 
+    [Fact]
+    public void Boarding_puts_the_chase_camera_behind_the_car_at_once_and_no_on_foot_hint_shows_while_driving()
+    {
+        using var play = RoadLevel(finish: false);
+        var ui = play.Ui;
+        // A hint she walked through on the way to the car is still up as she boards.
+        ui.popUp.SetActive(true);
+        play.WalkInto(play.Level.Tasks[0]);
+        Assert.False(ui.popUp.ActiveSelf);
+
+        var camera = play.Runtime.Module<RenderWorld>().ActiveCamera!.Transform;
+        var car = Body.Transform;
+        var heading = Vector3.Normalize(car.Forward with { Y = 0f });
+        var fromCar = Vector3.Normalize((camera.Position - car.Position) with { Y = 0f });
+        Assert.True(Vector3.Dot(fromCar, heading) < -0.95f, $"the camera stands {fromCar} of a car heading {heading}");
+        Assert.True(Vector3.Dot(Vector3.Normalize(camera.Forward with { Y = 0f }), heading) > 0.95f);
+
+        // A hint zone on the road: the car drives through it and nothing pops up.
+        var zone = play.Runtime.CreateObject("Hint on the road");
+        zone.Transform.Position = Market + new Vector3(0f, 0f, 15f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(8f, 3f, 3f);
+        zone.AddComponent<popUp>();
+        play.Game.HoldKey(KeyCode.W);
+        bool passed = false;
+        for (int frame = 0; frame < 600 && !Body.IsKinematic; frame++)
+        {
+            play.Game.Frames(1);
+            Assert.False(ui.popUp.ActiveSelf, "a walking hint came up in the car");
+            passed |= car.Position.Z > zone.Transform.Position.Z + 2f;
+        }
+        Assert.True(passed, "the car never drove through the hint zone");
+    }
+
     static (Vector3 stoppedAt, int frames) DriveToTheStop(PlayFixture play)
     {
         play.WalkInto(play.Level.Tasks[0]);

@@ -11,10 +11,10 @@ public class DialogueTaskTests
     const string Ok = "GUI/ChatPNL/OkBTN";
 
     static readonly LevelEntry Entry = new("Talk to everyone", 90, 1, new Vector3(-2f, 0f, -5f), 0f, Parking.Home, null,
-        new Step(StepKind.Chat, new Vector3(0f, 0f, -6f)) { Lines = ["Just me."] },
-        new Step(StepKind.Conversation, new Vector3(4f, 0f, -5f)) { Lines = ["T1", "S1", "T2", "S2"], With = new("Someone", Speaker.Adult, new Vector3(5f, 0f, -4f)) },
-        new Step(StepKind.Quiz, new Vector3(60.9f, 0f, -3f)) { Lines = ["Question?", "Answer.", "Reply!"], With = new("A pupil", Speaker.Pupil, Classroom: 1, Desk: 0) },
-        new Step(StepKind.Chat, new Vector3(-3f, 0f, -6f)) { Lines = ["The end."] });
+        new TaskStep(StepKind.Chat, new Vector3(0f, 0f, -6f)) { Lines = ["Just me."] },
+        new TaskStep(StepKind.Conversation, new Vector3(4f, 0f, -5f)) { Lines = ["T1", "S1", "T2", "S2"], With = new("Someone", Speaker.Adult, new Vector3(5f, 0f, -4f)) },
+        new TaskStep(StepKind.Quiz, new Vector3(60.9f, 0f, -3f)) { Lines = ["Question?", "Answer.", "Reply!"], With = new("A pupil", Speaker.Pupil, Classroom: 1, Desk: 0) },
+        new TaskStep(StepKind.Chat, new Vector3(-3f, 0f, -6f)) { Lines = ["The end."] });
 
     static PlayFixture Started()
     {

@@ -32,6 +32,43 @@ public class LevelStartTests
         Assert.Equal(1, play.Plays(2)); // the objective comes with the dialogue chime
     }
 
+    [Fact]
+    public void In_every_level_she_stands_upright_at_the_spawn_for_the_first_seconds_with_nobody_at_the_controls()
+    {
+        using var play = new PlayFixture(unlocked: 1).Start();
+        var faults = new List<string>();
+        for (int level = 1; level <= 28; level++)
+        {
+            if (level > 1)
+            {
+                play.Game.Store.SetInt(SavedKeys.Unlocked, level);
+                int loads = play.Runtime.Scenes.LoadCount;
+                play.Runtime.Scenes.LoadAsync(SceneNames.Play);
+                Assert.True(play.Game.RunUntil(() => play.Runtime.Scenes.LoadCount > loads, 600));
+                Assert.True(play.Game.RunUntil(() => UIManager.Instance.IsAlive() && UIManager.Instance.ObjectivePNL.ActiveSelf, 20 * 60), $"level {level} shows no objective");
+            }
+            Assert.Equal(level - 1, LevelManager.instance!.levelNo);
+            var player = GameManager.Instance!.Player;
+            var gs = player.GetComponent<GoSystem.GoCharacterController>()!.Gs;
+            var spawn = play.Level.SpawnPoint.Position;
+            // A second under the objective card, then OK and three seconds left alone.
+            for (int frame = 0; frame < 4 * 60; frame++)
+            {
+                if (frame == 60) play.Click("GUI/ObjectivePNL/OkObjectiveButton");
+                else play.Game.Frames(1);
+                var t = player.Transform;
+                string? fault = gs.RagdallActivate ? "knocked down"
+                    : Vector3.Dot(t.Up, Vector3.UnitY) < 0.99f ? $"leaning ({t.Up})"
+                    : Vector3.Distance(t.Position with { Y = 0f }, spawn with { Y = 0f }) > 0.5f ? $"{Vector3.Distance(t.Position, spawn):0.00} m from the spawn"
+                    : null;
+                if (fault is null) continue;
+                faults.Add($"level {level}, {frame / 60f:0.00} s: {fault}");
+                break;
+            }
+        }
+        Assert.Empty(faults);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(-3, 1)]

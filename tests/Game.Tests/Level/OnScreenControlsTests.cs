@@ -1,4 +1,6 @@
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Input;
+using Pemberwick.Engine.UI;
 using Pemberwick.Game.Content;
 using Pemberwick.Game.Level;
 using Pemberwick.Game.Progress;
@@ -97,5 +99,59 @@ public class OnScreenControlsTests
         play.Click(button);
         Assert.Equal("Never", play.Game.Object(button + "/Text").GetComponent<Engine.UI.Label>()!.Text);
         Assert.Equal((int)OnScreenControlsMode.Never, new Engine.Storage.PrefsStore(play.Game.DataFolder, new Engine.Core.Log()).GetInt(SavedKeys.OnScreenControls));
+    }
+
+    /// <summary>Where the controls stand over the world: a white wall, a cream one, the sky overhead and at the horizon.</summary>
+    static readonly (string name, Color color)[] Scenery =
+    [
+        ("white", new Color(1f, 1f, 1f)), ("cream", Color.FromHex("#F3E7CF")),
+        ("sky", Color.FromHex("#5A8FDB")), ("pale sky", Color.FromHex("#C8DDF0")),
+    ];
+
+    [Fact]
+    public void The_on_screen_keys_the_stamina_bar_and_the_hold_button_read_at_three_to_one_over_white_cream_and_sky()
+    {
+        using var play = Playing(OnScreenControlsMode.Always);
+        var ui = play.Ui;
+        ui.BrushPNL.SetActive(true);
+        ui.VehicleCanvas.SetActive(true);
+        play.Game.Frames(1);
+
+        // What must read, and the backing right under it.
+        var pairs = new List<(string what, Color front, Image backing)>();
+        foreach (var key in play.Runtime.FindAll<ScreenKey>())
+            pairs.Add((key.Name, key.GetComponentInChildren<Label>()!.Color, key.GetComponent<Image>()!));
+        var brush = ui.BrushBTN.Owner;
+        pairs.Add(("Hold to brush", brush.GetComponentInChildren<Label>()!.Color, brush.GetComponent<Image>()!));
+        var controls = play.Game.Object(PlayerControls.ControlsPath);
+        var staminaBacking = controls.Find("StaminaBacking")!.GetComponent<Image>()!;
+        pairs.Add(("Stamina", controls.Find("SprintLabel")!.GetComponent<Label>()!.Color, staminaBacking));
+        pairs.Add(("stamina fill", controls.Find("SprintBar/Fill")!.GetComponent<Image>()!.Color, staminaBacking));
+        Assert.True(pairs.Count >= 8, string.Join(", ", pairs.Select(p => p.what)));
+
+        var faults = new List<string>();
+        foreach (var (what, front, backing) in pairs)
+            foreach (var (name, scenery) in Scenery)
+            {
+                var under = Over(backing.Color, scenery);
+                double ratio = Contrast(Over(front, under), under);
+                if (ratio < 3.0) faults.Add($"{what} over {name}: {ratio:0.0}:1");
+            }
+        Assert.Empty(faults);
+    }
+
+    static Color Over(Color front, Color back) =>
+        new(front.R * front.A + back.R * (1f - front.A), front.G * front.A + back.G * (1f - front.A), front.B * front.A + back.B * (1f - front.A));
+
+    static double Contrast(Color a, Color b)
+    {
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    static double Luminance(Color c)
+    {
+        static double Linear(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
     }
 }

@@ -42,7 +42,7 @@ public sealed class DailyRewardTests : IDisposable
         _menu.Click(Card + "/ClaimBTN");
 
         Assert.True(_menu.Shown(Result));
-        Assert.Equal("You got 50 Coins!", _menu.Text(Result + "/Box/Text"));
+        Assert.Equal("You got 50 coins!", _menu.Text(Result + "/Box/Text"));
         Assert.Equal(170, _menu.Store.GetInt(SavedKeys.Coins));
         Assert.Equal("170", _menu.Text(HomeCoins));
         Assert.Equal("170", _menu.Text(LevelCoins));
@@ -108,7 +108,7 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal("Debug clock: +24 h", _menu.Text(Card + "/Debug/Clock"));
         _menu.Click(Card + "/ClaimBTN");
 
-        Assert.Equal("You got 100 Coins!", _menu.Text(Result + "/Box/Text"));
+        Assert.Equal("You got 100 coins!", _menu.Text(Result + "/Box/Text"));
         Assert.Equal(270, _menu.Store.GetInt(SavedKeys.Coins));
         Assert.Equal("270", _menu.Text(HomeCoins));
         Assert.Equal(24, _menu.Store.GetInt(SavedKeys.DebugTime));

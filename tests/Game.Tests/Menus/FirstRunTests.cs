@@ -31,13 +31,10 @@ public sealed class FirstRunTests : IDisposable
         _menu.Click("Canvas/ModeSelection/NextBTN");
         _menu.FramesUntil(() => _menu.Shown("Canvas/LevelSelection"));
 
-        // The list jumps to its end and glides back; level 1 is pressed as soon as it is back in view.
+        // Level 1, the only open level, is in view from the first frame.
         const string level1 = "Canvas/LevelSelection/Levels/Viewport/Content/Level1";
-        var list = _menu.Get<ScrollView>("Canvas/LevelSelection/Levels");
-        _menu.FramesUntil(() => list.Offset.Y > 0f);
-        _menu.FramesUntil(() => _menu.Game.Ui.HitTestScreen(_menu.Game.CenterOf(level1)) is { } hit
-            && hit.Transform.IsChildOf(_menu.Game.Object(level1).Transform), maxFrames: 5 * 60);
-        Assert.True(list.Offset.Y > 0f, "pressed while the list still glides");
+        Assert.True(_menu.Game.Ui.HitTestScreen(_menu.Game.CenterOf(level1)) is { } hit
+            && hit.Transform.IsChildOf(_menu.Game.Object(level1).Transform), "level 1 shows at once");
         _menu.Click(level1);
         _menu.FramesUntil(() => _menu.Scene == SceneNames.Play);
         _menu.Game.Frames(2);

@@ -3,7 +3,6 @@ using Pemberwick.Engine.Input;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Level;
 using Pemberwick.Game.Menus;
-using FocusRoutine = Pemberwick.Platform.ScrollFocus.ScrollFocus;
 using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.Menus;
@@ -31,11 +30,11 @@ public sealed class LevelSelectionTests : IDisposable
         _menu.Game.Frames(1);
     }
 
-    /// <summary>Until the showing's movement is over: the list back at its start.</summary>
-    void WaitForTheGlide()
+    /// <summary>Scrolls the list as the wheel would until a level shows whole, so the pointer can reach it.</summary>
+    void ScrollTo(int level)
     {
-        var focus = _menu.Get<FocusRoutine>(Screen + "/Levels");
-        _menu.FramesUntil(() => List.Offset.Y == 0f && !focus.IsMoving);
+        List.ShowWhole(UiBuilder.RectOf(Selection.levelButtons[level - 1]));
+        _menu.Game.Frames(1);
     }
 
     /// <summary>Per level: lock shown, interactable, done tick shown, reached star shown.</summary>
@@ -76,7 +75,7 @@ public sealed class LevelSelectionTests : IDisposable
     {
         _menu.Store.SetInt(SavedKeys.Unlocked, 2);
         ShowLevelScreen();
-        WaitForTheGlide();
+        ScrollTo(3);
 
         _menu.Click(Content + "/Level3");
         _menu.Game.Frames(3);
@@ -92,7 +91,7 @@ public sealed class LevelSelectionTests : IDisposable
         _menu.Store.SetInt(SavedKeys.Coins, 340);
         ShowLevelScreen();
         Assert.Equal("340", _menu.Text(Screen + "/Coins/CoinsText"));
-        WaitForTheGlide();
+        ScrollTo(3);
         var bar = _menu.Get<Slider>("Canvas/LoadingPanel/Bar");
         bar.SetValueWithoutNotify(0f);
 
@@ -112,45 +111,35 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.True(seen.Distinct().Count() > 2, $"the bar follows the load: {string.Join(", ", seen)}");
     }
 
-    [Fact]
-    public void Every_showing_jumps_to_the_end_then_glides_back_in_real_time()
+    [Theory]
+    // the highest open level, at window sizes from the smallest to 21:9 and a tall one
+    [InlineData(1, 1280, 720)]
+    [InlineData(12, 1280, 720)]
+    [InlineData(28, 1280, 720)]
+    [InlineData(1, 2560, 1080)]
+    [InlineData(22, 2560, 1080)]
+    [InlineData(15, 640, 360)]
+    [InlineData(28, 960, 720)]
+    [InlineData(9, 720, 1280)]
+    public void Every_showing_opens_with_the_highest_open_level_focused_and_its_row_whole_in_view(int unlocked, int width, int height)
     {
+        _menu.Store.SetInt(SavedKeys.Unlocked, unlocked);
+        _menu.Game.Ui.ScreenSize = new(width, height);
         ShowLevelScreen();
-        var list = List;
-        Assert.True(list.MaxOffset.Y > 100f, "the level list must scroll for the movement to show");
-        var clock = _menu.Game.Runtime.Clock;
 
-        // Shown in the frame before ShowLevelScreen's last one: the jump arrives within a frame or two.
-        Assert.Equal(list.MaxOffset.Y, list.Offset.Y);
-        float glideFrom = clock.Time;
-        _menu.FramesUntil(() => list.Offset.Y < list.MaxOffset.Y);
-        float glideStarted = clock.Time;
-        _menu.FramesUntil(() => list.Offset.Y == 0f);
-        float glideEnded = clock.Time;
-
-        Assert.InRange(glideStarted - glideFrom, 0.4f, 0.55f);
-        Assert.InRange(glideEnded - glideStarted, 3.2f, 3.45f); // speed 0.3: about 3.3 s
-    }
-
-    [Fact]
-    public void A_second_showing_repeats_the_glide_without_rebuilding_the_marks()
-    {
-        _menu.Store.SetInt(SavedKeys.Unlocked, 4);
-        ShowLevelScreen();
-        WaitForTheGlide();
-        var handlers = Selection.levelButtons[0].Clicked.HandlerCount;
-
-        _menu.Store.SetInt(SavedKeys.Unlocked, 9); // not read again until the scene is built anew
-        _menu.Click(Screen + "/BackBTN");
-        _menu.FramesUntil(() => _menu.Shown("Canvas/ModeSelection"));
-        _menu.Click("Canvas/ModeSelection/NextBTN");
-        _menu.FramesUntil(() => _menu.Shown(Screen));
-        _menu.FramesUntil(() => List.Offset.Y == List.MaxOffset.Y);
-        _menu.FramesUntil(() => List.Offset.Y == 0f);
-
-        Assert.Equal((false, true, false, true), Marks(4));
-        Assert.Equal((true, false, false, false), Marks(5));
-        Assert.Equal(handlers, Selection.levelButtons[0].Clicked.HandlerCount);
+        // From the first frame the screen shows, and still a while later: no movement hides it.
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Assert.Same(Selection.levelButtons[unlocked - 1], _menu.Game.Ui.Focused);
+            var view = UiBuilder.RectOf(List.Viewport!).Area;
+            int rowStart = (unlocked - 1) / 7 * 7;
+            for (int k = rowStart; k < Math.Min(rowStart + 7, 28); k++)
+            {
+                var tile = UiBuilder.RectOf(Selection.levelButtons[k]).Area;
+                Assert.True(tile.Y >= view.Y - 0.01f && tile.Bottom <= view.Bottom + 0.01f, $"level {k + 1} at {tile}, the list shows {view}");
+            }
+            _menu.Game.Frames(30);
+        }
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using Pemberwick.Engine.Storage;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Level;
 using Pemberwick.Game.Menus;
-using FocusRoutine = Pemberwick.Platform.ScrollFocus.ScrollFocus;
 using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Tests.Menus;
@@ -71,8 +70,9 @@ public sealed class ReachedTests : IDisposable
         if (reached is int r) _menu.Store.SetInt(SavedKeys.Reached, r);
         _menu.StartHome();
         ShowLevelScreen();
-        var focus = _menu.Get<FocusRoutine>(Screen + "/Levels");
-        _menu.FramesUntil(() => !focus.IsMoving && _menu.Game.Ui.HitTestScreen(_menu.Game.CenterOf($"{Content}/Level{pick}")) is not null);
+        // The list opens on the highest open level; an earlier one is scrolled to, as the wheel would.
+        _menu.Get<ScrollView>(Screen + "/Levels").ShowWhole(UiBuilder.RectOf(Selection.levelButtons[pick - 1]));
+        _menu.Game.Frames(1);
         _menu.Click($"{Content}/Level{pick}");
         _menu.FramesUntil(() => _menu.Scene == SceneNames.Play && LevelManager.instance is { IsDestroyed: false });
         _menu.Game.Frames(3);

@@ -85,7 +85,10 @@ public class CameraTests
 
         Assert.Equal(gap, scene.Camera.Distance, 1);
         Assert.True(scene.Camera.Tilt > 10f, $"tilt {scene.Camera.Tilt}");
-        Assert.InRange(FeetBelowAxis(scene), 0f, halfView - 1f);
+        // Never steeper than 55 degrees down, which reads as an overhead view; a wall a hand's
+        // width behind her leaves her feet out of it rather than looking straight down.
+        Assert.InRange(scene.Camera.Transform.LocalEulerAngles.X, 0f, 55.01f);
+        if (gap >= 0.8f) Assert.InRange(FeetBelowAxis(scene), 0f, halfView - 1f);
         // The tilt swings the camera up the same boom; only a very short one lifts it too.
         var head = GoSystemsController.bones[GoSystemsController.HeadBone].Position;
         var boomEnd = scene.Camera.Transform.Position - new Vector3(0f, scene.Camera.Lift, 0f);

@@ -51,6 +51,40 @@ public class PlayPlayerTests
     }
 
     [Fact]
+    public void With_the_mouse_still_three_seconds_of_keys_only_never_turn_the_view_and_A_and_D_walk_her_sideways()
+    {
+        using var play = new PlayFixture(unlocked: 1).Start();
+        play.Click("GUI/ObjectivePNL/OkObjectiveButton");
+        play.Game.Frames(30);
+        var player = GameManager.Instance!.Player;
+        var orbit = play.Runtime.FindFirst<GoCameraSystem>()!;
+        var camera = play.Runtime.Module<RenderWorld>().ActiveCamera!;
+        float yaw = orbit.Yaw, viewYaw = camera.Transform.EulerAngles.Y;
+        var right = Mathx.ProjectOnPlane(camera.Transform.Right, Vector3.UnitY);
+
+        // A, D, W, S and the sideways pairs, 3 s in all; the on-screen controls fade and the
+        // mouse is captured on the way, which must not turn the view either.
+        (int key, int frames)[] presses = { (KeyCode.D, 30), (KeyCode.A, 30), (KeyCode.W, 30), (KeyCode.S, 30), (KeyCode.D, 30), (KeyCode.A, 30) };
+        var sideways = new Dictionary<int, Vector3> { [KeyCode.D] = right, [KeyCode.A] = -right };
+        foreach (var (key, frames) in presses)
+        {
+            play.Game.HoldKey(key);
+            for (int f = 0; f < frames; f++)
+            {
+                play.Game.Frames(1);
+                Assert.Equal(yaw, orbit.Yaw);
+                // Sideways keys walk her sideways to the view, once the last key's axis has eased off.
+                if (f > 25 && sideways.TryGetValue(key, out var way))
+                    Assert.True(Vector3.Dot(GoSystems.UpdateDir(), way) > 0.99f, $"{key} walks her {GoSystems.UpdateDir()}");
+            }
+            play.Game.ReleaseKey(key);
+        }
+        play.Game.Frames(30);
+        Assert.Equal(yaw, orbit.Yaw);
+        Assert.Equal(viewYaw, camera.Transform.EulerAngles.Y, 2);
+    }
+
+    [Fact]
     public void The_on_screen_keys_and_the_look_area_work_with_the_mouse()
     {
         using var play = new PlayFixture(unlocked: 2).Start();

@@ -196,7 +196,7 @@ public class RagdollTests
             p.Frames(1);
             foreach (var joint in joints.Where(j => j.Kind == JointKind.Hinge))
             {
-                bool knee = joint.Owner.Name.EndsWith("LowerLeg");
+                bool knee = joint.Owner.Name.EndsWith("LowerLeg", StringComparison.Ordinal);
                 // Knees fold back (0..145), elbows forwards (-145..0), a few degrees of give.
                 if (knee) Assert.InRange(joint.CurrentAngle, -6f, 151f);
                 else Assert.InRange(joint.CurrentAngle, -151f, 6f);

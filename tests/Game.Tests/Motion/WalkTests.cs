@@ -30,4 +30,30 @@ public class WalkTests
         Assert.True(Vector3.Dot(scene.Character.Up, Vector3.UnitY) > 0.999f);
         Assert.True(Vector3.Dot(scene.Character.Forward, Vector3.UnitX) > 0.99f);
     }
+
+    [Fact]
+    public void Every_drawn_frame_of_a_steady_walk_moves_her_and_the_camera_though_a_frame_in_six_steps_no_physics()
+    {
+        using var scene = new MotionScene().Settle();
+        scene.Game.HoldKey(KeyCode.W);
+        scene.Seconds(1.5);
+
+        var world = scene.World;
+        var drawn = world.DrawnPosition(scene.Character);
+        var camera = scene.Camera.Transform.Position;
+        int stillSteps = 0;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            scene.Frames(1);
+            if (scene.Runtime.PhysicsStepsLastFrame == 0) stillSteps++;
+            var nowDrawn = world.DrawnPosition(scene.Character);
+            var nowCamera = scene.Camera.Transform.Position;
+            // Walking speed over a sixtieth of a second is several centimetres; a still frame shows none.
+            Assert.True(Vector3.Distance(nowDrawn, drawn) > 0.02f, $"frame {frame}: she is drawn {Vector3.Distance(nowDrawn, drawn)} m from the frame before");
+            Assert.True(Vector3.Distance(nowCamera, camera) > 0.02f, $"frame {frame}: the camera moved {Vector3.Distance(nowCamera, camera)} m");
+            drawn = nowDrawn;
+            camera = nowCamera;
+        }
+        Assert.InRange(stillSteps, 9, 11);
+    }
 }

@@ -34,6 +34,9 @@ public sealed class HostileFeedTests
         { "screens out of order", Feed(Slot("1a"), Slot("3a"), Slot("2a")), "M" },
         { "a screen split in two", Feed(Slot("2a"), Slot("1a"), Slot("2b")), "M" },
         { "store addresses without =", Feed(Slot("1a", ad: "market://details/one"), Slot("1b", ad: "market://details/two"), Slot("1c", ad: "market://details/three")), "B" },
+        { "\"slots\" given twice", "{\"slots\":[" + Slot("1a") + "],\"slots\":[" + Slot("1b") + "]}", "MB" },
+        { "a slot's key given twice", Feed("""{"slotid":"1a","adurl":"market://details?id=x","imgurl":"http://h/p.png","slotid":"1b"}"""), "MB" },
+        { "65 slots", Feed(Enumerable.Range(0, 65).Select(i => Slot("1" + (char)('a' + i % 26))).ToArray()), "MB" },
         { "over a megabyte", "{\"slots\":[" + string.Join(",", Enumerable.Repeat(Slot("1a"), 12_000)) + "]}", "MB" },
     };
 

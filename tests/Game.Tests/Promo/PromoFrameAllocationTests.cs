@@ -17,7 +17,7 @@ public sealed class PromoFrameAllocationTests
         using var rig = new PromoRig(server, configure: m => m.isAd1 = m.isAd2 = true).Start();
         var manager = rig.Manager;
         // Warm: every game's picture reaches the memory cache through the shuffles and rotations.
-        rig.Until(() => manager.CachedURLs.Count == SampleCatalog.Games.Count && manager.Main_IASReady && manager.Backscreen_IASReady, 30, "every picture in memory");
+        rig.Until(() => manager.PictureCache.Count == SampleCatalog.Games.Count && manager.Main_IASReady && manager.Backscreen_IASReady, 30, "every picture in memory");
         manager.TraceListener = null;
         rig.Game.Frames(600);
 

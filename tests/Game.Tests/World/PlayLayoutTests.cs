@@ -53,6 +53,30 @@ public class PlayLayoutTests
     }
 
     [Fact]
+    public void The_place_strip_names_a_place_for_about_four_seconds_after_she_comes_in_then_clears_the_top_of_the_screen()
+    {
+        using var play = new PlayFixture().Start();
+        // Under the objective card the time does not run: the player has not seen the name yet.
+        play.Game.Seconds(6);
+        play.Click("GUI/ObjectivePNL/OkObjectiveButton");
+        play.Game.Seconds(3.5);
+        Assert.Contains("Your bedroom", DrawnTexts(play));
+        play.Game.Seconds(1.2);
+        Assert.DoesNotContain("Your bedroom", DrawnTexts(play));
+        play.Game.Seconds(5);
+        Assert.DoesNotContain("Your bedroom", DrawnTexts(play));
+
+        // Another place: named again, for as long.
+        var player = GameManager.Instance!.Player;
+        var hall = WorldTriggers.Places.Single(p => p.Name == "Hall").At;
+        player.Transform.Position = hall + new Vector3(0f, 0.05f, 0f);
+        play.Game.Seconds(1);
+        Assert.Contains("The hall", DrawnTexts(play));
+        play.Game.Seconds(4);
+        Assert.DoesNotContain("The hall", DrawnTexts(play));
+    }
+
+    [Fact]
     public void The_hint_pop_up_gives_way_to_a_talk_and_comes_back_after()
     {
         const string hint = "Look around: something needs doing here.";

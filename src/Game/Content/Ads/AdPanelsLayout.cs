@@ -72,7 +72,7 @@ public static class AdPanelsLayout
     {
         var card = MenuStyle.Dialog(canvas, "WatchAdPanel", "Free coins", new Vector2(620f, 400f));
         var text = card.AddLabel("Text", "Watch a short video to earn coins.", 28f, TextAlign.Center, MenuStyle.Ink).Place(Anchor.Top, new(0f, 100f), new(540f, 90f));
-        var watch = MenuStyle.ColouredButton(card, "WatchBTN", "Watch", MenuStyle.Warn).Place(Anchor.Bottom, new(0f, -120f), new(240f, 70f));
+        var watch = MenuStyle.ColouredButton(card, "WatchBTN", "Watch video", MenuStyle.Warn).Place(Anchor.Bottom, new(0f, -120f), new(240f, 70f));
         var panel = MenuStyle.WithCloseButton(card);
         watch.Clicked.AddHandler(() => { MenuSound.Click(); panel.SetActive(false); manager.WatchAd(); });
         manager.watchAdPanel = panel;

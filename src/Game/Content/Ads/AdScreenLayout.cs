@@ -35,6 +35,8 @@ public static class AdScreenLayout
     static BannerStrip Strip(SceneObject canvas, int index)
     {
         var button = canvas.AddButton("Banner" + index);
+        // An ad is for the pointer: the arrows never wander onto it.
+        button.Focusable = false;
         var obj = button.Owner;
         obj.GetComponent<Rect>()!.Place(Anchor.Top, Vector2.Zero, new(320f, 50f));
         var back = obj.GetComponent<Image>()!;
@@ -81,6 +83,8 @@ public static class AdScreenLayout
         screen.title = Text(card.Owner.AddLabel("Title", "", 60f, TextAlign.Left, MenuStyle.Light)).Place(Anchor.TopLeft, new(430f, 70f), new(580f, 80f));
         screen.tagline = Text(card.Owner.AddLabel("Tagline", "", 30f, TextAlign.TopLeft, MenuStyle.Card)).Place(Anchor.TopLeft, new(430f, 160f), new(560f, 100f));
         var install = MenuStyle.ColouredButton(card.Owner, "InstallBTN", "Install", MenuStyle.Accent, 34f).Place(Anchor.TopLeft, new(430f, 290f), new(280f, 80f));
+        // The advert's own button is the pointer's, as the banners are: Enter never opens a store page.
+        install.Focusable = false;
         screen.callToAction = install;
         screen.callToActionBack = install.GetComponent<Image>();
         screen.callToActionText = install.Owner.Find("Text")!.GetComponent<Label>();
@@ -109,6 +113,7 @@ public static class AdScreenLayout
         screen.consentText = card.AddLabel("Text", ConsentForm.Text, 23f, TextAlign.TopLeft, MenuStyle.Ink).Place(Anchor.Top, new(0f, 104f), new(760f, 240f));
         card.AddLabel("Footer", "Your choice is kept on this device.", 20f, TextAlign.Center, MenuStyle.SoftInk).Place(Anchor.Bottom, new(0f, -126f), new(760f, 30f));
         screen.consentButton = MenuStyle.ColouredButton(card, "ConsentBTN", "Consent", MenuStyle.Go).Place(Anchor.Bottom, new(170f, -32f), new(300f, 76f));
+        screen.consentButton.FocusFirst = true;
         screen.doNotConsentButton = MenuStyle.ColouredButton(card, "DoNotConsentBTN", "Do not consent", UiBuilder.ButtonColor).Place(Anchor.Bottom, new(-170f, -32f), new(300f, 76f));
         modal.Owner.SetActive(false);
     }

@@ -31,6 +31,7 @@ public static class PlayerAnimatorController
     public static readonly IReadOnlyList<string> TaskBooleans = [PickUp, PutDown, Sit, Talk, Brush, Pick];
 
     public const string Locomotion = "Locomotion";
+    public const string BrushTeeth = "Brush Teeth";
     public const string CrouchDown = "Crouch Down";
     public const string Crouched = "Crouched";
     public const string CrouchStandUp = "Crouch Stand Up";
@@ -77,7 +78,7 @@ public static class PlayerAnimatorController
 
         AddTask(layer, locomotion, "Pick Up", TaskClips.PickUp(body), PickUp);
         AddTask(layer, locomotion, "Put Down", TaskClips.PutDown(body), PutDown);
-        AddTask(layer, locomotion, "Brush Teeth", TaskClips.BrushTeeth(body), Brush);
+        AddTask(layer, locomotion, BrushTeeth, TaskClips.BrushTeeth(body), Brush);
         AddTask(layer, locomotion, "Eat", TaskClips.Eat(body), Pick);
         AddTask(layer, locomotion, "Talk", TaskClips.Talk(body), Talk);
         AddTask(layer, locomotion, "Stop Wall", RecoveryClips.StopWall(body), StopWall);

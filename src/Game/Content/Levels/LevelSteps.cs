@@ -62,7 +62,7 @@ public sealed record Shot(string Caption, Vector3 From, Vector3 To, Vector3 Look
 /// leaves, the lines and who says them, the outfit panel, the cut scene, the teacher's facing
 /// during an activity, and where she gets out of the car after a stop.
 /// </summary>
-public sealed record Step(StepKind Kind, Vector3 At)
+public sealed record TaskStep(StepKind Kind, Vector3 At)
 {
     public string Animation { get; init; } = "";
     public string Prop { get; init; } = "";
@@ -90,7 +90,7 @@ public enum Parking { Home, School, Market }
 /// the teacher starts and which way she faces, where the car is parked, the opening cut scene
 /// if any, and its tasks in order.
 /// </summary>
-public sealed record LevelEntry(string Objective, int Reward, float LevelTime, Vector3 Spawn, float Facing, Parking Car, Shot? Opening, params Step[] Steps)
+public sealed record LevelEntry(string Objective, int Reward, float LevelTime, Vector3 Spawn, float Facing, Parking Car, Shot? Opening, params TaskStep[] Steps)
 {
     /// <summary>The pupils the level brings besides those the teacher talks to.</summary>
     public Onlooker[] Crowd { get; init; } = [];

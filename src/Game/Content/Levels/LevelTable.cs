@@ -17,27 +17,27 @@ public static class LevelTable
 
     // ---- the tasks, as a level designer writes them ----
 
-    static Step Chat(Vector3 at, string line) => new(StepKind.Chat, at) { Lines = [line] };
+    static TaskStep Chat(Vector3 at, string line) => new(StepKind.Chat, at) { Lines = [line] };
 
-    static Step Talk(Vector3 at, Person with, string teacher1, string other1, string teacher2, string other2) =>
+    static TaskStep Talk(Vector3 at, Person with, string teacher1, string other1, string teacher2, string other2) =>
         new(StepKind.Conversation, at) { With = with, Lines = [teacher1, other1, teacher2, other2] };
 
-    static Step Quiz(Vector3 at, Person pupil, string question, string answer, string reply) =>
+    static TaskStep Quiz(Vector3 at, Person pupil, string question, string answer, string reply) =>
         new(StepKind.Quiz, at) { With = pupil, Lines = [question, answer, reply] };
 
-    static Step Animate(Vector3 at, string animation, string prop, Thing? thing = null) =>
+    static TaskStep Animate(Vector3 at, string animation, string prop, Thing? thing = null) =>
         new(StepKind.Animate, at) { Animation = animation, Prop = prop, Thing = thing };
 
-    static Step Brush(Vector3 at, float facing) => new(StepKind.Brush, at) { Facing = facing };
-    static Step Food(Vector3 at) => new(StepKind.Food, at);
-    static Step Dress(Vector3 at, Outfit outfit, Shot afterwards) => new(StepKind.Dress, at) { Outfit = outfit, Shot = afterwards };
-    static Step Watch(Vector3 at, Shot shot) => new(StepKind.Watch, at) { Shot = shot };
+    static TaskStep Brush(Vector3 at, float facing) => new(StepKind.Brush, at) { Facing = facing };
+    static TaskStep Food(Vector3 at) => new(StepKind.Food, at);
+    static TaskStep Dress(Vector3 at, Outfit outfit, Shot afterwards) => new(StepKind.Dress, at) { Outfit = outfit, Shot = afterwards };
+    static TaskStep Watch(Vector3 at, Shot shot) => new(StepKind.Watch, at) { Shot = shot };
     /// <summary>A watched scene of her own work at the spot, facing <paramref name="facing"/> degrees.</summary>
-    static Step WatchHer(Vector3 at, float facing, Shot shot) => Watch(at, shot) with { ShowsHer = true, Facing = facing };
-    static Step Wait(Vector3 at, Shot shot) => new(StepKind.Wait, at) { Shot = shot };
-    static Step Board(Vector3 car) => new(StepKind.Board, car);
-    static Step Arrive(Vector3 bay) => new(StepKind.Arrive, bay);
-    static Step Stop(Vector3 bay, Vector3 exit, Vector3 walkTo, string line) =>
+    static TaskStep WatchHer(Vector3 at, float facing, Shot shot) => Watch(at, shot) with { ShowsHer = true, Facing = facing };
+    static TaskStep Wait(Vector3 at, Shot shot) => new(StepKind.Wait, at) { Shot = shot };
+    static TaskStep Board(Vector3 car) => new(StepKind.Board, car);
+    static TaskStep Arrive(Vector3 bay) => new(StepKind.Arrive, bay);
+    static TaskStep Stop(Vector3 bay, Vector3 exit, Vector3 walkTo, string line) =>
         new(StepKind.Stop, bay) { Exit = exit, WalkTo = walkTo, Lines = [line] };
 
     // ---- the people ----

@@ -19,7 +19,7 @@ namespace Pemberwick.Game.Content.Levels;
 /// </summary>
 public static class TaskBuilder
 {
-    public static SceneObject Build(SceneObject level, Step step, int index)
+    public static SceneObject Build(SceneObject level, TaskStep step, int index)
     {
         string name = $"Task {index + 1} {step.Kind}";
         switch (step.Kind)
@@ -132,7 +132,7 @@ public static class TaskBuilder
     /// The one the teacher talks to: a pupil already seated in the world, or a figure the level
     /// brings, standing where the table says and turned towards the task's spot. Null on the telephone.
     /// </summary>
-    static Animator? Person(SceneObject level, Step step)
+    static Animator? Person(SceneObject level, TaskStep step)
     {
         var person = step.With!;
         if (person.Seated)

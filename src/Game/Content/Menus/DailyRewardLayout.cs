@@ -18,7 +18,7 @@ public static class DailyRewardLayout
 
     public static DailyRewardsInterface Build(SceneObject canvas, RewardCalendar calendar, bool debugControls)
     {
-        var card = MenuStyle.Dialog(canvas, "RewardPanel", "Daily Rewards", new Vector2(1160, 600));
+        var card = MenuStyle.Dialog(canvas, "RewardPanel", "Daily rewards", new Vector2(1160, 600));
         var window = card.Transform.Parent!.Owner.AddComponent<DailyRewardsInterface>();
         window.dailyRewards = calendar;
         window.showDebugControls = debugControls;

@@ -17,8 +17,8 @@ public static class DailyRewardList
         new Reward { unit = "a gold star", reward = 0, sprite = MenuPictures.GoldStar },
         Coins(200),
         Coins(250),
-        new Reward { unit = "Coins", reward = 500, sprite = MenuPictures.Gift },
+        new Reward { unit = "coins", reward = 500, sprite = MenuPictures.Gift },
     ];
 
-    static Reward Coins(int amount) => new() { unit = "Coins", reward = amount, sprite = MenuPictures.Coin };
+    static Reward Coins(int amount) => new() { unit = "coins", reward = amount, sprite = MenuPictures.Coin };
 }

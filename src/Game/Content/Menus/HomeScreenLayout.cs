@@ -23,14 +23,14 @@ public static class HomeScreenLayout
             .Place(Anchor.Center, new(0, -10), new(340, 100));
         home.StartButton.Shortcut = ButtonShortcut.Default;
 
-        home.RewardButton = MenuStyle.ColouredButton(screen, "RewardBTN", "Daily Reward", MenuStyle.Go).Place(Anchor.Center, new(-300, 120), new(270, 76));
+        home.RewardButton = MenuStyle.ColouredButton(screen, "RewardBTN", "Daily reward", MenuStyle.Go).Place(Anchor.Center, new(-300, 120), new(270, 76));
         home.StoreButton = MenuStyle.ColouredButton(screen, "StoreBTN", "Store", UiBuilder.ButtonColor).Place(Anchor.Center, new(0, 120), new(270, 76));
-        home.WatchAdBTN = MenuStyle.ColouredButton(screen, "WatchAdBTN", "Free Coins", MenuStyle.Warn).Place(Anchor.Center, new(300, 120), new(270, 76));
+        home.WatchAdBTN = MenuStyle.ColouredButton(screen, "WatchAdBTN", "Free coins", MenuStyle.Warn).Place(Anchor.Center, new(300, 120), new(270, 76));
         // The home screen leaves this tile's action to the scene: it opens the store.
         home.StoreButton.Clicked.AddHandler(home.Store);
 
-        home.Morebutton = MenuStyle.ColouredButton(screen, "MoreBTN", "More Games", UiBuilder.ButtonColor, 26).Place(Anchor.BottomLeft, new(28, -28), new(220, 64));
-        home.RateButton = MenuStyle.ColouredButton(screen, "RateBTN", "Rate Us", UiBuilder.ButtonColor, 26).Place(Anchor.BottomLeft, new(268, -28), new(220, 64));
+        home.Morebutton = MenuStyle.ColouredButton(screen, "MoreBTN", "More games", UiBuilder.ButtonColor, 26).Place(Anchor.BottomLeft, new(28, -28), new(220, 64));
+        home.RateButton = MenuStyle.ColouredButton(screen, "RateBTN", "Rate us", UiBuilder.ButtonColor, 26).Place(Anchor.BottomLeft, new(268, -28), new(220, 64));
         home.ExitButton = MenuStyle.ColouredButton(screen, "ExitBTN", "Exit", UiBuilder.ButtonColor, 26).Place(Anchor.BottomRight, new(-28, -28), new(180, 64));
         home.ExitButton.Shortcut = ButtonShortcut.Cancel;
         PromoBannerLayout.AddMainBanners(screen);
@@ -40,6 +40,8 @@ public static class HomeScreenLayout
         home.YesButton = MenuStyle.ColouredButton(exit, "YesBTN", "Yes", MenuStyle.Warn).Place(Anchor.Bottom, new(-140, -36), new(220, 72));
         home.NoButton = MenuStyle.ColouredButton(exit, "NoBTN", "No", MenuStyle.Go).Place(Anchor.Bottom, new(140, -36), new(220, 72));
         home.NoButton.Shortcut = ButtonShortcut.Cancel;
+        // The safe answer first: Enter on the question keeps the player in the game.
+        home.NoButton.FocusFirst = true;
         PromoBannerLayout.AddBackscreenBanners(exit);
         home.ExitPanel = exit.Transform.Parent!.Owner;
         home.ExitPanel.SetActive(false);

@@ -23,19 +23,20 @@ public static class LevelSelectionLayout
     public static LevelSelection Build(SceneObject canvas)
     {
         var screen = canvas.AddElement("LevelSelection").Stretch().Owner;
-        MenuStyle.ScreenTitle(screen, "Select a Level");
+        MenuStyle.ScreenTitle(screen, "Select a level");
 
         int rows = (SavedKeys.LevelCount + Columns - 1) / Columns;
         var contentSize = new Vector2(Columns * Pitch.X - (Pitch.X - ButtonSize.X) + 2 * Padding, rows * Pitch.Y - (Pitch.Y - ButtonSize.Y) + 2 * Padding);
+        const float listTop = Ads.BannerSafeArea.TopClearance + MenuStyle.TitleHeight + 12, listBottom = 130;
         var scroll = screen.AddScrollView("Levels", contentSize, background: MenuStyle.SkyDeep.WithAlpha(0.6f))
-            .Place(Anchor.Top, new(0, 110), new(contentSize.X + 8, 480));
+            .Place(Anchor.Top, new(0, listTop), new(contentSize.X + 8, 480));
         // From under the title to above Back, whatever the screen's height: at 16:9 the third
         // row shows in part, so the list plainly scrolls; a 4:3 screen shows every level.
         var listRect = scroll.GetComponent<Rect>()!;
         listRect.AnchorMin = new(0.5f, 0f);
         listRect.AnchorMax = new(0.5f, 1f);
         listRect.Pivot = new(0.5f, 0f);
-        listRect.Size = new(contentSize.X + 8, -(110 + 130));
+        listRect.Size = new(contentSize.X + 8, -(listTop + listBottom));
         scroll.GetComponent<Image>()!.CornerRadius = 20f;
         var content = scroll.Content!.Owner;
 

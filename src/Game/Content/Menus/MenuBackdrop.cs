@@ -24,18 +24,18 @@ public static class MenuBackdrop
     /// Where the teacher stands, which way she faces, and the heading the camera looks along. The
     /// camera frames her right of the middle, between the Play button and the right-hand banner.
     /// </summary>
-    public sealed record Set(string Name, Vector3 TeacherSpot, float TeacherFacing, float CameraHeading, Func<IEnumerable<(string Name, IEnumerable<Piece> Pieces)>> Places);
+    public sealed record Setting(string Name, Vector3 TeacherSpot, float TeacherFacing, float CameraHeading, Func<IEnumerable<(string Name, IEnumerable<Piece> Pieces)>> Places);
 
-    public static readonly Set House = new("house", new(4.6f, 0.02f, -13.2f), 198f, -8f,
+    public static readonly Setting House = new("house", new(4.6f, 0.02f, -13.2f), 198f, -8f,
         () => [("Shell", World.House.Shell()), ("Hall", World.House.Hall()), ("Garden", World.House.Garden()), ("Roads", Streets.Roads())]);
-    public static readonly Set School = new("school", new(73.8f, 0.03f, -10.6f), 196f, -6f,
+    public static readonly Setting School = new("school", new(73.8f, 0.03f, -10.6f), 196f, -6f,
         () => [("Grounds", World.School.Grounds()), ("Building", World.School.Building()), ("Corridor", World.School.Corridor()), ("Roads", Streets.Roads())]);
 
     // Seen from here she stands about 190 of the 720 reference units tall, right of the middle by a third.
     const float CameraDistance = 6.9f, SideOffset = 2.1f, LookHeight = 0.64f, CameraRise = 0.35f;
 
     /// <summary>The set for level <paramref name="level"/> (1-based): the school for a day at school, else the house.</summary>
-    public static Set For(int level)
+    public static Setting For(int level)
     {
         var levels = LevelTable.Levels;
         var entry = levels[Math.Clamp(level, 1, levels.Count) - 1];
@@ -80,7 +80,7 @@ public static class MenuBackdrop
     }
 
     /// <summary>The sun, the grass and the places of one set, as the world builds them.</summary>
-    static SceneObject Scenery(GameRuntime runtime, Set set)
+    static SceneObject Scenery(GameRuntime runtime, Setting set)
     {
         var scenery = runtime.CreateObject("Scenery");
         runtime.CreateObject("Sun", scenery.Transform).AddComponent<DirectionalLight>();

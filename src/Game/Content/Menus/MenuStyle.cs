@@ -111,9 +111,11 @@ public static class MenuStyle
         return bar;
     }
 
-    /// <summary>A full-screen title bar label for a screen.</summary>
+    /// <summary>A screen's title at the top, under the banner's strip.</summary>
     public static Label ScreenTitle(SceneObject screen, string title) =>
-        screen.AddLabel("Title", title, 52, color: Light).Place(Anchor.Top, new(0, 24), new(700, 70));
+        screen.AddLabel("Title", title, 52, color: Light).Place(Anchor.Top, new(0, Ads.BannerSafeArea.TopClearance), new(700, TitleHeight));
+
+    public const float TitleHeight = 70f;
 
     /// <summary>A picture that keeps its shape and lets the pointer through to what is under it.</summary>
     public static Image Icon(SceneObject parent, string name, Engine.Rendering.Picture? picture)

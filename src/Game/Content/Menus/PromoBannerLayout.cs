@@ -62,6 +62,8 @@ public static class PromoBannerLayout
         var picture = parent.AddRawImage(name);
         var button = picture.Owner.AddComponent<Button>();
         button.TargetGraphic = picture;
+        // Another game's advert is for the pointer; the arrows stay on this game's own buttons.
+        button.Focusable = false;
         var handler = picture.Owner.AddComponent<IAS_Handler>();
         handler.bannerID = position;
         handler.backscreen_ad = backscreen;

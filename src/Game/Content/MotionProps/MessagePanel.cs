@@ -12,6 +12,8 @@ namespace Pemberwick.Game.Content.MotionProps;
 public static class MessagePanel
 {
     public const string Path = "GUI/message";
+    /// <summary>Seconds the strip shows a place's name after she comes in.</summary>
+    public const float ShownFor = 4f;
 
     public static SceneObject Build(GameRuntime runtime, SceneObject player)
     {
@@ -25,7 +27,8 @@ public static class MessagePanel
         card.Owner.AddLabel("Text", "", 30f, TextAlign.Left, new Color(0.97f, 0.97f, 0.95f))
             .Place(Anchor.Center, new Vector2(14f, 0f), new Vector2(680f, 80f));
         card.Owner.AddComponent<UiGroup>();
-        card.Owner.AddComponent<GivesWayToCards>();
+        // A place is named as she comes in, then the strip gets out of the way of the markers.
+        card.Owner.AddComponent<GivesWayToCards>().ShownFor = ShownFor;
         card.Owner.SetActive(false);
         return card.Owner;
     }

@@ -59,12 +59,16 @@ public static class PlayInterfaceBuilder
         pickImage.Picture = PlayPictures.Hand;
         pickImage.Color = new Color(1f, 0.82f, 0.25f);
         pick.Shortcut = ButtonShortcut.Default;
+        // The world's buttons play, they answer nothing: Enter (and E) already press them, and
+        // focus on them would take the arrows and Space the teacher walks and jumps with.
+        pick.Focusable = false;
         pick.Owner.SetActive(false);
         ui.PickButton = pick;
         ui.DefaultPickPicture = PlayPictures.Hand;
 
         // Not used by the game's code; a door can be opened from here by scene bindings.
         var door = RoundButton(onFoot, "DoorBTN", "Door").Place(Anchor.Right, new(-70f, 40f), new(110f, 110f));
+        door.Focusable = false;
         door.Owner.SetActive(false);
         ui._gamePlayUI.DoorBTN = door;
     }
@@ -89,7 +93,9 @@ public static class PlayInterfaceBuilder
         var bar = gui.AddElement("TopBar").Stretch().Owner;
         ui._gamePlayUI.PauseBTN = IconButton(bar, "PauseBTN", PlayPictures.Pause).Place(Anchor.TopLeft, new(24f, 24f), new(84f, 84f));
         ui._gamePlayUI.PauseBTN.Shortcut = ButtonShortcut.Cancel;
+        ui._gamePlayUI.PauseBTN.Focusable = false;
         ui._gamePlayUI.SettingsBTN = IconButton(bar, "SettingsBTN", PlayPictures.Settings).Place(Anchor.TopLeft, new(124f, 24f), new(84f, 84f));
+        ui._gamePlayUI.SettingsBTN.Focusable = false;
         // Not written by the game; kept for scene bindings.
         ui.TaskObjTXT = bar.AddLabel("TaskObjTXT", "", 26f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 40f), new(700f, 50f));
     }
@@ -128,7 +134,17 @@ public static class PlayInterfaceBuilder
     {
         var brush = gui.AddElement("BrushPNL").Stretch().Owner;
         var hold = RoundButton(brush, "BrushBTN", "Hold to brush").Place(Anchor.BottomRight, new(-70f, -70f), new(180f, 180f));
+        hold.Focusable = false;
         ui.BrushBTN = hold;
+        // How clean the teeth are, over the button; the scene gives it the animator that brushes.
+        var card = brush.AddPanel("CleanCard", UiBuilder.ScreenKeyBacking, cornerRadius: 14f).Place(Anchor.BottomRight, new(-50f, -268f), new(220f, 78f)).Owner;
+        card.AddLabel("CleanLabel", "Clean teeth", 22f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 8f), new(200f, 28f));
+        var meter = card.AddSlider("CleanMeter").Place(Anchor.Bottom, new(0f, -14f), new(190f, 20f));
+        meter.Interactable = false;
+        meter.Owner.Find("Handle")!.SetActive(false);
+        meter.Owner.Find("Background")!.GetComponent<Image>()!.Color = new Color(0.02f, 0.02f, 0.03f, 0.7f);
+        meter.Owner.Find("Fill")!.GetComponent<Image>()!.Color = Color.FromHex("#7FE0FF");
+        meter.Owner.AddComponent<BrushMeter>().Meter = meter;
         brush.SetActive(false);
         ui.BrushPNL = brush;
 
@@ -192,10 +208,11 @@ public static class PlayInterfaceBuilder
         card.AddLabel("Title", "Paused", 52f, TextAlign.Center, Text).Place(Anchor.Top, new(0f, 32f), new(440f, 70f));
         var resume = GoButton(card, "ResumeBTN", "Resume").Place(Anchor.Top, new(0f, 130f), new(300f, 76f));
         resume.Shortcut = ButtonShortcut.Cancel;
+        resume.FocusFirst = true;
         ui._levelPauseUI.ResumeBTN = resume;
         ui._levelPauseUI.RestartBTN = PlainButton(card, "RestartBTN", "Restart").Place(Anchor.Top, new(0f, 226f), new(300f, 76f));
         ui._levelPauseUI.HomeBTN = PlainButton(card, "HomeBTN", "Home").Place(Anchor.Top, new(0f, 322f), new(300f, 76f));
-        PlainButton(card, "MoreGamesBTN", "More Games").Place(Anchor.Top, new(0f, 418f), new(300f, 76f)).Clicked.AddHandler(Ads.AdManagersBuilder.MoreGames);
+        PlainButton(card, "MoreGamesBTN", "More games").Place(Anchor.Top, new(0f, 418f), new(300f, 76f)).Clicked.AddHandler(Ads.AdManagersBuilder.MoreGames);
         modal.SetActive(false);
         ui.PausePNL = modal;
     }
@@ -223,6 +240,7 @@ public static class PlayInterfaceBuilder
 
         RowLabel("SoundLabel", "Sound", 0);
         sound = RowSlider("SoundSlider", 0);
+        sound.FocusFirst = true;
         RowLabel("MusicLabel", "Music", 1);
         music = RowSlider("MusicSlider", 1);
         RowLabel("MouseLabel", "Mouse speed", 2);
@@ -251,7 +269,7 @@ public static class PlayInterfaceBuilder
 
         var complete = ends.AddModal("CompletePNL").Owner;
         var card = CardPanel(complete, "Card", new(700f, 480f), hidden: false);
-        card.AddLabel("Title", "Level Complete!", 56f, TextAlign.Center, Go).Place(Anchor.Top, new(0f, 36f), new(620f, 76f));
+        card.AddLabel("Title", "Level complete!", 56f, TextAlign.Center, Go).Place(Anchor.Top, new(0f, 36f), new(620f, 76f));
         card.AddImage("Coin", MenuPictures.Coin).Place(Anchor.Top, new(-70f, 140f), new(80f, 80f));
         var reward = card.AddLabel("Reward", "", 54f, TextAlign.Left, Color.FromHex("#F5C542")).Place(Anchor.Top, new(60f, 140f), new(180f, 80f));
         reward.Owner.AddComponent<CompleteRewardLabel>();
@@ -334,8 +352,10 @@ public static class PlayInterfaceBuilder
     {
         var button = parent.AddButton(name, text, 24f);
         var image = button.GetComponent<Image>()!;
-        image.Color = new Color(1f, 1f, 1f, 0.4f);
+        // Dark under its white words, like the on-screen keys, so "Hold to brush" reads on a white basin.
+        image.Color = UiBuilder.ScreenKeyBacking;
         image.CornerRadius = 90f;
+        button.GetComponentInChildren<Label>()!.Color = Text;
         return button;
     }
 }

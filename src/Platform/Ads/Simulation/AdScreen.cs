@@ -200,7 +200,8 @@ public sealed class AdScreen : Component
         {
             _lastLeft = left;
             _lastComplete = playback.IsComplete;
-            if (countdown is { } c) c.Text = video ? Seconds[Math.Min(left, Seconds.Length - 1)] : playback.CanClose ? "" : CloseIn[Math.Min(left, CloseIn.Length - 1)];
+            // Nothing left to count once the video is over or the ad may close: no "0" beside Close.
+            if (countdown is { } c) c.Text = video ? (playback.IsComplete ? "" : Seconds[Math.Min(left, Seconds.Length - 1)]) : playback.CanClose ? "" : CloseIn[Math.Min(left, CloseIn.Length - 1)];
             if (rewardNote is { } note) note.Text = playback.IsComplete ? "Reward earned!" : RewardIn[Math.Min(left, RewardIn.Length - 1)];
             if (closeText is { } close && video) close.Text = playback.IsComplete ? "Close" : "Skip";
             closeButton?.Owner.SetActive(playback.CanClose);
