@@ -6,7 +6,7 @@ namespace Pemberwick.Bench;
 
 /// <summary>
 /// Not a BenchmarkDotNet group: it runs the game itself, in a window (under xvfb-run). Two tools:
-/// <c>memory GAME [WxH]</c> plays a whole windowed autoplay and prints the game's resident memory
+/// <c>memory GAME [WxH] [frames]</c> plays a whole windowed autoplay (or its first frames) and prints the game's resident memory
 /// at the start (objective shown) and end (level complete) of every level, and its peak;
 /// <c>launch GAME [runs]</c> times launch to the first drawn frame of the start screen and of
 /// "Play", the median of several runs. GAME is the executable (out/pemberwick/pemberwick).
@@ -20,11 +20,14 @@ public static partial class WindowMemoryRun
     {
         if (args.Length < 1) return Usage();
         string size = args.Length > 1 ? args[1] : "1280x720";
+        // A shorter run for comparing settings: the autoplay stopped after so many frames.
+        List<string> options = ["--autoplay", "--size", size];
+        if (args.Length > 2) options.AddRange(["--frames", args[2]]);
         var rows = new SortedDictionary<int, (long start, long end)>();
         long peakSampled = 0;
         string? closing = null;
         var lines = new List<string>();
-        int code = RunGame(args[0], ["--autoplay", "--size", size], (process, line) =>
+        int code = RunGame(args[0], options, (process, line) =>
         {
             lines.Add(line);
             if (line.Contains("Window closed after", StringComparison.Ordinal) || line.Contains("Quit on", StringComparison.Ordinal)) closing = line;
