@@ -5,9 +5,10 @@ cd "$(dirname "$0")/.."
 
 # The window tests' packages: a virtual screen, Mesa's OpenGL, the X libraries raylib opens,
 # ALSA (its null device stands in for a sound card), fonts, xdotool to play the keyboard and mouse,
-# and openbox, the window manager the driven runs play under.
+# openbox, the window manager the driven runs play under, and desktop-file-utils, whose
+# desktop-file-validate checks the release's applications menu entry (scripts/check-release.sh).
 packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1
-  libxinerama1 libxxf86vm1 libasound2 fonts-dejavu-core fonts-quicksand xdotool openbox)
+  libxinerama1 libxxf86vm1 libasound2 fonts-dejavu-core fonts-quicksand xdotool openbox desktop-file-utils)
 missing() {
   local p
   for p in "${packages[@]}"; do

@@ -25,6 +25,7 @@ public sealed record CommandLine
     /// <summary>Where the cross-promotion feed comes from; the sample network on loopback by default.</summary>
     public Game.Promo.PromoSettings Promo { get; init; } = new();
     public bool Help { get; init; }
+    public bool Version { get; init; }
     public bool Autoplay { get; init; }
 
     public const string Usage = """
@@ -50,6 +51,7 @@ public sealed record CommandLine
           --autoplay          let the game play itself from the start screen to the end of
                               level 28 (with --scene Play: only the level "Unlocked" names);
                               exits 0 when done, 3 when a level cannot be finished
+          --version           print the game's version
           --help              show this text
 
         PEMBERWICK_LOOK=fast in the environment turns the sun's shadows and edge smoothing
@@ -86,6 +88,7 @@ public sealed record CommandLine
                 "--offline" => result with { Offline = true },
                 "--promo-host" => result with { Promo = PromoHost(arg, Value()) },
                 "--help" or "-h" => result with { Help = true },
+                "--version" => result with { Version = true },
                 _ => throw new UsageException($"unknown option {arg}"),
             };
         }

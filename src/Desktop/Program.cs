@@ -4,6 +4,7 @@ using Pemberwick.Engine.Hosting;
 using Pemberwick.Engine.Storage;
 using Pemberwick.Game.Content;
 using Pemberwick.Platform.Ads;
+using Pemberwick.Desktop.Diagnostics;
 using Pemberwick.Desktop.Window;
 using Pemberwick.Platform.Ads.Simulation;
 
@@ -13,6 +14,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        CrashGuard.Install(args);
         CommandLine options;
         try
         {
@@ -29,7 +31,23 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        return options.Headless ? RunHeadless(options) : WindowHost.Run(options);
+        if (options.Version)
+        {
+            Console.WriteLine($"pemberwick {AppVersion.Number}");
+            return 0;
+        }
+        // Before anything starts (or logs), like any other bad option.
+        if (options.Scene is not null && !GameScenes.Names.Contains(options.Scene, StringComparer.Ordinal)) return UnknownScene(options.Scene);
+        CrashGuard.UseDataDir(options.DataDir);
+        try
+        {
+            return options.Headless ? RunHeadless(options) : WindowHost.Run(options);
+        }
+        catch (Exception crash)
+        {
+            CrashGuard.Report(crash);
+            return CrashGuard.ExitCode;
+        }
     }
 
     /// <summary>The runtime both hosts share: data folder, log, seed, the game's scenes.</summary>
@@ -63,6 +81,7 @@ public static class Program
         // The installed-apps bridge reaches the desktop's applications through this activity.
         Platform.Android.AppPlayer.Register(new Platform.Android.PlayerActivity(runtime, new Platform.Android.DesktopApplications()));
         GameScenes.Register(runtime);
+        CrashGuard.Watch(runtime);
         return runtime;
     }
 
@@ -80,17 +99,27 @@ public static class Program
     static int RunHeadless(CommandLine options)
     {
         using var runtime = CreateRuntime(options);
-        if (options.Scene is not null && runtime.Scenes.IndexOf(options.Scene) < 0) return UnknownScene(runtime, options.Scene);
         runtime.Scenes.StartWith(options.Scene);
         var bot = StartAutoplay(runtime, options);
+        var forcedCrash = ForcedCrash.FromEnvironment(runtime.Log);
         var host = new HeadlessHost(runtime);
         using var signals = new QuitSignals();
         var running = System.Diagnostics.Stopwatch.StartNew();
         int ran = 0, oldCollections = 0;
-        while ((options.Frames is not int frames || ran < frames) && signals.Received is null && host.Frame())
+        try
         {
-            // The first frame builds the first scene; what it leaves may be collected once.
-            if (++ran == 1) oldCollections = GC.CollectionCount(2);
+            while ((options.Frames is not int frames || ran < frames) && signals.Received is null && host.Frame())
+            {
+                // The first frame builds the first scene; what it leaves may be collected once.
+                if (++ran == 1) oldCollections = GC.CollectionCount(2);
+                forcedCrash?.AfterFrame(ran);
+            }
+        }
+        catch (Exception crash)
+        {
+            // Reported while the log is still open, so its file ends with the crash too.
+            CrashGuard.Report(crash);
+            return CrashGuard.ExitCode;
         }
         string ending = signals.Received is { } signal ? $"Quit on {signal}" : "Headless run ended";
         string timing = ran > 0 ? $" ({running.Elapsed.TotalMilliseconds / ran:0.0} ms a frame, {GC.CollectionCount(2) - oldCollections} gen-2 collections after the first frame)" : "";
@@ -103,9 +132,9 @@ public static class Program
         options.Autoplay ? Game.Autoplay.AutoPlayer.Attach(runtime, singleLevel: options.Scene == Game.Progress.SceneNames.Play) : null;
 
     /// <summary>Reports a --scene that is not in the build, with the ones that are; the exit code of a bad option.</summary>
-    internal static int UnknownScene(GameRuntime runtime, string scene)
+    static int UnknownScene(string scene)
     {
-        Console.Error.WriteLine($"pemberwick: no scene \"{scene}\"; scenes: {string.Join(", ", runtime.Scenes.All.Select(s => s.Name))}");
+        Console.Error.WriteLine($"pemberwick: no scene \"{scene}\"; scenes: {string.Join(", ", GameScenes.Names)}");
         return 2;
     }
 }

@@ -16,9 +16,6 @@ namespace Pemberwick.Desktop.Diagnostics;
 /// </summary>
 public static class DrawListBench
 {
-    [DllImport("libGL.so.1", EntryPoint = "glFinish")]
-    static extern void GlFinish();
-
     [StructLayout(LayoutKind.Sequential)]
     struct TimeSpec { public long Seconds, Nanoseconds; }
 
@@ -26,7 +23,7 @@ public static class DrawListBench
     static extern int ClockGetTime(int clock, out TimeSpec time);
 
     /// <summary>Processor time of the calling thread alone, in ms: what the frame cannot spread over the renderer's threads.</summary>
-    static double ThreadMs() => ClockGetTime(3, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : 0;
+    static double ThreadMs() => OperatingSystem.IsLinux() && ClockGetTime(3, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : 0;
 
     /// <param name="world">A world with an active camera, built and stepped to the moment to time.</param>
     /// <param name="copies">The extra draws to time the bare replay with (0 is the frame as captured).</param>
@@ -52,14 +49,14 @@ public static class DrawListBench
             // Loading, the merge and the kept shadow map happen in the first frames, not in the timed ones.
             for (int i = 0; i < 3; i++) Frame(() => renderer.Draw(world, width, height));
             DrawList list = null!;
-            Frame(() => list = renderer.Capture(world, width, height));
+            Frame(() => list = DrawList.Capture(renderer, world, width, height));
             var ours = renderer.Stats;
             output.WriteLine($"draws: the frame has {ours.DrawCalls} draw calls, {ours.Triangles:N0} triangles " +
                 $"({list.Count(DrawList.Pass.Shadow) + list.Count(DrawList.Pass.KeptShadow)} into the shadow map{(list.KeptShadows ? ", on the kept one" : "")}), " +
                 $"{width}x{height}, shadows {(list.Shadows ? "on" : "off")}, smoothing {(list.Smoothed ? "on" : "off")}");
 
             // The replay is only a fair measure if it draws the same picture.
-            double differs = PictureDifference(() => renderer.Draw(world, width, height), () => renderer.ReplayBare(list, 0));
+            double differs = PictureDifference(() => renderer.Draw(world, width, height), () => DrawListReplay.Bare(renderer, list, 0));
             output.WriteLine($"draws: the bare replay's picture differs from ours in {differs:P2} of its pixels");
 
             var oursMs = new List<double>();
@@ -73,7 +70,7 @@ public static class DrawListBench
                 oursThread += ThreadMs() - thread;
                 oursCpu += (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
                 foreach (int n in copies)
-                    for (int f = 0; f < frames; f++) bareMs[n].Add(Frame(() => renderer.ReplayBare(list, n)));
+                    for (int f = 0; f < frames; f++) bareMs[n].Add(Frame(() => DrawListReplay.Bare(renderer, list, n)));
             }
             double our = Median(oursMs), bare = Median(bareMs[copies[0]]);
             output.WriteLine($"draws: ours {our:0.00} ms a frame, bare replay {bare:0.00} ms: ours is {our / bare:0.00}x bare");
@@ -101,7 +98,7 @@ public static class DrawListBench
         Raylib.BeginDrawing();
         draw();
         Rlgl.DrawRenderBatchActive();
-        GlFinish();
+        OpenGl.Finish();
         double ms = watch.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
         return ms;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Pemberwick.Desktop.Diagnostics;
@@ -10,9 +9,6 @@ namespace Pemberwick.Desktop.Diagnostics;
 /// </summary>
 internal sealed class FrameWork
 {
-    [DllImport("libGL.so.1", EntryPoint = "glFinish")]
-    static extern void GlFinish();
-
     readonly Stopwatch _frame = new();
     double _totalMs;
     int _frames;
@@ -26,7 +22,7 @@ internal sealed class FrameWork
     public void End(bool counts)
     {
         Rlgl.DrawRenderBatchActive();
-        GlFinish();
+        Rendering.OpenGl.Finish();
         _frame.Stop();
         LastSeconds = (float)_frame.Elapsed.TotalSeconds;
         if (FirstMs < 0) FirstMs = _frame.Elapsed.TotalMilliseconds;

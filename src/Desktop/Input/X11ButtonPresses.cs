@@ -29,6 +29,8 @@ internal sealed unsafe class X11ButtonPresses : IDisposable
     /// <summary>Listens on the display the window is on; null when there is no X11 or no XInput2 there.</summary>
     public static X11ButtonPresses? TryOpen()
     {
+        // Windows and macOS windows are not X11 ones.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);

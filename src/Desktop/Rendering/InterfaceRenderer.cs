@@ -13,9 +13,11 @@ internal sealed class InterfaceRenderer : IDisposable
     const float LineSpacing = 1.15f;
     readonly TextLineCache _lines = new();
 
-    // Quicksand's rounded bold first (Debian's fonts-quicksand), DejaVu Sans when it is missing.
+    // Quicksand's rounded bold first (the release archive carries it beside the executable;
+    // Debian's fonts-quicksand), DejaVu Sans when it is missing.
     static readonly string[] FontPaths =
     {
+        Path.Combine(AppContext.BaseDirectory, "fonts", "Quicksand-Bold.ttf"),
         "/usr/share/fonts/truetype/quicksand/Quicksand-Bold.ttf",
         "/usr/share/fonts/quicksand/Quicksand-Bold.ttf",
         "/usr/share/fonts/TTF/Quicksand-Bold.ttf",
@@ -33,7 +35,7 @@ internal sealed class InterfaceRenderer : IDisposable
     public InterfaceRenderer(TextureCache textures, Pemberwick.Engine.Core.Log log)
     {
         _textures = textures;
-        string? path = FontPaths.FirstOrDefault(File.Exists);
+        string? path = FindFont();
         if (path is not null)
         {
             // Latin-1 and the punctuation texts use; anything else draws as "?".
@@ -55,6 +57,9 @@ internal sealed class InterfaceRenderer : IDisposable
             _font.Texture = texture;
         }
     }
+
+    /// <summary>The interface's font file, or null when none is installed.</summary>
+    public static string? FindFont() => FontPaths.FirstOrDefault(File.Exists);
 
     public void Draw(UserInterface ui)
     {

@@ -54,7 +54,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // The merged chunks in view this frame, nearest first (so the depth test spares the shading of what they hide).
     float[] _chunkDistances = [];
     int[] _chunkOrder = [];
-    // While a frame is captured: where its draws go, the pass being drawn and the last surface set.
+    // While a frame is captured (see DrawList): where its draws go, the pass being drawn and the last surface set.
     DrawList? _capture;
     DrawList.Pass _pass;
     (LitProgram Program, Raylib_cs.Color Color, Texture2D Texture, float Shininess, Vector4 Tiling) _surface;
@@ -189,7 +189,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Draw calls and triangles of the last frame, for the debug view.</summary>
-    public RenderStats Stats { get; private set; }
+    public RenderStats Stats { get; internal set; }
+
+    // What the draw-list capture and its bare replay (Diagnostics) read and use of a frame in progress.
+    internal DrawList? Capturing { get => _capture; set => _capture = value; }
+    internal DrawList.Pass CapturedPass => _pass;
+    internal (LitProgram Program, Raylib_cs.Color Color, Texture2D Texture, float Shininess, Vector4 Tiling) CapturedSurface => _surface;
+    internal int CapturedBoneCount => _boneCount;
+    internal Matrix4x4* CapturedBones => _bones;
+    internal Matrix4x4* CapturedInstances => _instanceTransforms;
+    internal (Matrix4x4 View, Matrix4x4 Projection, Matrix4x4 ViewProjection) FrameCamera => (_frameView, _frameProjection, _frameViewProjection);
+    internal bool KeptShadowUsed => _keptUsed;
+    internal bool Fast => _fast;
+    internal ShadowMap Shadow => _shadow;
+    internal PostProcess Post => _post;
+    internal Shader DepthSkinned => _depthSkinned;
+    internal int DepthBonesLocation => _depthBonesLoc;
+    internal ref FrameLighting Lighting => ref _lighting;
     RenderStats _counting;
     // The frame's triangle count when the renderer was last told to start on what it had.
     long _flushedAt;
@@ -277,7 +293,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The lit programs' values for a frame, and the live shadow map drawn last.</summary>
-    void SetFrame(in FrameLighting lighting)
+    internal void SetFrame(in FrameLighting lighting)
     {
         foreach (var kind in (ReadOnlySpan<LitProgram>)[_lit, _litSkinned, _litInstanced])
             foreach (var program in (ReadOnlySpan<LitProgram>)[kind, kind.Plain])
@@ -319,7 +335,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float boxWidth = 2f / new Vector3(lightViewProjection.M11, lightViewProjection.M21, lightViewProjection.M31).Length();
         float texel = boxWidth / ShadowMapSize;
         l.ShadowNormalOffset = texel * 1.5f;
-        l.ShadowTexel = 0.75f / ShadowMapSize;
+        l.ShadowTexel = 1f / ShadowMapSize;
         l.Shadows = shadows;
         l.SunDirection = sunDir;
         l.SunColor = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
@@ -380,7 +396,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowPass = false;
     }
 
-    static void BeginShadowDraws(Matrix4x4 lightViewProjection)
+    internal static void BeginShadowDraws(Matrix4x4 lightViewProjection)
     {
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
@@ -389,7 +405,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ShadowMap.BeginSlopeBias();
     }
 
-    static void EndShadowDraws(int width, int height)
+    internal static void EndShadowDraws(int width, int height)
     {
         ShadowMap.EndSlopeBias();
         Rlgl.EnableBackfaceCulling();
@@ -397,7 +413,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ShadowMap.End(width, height);
     }
 
-    void DrawSky(Vector3 top, Matrix4x4 viewProjection, Vector3 sunDir)
+    internal void DrawSky(Vector3 top, Matrix4x4 viewProjection, Vector3 sunDir)
     {
         Matrix4x4.Invert(viewProjection, out var clipToWorld);
         Raylib.SetShaderValueMatrix(_sky, _skyClipToWorld, Matrix4x4.Transpose(clipToWorld));
@@ -408,7 +424,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_sky, _skyGround, _lighting.GroundAmbient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skySunDir, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skySunColor, _lighting.SunColor, ShaderUniformDataType.Vec3);
-        _capture?.Items.Add(new DrawList.Item(DrawList.Pass.Sky, default, default, default, null, default, default, 0f, default, 0, 0));
+        _capture?.RecordSky();
         Raylib.BeginShaderMode(_sky);
         Rlgl.Begin(DrawMode.Triangles);
         // Wound clockwise: the world pass culls what GL calls front faces (see the Z flip).
@@ -529,7 +545,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void DrawInstanced(Mesh mesh, Material material, int count)
     {
-        if (_capture is { } c) Record(c, mesh, material, Matrix4x4.Identity, count);
+        _capture?.Record(this, mesh, material, Matrix4x4.Identity, count);
         Raylib.DrawMeshInstanced(mesh, material, _instanceTransforms, count);
         Counted((long)mesh.TriangleCount * count);
     }
@@ -596,7 +612,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void Draw(Mesh mesh, Material material, Matrix4x4 modelToWorld)
     {
-        if (_capture is { } c) Record(c, mesh, material, modelToWorld);
+        _capture?.Record(this, mesh, material, modelToWorld);
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(modelToWorld));
         Counted(mesh.TriangleCount);
     }
@@ -610,146 +626,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _flushedAt = _counting.Triangles;
     }
 
-    /// <summary>Draws a frame of the world as <see cref="Draw(RenderWorld, int, int)"/> does, and returns what it drew.</summary>
-    public DrawList Capture(RenderWorld world, int width, int height)
-    {
-        var list = _capture = new DrawList();
-        try
-        {
-            Draw(world, width, height);
-        }
-        finally
-        {
-            _capture = null;
-        }
-        list.Lighting = _lighting;
-        list.Lighting.LampPositions = (Vector4[])_lighting.LampPositions.Clone();
-        list.Lighting.LampColors = (Vector4[])_lighting.LampColors.Clone();
-        list.SkyTop = Rgb(world.SkyColor);
-        list.ClearColor = ToRaylib(world.HorizonColor);
-        (list.Width, list.Height, list.Smoothed) = (width, height, !_fast);
-        return list;
-    }
-
-    void Record(DrawList list, Mesh mesh, Material material, Matrix4x4 modelToWorld, int instances = 0)
-    {
-        if (list.Items.Count == 0)
-        {
-            // The first draw of the frame: the camera and the sun are set by now.
-            (list.View, list.Projection, list.ViewProjection, list.SunDirection) = (_frameView, _frameProjection, _frameViewProjection, _lighting.SunDirection);
-            list.Shadows = _lighting.Shadows;
-        }
-        if (_pass == DrawList.Pass.Shadow && _keptUsed) list.KeptShadows = true;
-        int first = list.Bones.Count;
-        for (int b = 0; b < _boneCount; b++) list.Bones.Add(_bones[b]);
-        bool lit = _pass is DrawList.Pass.Opaque or DrawList.Pass.SeeThrough;
-        var s = _surface;
-        int firstInstance = list.Instances.Count;
-        for (int k = 0; k < instances; k++) list.Instances.Add(_instanceTransforms[k]);
-        list.Items.Add(new DrawList.Item(_pass, mesh, material, modelToWorld, lit ? s.Program : null, s.Color, s.Texture, s.Shininess, s.Tiling,
-            first, _boneCount, firstInstance, instances));
-    }
-
-    /// <summary>
-    /// Draws a captured frame again as a plain raylib loop would: the same meshes with the same
-    /// shaders, values, shadow map and smoothing pass, without any of the renderer's own work
-    /// (no culling, ordering, choice of detail, merging or skinning matrices); and
-    /// <paramref name="copies"/> more draws of one small prop of the frame, laid out across the room.
-    /// </summary>
-    public void ReplayBare(DrawList list, int copies)
-    {
-        _counting = default;
-        _lighting = list.Lighting;
-        var items = CollectionsMarshal.AsSpan(list.Items);
-        if (list.Shadows)
-        {
-            if (list.Count(DrawList.Pass.KeptShadow) > 0)
-            {
-                _shadow.BeginKept();
-                BeginShadowDraws(list.Lighting.LightViewProjection);
-                ReplayPass(list, items, DrawList.Pass.KeptShadow);
-                EndShadowDraws(list.Width, list.Height);
-            }
-            if (list.KeptShadows) _shadow.BeginFromKept();
-            else _shadow.Begin();
-            BeginShadowDraws(list.Lighting.LightViewProjection);
-            ReplayPass(list, items, DrawList.Pass.Shadow);
-            EndShadowDraws(list.Width, list.Height);
-        }
-        if (list.Smoothed) _post.Begin(list.Width, list.Height);
-        Raylib.ClearBackground(list.ClearColor);
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(list.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(list.View));
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(0);
-        SetFrame(list.Lighting);
-        ReplayPass(list, items, DrawList.Pass.Opaque);
-        if (copies > 0 && FindProp(items) is int prop)
-        {
-            var item = items[prop];
-            for (int i = 0; i < copies; i++)
-                ReplayItem(list, item, item.ToWorld * Matrix4x4.CreateTranslation(i % 40 * 0.25f - 5f, 0f, i / 40 % 40 * 0.25f - 5f));
-        }
-        if (list.Count(DrawList.Pass.Sky) > 0) DrawSky(list.SkyTop, list.ViewProjection, list.SunDirection);
-        ReplayPass(list, items, DrawList.Pass.SeeThrough);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
-        if (list.Smoothed) _post.End();
-        Stats = _counting;
-    }
-
-    void ReplayPass(DrawList list, ReadOnlySpan<DrawList.Item> items, DrawList.Pass pass)
-    {
-        foreach (ref readonly var item in items)
-            if (item.Pass == pass) ReplayItem(list, item, item.ToWorld);
-    }
-
-    // A rigid lit draw of a few hundred triangles at most: a prop, not a merged chunk of the world.
-    static int? FindProp(ReadOnlySpan<DrawList.Item> items)
-    {
-        for (int i = 0; i < items.Length; i++)
-            if (items[i] is { Pass: DrawList.Pass.Opaque, BoneCount: 0, InstanceCount: 0, Program: not null } item && item.Mesh.TriangleCount <= 600 && !item.ToWorld.IsIdentity) return i;
-        return null;
-    }
-
-    void ReplayItem(DrawList list, in DrawList.Item item, Matrix4x4 toWorld)
-    {
-        if (item.BoneCount > 0)
-        {
-            var bones = CollectionsMarshal.AsSpan(list.Bones).Slice(item.FirstBone, item.BoneCount);
-            fixed (Matrix4x4* b = bones)
-            {
-                if (item.Program is { } skinned) skinned.SetBones(b, item.BoneCount);
-                else if (_depthBonesLoc >= 0)
-                {
-                    Rlgl.EnableShader(_depthSkinned.Id);
-                    Rlgl.SetUniformMatrices(_depthBonesLoc, b, item.BoneCount);
-                }
-            }
-        }
-        if (item.Program is { } program)
-        {
-            var map = &program.Material.Maps[(int)MaterialMapIndex.Albedo];
-            map->Color = item.Color;
-            map->Texture = item.Texture;
-            program.SetSurface(item.Shininess, item.Tiling);
-        }
-        _counting.DrawCalls++;
-        if (item.InstanceCount > 0)
-        {
-            fixed (Matrix4x4* copies = CollectionsMarshal.AsSpan(list.Instances).Slice(item.FirstInstance, item.InstanceCount))
-                Raylib.DrawMeshInstanced(item.Mesh, item.Material, copies, item.InstanceCount);
-            _counting.Triangles += (long)item.Mesh.TriangleCount * item.InstanceCount;
-            return;
-        }
-        Raylib.DrawMesh(item.Mesh, item.Material, Matrix4x4.Transpose(toWorld));
-        _counting.Triangles += item.Mesh.TriangleCount;
-    }
-
-    static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+    internal static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
     public static Raylib_cs.Color ToRaylib(EngineColor c)
     {

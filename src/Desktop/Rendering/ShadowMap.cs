@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Pemberwick.Desktop.Rendering;
@@ -13,10 +12,9 @@ namespace Pemberwick.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    const int GlTexture2D = 0x0DE1, GlCompareMode = 0x884C, GlCompareRefToTexture = 0x884E, GlCompareFunc = 0x884D, GlLequal = 0x0203;
-    const int GlTextureMinFilter = 0x2801, GlTextureMagFilter = 0x2800, GlLinear = 0x2601;
-    const int GlTextureWrapS = 0x2802, GlTextureWrapT = 0x2803, GlClampToEdge = 0x812F;
-    const int GlAlways = 0x0207;
+    // raylib's PixelFormat names no depth format; this number marks the texture handed to a
+    // material as the 24-bit depth target made here, so raylib treats it as no colour format.
+    const PixelFormat DepthFormat = (PixelFormat)19;
 
     const string CopyVertex = """
         #version 330
@@ -30,24 +28,6 @@ internal sealed unsafe class ShadowMap : IDisposable
         void main() { gl_FragDepth = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).r; }
         """;
 
-    // rlgl has no call for a texture's compare mode; OpenGL itself does.
-    [DllImport("libGL.so.1", EntryPoint = "glTexParameteri")]
-    static extern void TexParameter(int target, int name, int value);
-
-    [DllImport("libGL.so.1", EntryPoint = "glDepthFunc")]
-    static extern void DepthFunc(int function);
-
-    [DllImport("libGL.so.1", EntryPoint = "glPolygonOffset")]
-    static extern void PolygonOffset(float factor, float units);
-
-    [DllImport("libGL.so.1", EntryPoint = "glEnable")]
-    static extern void Enable(int capability);
-
-    [DllImport("libGL.so.1", EntryPoint = "glDisable")]
-    static extern void Disable(int capability);
-
-    const int GlPolygonOffsetFill = 0x8037;
-
     /// <summary>
     /// Casters' depths pushed away from the sun by twice their slope across a texel (and two steps of
     /// depth): faces the sun grazes change depth fastest there and shadowed themselves in a
@@ -56,14 +36,14 @@ internal sealed unsafe class ShadowMap : IDisposable
     public static void BeginSlopeBias()
     {
         Rlgl.DrawRenderBatchActive();
-        PolygonOffset(2f, 2f);
-        Enable(GlPolygonOffsetFill);
+        OpenGl.PolygonOffset(2f, 2f);
+        OpenGl.Enable(OpenGl.PolygonOffsetFill);
     }
 
     public static void EndSlopeBias()
     {
         Rlgl.DrawRenderBatchActive();
-        Disable(GlPolygonOffsetFill);
+        OpenGl.Disable(OpenGl.PolygonOffsetFill);
     }
 
     readonly uint[] _framebuffers = new uint[2], _textures = new uint[2];
@@ -91,7 +71,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         CanKeep = kept && _copy.Id > 0 && _copy.Id != Rlgl.GetShaderIdDefault();
         _copyMaterial = Raylib.LoadMaterialDefault();
         _copyMaterial.Shader = _copy;
-        _copyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = _cacheTexture, Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 };
+        _copyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = _cacheTexture, Width = size, Height = size, Mipmaps = 1, Format = DepthFormat };
         _square = Square();
     }
 
@@ -124,12 +104,12 @@ internal sealed unsafe class ShadowMap : IDisposable
     static void Compare(uint texture)
     {
         Rlgl.EnableTexture(texture);
-        TexParameter(GlTexture2D, GlTextureMinFilter, GlLinear);
-        TexParameter(GlTexture2D, GlTextureMagFilter, GlLinear);
-        TexParameter(GlTexture2D, GlTextureWrapS, GlClampToEdge);
-        TexParameter(GlTexture2D, GlTextureWrapT, GlClampToEdge);
-        TexParameter(GlTexture2D, GlCompareMode, GlCompareRefToTexture);
-        TexParameter(GlTexture2D, GlCompareFunc, GlLequal);
+        OpenGl.TexParameter(OpenGl.Texture2D, OpenGl.TextureMinFilter, OpenGl.Linear);
+        OpenGl.TexParameter(OpenGl.Texture2D, OpenGl.TextureMagFilter, OpenGl.Linear);
+        OpenGl.TexParameter(OpenGl.Texture2D, OpenGl.TextureWrapS, OpenGl.ClampToEdge);
+        OpenGl.TexParameter(OpenGl.Texture2D, OpenGl.TextureWrapT, OpenGl.ClampToEdge);
+        OpenGl.TexParameter(OpenGl.Texture2D, OpenGl.CompareMode, OpenGl.CompareRefToTexture);
+        OpenGl.TexParameter(OpenGl.Texture2D, OpenGl.CompareFunc, OpenGl.Lequal);
         Rlgl.DisableTexture();
     }
 
@@ -140,7 +120,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     public bool CanKeep { get; }
 
     /// <summary>The live map drawn last, as raylib sees a texture, to hand it to a material's map.</summary>
-    public Texture2D AsTexture => new() { Id = _textures[_drawn], Width = Size, Height = Size, Mipmaps = 1, Format = (PixelFormat)19 };
+    public Texture2D AsTexture => new() { Id = _textures[_drawn], Width = Size, Height = Size, Mipmaps = 1, Format = DepthFormat };
 
     /// <summary>Draws into the other live map until <see cref="End"/>: the whole of it, cleared to the farthest depth.</summary>
     public void Begin() => Start(NextLive(), clear: true);
@@ -153,10 +133,10 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         Start(NextLive(), clear: false);
         // Every texel is written whatever it held; culling is off for the shadow map's draws anyway.
-        DepthFunc(GlAlways);
+        OpenGl.DepthFunc(OpenGl.Always);
         Raylib.DrawMesh(_square, _copyMaterial, System.Numerics.Matrix4x4.Identity);
         Rlgl.DrawRenderBatchActive();
-        DepthFunc(GlLequal);
+        OpenGl.DepthFunc(OpenGl.Lequal);
     }
 
     uint NextLive()

@@ -96,6 +96,17 @@ internal sealed unsafe class StaticBatch : IDisposable
             {
                 var placement = Matrix4x4.CreateFromQuaternion(r.LocalRotation) * Matrix4x4.CreateTranslation(r.Offset) * r.Transform.LocalToWorld;
                 var worldSize = WorldSize(r.ShapeToWorld);
+                // A box that throws a shadow (not a floor) is merged bevelled and shaded at its foot;
+                // one showing a picture as it is (a poster, a sign) keeps the cube's own face mapping.
+                var tile = r.Material.TileSize;
+                if (r.Shape == MeshShape.Box && r.CastsShadow && (tile > 0f || r.Material.Texture is null))
+                {
+                    var triangles = BevelledBox.Triangles(Matrix4x4.CreateScale(r.Size) * placement, worldSize, BevelledBox.BevelFor(worldSize),
+                        (unit, normal) => tile > 0f ? TiledUv(unit, normal, worldSize, tile) : Vector2.Zero);
+                    if (builder.Vertices + triangles.Count > MaxVertices) { part.Chunks.Add(builder.Finish(material, casts)); builder = new MeshBuilder(); }
+                    builder.Add(triangles, r.Material.Color);
+                    continue;
+                }
                 int n = shapes.Pieces(r, placement, ShapeMeshes.MergedDetail, pieces);
                 for (int i = 0; i < n; i++)
                 {
@@ -155,6 +166,23 @@ internal sealed unsafe class StaticBatch : IDisposable
                 for (int i = 0; i < source.TriangleCount * 3; i++) _indices.Add((ushort)(first + source.Indices[i]));
             else
                 for (int i = 0; i < source.VertexCount; i++) _indices.Add((ushort)(first + i));
+        }
+
+        /// <summary>Adds triangles already placed in the world, their colour darkened by each vertex's shade.</summary>
+        public void Add(List<BevelledBox.Vertex> triangles, Color color)
+        {
+            int first = Vertices;
+            foreach (var v in triangles)
+            {
+                _positions.Add(v.Position.X); _positions.Add(v.Position.Y); _positions.Add(v.Position.Z);
+                _normals.Add(v.Normal.X); _normals.Add(v.Normal.Y); _normals.Add(v.Normal.Z);
+                _uvs.Add(v.Uv.X); _uvs.Add(v.Uv.Y);
+                var (red, green, blue, alpha) = new Color(color.R * v.Shade, color.G * v.Shade, color.B * v.Shade, color.A).ToBytes();
+                _colors.Add(red); _colors.Add(green); _colors.Add(blue); _colors.Add(alpha);
+                _min = Vector3.Min(_min, v.Position);
+                _max = Vector3.Max(_max, v.Position);
+            }
+            for (int i = 0; i < triangles.Count; i++) _indices.Add((ushort)(first + i));
         }
 
         public Chunk Finish(MeshMaterial material, bool castsShadow)

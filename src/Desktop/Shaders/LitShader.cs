@@ -117,11 +117,15 @@ internal static class LitShader
             // The sun's box is orthographic: w is 1.
             vec3 p = fragShadow.xyz * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // Two filtered comparisons a texel and a half apart, each itself a 2x2 blend: soft edges
-            // (a software renderer works out every tap for every pixel, so each one counts).
+            // Four filtered comparisons on a turned square about two texels across, each itself a 2x2
+            // blend: sixteen depths soften the edge over a few texels, and the turn hides the map's
+            // rows, which a square of taps would keep as steps along a slanting edge (a software
+            // renderer works out every tap for every pixel, so each one counts).
             float d = shadowTexel;
             float lit = (texture(shadowMap, vec3(p.xy + vec2(-d, -d * 0.4), p.z))
-                       + texture(shadowMap, vec3(p.xy + vec2( d,  d * 0.4), p.z))) * 0.5;
+                       + texture(shadowMap, vec3(p.xy + vec2( d,  d * 0.4), p.z))
+                       + texture(shadowMap, vec3(p.xy + vec2( d * 0.4, -d), p.z))
+                       + texture(shadowMap, vec3(p.xy + vec2(-d * 0.4,  d), p.z))) * 0.25;
             // Fade out towards the map's edge instead of ending in a line.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             return mix(1.0, lit, smoothstep(0.0, 0.05, min(edge.x, edge.y)));

@@ -42,7 +42,7 @@ internal sealed class LoadLeftovers
 
     void TrimNativeHeap()
     {
-        if (!_trimWorks) return;
+        if (!_trimWorks || !OperatingSystem.IsLinux()) return;
         try
         {
             _ = MallocTrim(0);

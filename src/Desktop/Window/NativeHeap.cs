@@ -20,6 +20,7 @@ internal static class NativeHeap
 
     public static void FixThresholds()
     {
+        if (!OperatingSystem.IsLinux()) return;
         try
         {
             _ = MallOpt(TrimThresholdOption, TrimThreshold);

@@ -19,12 +19,11 @@ internal static class SoftwareRaster
     [DllImport("libc", EntryPoint = "setenv")]
     static extern int SetEnv(string name, string value, int overwrite);
 
-    [DllImport("libGL.so.1", EntryPoint = "glFlush")]
-    static extern void GlFlush();
-
     /// <summary>Call before the window opens; a count the player set stands.</summary>
     public static void KeepCoresForTheGame()
     {
+        // Mesa's software renderer is a Linux desktop's; elsewhere the C library's environment is not ours to set this way.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ThreadsVariable))) return;
         int threads = Math.Max(1, Environment.ProcessorCount - 2);
         _ = SetEnv(ThreadsVariable, threads.ToString(CultureInfo.InvariantCulture), 0);
@@ -34,6 +33,6 @@ internal static class SoftwareRaster
     public static void Flush()
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
-        GlFlush();
+        Rendering.OpenGl.Flush();
     }
 }

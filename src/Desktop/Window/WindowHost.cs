@@ -26,6 +26,7 @@ internal static class WindowHost
     /// <summary>The smallest window the interface is laid out for (half the reference screen).</summary>
     public const int MinWidth = 640, MinHeight = 360;
     const int MinimisedPoll = 50;
+    const int CrashMessageFrames = 60;
 
     public static int Run(CommandLine options)
     {
@@ -36,7 +37,6 @@ internal static class WindowHost
         }
 
         using var runtime = Program.CreateRuntime(options, log => new DesktopDevice(log));
-        if (options.Scene is not null && runtime.Scenes.IndexOf(options.Scene) < 0) return Program.UnknownScene(runtime, options.Scene);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: on a software renderer it doubled the frame time, and our flat shapes hardly need it.
@@ -56,6 +56,13 @@ internal static class WindowHost
         try
         {
             return Loop(runtime, options);
+        }
+        catch (Exception crash)
+        {
+            // The window is still open: say in it where the report went.
+            string? report = CrashGuard.Report(crash);
+            ShowCrash(report, runtime.KeepsProgress, options, runtime.Log);
+            return CrashGuard.ExitCode;
         }
         finally
         {
@@ -101,6 +108,7 @@ internal static class WindowHost
         runtime.SetService(captures);
         // Playing by itself, the game takes no input from the desk: the bot's pointer and sticks are the player's.
         var bot = Program.StartAutoplay(runtime, options);
+        var forcedCrash = ForcedCrash.FromEnvironment(runtime.Log);
 
         int frames = 0, width = options.Width, height = options.Height, scenesDrawn = 0;
         // What a steady frame allocates, counted once loading and the first draws are over.
@@ -176,6 +184,7 @@ internal static class WindowHost
             frames++;
             last = (options.Frames is int n && frames >= n) || runtime.QuitRequested;
             Draw(screenshot: last);
+            forcedCrash?.AfterFrame(frames);
             leftovers.AfterFrame(runtime.Scenes.LoadCount);
             if (frames == AllocationWarmUp) allocatedAtWarmUp = AllocatedSoFar();
         }
@@ -193,6 +202,29 @@ internal static class WindowHost
         if (screenshotProblem is null) return bot?.ExitCode ?? 0;
         Console.Error.WriteLine($"pemberwick: {Log.Escape(screenshotProblem)}");
         return 1;
+    }
+
+    /// <summary>
+    /// The crash message until the player closes the window (or presses Escape or Enter). A
+    /// scripted run (--frames, --screenshot) shows it for a second and takes its picture.
+    /// </summary>
+    static void ShowCrash(string? report, bool progressKept, CommandLine options, Log log)
+    {
+        CrashMessage.ResetDrawing();
+        Raylib.EnableCursor();
+        using var message = new CrashMessage(report, progressKept);
+        using var signals = new QuitSignals();
+        bool scripted = options.Frames is not null || options.ScreenshotPath is not null;
+        for (int frame = 1; !Raylib.WindowShouldClose() && signals.Received is null; frame++)
+        {
+            bool last = scripted && frame >= CrashMessageFrames;
+            Raylib.BeginDrawing();
+            message.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (last && options.ScreenshotPath is { } path && Screenshot(path, log) is { } problem)
+                Console.Error.WriteLine($"pemberwick: {Log.Escape(problem)}");
+            Raylib.EndDrawing();
+            if (last || Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter)) break;
+        }
     }
 
     /// <summary>

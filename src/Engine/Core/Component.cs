@@ -32,6 +32,7 @@ public abstract class Component
     internal bool Started;
     internal bool StartQueued;
     internal bool EnabledCalled;
+    internal bool DestroyPending;
     /// <summary>Its class overrides <see cref="OnInverseKinematics"/> (looked up once per class).</summary>
     internal bool HasInverseKinematics;
 

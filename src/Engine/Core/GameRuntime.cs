@@ -48,6 +48,7 @@ public sealed partial class GameRuntime : IDisposable
         if (options.DataFolderProblem is { } problem)
         {
             KeepsProgress = false;
+            if (options.LogToConsole) Log.Info(AppVersion.Banner);
             Log.Warning($"Progress will not be kept this run: {Log.Escape(problem)}. The game plays on with everything in memory and logs to standard output only.");
             Store = PrefsStore.InMemory(DataFolder, Log);
         }
@@ -56,7 +57,10 @@ public sealed partial class GameRuntime : IDisposable
             // Caches and the like expect the folder to be there; a folder that cannot be made is the store's to report.
             try { Directory.CreateDirectory(DataFolder); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
-            if (options.LogToFile && Log.OpenFile(DataFolder) is { } logProblem)
+            string? logProblem = options.LogToFile ? Log.OpenFile(DataFolder) : null;
+            // Opened first, so the version heads the file too. A log kept only in memory (a test's) is the game's lines alone.
+            if (options.LogToConsole || Log.FilePath is not null) Log.Info(AppVersion.Banner);
+            if (logProblem is not null)
                 Log.Warning($"The log will not be kept this run: {Log.Escape(logProblem)}; logging to standard output only.");
             Store = new PrefsStore(DataFolder, Log);
         }

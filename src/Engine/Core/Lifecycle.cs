@@ -144,7 +144,8 @@ internal sealed class Lifecycle
 
     internal void RequestDestroy(Component c)
     {
-        if (c.IsDestroyed || _pendingComponents.Contains(c)) return;
+        if (c.IsDestroyed || c.DestroyPending) return;
+        c.DestroyPending = true;
         _pendingComponents.Add(c);
     }
 
@@ -310,10 +311,20 @@ internal sealed class Lifecycle
         {
             var c = StartQueue[i];
             c.StartQueued = false;
-            if (c.IsDestroyed || c.Started || !c.EnabledCalled || !c.Owner.ActiveInHierarchy) continue;
+            if (c.IsDestroyed || c.Started || !c.EnabledCalled || !c.Owner.ActiveInHierarchy || DestroyAsked(c)) continue;
             c.Started = true;
             Call(c, Hook.FirstFrame);
         }
         StartQueue.RemoveRange(0, count);
+    }
+
+    // A component whose destroy is already asked for (its own, its object's or an ancestor's, as
+    // a duplicate singleton does when created) goes at the end of this frame and never starts.
+    static bool DestroyAsked(Component c)
+    {
+        if (c.DestroyPending) return true;
+        for (var t = c.Owner.Transform; t is not null; t = t.Parent)
+            if (t.Owner.DestroyPending) return true;
+        return false;
     }
 }

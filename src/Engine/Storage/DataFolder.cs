@@ -1,34 +1,78 @@
 namespace Pemberwick.Engine.Storage;
 
+/// <summary>The desktop systems the game knows the usual places of.</summary>
+public enum DesktopSystem
+{
+    Linux,
+    Windows,
+    MacOS,
+}
+
 /// <summary>
-/// Where the game keeps what outlives a run (prefs, saves, logs): the <c>--data-dir</c> override
-/// when given, else <c>$XDG_DATA_HOME/pemberwick</c>, else <c>~/.local/share/pemberwick</c>.
+/// Where the game keeps what outlives a run (prefs, saves, logs, crash reports): the
+/// <c>--data-dir</c> override when given, else the system's usual place for an application's
+/// own data: on Linux <c>$XDG_DATA_HOME/pemberwick</c>, else <c>~/.local/share/pemberwick</c>;
+/// on Windows <c>%APPDATA%\Pemberwick</c>; on macOS <c>~/Library/Application Support/Pemberwick</c>.
 /// </summary>
 public static class DataFolder
 {
     public const string AppFolderName = "pemberwick";
+    /// <summary>The folder's name where the system's folders are named in capitals (Windows, macOS).</summary>
+    public const string TitledFolderName = "Pemberwick";
+
+    /// <summary>The system this process runs on (anything not Windows or macOS is taken as a Linux desktop).</summary>
+    public static DesktopSystem CurrentSystem =>
+        OperatingSystem.IsWindows() ? DesktopSystem.Windows : OperatingSystem.IsMacOS() ? DesktopSystem.MacOS : DesktopSystem.Linux;
 
     /// <summary>Works out the folder without touching the disk.</summary>
     /// <param name="overridePath">The <c>--data-dir</c> value, or null/empty when not given. Relative paths are taken from the current directory.</param>
     /// <param name="environment">Environment lookup; defaults to the process environment. Tests pass their own so they never mutate the real one.</param>
-    public static string Locate(string? overridePath, Func<string, string?>? environment = null)
+    /// <param name="system">Whose usual place to use; defaults to the system this runs on. Tests ask for each.</param>
+    public static string Locate(string? overridePath, Func<string, string?>? environment = null, DesktopSystem? system = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
 
         if (!string.IsNullOrWhiteSpace(overridePath))
             return Path.GetFullPath(overridePath);
 
+        return (system ?? CurrentSystem) switch
+        {
+            DesktopSystem.Windows => OnWindows(environment),
+            DesktopSystem.MacOS => $"{Home(environment).TrimEnd('/')}/Library/Application Support/{TitledFolderName}",
+            _ => OnLinux(environment),
+        };
+    }
+
+    static string OnLinux(Func<string, string?> environment)
+    {
         // XDG says a relative value is invalid and must be ignored, so we fall through to the default.
         string? xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg))
-            return Path.Combine(xdg, AppFolderName);
+        if (!string.IsNullOrEmpty(xdg) && xdg.StartsWith('/'))
+            return $"{xdg.TrimEnd('/')}/{AppFolderName}";
+        return $"{Home(environment).TrimEnd('/')}/.local/share/{AppFolderName}";
+    }
 
+    // %APPDATA% is the roaming folder; a value that is not a full path (a drive or a share) is no place.
+    static string OnWindows(Func<string, string?> environment)
+    {
+        string? appData = environment("APPDATA");
+        if (IsFullWindowsPath(appData)) return $"{appData!.TrimEnd('\\', '/')}\\{TitledFolderName}";
+        string? profile = environment("USERPROFILE");
+        if (IsFullWindowsPath(profile)) return $"{profile!.TrimEnd('\\', '/')}\\AppData\\Roaming\\{TitledFolderName}";
+        throw new InvalidOperationException("Cannot find a data folder: neither APPDATA nor USERPROFILE is set to a full path; pass --data-dir.");
+    }
+
+    static bool IsFullWindowsPath(string? path) =>
+        path is { Length: >= 3 } && ((char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/') || path.StartsWith(@"\\", StringComparison.Ordinal));
+
+    static string Home(Func<string, string?> environment)
+    {
         string? home = environment("HOME");
         if (string.IsNullOrEmpty(home))
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (string.IsNullOrEmpty(home))
             throw new InvalidOperationException("Cannot find a data folder: HOME is not set and XDG_DATA_HOME is not usable; pass --data-dir.");
-        return Path.Combine(home, ".local", "share", AppFolderName);
+        return home;
     }
 
     /// <summary>Works out the folder and makes sure it exists.</summary>

@@ -77,7 +77,8 @@ public static class UnixFiles
         if (OperatingSystem.IsWindows()) return false; // NTFS journals the rename itself
         try
         {
-            int fd = Open(folder, ReadOnly | CloseOnExec);
+            // O_CLOEXEC's value is Linux's own; elsewhere the descriptor lives for these three calls only anyway.
+            int fd = Open(folder, ReadOnly | (OperatingSystem.IsLinux() ? CloseOnExec : 0));
             if (fd < 0) return false;
             bool synced = Fsync(fd) == 0;
             _ = Close(fd);

@@ -1,6 +1,5 @@
 using System.Collections;
 using Pemberwick.Engine.Core;
-using Pemberwick.Game.Level;
 using Pemberwick.Platform.Ads;
 using Pemberwick.Game.Progress;
 
@@ -39,21 +38,10 @@ public class GoogleAdManager : Component
     MobileAds Sdk => MobileAds.Of(Runtime);
     bool AdsRemoved => Runtime.Store.GetInt(SavedKeys.RemoveAds, 0) == 1;
 
-    protected override void OnCreated()
-    {
-        if (Instance.IsAlive())
-        {
-            Destroy(Owner);
-            return;
-        }
-        Instance = this;
-        Runtime.KeepAcrossLoads(Owner);
-    }
+    protected override void OnCreated() => FirstInstance.Keep(s_instance, this);
 
     protected override void OnFirstFrame()
     {
-        // A copy that removed itself is still there until the end of its first frame.
-        if (Instance != this) return;
         Sdk.SetiOSAppPauseOnBackground(true);
         // Process-wide: the main manager's events come on the main thread too.
         Sdk.RaiseAdEventsOnMainThread = true;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pemberwick.Game.Level;
 using Pemberwick.Platform.Ads;
 using Pemberwick.Game.Progress;
 

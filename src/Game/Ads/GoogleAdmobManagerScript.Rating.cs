@@ -1,6 +1,5 @@
 using System.Collections;
 using Pemberwick.Engine.Core;
-using Pemberwick.Game.Level;
 using Pemberwick.Game.Menus;
 using Pemberwick.Game.Progress;
 

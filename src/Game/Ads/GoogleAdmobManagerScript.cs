@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Text;
 using Pemberwick.Engine.Core;
 using Pemberwick.Engine.UI;
-using Pemberwick.Game.Level;
 using Pemberwick.Platform.Ads;
 using Pemberwick.Game.Progress;
 
@@ -95,21 +94,10 @@ public sealed partial class GoogleAdmobManagerScript : Component
     MobileAds Sdk => MobileAds.Of(Runtime);
     bool AdsRemovedAsText => Runtime.Store.GetString(SavedKeys.RemoveAds, "") == "Done";
 
-    protected override void OnCreated()
-    {
-        if (Instance.IsAlive())
-        {
-            Destroy(Owner);
-            return;
-        }
-        Instance = this;
-        Runtime.KeepAcrossLoads(Owner);
-    }
+    protected override void OnCreated() => FirstInstance.Keep(s_instance, this);
 
     protected override void OnFirstFrame()
     {
-        // A copy that removed itself is still there until the end of its first frame.
-        if (Instance != this) return;
         Runtime.Device.SleepTimeout = -1;
         NpaValue = Runtime.Store.GetInt(SavedKeys.Npa, 1);
         Sdk.Initialize(_ => { });

@@ -36,22 +36,9 @@ public sealed class OrvelAdsManager : Component, IInitializationListener, ILoadL
 
     protected override void OnCreated() => MakeInstance();
 
-    void MakeInstance()
-    {
-        if (Instance.IsAlive())
-        {
-            Destroy(Owner);
-            return;
-        }
-        Instance = this;
-        Runtime.KeepAcrossLoads(Owner);
-    }
+    void MakeInstance() => FirstInstance.Keep(s_instance, this);
 
-    protected override void OnFirstFrame()
-    {
-        // A copy that removed itself is still there until the end of its first frame.
-        if (Instance == this) InitializeAds();
-    }
+    protected override void OnFirstFrame() => InitializeAds();
 
     public void InitializeAds()
     {

@@ -41,6 +41,8 @@ public static class PlaySceneBuilder
         cleanMeter.BrushingState = Characters.PlayerAnimatorController.BrushTeeth;
         // The toothbrush is in her hand while the brushing panel is up.
         ui.BrushPNL.AddComponent<Pemberwick.Game.Characters.ActiveTogether>().Partners.Add(Tasks.Toothbrush.Build(teacher));
+        // The receiver she holds through a telephone call (the call's acting shows it).
+        Tasks.PhoneReceiver.Build(teacher);
         var cam = PlayerBuilder.BuildCamera(runtime, player);
         var (car, dummy) = CarBuilder.Build(runtime);
 

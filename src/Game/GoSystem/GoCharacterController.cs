@@ -64,6 +64,9 @@ public partial class GoCharacterController : GoSystemsBehaviour
     // "Sounds"
     public AudioSource? FootSound;
 
+    static readonly Vector3 DebugSphereLift = new(0f, 1.2f, 0f);
+    static readonly Color DebugSphereColor = Color.FromHex("#FF8E28");
+
     protected override void OnCreated()
     {
         GoSystems.Player = this;
@@ -78,6 +81,7 @@ public partial class GoCharacterController : GoSystemsBehaviour
 
     protected override void OnFrame()
     {
+        DrowMithods.View(Runtime)?.DrawWireSphere(Transform.Position + DebugSphereLift, 0.8f, DebugSphereColor);
         GoSystemsController.Getbone();
         // One ground cast a frame: moving in between only turns her about the vertical, which
         // changes nothing a cast straight down from her feet can meet.

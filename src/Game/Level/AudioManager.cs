@@ -22,8 +22,9 @@ public sealed class AudioManager : Component
         private set => s_instance.Value = value;
     }
 
-    /// <summary>The effects, by index: 0 click, 1 door, 2 dialogue, 3 level complete, 4 alarm.</summary>
+    /// <summary>The effects, by index: click, door, dialogue, level complete, alarm.</summary>
     public AudioSource[] soundAudioSources = [];
+    public const int ClickSound = 0, DoorSound = 1, DialogueSound = 2, CompleteSound = 3, AlarmSound = 4;
     public AudioSource backgroundMusicAudio = null!;
     /// <summary>The effects volume, 0 to 1.</summary>
     public Slider soundSlider = null!;
@@ -71,21 +72,24 @@ public sealed class AudioManager : Component
         return repaired;
     }
 
-    public void PlayClick() => soundAudioSources[0].Play();
-    public void PlayDoor() => soundAudioSources[1].Play();
-    public void PlayDialogue() => soundAudioSources[2].Play();
-    public void PlayComplete() => soundAudioSources[3].Play();
-    public void PlayAlarm() => soundAudioSources[4].Play();
-    public void StopAlarm() => soundAudioSources[4].Stop();
+    public void PlayClick() => soundAudioSources[ClickSound].Play();
+    public void PlayDoor() => soundAudioSources[DoorSound].Play();
+    public void PlayDialogue() => soundAudioSources[DialogueSound].Play();
+    public void PlayComplete() => soundAudioSources[CompleteSound].Play();
+    public void PlayAlarm() => soundAudioSources[AlarmSound].Play();
+    public void StopAlarm() => soundAudioSources[AlarmSound].Stop();
     public void PlayBG() => backgroundMusicAudio.Play();
     public void StopBG() => backgroundMusicAudio.Stop();
 
+    /// <summary>Each source's turn sets it, stores the volume and logs: with no sources nothing is written.</summary>
     public void ChangeSoundVolume(float volume)
     {
-        if (soundAudioSources.Length == 0) return;
-        foreach (var source in soundAudioSources) source.Volume = volume;
-        Runtime.Store.SetFloat(SavedKeys.SFXVolume, volume);
-        Log.Info("initial value");
+        foreach (var source in soundAudioSources)
+        {
+            source.Volume = volume;
+            Runtime.Store.SetFloat(SavedKeys.SFXVolume, volume);
+            Log.Info("initial value");
+        }
     }
 
     public void ChangeBgMusicVolume(float volume)

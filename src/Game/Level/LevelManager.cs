@@ -12,6 +12,8 @@ namespace Pemberwick.Game.Level;
 public sealed class LevelManager : Component
 {
     static readonly GameStatic<LevelManager> s_instance = new();
+    /// <summary>The level (by number, from 0) that opens with the alarm ringing; its first task stops it.</summary>
+    public const int AlarmLevel = 0;
 
     /// <summary>The live level manager, set when it is created.</summary>
     public static LevelManager? instance
@@ -56,7 +58,7 @@ public sealed class LevelManager : Component
         var content = Instantiate(CurrentLevel.levelPrefab);
         _levelData = content.GetComponent<LevelsData>()!;
         AudioManager.instance!.backgroundMusicAudio.Play();
-        if (levelNo == 0) AudioManager.instance.PlayAlarm();
+        if (levelNo == AlarmLevel) AudioManager.instance.PlayAlarm();
 
         var player = GameManager.Instance!.Player.Transform;
         player.SetParent(_levelData.SpawnPoint, keepWorld: false);

@@ -12,7 +12,6 @@ namespace Pemberwick.Game.Level;
 public sealed class PerformAnimation : PickTask
 {
     static readonly GameStatic<PerformAnimation> s_instance = new();
-    const int AlarmLevel = 0;
 
     /// <summary>The last animation task created; tests as absent once its scene is gone.</summary>
     public static PerformAnimation? Instance
@@ -54,7 +53,7 @@ public sealed class PerformAnimation : PickTask
 
     public void AnimationComplete()
     {
-        if (LevelManager.instance.IsAlive() && LevelManager.instance.levelNo == AlarmLevel) Audio.StopAlarm();
+        if (LevelManager.instance.IsAlive() && LevelManager.instance.levelNo == LevelManager.AlarmLevel) Audio.StopAlarm();
         PlayerAnimator?.SetBool(AnmString, false);
     }
 

@@ -124,7 +124,10 @@ public sealed class PlayerManager : Component
         DressParticles?.SetActive(true);
         Show(set, index);
         panel?.SetActive(false);
-        // Choosing a look is what finishes a dress task: its ending cut scene takes over.
+        // Choosing a look is what finishes a dress task: its ending cut scene takes over. Only
+        // while the task is in play (its zone active): a finished one stays alive, switched off,
+        // until its scene goes, and a later look change (the start-of-level look included) must
+        // not play its ending again or hide the pick button of the task in play.
         var dressTask = PerformDress.Instance;
         if (dressTask.IsAlive() && dressTask.Owner.ActiveInHierarchy)
         {

@@ -1,5 +1,6 @@
 using Pemberwick.Engine.Core;
 using Pemberwick.Engine.UI;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Level;
 

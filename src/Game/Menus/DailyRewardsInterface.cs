@@ -1,7 +1,6 @@
 using System.Globalization;
 using Pemberwick.Engine.Core;
 using Pemberwick.Engine.UI;
-using Pemberwick.Game.Level;
 using Pemberwick.Platform.DailyRewards;
 using Pemberwick.Game.Progress;
 

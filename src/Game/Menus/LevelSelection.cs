@@ -2,7 +2,6 @@ using System.Globalization;
 using Pemberwick.Engine.Core;
 using static System.FormattableString;
 using Pemberwick.Engine.UI;
-using Pemberwick.Game.Level;
 using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Menus;

@@ -1,6 +1,5 @@
 using Pemberwick.Engine.Core;
 using Pemberwick.Engine.UI;
-using Pemberwick.Game.Level;
 using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Menus;

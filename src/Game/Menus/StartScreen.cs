@@ -1,5 +1,4 @@
 using Pemberwick.Engine.Core;
-using Pemberwick.Game.Level;
 using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Menus;

@@ -1,7 +1,6 @@
 using Pemberwick.Engine.Core;
 using Pemberwick.Engine.UI;
 using Pemberwick.Game.Ads;
-using Pemberwick.Game.Level;
 using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Menus;

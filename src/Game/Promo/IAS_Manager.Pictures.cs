@@ -5,16 +5,17 @@ using Pemberwick.Engine.Rendering;
 
 namespace Pemberwick.Game.Promo;
 
-// The picture cache: decoded pictures within a budget for the run, and files in promo-cache/ that outlive it.
+// A set's pictures: from the memory cache (PictureCache), from their files (PromoPictureFiles), or downloaded.
 public sealed partial class IAS_Manager
 {
-    static readonly TimeSpan Unused = TimeSpan.FromDays(30);
-
     /// <summary>Addresses being loaded now (from a file or the network), so the two sets never fetch the same picture twice.</summary>
     readonly Dictionary<string, int> _downloading = new(StringComparer.Ordinal);
 
+    PromoPictureFiles? _files;
+    PromoPictureFiles Files => _files ??= new PromoPictureFiles(Runtime.DataFolder, DebugLog);
+
     /// <summary>The folder of the picture files: promo-cache/ inside the data folder, and nothing else.</summary>
-    public string CacheFolder => Path.Combine(Runtime.DataFolder, PromoCacheNames.FolderName);
+    public string CacheFolder => Files.Folder;
 
     /// <summary>False when the memory cache holds the address with this stamp.</summary>
     public bool NeedToDownload(string URL, int TimeStamp)
@@ -48,7 +49,7 @@ public sealed partial class IAS_Manager
     /// <summary>Makes the picture of position <paramref name="index"/> of a set available: from memory, from its file, or downloaded.</summary>
     IEnumerator LoadPicture(bool main, int index)
     {
-        var slot = main ? _mainChosen[index] : _backscreenChosen[index];
+        var slot = main ? _mainChoice.Chosen[index] : _backscreenChoice.Chosen[index];
         string imageUrl = slot.ImgUrl;
         string address = slot.PictureAddress;
         int stamp = slot.PictureStamp;
@@ -60,12 +61,13 @@ public sealed partial class IAS_Manager
             yield break;
         }
 
-        string? path = CacheFilePath(address, stamp);
+        var files = Files;
+        string? path = files.PathFor(address, stamp);
         bool fileFailed = false;
         _downloading[address] = stamp;
         while (true)
         {
-            bool fromFile = !fileFailed && path is not null && UseCaching && IsCacheFile(path);
+            bool fromFile = !fileFailed && path is not null && UseCaching && files.Holds(path);
             WebRequest request;
             if (fromFile)
             {
@@ -93,7 +95,7 @@ public sealed partial class IAS_Manager
                 if (fromFile)
                 {
                     DebugLog(main ? "IAS Image (Main) is corrupt and will be deleted!" : "IAS Image (Backscreen) is corrupt and will be deleted!");
-                    TryDelete(path!);
+                    files.TryDelete(path!);
                     // Downloaded next, even if the file would not go.
                     fileFailed = true;
                     continue;
@@ -112,7 +114,7 @@ public sealed partial class IAS_Manager
             else if (path is not null)
             {
                 DebugLog(main ? "IAS Image (Main) WritingAllBytes!" : "IAS Image (Backscreen) WritingAllBytes!");
-                WriteCacheFile(path, request.Bytes!);
+                files.Write(path, request.Bytes!);
             }
 
             var picture = request.Picture;
@@ -132,95 +134,11 @@ public sealed partial class IAS_Manager
         else Backscreen_BannerTextures.Add(picture);
     }
 
-    /// <summary>The file for an address and stamp, or none when the cache folder can't be trusted (a link to elsewhere).</summary>
-    string? CacheFilePath(string address, int stamp)
-    {
-        string folder = CacheFolder;
-        if (IsLink(folder))
-        {
-            DebugLog("The picture cache folder is a link; pictures are not kept on disk");
-            return null;
-        }
-        return PromoCacheNames.FilePath(folder, address, stamp);
-    }
-
-    /// <summary>A plain file of ours; a link planted in its place is removed, never followed.</summary>
-    bool IsCacheFile(string path)
-    {
-        var file = new FileInfo(path);
-        if (file.LinkTarget is not null)
-        {
-            TryDelete(path);
-            return false;
-        }
-        return file.Exists;
-    }
-
-    void WriteCacheFile(string path, byte[] bytes)
-    {
-        string part = path + ".part";
-        try
-        {
-            Directory.CreateDirectory(CacheFolder);
-            if (new FileInfo(path).LinkTarget is not null) File.Delete(path);
-            File.WriteAllBytes(part, bytes);
-            File.Move(part, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DebugLog("Could not write " + path + ": " + e.Message);
-            TryDelete(part);
-        }
-    }
-
-    void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DebugLog("Could not delete " + path + ": " + e.Message);
-        }
-    }
-
-    static bool IsLink(string path)
-    {
-        try { return new DirectoryInfo(path).LinkTarget is not null; }
-        catch (IOException) { return true; }
-    }
-
-    /// <summary>
-    /// Deletes the picture files unused for 30 days, once per run. Only plain files directly in
-    /// promo-cache/ are looked at: the rest of the data folder (saved progress, logs) is never
-    /// touched, and a link is never followed.
-    /// </summary>
+    /// <summary>Deletes the picture files unused for 30 days, once per run (see <see cref="PromoPictureFiles.CleanUnused"/>).</summary>
     public void CleanOldCacheData()
     {
         CacheCleanedThisSession = true;
         DebugLog("Cleaning old cache data!");
-        if (string.IsNullOrEmpty(Runtime.DataFolder))
-        {
-            DebugLog("Application data path was null or empty!");
-            return;
-        }
-        string folder = CacheFolder;
-        List<FileInfo> files;
-        try
-        {
-            var dir = new DirectoryInfo(folder);
-            files = dir.Exists && dir.LinkTarget is null ? dir.GetFiles().Where(f => f.LinkTarget is null).ToList() : new List<FileInfo>();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DebugLog("Could not list " + folder + ": " + e.Message);
-            return;
-        }
-        if (files.Count == 0)
-        {
-            DebugLog("No files found in data directory! (Probably a clean install)");
-            return;
-        }
-        var now = DateTime.Now;
-        foreach (var file in files)
-            if (file.LastWriteTime + Unused <= now) TryDelete(file.FullName);
+        Files.CleanUnused();
     }
 }

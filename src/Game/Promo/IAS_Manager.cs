@@ -1,10 +1,10 @@
 using System.Collections;
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Input;
 using Pemberwick.Engine.Net;
 using Pemberwick.Engine.Rendering;
+using Pemberwick.Engine.Storage;
 
 namespace Pemberwick.Game.Promo;
 
@@ -13,14 +13,14 @@ namespace Pemberwick.Game.Promo;
 /// the player already has, and builds two banner sets from it: the main set (one game per
 /// screen, by a rotating counter that screens 1 to 5 may save) and the backscreen set (up to
 /// three different games in random order). Each set is rebuilt every 5 seconds from the kept
-/// document, so the banners rotate; pictures come through the two-level cache in
-/// IAS_Manager.Pictures.cs. A feed that is missing, slow, broken or hostile leaves a set not
-/// ready, and the banners that read it stay hidden.
+/// document, so the banners rotate. The work is handed to plain classes: PromoFeedReader reads
+/// a feed, MainSetChoice and BackscreenSetChoice choose the sets, PromoPictureCache and
+/// PromoPictureFiles keep the pictures in memory and on disk. A feed that is missing, slow,
+/// broken or hostile leaves a set not ready, and the banners that read it stay hidden.
 /// </summary>
-public sealed partial class IAS_Manager : Component
+public sealed partial class IAS_Manager : Component, IPromoChoiceHost
 {
-    public const string SlotKeyPrefix = "IAS_ADSlot_";
-    const string ReRunNote = "(This is a re-run to include apps already installed)";
+    public const string SlotKeyPrefix = MainSetChoice.SlotKeyPrefix;
 
     static readonly GameStatic<IAS_Manager> s_instance = new();
 
@@ -141,14 +141,14 @@ public sealed partial class IAS_Manager : Component
 
     IEnumerator LoadMainPictures()
     {
-        for (int i = 0; i < _mainChosen.Count; i++)
+        for (int i = 0; i < _mainChoice.Chosen.Count; i++)
             if (IsIncluded(i)) yield return LoadPicture(main: true, i);
         MarkReadyAtEndOfFrame(main: true);
     }
 
     IEnumerator LoadBackscreenPictures()
     {
-        int shown = Math.Min(Backscreen_AdLimit, _backscreenChosen.Count);
+        int shown = Math.Min(Backscreen_AdLimit, _backscreenChoice.Chosen.Count);
         for (int i = 0; i < shown; i++) yield return LoadPicture(main: false, i);
         MarkReadyAtEndOfFrame(main: false);
     }
@@ -236,7 +236,7 @@ public sealed partial class IAS_Manager : Component
     }
 
     /// <summary>Whether the store address names a game the player has.</summary>
-    bool IsInstalled(string adUrl)
+    public bool IsInstalled(string adUrl)
     {
         foreach (var app in _installedApps)
             if (adUrl.Contains(app, StringComparison.Ordinal)) return true;
@@ -276,5 +276,20 @@ public sealed partial class IAS_Manager : Component
         yield return into.Request;
     }
 
-    static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+    bool SavesCounter(int screen) => screen switch
+    {
+        1 => isAd1,
+        2 => isAd2,
+        3 => isAd3,
+        4 => isAd4,
+        5 => isAd5,
+        _ => false,
+    };
+
+    string IPromoChoiceHost.BundleID => BundleID;
+    PrefsStore IPromoChoiceHost.Store => Runtime.Store;
+    bool IPromoChoiceHost.SavesCounter(int screen) => SavesCounter(screen);
+    Log IPromoChoiceHost.Log => Log;
+    bool IPromoChoiceHost.Tracing => Tracing;
+    void IPromoChoiceHost.Trace(string line) => DebugLog(line);
 }

@@ -29,6 +29,7 @@ public sealed class ShowcaseDirector : Component
             case RigShowcaseScene.Crouch: animator.SetBool(PlayerAnimatorController.Crouch, true); break;
             case RigShowcaseScene.PickUp: animator.SetBool(PlayerAnimatorController.PickUp, true); break;
             case RigShowcaseScene.Sit: animator.SetBool(PlayerAnimatorController.Sit, true); break;
+            case RigShowcaseScene.Phone: animator.SetBool(PlayerAnimatorController.Phone, true); break;
         }
     }
 

@@ -81,6 +81,39 @@ public class LifecycleTests
             g.Frames(1);
         }, "a:Created a:Enabled a:Disabled a:Destroyed"),
 
+        ["its object destroyed when created"] = ((g, j, mark) =>
+        {
+            var obj = g.Runtime.CreateObject("a");
+            obj.AddComponent(new Recorder(j, "a"));
+            obj.AddComponent<DestroysInCreated>();
+            g.Frames(2);
+        }, "a:Created a:Enabled a:Disabled a:Destroyed"),
+
+        ["its parent destroyed when created"] = ((g, j, mark) =>
+        {
+            var parent = g.Runtime.CreateObject("p");
+            g.Runtime.CreateObject("c", parent.Transform).AddComponent(new Recorder(j, "c"));
+            parent.AddComponent<DestroysInCreated>();
+            g.Frames(2);
+        }, "c:Created c:Enabled c:Disabled c:Destroyed"),
+
+        ["destroyed itself when enabled"] = ((g, j, mark) =>
+        {
+            var obj = g.Runtime.CreateObject("a");
+            var r = obj.AddComponent(new Recorder(j, "a"));
+            g.Runtime.Destroy(r);
+            mark("asked");
+            g.Frames(1);
+        }, "a:Created a:Enabled | asked | a:Disabled a:Destroyed"),
+
+        ["destroyed later, after it started"] = ((g, j, mark) =>
+        {
+            var obj = g.Runtime.CreateObject("a");
+            obj.AddComponent(new Recorder(j, "a"));
+            g.Runtime.Destroy(obj, 0.01f);
+            g.Frames(2);
+        }, "a:Created a:Enabled a:FirstFrame a:Frame a:Late a:Disabled a:Destroyed"),
+
         ["never-created component destroyed"] = ((g, j, mark) =>
         {
             var obj = g.Runtime.CreateObject("a");

@@ -33,7 +33,7 @@ public class ShowcaseSceneTests
         game.Start();
         game.Frames(3);
 
-        Assert.True(game.Log.Contains("PEMBERWICK_SHOWCASE=\"dance\" is not one of idle, walk, run, crouch, pickup, sit, pupil, face; showing idle", Engine.Core.LogLevel.Warning));
+        Assert.True(game.Log.Contains("PEMBERWICK_SHOWCASE=\"dance\" is not one of idle, walk, run, crouch, pickup, sit, pupil, face, phone, hand; showing idle", Engine.Core.LogLevel.Warning));
         Assert.Equal(PlayerAnimatorController.Locomotion, game.Object("Teacher").GetComponent<Animator>()!.GetCurrentStateInfo().Name);
     }
 }

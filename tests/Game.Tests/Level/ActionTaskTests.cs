@@ -64,7 +64,7 @@ public class ActionTaskTests
     }
 
     [Fact]
-    public void The_second_food_is_stored_shown_in_the_hand_and_eaten_to_the_end_of_the_task()
+    public void The_second_food_is_stored_shown_in_the_hand_and_eaten_to_the_end_of_the_task_leaving_the_pick_button_free()
     {
         var levels = ActionLevels.Of(1, root => [TaskKit.Food(root, "Breakfast", Spot).Owner, ActionLevels.Plain(root, "After")]);
         using var play = ActionLevels.Play(levels, 0);
@@ -84,6 +84,7 @@ public class ActionTaskTests
 
         Assert.True(play.Game.RunUntil(() => tasks[1].ActiveSelf, 300));
         Assert.False(manager.animator.GetBool("Pick"));
+        Assert.Equal(0, play.Ui.PickButton.Clicked.HandlerCount); // the next task's press opens no meal
     }
 
     [Theory]

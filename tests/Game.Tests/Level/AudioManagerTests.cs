@@ -54,7 +54,7 @@ public class AudioManagerTests
             Assert.All(Volumes(changed.Audio), v => Assert.Equal(0.25f, v));
             Assert.Equal(0.1f, changed.Audio.backgroundMusicAudio.Volume);
             Assert.Equal(0.25f, changed.Audio.soundSlider.Value);
-            Assert.Equal(1, InitialValueLines(changed));
+            Assert.Equal(5, InitialValueLines(changed)); // one per effect source
         }
     }
 
@@ -75,6 +75,25 @@ public class AudioManagerTests
         store.SetFloat(SavedKeys.SFXVolume, 0.9f); // a marker: a write would replace it
         audio.soundSlider.Value = 0.25f;
         Assert.Equal(0.9f, store.GetFloat(SavedKeys.SFXVolume));
+    }
+
+    [Theory]
+    [InlineData(true, 5)] // the five effects: each is set, stores the volume and logs
+    [InlineData(false, 0)] // no effect sources: nothing is set, written or logged
+    public void A_sound_volume_change_is_written_and_logged_per_effect_source(bool withSources, int lines)
+    {
+        using var play = new PlayFixture(unlocked: 2).Start();
+        var audio = play.Audio;
+        var store = play.Game.Store;
+        if (!withSources) audio.soundAudioSources = [];
+        store.SetFloat(SavedKeys.SFXVolume, 0.9f);
+        int before = InitialValueLines(play);
+
+        audio.soundSlider.Value = 0.25f;
+
+        Assert.Equal(lines, InitialValueLines(play) - before);
+        Assert.Equal(withSources ? 0.25f : 0.9f, store.GetFloat(SavedKeys.SFXVolume));
+        Assert.All(Volumes(audio), v => Assert.Equal(0.25f, v));
     }
 
     [Fact]

@@ -59,6 +59,7 @@ public class CutSceneTests
         using (played)
         {
             Assert.True(played.Ui.SkipCutScene!.Owner.ActiveSelf);
+            Assert.False(played.Ui.Controls.ActiveSelf); // hidden with the player while it plays
             Assert.True(played.Game.RunUntil(() => played.Ui.CaptionPNL!.ActiveSelf, 60));
             Assert.Equal("Surprise!", played.Ui.CaptionTXT!.Text);
             Assert.True(played.Game.RunUntil(() => director.StopCount > 0, 400));

@@ -104,7 +104,7 @@ public class WorldTriggerTests
         Assert.False(zone!.ActiveSelf);
         Assert.True(shown.ActiveSelf); // leaving does not cut the message short
 
-        play.Game.Seconds(popUp.ShowSeconds - 0.3);
+        play.Game.Seconds(4.1); // shown for 4.4 s of game time
         Assert.True(shown.ActiveSelf);
         play.Game.Seconds(0.4);
         Assert.False(shown.ActiveSelf);

@@ -181,6 +181,20 @@ public class LocomotionTests
     }
 
     [Fact]
+    public void Crouched_with_sprint_held_she_keeps_the_crouch_speed_the_walk_blend_and_a_full_bar()
+    {
+        using var scene = new MotionScene().Settle();
+        scene.Press(KeyCode.LeftControl);
+        scene.HookedStateExits(); // crouched
+        scene.Game.HoldKey(KeyCode.W);
+        scene.Game.HoldKey(KeyCode.LeftShift);
+        scene.Frames(60);
+        Assert.Equal(scene.Controller.CrouchSpeed, new Vector2(scene.Body.Velocity.X, scene.Body.Velocity.Z).Length(), 3);
+        Assert.Equal(0f, scene.Animator.GetFloat("ActionState"));
+        Assert.Equal(3f, scene.SprintBar.Value);
+    }
+
+    [Fact]
     public void Crouching_in_the_air_stands_up_in_the_same_frame_and_re_arms_the_exit_listener()
     {
         using var scene = new MotionScene().Settle();

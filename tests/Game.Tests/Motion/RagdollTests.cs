@@ -133,6 +133,19 @@ public class RagdollTests
     }
 
     [Fact]
+    public void A_second_knock_down_lies_for_the_whole_wake_up_time_again()
+    {
+        using var p = new CoursePlayer();
+        LayDown(p, faceUp: true);
+        p.Until(() => p.State == State.Walking && !p.Gs.IsLockMove, "she never got up the first time", 10);
+
+        LayDown(p, faceUp: true);
+        p.Frames(72); // 1.2 s of the 1.5 s wake-up time
+        Assert.Equal(State.Ragdoll, p.State);
+        p.Until(() => p.State == State.ResettingBones, "she never started to get up the second time", 2);
+    }
+
+    [Fact]
     public void While_she_lies_the_systems_stay_locked_and_the_start_event_fires_every_frame()
     {
         using var p = new CoursePlayer();

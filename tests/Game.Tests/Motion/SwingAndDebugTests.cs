@@ -42,7 +42,7 @@ public class SwingAndDebugTests
     }
 
     [Fact]
-    public void The_debug_view_is_off_by_default_and_on_shows_the_cable_the_foot_rays_and_the_hit_reach()
+    public void The_debug_view_is_off_by_default_and_on_shows_the_cable_the_foot_rays_the_hit_reach_and_the_ground_check()
     {
         using var p = new CoursePlayer();
         Assert.Null(p.Runtime.FindModule<DebugDraw>());
@@ -58,9 +58,14 @@ public class SwingAndDebugTests
         Assert.Equal(2, view.Spheres.Count(s => s.Radius == 0.1f && s.Color == Color.Yellow));
         Assert.Equal(2, view.Lines.Count(l => l.Color == Color.Green)); // both foot rays found the floor
         Assert.Single(view.Capsules);
+        var her = p.Runtime.FindFirst<GoCharacterController>()!.Transform.Position;
+        Assert.Contains(view.Spheres, s => s.Center == her + new Vector3(0f, 1.2f, 0f) && s.Radius == 0.8f && s.Color == Color.FromHex("#FF8E28"));
+        Assert.Contains(view.Lines, l => Near(l.From, her + new Vector3(0f, 0.5f, 0f)) && Near(l.To, her + new Vector3(0f, 0.1f, 0f)));
 
         view.Enabled = false;
         p.Frames(1);
         Assert.Empty(view.Lines);
     }
+
+    static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-5f;
 }

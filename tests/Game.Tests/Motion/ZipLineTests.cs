@@ -1,5 +1,6 @@
 using System.Numerics;
 using GoSystem;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Input;
 using Pemberwick.Game.Content.MotionCourse;
 using Pemberwick.Game.Content.MotionProps;
@@ -61,6 +62,27 @@ public class ZipLineTests
         p.Frames(60);
         Assert.True(p.Controller.IsGround);
         Assert.Empty(p.Game.Errors);
+    }
+
+    [Fact]
+    public void She_turns_to_face_the_end_in_the_first_second_of_a_ride_and_not_after()
+    {
+        using var p = AtTheStart();
+        var her = p.ZipLine.Transform;
+        p.Game.TapKey(KeyCode.E);
+        p.Frames(18);
+        var early = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f) * her.Rotation;
+        her.Rotation = early;
+        p.Frames(12);
+        Assert.True(Mathx.Angle(early, her.Rotation) > 5f, "she did not turn back to the end within the first second");
+
+        p.Frames(60); // 1.5 s in
+        Assert.True(p.Gs.IsZipLine, "the ride is too short for this test");
+        var late = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f) * her.Rotation;
+        her.Rotation = late;
+        p.Frames(30);
+        Assert.True(p.Gs.IsZipLine);
+        Assert.True(Mathx.Angle(late, her.Rotation) < 0.5f, "she still turned after the first second");
     }
 
     [Fact]

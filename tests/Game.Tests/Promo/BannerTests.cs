@@ -34,6 +34,21 @@ public sealed class BannerTests
     }
 
     [Fact]
+    public void A_press_on_a_banner_whose_picture_never_came_opens_nothing_though_its_set_is_ready()
+    {
+        using var server = TestFeeds.Server(TestFeeds.Grid(2, 2));
+        server.Withdraw(SampleCatalog.PicturePath + "game-2b.png");
+        using var rig = new PromoRig(server).Start();
+        rig.UntilBothReady();
+        rig.Until(() => rig.Visible("Main1"), what: "main banner 1 shows");
+        Assert.False(rig.Visible("Main2"));
+        Assert.NotEqual("", rig.Manager.GetAdURL(2, false));
+
+        rig.Game.Click("Canvas/Main2");
+        Assert.Empty(rig.Game.Device.OpenedUrls);
+    }
+
+    [Fact]
     public void A_banner_follows_each_rebuild_and_keeps_its_old_picture_until_the_new_one_is_there()
     {
         using var server = TestFeeds.Server(TestFeeds.Grid(1, 3));

@@ -29,7 +29,7 @@ public sealed class HostileFeedTests
         { "entry a string", Feed("\"1a\""), "MB" },
         { "deeply nested", "{\"slots\":[" + new string('[', 5000) + new string(']', 5000) + "]}", "MB" },
         { "slot id one character", Feed(Slot("a")), "MB" },
-        { "screen 0", Feed(Slot("0a")), "MB" },
+        { "screen 0: the backscreen reads the digit and uses it no further", Feed(Slot("0a")), "M" },
         { "screen a letter", Feed(Slot("xa")), "MB" },
         { "screens out of order", Feed(Slot("1a"), Slot("3a"), Slot("2a")), "M" },
         { "a screen split in two", Feed(Slot("2a"), Slot("1a"), Slot("2b")), "M" },

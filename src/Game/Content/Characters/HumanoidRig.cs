@@ -58,6 +58,7 @@ public sealed class HumanoidRig
         var rig = new HumanoidRig(body, bones, root, palette);
         rig.Face = BuildFace(rig, seed);
         if (bareBody) rig.AddBody(root, BodyLook.From(palette));
+        ContactShadow.Build(root, 0.9f * body.Scale);
         return rig;
     }
 

@@ -26,6 +26,8 @@ public static class PlayerAnimatorController
     public const string PutDown = "PutDown";
     public const string Sit = "Sit";
     public const string Talk = "Talk";
+    // Set by the talks' acting, never by a task: the receiver held at her ear through a call.
+    public const string Phone = "Phone";
 
     /// <summary>Booleans an animation task may name to play its animation: each plays once, ends in <c>closeANM</c> (talk excepted) and holds until cleared.</summary>
     public static readonly IReadOnlyList<string> TaskBooleans = [PickUp, PutDown, Sit, Talk, Brush, Pick];
@@ -51,6 +53,7 @@ public static class PlayerAnimatorController
             .AddBool(Crouch).AddBool(Jump).AddBool(IsGrawnd, defaultValue: true).AddBool(StopWall)
             .AddTrigger(Zipline);
         foreach (var task in TaskBooleans) controller.AddBool(task);
+        controller.AddBool(Phone);
 
         var layer = controller.AddLayer("Base");
         var idle = LocomotionClips.Idle(body);
@@ -82,6 +85,7 @@ public static class PlayerAnimatorController
         AddTask(layer, locomotion, "Eat", TaskClips.Eat(body), Pick);
         AddTask(layer, locomotion, "Talk", TaskClips.Talk(body), Talk);
         AddTask(layer, locomotion, "Stop Wall", RecoveryClips.StopWall(body), StopWall);
+        AddTask(layer, locomotion, "On the Phone", TaskClips.OnThePhone(body), Phone);
         var sit = layer.AddState("Sit", TaskClips.Sit(body));
         var stand = layer.AddState("Stand", SeatClips.StandUp(body));
         locomotion.AddTransition("Sit", 0.2f).When(AnimatorCondition.IsTrue(Sit));

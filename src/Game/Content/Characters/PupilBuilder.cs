@@ -63,8 +63,13 @@ public static class PupilBuilder
         var animator = new Animator { Controller = PupilAnimatorController.Instance };
         root.AddComponent(animator);
         if (!seated) animator.Play(PupilAnimatorController.Standing);
+        // Each seated child breathes and fidgets at a point of the idle of their own, not in step with the class.
+        else animator.Play(PupilAnimatorController.Seated, 0, IdlePhase(look));
         return animator;
     }
+
+    /// <summary>Where in the seated idle a child starts: spread by the golden ratio, so neighbours' looks never share a phase.</summary>
+    public static float IdlePhase(int look) => (Math.Abs(look) * 0.618034f) % 1f;
 
     /// <summary>A school tie over the shirt.</summary>
     static void Uniform(HumanoidRig rig)

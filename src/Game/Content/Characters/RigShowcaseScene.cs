@@ -9,8 +9,9 @@ namespace Pemberwick.Game.Content.Characters;
 /// <summary>
 /// A development scene ("--scene RigShowcase") with the teacher by a stool holding a bag and
 /// a pupil at a desk. The environment variable PEMBERWICK_SHOWCASE picks what the teacher
-/// does and whom the camera frames: idle, walk, run, crouch, pickup, sit (on a chair), pupil, or face
-/// (a close-up of the teacher's face, talking). PEMBERWICK_SHOWCASE_CAMERA=close frames her hips
+/// does and whom the camera frames: idle, walk, run, crouch, pickup, sit (on a chair), pupil, face
+/// (a close-up of the teacher's face, talking), phone (on a call, the receiver at her ear) or hand
+/// (the pupil with a hand up). PEMBERWICK_SHOWCASE_CAMERA=close frames her hips
 /// and thighs close up instead of the whole figure, to see how the skirt moves with the legs. With
 /// PEMBERWICK_SHOWCASE_STILL=1 the teacher stops at her activity's telling moment, so a
 /// screenshot taken after a couple of seconds shows the same pose however fast frames come.
@@ -21,8 +22,8 @@ public static class RigShowcaseScene
     public const string Variable = "PEMBERWICK_SHOWCASE";
     public const string StillVariable = "PEMBERWICK_SHOWCASE_STILL";
     public const string CameraVariable = "PEMBERWICK_SHOWCASE_CAMERA";
-    public const string Idle = "idle", Walk = "walk", Run = "run", Crouch = "crouch", PickUp = "pickup", Sit = "sit", Pupil = "pupil", Face = "face";
-    static readonly string[] Modes = [Idle, Walk, Run, Crouch, PickUp, Sit, Pupil, Face];
+    public const string Idle = "idle", Walk = "walk", Run = "run", Crouch = "crouch", PickUp = "pickup", Sit = "sit", Pupil = "pupil", Face = "face", Phone = "phone", Hand = "hand";
+    static readonly string[] Modes = [Idle, Walk, Run, Crouch, PickUp, Sit, Pupil, Face, Phone, Hand];
 
     public static void Build(GameRuntime runtime) =>
         Build(runtime, Environment.GetEnvironmentVariable(Variable) ?? Idle, still: Environment.GetEnvironmentVariable(StillVariable) == "1",
@@ -50,7 +51,9 @@ public static class RigShowcaseScene
 
         var pupil = runtime.CreateObject("Pupil");
         pupil.Transform.Position = new Vector3(-1.8f, 0, 0.6f);
-        PupilBuilder.Build(pupil, look: 1);
+        var pupilAnimator = PupilBuilder.Build(pupil, look: 1);
+        if (mode == Hand) pupilAnimator.SetBool(PupilAnimatorController.Hand, true);
+        if (mode == Phone) Tasks.PhoneReceiver.Build(parts.Animator).SetActive(true);
         float seatZ = 0.6f - PupilBuilder.SeatBehind;
         Block(runtime, "Chair", MeshShape.Box, new(-1.8f, 0.29f, seatZ), new(0.36f, 0.04f, 0.34f), "#4C6FA8");
         Block(runtime, "Chair back", MeshShape.Box, new(-1.8f, 0.55f, seatZ - 0.17f), new(0.36f, 0.5f, 0.04f), "#4C6FA8");
@@ -79,7 +82,7 @@ public static class RigShowcaseScene
             camera.AddComponent<Camera>().FieldOfView = 32f;
             return;
         }
-        if (close && mode != Pupil)
+        if (close && mode is not (Pupil or Hand))
         {
             var hips = mode == Sit ? new Vector3(0f, 0.55f, -0.1f) : mode == Crouch ? new Vector3(0f, 0.6f, 0.1f) : new Vector3(0f, 0.75f, 0.05f);
             camera.Transform.Position = hips + new Vector3(-0.85f, 0.35f, 1.15f);
@@ -87,8 +90,17 @@ public static class RigShowcaseScene
             camera.AddComponent<Camera>().FieldOfView = 40f;
             return;
         }
-        var target = mode == Pupil ? new Vector3(-1.8f, 0.55f, 0.4f) : new Vector3(0, 0.9f, 0.1f);
-        camera.Transform.Position = mode == Pupil ? target + new Vector3(1.1f, 0.45f, 1.9f) : target + new Vector3(2.6f, 0.3f, 2.2f);
+        if (mode == Phone)
+        {
+            var head = new Vector3(0f, 1.6f, 0.05f);
+            camera.Transform.Position = head + new Vector3(0.9f, 0.05f, 1.3f);
+            camera.Transform.LookAt(head);
+            camera.AddComponent<Camera>().FieldOfView = 40f;
+            return;
+        }
+        bool pupilShown = mode is Pupil or Hand;
+        var target = pupilShown ? new Vector3(-1.8f, 0.75f, 0.4f) : new Vector3(0, 0.9f, 0.1f);
+        camera.Transform.Position = pupilShown ? target + new Vector3(1.1f, 0.45f, 1.9f) : target + new Vector3(2.6f, 0.3f, 2.2f);
         camera.Transform.LookAt(target);
         camera.AddComponent<Camera>().FieldOfView = 45f;
     }

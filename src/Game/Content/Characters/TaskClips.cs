@@ -70,6 +70,16 @@ public static class TaskClips
         return ClipBuilder.Build("Talk", 2.4f, loop: true, body, (0f, open), (0.8f, point), (1.6f, open.Mirrored()));
     }
 
+    /// <summary>Holding the receiver at her right ear through a call, the head leaning to it and a nod now and then.</summary>
+    public static AnimationClip OnThePhone(HumanoidProportions body)
+    {
+        var atEar = BodyPoses.Stand.With(Head, 2, 0, 8)
+            .With(RightUpperArm, -50, 0, 30).With(RightLowerArm, -140).With(RightHand, 0, 0, -10)
+            .With(LeftUpperArm, -10, 0, -6).With(LeftLowerArm, -20);
+        return ClipBuilder.Build("On the Phone", 3f, loop: true, body,
+            (0f, atEar), (1.2f, atEar.With(Head, 10, 0, 8)), (1.6f, atEar.With(Head, -2, 0, 8)), (3f, atEar));
+    }
+
     /// <summary>Sitting down on a seat behind the feet; done once seated.</summary>
     public static AnimationClip Sit(HumanoidProportions body) => SeatClips.SitDown(body).AddEvent(1.15f, CloseAnimation);
 }

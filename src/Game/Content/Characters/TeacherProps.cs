@@ -26,21 +26,20 @@ public static class TeacherProps
                 prop.AddShape(shape, size * rig.Body.Scale, offset * rig.Body.Scale, Color.FromHex(color), rotation);
             switch (name)
             {
-                case "Food": // a burger
-                    Add(MeshShape.Cylinder, new(0.11f, 0.03f, 0.11f), new(0, -0.02f, 0.05f), "#D9A055");
-                    Add(MeshShape.Cylinder, new(0.115f, 0.025f, 0.115f), new(0, 0.005f, 0.05f), "#5A2E17");
-                    Add(MeshShape.Cylinder, new(0.12f, 0.01f, 0.12f), new(0, 0.022f, 0.05f), "#5DAA3A");
-                    Add(MeshShape.Sphere, new(0.11f, 0.055f, 0.11f), new(0, 0.035f, 0.05f), "#E0A95E");
+                case "Food": // a bowl of cereal, held flat on the palm
+                    Add(MeshShape.Cylinder, new(0.13f, 0.05f, 0.13f), new(0, -0.03f, 0.06f), "#3B7DD8", Shapes.AlongZ);
+                    Add(MeshShape.Cylinder, new(0.11f, 0.012f, 0.11f), new(0, -0.03f, 0.088f), "#F0BC55", Shapes.AlongZ);
+                    Add(MeshShape.Box, new(0.012f, 0.1f, 0.006f), new(0.02f, -0.06f, 0.1f), "#B9C2CC");
                     break;
-                case "Food2": // an apple
+                case "Food2": // a slice of toast
+                    Add(MeshShape.Box, new(0.11f, 0.12f, 0.014f), new(0, -0.06f, 0.04f), "#E9B36A");
+                    Add(MeshShape.Box, new(0.118f, 0.128f, 0.01f), new(0, -0.06f, 0.034f), "#A8652A");
+                    Add(MeshShape.Box, new(0.04f, 0.03f, 0.004f), new(0.01f, -0.07f, 0.048f), "#FFE38A");
+                    break;
+                case "Food3": // an apple
                     Add(MeshShape.Sphere, new(0.085f, 0.08f, 0.085f), new(0, -0.01f, 0.05f), "#C8202A");
                     Add(MeshShape.Cylinder, new(0.008f, 0.03f, 0.008f), new(0, 0.04f, 0.05f), "#5B3A1E");
                     Add(MeshShape.Box, new(0.03f, 0.005f, 0.016f), new(0.014f, 0.05f, 0.05f), "#3E9B3A");
-                    break;
-                case "Food3": // an ice-cream cone
-                    Add(MeshShape.Cylinder, new(0.045f, 0.12f, 0.045f), new(0, -0.02f, 0.04f), "#D8A25A");
-                    Add(MeshShape.Sphere, new(0.07f, 0.07f, 0.07f), new(0, -0.1f, 0.04f), "#F4A7C0");
-                    Add(MeshShape.Sphere, new(0.06f, 0.06f, 0.06f), new(0, -0.15f, 0.04f), "#FFF6E5");
                     break;
                 case "Key":
                     Add(MeshShape.Cylinder, new(0.05f, 0.012f, 0.05f), new(0, -0.01f, 0.03f), "#E6B422", Shapes.AlongZ);

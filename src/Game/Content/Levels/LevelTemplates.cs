@@ -3,6 +3,7 @@ using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Animation;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Game.Content.Characters;
+using Pemberwick.Game.Content.Menus;
 using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
 using LevelList = Pemberwick.Game.Level.Level;
@@ -27,15 +28,19 @@ public static class LevelTemplates
     {
         levels = entries.Select((entry, i) => new LevelObjects
         {
-            levelPrefab = new Prefab($"Level {i + 1}", root => BuildLevel(root, entry)),
+            levelPrefab = new Prefab($"Level {i + 1}", root => BuildLevel(root, entry, i + 1)),
             Reward = entry.Reward,
             LevelTime = entry.LevelTime,
         }).ToArray(),
     };
 
-    static void BuildLevel(SceneObject root, LevelEntry entry)
+    static void BuildLevel(SceneObject root, LevelEntry entry, int number)
     {
         var runtime = root.Runtime;
+        // The level plays at its time of the day, as its button's picture and the menus behind it show.
+        var time = TimeOfDay.OfLevel(number);
+        if (runtime.Find(WorldBuilder.Name) is { } env) time.Apply(env);
+        if (runtime.Find(WorldBuilder.PlacesName) is { } places) time.LightLamps(places);
         var spawn = runtime.CreateObject("SpawnPoint", root.Transform);
         spawn.Transform.Position = entry.Spawn;
         spawn.Transform.Rotation = Mathx.Euler(0f, entry.Facing, 0f);

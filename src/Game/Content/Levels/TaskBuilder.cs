@@ -41,6 +41,9 @@ public static class TaskBuilder
                 talk.StudentText1 = step.Lines[1];
                 talk.TeacehrText2 = step.Lines[2];
                 talk.StudentText2 = step.Lines[3];
+                var acting = talk.Owner.AddComponent<TalkActing>();
+                acting.TeacherPicture = PlayPictures.Teacher;
+                acting.OnThePhone = step.With!.Kind == Speaker.Telephone;
                 return talk.Owner;
             }
             case StepKind.Quiz:
@@ -53,6 +56,9 @@ public static class TaskBuilder
                 quiz.Student = step.Lines[1];
                 quiz.Teacehr2 = step.Lines[2];
                 quiz.Animator = pupil;
+                var acting = quiz.Owner.AddComponent<TalkActing>();
+                acting.TeacherPicture = PlayPictures.Teacher;
+                acting.HandsUp = Classmates(level.Runtime, step.With!);
                 return quiz.Owner;
             }
             case StepKind.Animate:
@@ -120,6 +126,16 @@ public static class TaskBuilder
         obj.AddShape(MeshShape.Box, thing.Size, Vector3.Zero, Color.FromHex(thing.Colour));
         obj.SetActive(thing.ShownAtStart);
         return obj;
+    }
+
+    /// <summary>The other seated pupils of the asked one's classroom: they put their hands up to the question too.</summary>
+    static Animator[] Classmates(GameRuntime runtime, Person asked)
+    {
+        if (!asked.Seated) return [];
+        var desks = asked.Classroom == 1 ? School.ClassOneDesks : School.ClassTwoDesks;
+        return Enumerable.Range(0, desks.Length).Where(d => d != asked.Desk)
+            .Select(d => runtime.Find(WorldBuilder.PupilPath(asked.Classroom, d))?.GetComponent<Animator>())
+            .OfType<Animator>().ToArray();
     }
 
     static Engine.Rendering.Picture Portrait(Person person) => person.Kind switch

@@ -4,7 +4,7 @@ using Pemberwick.Engine.UI;
 
 namespace Pemberwick.Game.Content.Menus;
 
-/// <summary>The settings panel: the sound and music volumes, which the scene's sound manager owns.</summary>
+/// <summary>The settings panel: the sound and music volumes, which the scene's sound manager owns, and the game's version.</summary>
 public static class SettingsLayout
 {
     public static SceneObject Build(SceneObject canvas, out Slider sound, out Slider music)
@@ -12,6 +12,8 @@ public static class SettingsLayout
         var card = MenuStyle.Dialog(canvas, "SettingsPanel", "Settings", new Vector2(640, 400));
         sound = VolumeRow(card, "Sound", 120);
         music = VolumeRow(card, "Music", 200);
+        // Small, at the foot: what a player quotes when something goes wrong.
+        card.AddLabel("VersionLabel", $"Version {AppVersion.Number}", 18, TextAlign.Right, MenuStyle.SoftInk).Place(Anchor.BottomRight, new(-28, -18), new(160, 28));
         return MenuStyle.WithCloseButton(card);
     }
 

@@ -3,42 +3,47 @@ using Pemberwick.Engine.Rendering;
 
 namespace Pemberwick.Game.Content.Play;
 
-/// <summary>The food panel's pictures: the three foods the teacher can take in hand (see <c>TeacherProps</c>: "Food", "Food2", "Food3").</summary>
+/// <summary>The food panel's pictures: the three breakfasts the teacher can take in hand (see <c>TeacherProps</c>: "Food", "Food2", "Food3").</summary>
 public static class MealPictures
 {
     const int Size = 160;
     static readonly Color Back = Color.FromHex("#FFF4E2");
 
-    static readonly Lazy<Picture[]> s_meals = new(() => [Burger(), Apple(), IceCream()]);
+    static readonly Lazy<Picture[]> s_meals = new(() => [Cereal(), Toast(), Fruit()]);
 
-    /// <summary>Foods 1 to 3, in button order.</summary>
+    /// <summary>Breakfasts 1 to 3, in button order.</summary>
     public static IReadOnlyList<Picture> Meals => s_meals.Value;
 
     static PicturePainter Card(string name) => new PicturePainter(Size, Size, name).RoundedRect(0, 0, Size, Size, 26, Back);
 
-    static Picture Burger() => Card("burger")
-        .RoundedRect(30, 98, 100, 22, 10, Color.FromHex("#D9A055"))
-        .RoundedRect(26, 84, 108, 18, 8, Color.FromHex("#5A2E17"))
-        .RoundedRect(24, 76, 112, 10, 5, Color.FromHex("#5DAA3A"))
-        .RoundedRect(30, 70, 100, 8, 4, Color.FromHex("#F2C230"))
-        .Polygon([new(30, 72), new(130, 72), new(124, 46), new(80, 32), new(36, 46)], Color.FromHex("#E0A95E"))
-        .Circle(62, 50, 2.5f, Color.FromHex("#FFF3D6")).Circle(84, 44, 2.5f, Color.FromHex("#FFF3D6")).Circle(102, 54, 2.5f, Color.FromHex("#FFF3D6"))
+    // A bowl of cornflakes in milk, a spoon in it.
+    static Picture Cereal() => Card("cereal")
+        .Line(new(98, 92), new(134, 34), 8, Color.FromHex("#B9C2CC"))
+        .RoundedRect(22, 80, 116, 18, 9, Color.FromHex("#FDFBF6"))
+        .Circle(50, 80, 9, Color.FromHex("#E8A93A")).Circle(70, 76, 10, Color.FromHex("#F0BC55"))
+        .Circle(92, 79, 9, Color.FromHex("#DB9A2E")).Circle(112, 80, 8, Color.FromHex("#F0BC55"))
+        .Polygon([new(22, 90), new(138, 90), new(122, 128), new(38, 128)], Color.FromHex("#3B7DD8"))
+        .RoundedRect(56, 126, 48, 10, 4, Color.FromHex("#2E63AE"))
+        .Line(new(34, 100), new(126, 100), 4, Color.FromHex("#FFFFFF"))
         .Picture;
 
-    static Picture Apple() => Card("apple")
-        .Circle(64, 90, 38, Color.FromHex("#C8202A"))
-        .Circle(96, 90, 38, Color.FromHex("#C8202A"))
-        .Circle(66, 76, 10, Color.FromHex("#E8535C"))
-        .Line(new(80, 56), new(86, 30), 6, Color.FromHex("#5B3A1E"))
-        .Polygon([new(88, 40), new(112, 26), new(118, 36), new(96, 46)], Color.FromHex("#3E9B3A"))
+    // Two slices of toast with butter.
+    static Picture Toast() => Card("toast")
+        .RoundedRect(22, 46, 70, 84, 22, Color.FromHex("#A8652A"))
+        .RoundedRect(30, 56, 54, 66, 16, Color.FromHex("#E9B36A"))
+        .RoundedRect(68, 36, 70, 84, 22, Color.FromHex("#B8732F"))
+        .RoundedRect(76, 46, 54, 66, 16, Color.FromHex("#F1C27D"))
+        .RoundedRect(88, 66, 28, 18, 5, Color.FromHex("#FFE38A"))
         .Picture;
 
-    static Picture IceCream() => Card("ice cream")
-        .Polygon([new(52, 70), new(108, 70), new(80, 146)], Color.FromHex("#D8A25A"))
-        .Line(new(62, 84), new(96, 118), 3, Color.FromHex("#B5803F"))
-        .Line(new(98, 84), new(68, 122), 3, Color.FromHex("#B5803F"))
-        .Circle(80, 60, 30, Color.FromHex("#F4A7C0"))
-        .Circle(80, 34, 22, Color.FromHex("#FFF6E5"))
-        .Circle(84, 14, 7, Color.FromHex("#C8202A"))
+    // An apple, a banana and grapes.
+    static Picture Fruit() => Card("fruit")
+        .Polygon([new(20, 112), new(40, 130), new(86, 138), new(126, 120), new(140, 100), new(120, 110), new(84, 120), new(44, 116)], Color.FromHex("#F2D03B"))
+        .Circle(108, 70, 11, Color.FromHex("#6E3A8C")).Circle(124, 74, 11, Color.FromHex("#7B4599"))
+        .Circle(116, 88, 11, Color.FromHex("#6E3A8C")).Circle(132, 90, 10, Color.FromHex("#7B4599"))
+        .Circle(56, 82, 30, Color.FromHex("#C8202A"))
+        .Circle(48, 70, 8, Color.FromHex("#E8535C"))
+        .Line(new(58, 54), new(62, 36), 5, Color.FromHex("#5B3A1E"))
+        .Polygon([new(62, 44), new(82, 32), new(86, 40), new(68, 48)], Color.FromHex("#3E9B3A"))
         .Picture;
 }

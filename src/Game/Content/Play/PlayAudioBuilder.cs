@@ -13,7 +13,6 @@ public static class PlayAudioBuilder
     // that each sits a little under the click, the alarm being the loudest clip by nature.
     static readonly float[] EffectVolumes = [0.8f, 0.8f, 0.7f, 0.8f, 0.5f];
     const float MusicVolume = 0.35f;
-    const int AlarmIndex = 4;
 
     public static AudioManager Build(GameRuntime runtime, Slider soundSlider, Slider musicSlider)
     {
@@ -24,7 +23,7 @@ public static class PlayAudioBuilder
             source.Clip = clip;
             source.Volume = EffectVolumes[i];
             // The alarm rings until the level's first task stops it.
-            source.Loop = i == AlarmIndex;
+            source.Loop = i == AudioManager.AlarmSound;
             return source;
         }).ToArray();
         var music = runtime.CreateObject("music", root.Transform).AddComponent<AudioSource>();

@@ -148,7 +148,7 @@ public static class PlayInterfaceBuilder
         brush.SetActive(false);
         ui.BrushPNL = brush;
 
-        var food = ChoicePanel(gui, "FoodPNL", "Pick a meal", MealPictures.Meals, "Burger", "Apple", "Ice cream", i => $"FoodBTN{i}");
+        var food = ChoicePanel(gui, "FoodPNL", "Pick a breakfast", MealPictures.Meals, "Cereal", "Toast", "Fruit", i => $"FoodBTN{i}");
         (ui.FoodBTN1, ui.FoodBTN2, ui.FoodBTN3) = (food.b1, food.b2, food.b3);
         ui.FoodPNL = food.panel;
 

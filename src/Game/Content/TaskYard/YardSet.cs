@@ -51,9 +51,9 @@ static class YardSet
         for (int i = 0; i < 3; i++)
             Flat(root, "Plate", at + new Vector3(-0.4f + 0.4f * i, 0.785f, 0f), new(0.3f, 0.02f, 0.3f), White);
         var top = at + new Vector3(0f, 0.82f, 0f);
-        Round(root, "Burger", top + new Vector3(-0.4f, 0f, 0f), new(0.14f, 0.08f, 0.14f), Color.FromHex("#D9A055"));
-        Round(root, "Apple", top + new Vector3(0f, 0.02f, 0f), new(0.1f, 0.1f, 0.1f), Color.FromHex("#C8202A"));
-        Round(root, "Ice Cream", top + new Vector3(0.4f, 0.04f, 0f), new(0.09f, 0.12f, 0.09f), Color.FromHex("#F4A7C0"));
+        Flat(root, "Cereal Bowl", top + new Vector3(-0.4f, 0.01f, 0f), new(0.18f, 0.06f, 0.18f), Color.FromHex("#3B7DD8"));
+        Flat(root, "Toast", top + new Vector3(0f, -0.01f, 0f), new(0.13f, 0.02f, 0.12f), Color.FromHex("#E1A45A"));
+        Round(root, "Apple", top + new Vector3(0.4f, 0.02f, 0f), new(0.1f, 0.1f, 0.1f), Color.FromHex("#C8202A"));
     }
 
     public static void Wardrobe(SceneObject root, Vector3 at)

@@ -13,8 +13,8 @@ public static class Toothbrush
         var hand = teacher.GetBoneTransform(HumanBone.RightHand) ?? teacher.Transform;
         var brush = teacher.Runtime.CreateObject("Toothbrush", hand);
         brush.Transform.LocalPosition = new Vector3(0f, -0.08f, 0.03f);
-        // Across the fingers, its head towards the mouth when the hand is raised.
-        brush.Transform.LocalRotation = Mathx.Euler(0f, 0f, -90f);
+        // Across the fingers, tipped so its head meets the mouth (not the cheek) when the hand is raised.
+        brush.Transform.LocalRotation = Mathx.Euler(0f, 0f, -108f);
         brush.AddShape(MeshShape.Box, new Vector3(0.022f, 0.19f, 0.02f), new Vector3(0f, -0.05f, 0f), Color.FromHex("#3A86FF"));
         brush.AddShape(MeshShape.Box, new Vector3(0.026f, 0.045f, 0.028f), new Vector3(0f, -0.125f, 0.018f), Color.FromHex("#FFFFFF"));
         brush.AddShape(MeshShape.Box, new Vector3(0.02f, 0.035f, 0.008f), new Vector3(0f, -0.125f, 0.036f), Color.FromHex("#8ED1FC"));

@@ -9,6 +9,7 @@ using Pemberwick.Game.Content.Characters;
 using static Pemberwick.Game.Content.World.Piece;
 using Pemberwick.Game.Characters;
 using Pemberwick.Game.Props;
+using Pemberwick.Game.Effects;
 
 namespace Pemberwick.Game.Content.World;
 
@@ -54,6 +55,13 @@ public static class WorldBuilder
         Doors(market, Market.Doors);
 
         WorldTriggers.Build(env);
+        // Inside the house and the school shadows reach across a room; the market hall is wider.
+        env.AddComponent<ShadowReach>().Indoors =
+        [
+            (new Vector4(-12f, -10f, 12f, 10f), 14f),
+            (new Vector4(56f, -6f, 84f, 24f), 14f),
+            (new Vector4(104f, -90f, 146f, -58f), 20f),
+        ];
 
         env.SetActive(false);
         return env;

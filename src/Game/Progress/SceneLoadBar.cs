@@ -2,7 +2,7 @@ using System.Collections;
 using Pemberwick.Engine.Core;
 using Pemberwick.Engine.UI;
 
-namespace Pemberwick.Game.Level;
+namespace Pemberwick.Game.Progress;
 
 /// <summary>Loads a scene by name in the background while a bar follows the load's progress.</summary>
 public static class SceneLoadBar
