@@ -150,8 +150,12 @@ public static class Program
     }
 
     /// <summary>With --autoplay, the bot that plays; with --scene Play it plays that one level.</summary>
-    internal static Game.Autoplay.AutoPlayer? StartAutoplay(GameRuntime runtime, CommandLine options) =>
-        options.Autoplay ? Game.Autoplay.AutoPlayer.Attach(runtime, singleLevel: options.Scene == Game.Progress.SceneNames.Play) : null;
+    internal static Game.Autoplay.AutoPlayer? StartAutoplay(GameRuntime runtime, CommandLine options)
+    {
+        // A developer's pose for pictures (PEMBERWICK_POSE), when asked for.
+        Game.Showcase.PoseDriver.AttachFromEnvironment(runtime);
+        return options.Autoplay ? Game.Autoplay.AutoPlayer.Attach(runtime, singleLevel: options.Scene == Game.Progress.SceneNames.Play) : null;
+    }
 
     /// <summary>Reports a --scene that is not in the build, with the ones that are; the exit code of a bad option.</summary>
     static int UnknownScene(string scene)

@@ -255,6 +255,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lightViewProjection = ShadowFit.Fit(viewProjection, camera.Near, camera.Far, world.ShadowDistance, sunDir, ShadowMapSize);
         bool shadows = sun is not null && _shadow.Valid && _lit.Compiled && !_fast;
         SetLighting(world, sun, sunDir, lightViewProjection, shadows);
+        _lighting.SeeThrough = camera.SeeThroughTo is { } through ? new Vector4(through, camera.SeeThroughRadius) : Vector4.Zero;
+        _lighting.SeeThroughKeep = new Vector2(camera.SeeThroughHalfHeight, camera.SeeThroughKeep);
 
         bool keep = into is null && _shadow.CanKeep;
         // On the screen the map drawn after the last frame's picture serves while its box still
