@@ -25,6 +25,7 @@ internal sealed unsafe class LitProgram : IDisposable
     {
         Plain = this;
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        Rendering.GpuUploads.Uploaded(Rendering.GpuUploads.Kind.Shader);
         if (instanced) UseInstanceTransforms(Shader);
         int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
         (_lightVP, _normalOffset, _tiling, _sunDir, _sunColor) = (Loc("lightVP"), Loc("shadowNormalOffset"), Loc("tiling"), Loc("sunDir"), Loc("sunColor"));
@@ -90,6 +91,7 @@ internal sealed unsafe class LitProgram : IDisposable
         // The maps' textures belong to others (the default white, the shadow map).
         for (int i = 0; i < 12; i++) Material.Maps[i].Texture = default;
         Raylib.UnloadMaterial(Material);
+        Rendering.GpuUploads.Released(Rendering.GpuUploads.Kind.Shader);
     }
 }
 
