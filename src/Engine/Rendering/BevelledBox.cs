@@ -15,6 +15,8 @@ public static class BevelledBox
     public const float Bevel = 0.018f, MaxBevelShare = 0.2f;
     /// <summary>Boxes longer than this on any side (walls, counters, floors) keep square edges.</summary>
     public const float LargestBevelled = 2.5f;
+    /// <summary>Boxes thinner than this on any side (legs, boards, sheets) keep square edges too.</summary>
+    public const float ThinnestBevelled = 0.08f;
     /// <summary>How high above the floor the shading at a box's foot reaches, and how dark it is there.</summary>
     public const float ShadeHeight = 0.45f, FootShade = 0.6f;
     /// <summary>A box whose foot is this close to the ground's level counts as standing on a floor.</summary>
@@ -28,8 +30,9 @@ public static class BevelledBox
         float largest = MathF.Max(worldSize.X, MathF.Max(worldSize.Y, worldSize.Z));
         float thinnest = MathF.Min(worldSize.X, MathF.Min(worldSize.Y, worldSize.Z));
         if (largest > LargestBevelled) return 0f;
-        float bevel = MathF.Min(Bevel, thinnest * MaxBevelShare);
-        return bevel < 0.004f ? 0f : bevel;
+        // Legs, boards and panels thinner than this show no bevel worth its triangles.
+        if (thinnest < ThinnestBevelled) return 0f;
+        return MathF.Min(Bevel, thinnest * MaxBevelShare);
     }
 
     /// <summary>

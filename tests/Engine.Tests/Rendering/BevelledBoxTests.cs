@@ -73,7 +73,8 @@ public class BevelledBoxTests
 
     [Theory]
     [InlineData(0.45f, 0.45f, 0.45f, 0.018f)]   // furniture: the full bevel
-    [InlineData(0.6f, 0.05f, 0.6f, 0.01f)]      // a thin board: a fifth of its thickness
+    [InlineData(0.6f, 0.08f, 0.6f, 0.016f)]     // a board: a fifth of its thickness
+    [InlineData(0.06f, 0.7f, 0.06f, 0f)]        // a table leg: none
     [InlineData(0.9f, 0.9f, 0.001f, 0f)]        // a sheet of glass: none
     [InlineData(12f, 2.7f, 0.2f, 0f)]           // a wall: none, walls meet edge to edge
     public void The_bevel_fits_the_box(float x, float y, float z, float bevel) =>
