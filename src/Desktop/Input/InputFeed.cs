@@ -47,6 +47,8 @@ internal sealed class InputFeed : IDisposable
     };
 
     readonly Dictionary<int, bool> _held = new();
+    // The keys the pad's buttons hold, apart: the player's key bindings are the keyboard's.
+    readonly Dictionary<int, bool> _padHeld = new();
     readonly X11ButtonPresses? _serverPresses = X11ButtonPresses.TryOpen();
     readonly int[] _pressesLastFrame = new int[3];
     readonly bool[] _downLastFrame = new bool[3];
@@ -60,6 +62,7 @@ internal sealed class InputFeed : IDisposable
     public void Update(InputService input)
     {
         _held.Clear();
+        _padHeld.Clear();
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)
         {
@@ -83,7 +86,7 @@ internal sealed class InputFeed : IDisposable
         {
             bool down = pad && Raylib.IsGamepadButtonDown(0, button);
             Hold(KeyCode.JoystickButton0 + number, down);
-            if (key != 0) Hold(key, down);
+            if (key != 0) _padHeld[key] = _padHeld.GetValueOrDefault(key) || down;
         }
         input.SetAnalog(InputService.Horizontal, pad ? Stick(GamepadAxis.LeftX) : 0f);
         input.SetAnalog(InputService.Vertical, pad ? -Stick(GamepadAxis.LeftY) : 0f);
@@ -91,6 +94,7 @@ internal sealed class InputFeed : IDisposable
         input.SetAnalog(InputService.MouseY, pad ? -Stick(GamepadAxis.RightY) : 0f);
 
         foreach (var (code, down) in _held) input.SetKey(code, down);
+        foreach (var (code, down) in _padHeld) input.SetKey(code, down, InputService.PadSource);
         input.PointerPosition = Raylib.GetMousePosition();
         FeedKeyTaps(input, focused);
         // The pointer entering the window reports where it really is, while a captured cursor
@@ -156,6 +160,7 @@ internal sealed class InputFeed : IDisposable
     {
         input.HasFocus = false;
         input.ReleaseAllKeys(InputService.DeviceSource);
+        input.ReleaseAllKeys(InputService.PadSource);
         _recapture = true;
         _recaptureDelay = RecaptureDelay;
     }

@@ -30,14 +30,23 @@ public sealed class InputService
     /// <summary>Look axes per second at full deflection of an analog look source (the right stick).</summary>
     public const float LookStickRate = 15f;
 
-    /// <summary>The source hosts and tests feed by default: the physical keyboard, mouse and gamepad.</summary>
+    /// <summary>The source hosts and tests feed by default: the physical keyboard and mouse (and a gamepad's own buttons).</summary>
     public static readonly object DeviceSource = new();
+
+    /// <summary>The keys a gamepad's buttons also hold (A is Space, B crouches): never moved by the player's key bindings.</summary>
+    public static readonly object PadSource = new();
+
+    // The player's key bindings: a device key to the key the game hears instead (0: none).
+    readonly Dictionary<int, int> _keyMap = new();
+    readonly HashSet<int> _rawHeld = new();
+    readonly HashSet<int> _rawPrevious = new();
 
     readonly Dictionary<object, HashSet<int>> _heldFeed = new();
     readonly HashSet<int> _held = new();
     readonly HashSet<int> _previous = new();
     readonly HashSet<int> _tapped = new();
     readonly HashSet<int> _downSinceFrame = new();
+    readonly HashSet<int> _rawDownSinceFrame = new();
     readonly Dictionary<(string axis, object source), float> _analogFeed = new();
     readonly Dictionary<string, float> _raw = new();
     readonly Dictionary<string, float> _smoothed = new();
@@ -138,7 +147,9 @@ public sealed class InputService
     {
         if (held)
         {
-            _downSinceFrame.Add(code);
+            if (source == DeviceSource) _rawDownSinceFrame.Add(code);
+            int heard = source == DeviceSource ? Heard(code) : code;
+            if (heard != 0) _downSinceFrame.Add(heard);
             if (!_heldFeed.TryGetValue(source, out var set)) _heldFeed[source] = set = new HashSet<int>();
             set.Add(code);
         }
@@ -172,11 +183,37 @@ public sealed class InputService
 
     public void AddScroll(Vector2 notches) => _scrollFeed += notches;
 
+    /// <summary>
+    /// The player's key bindings: each device key in the map is heard as the key it maps to, or
+    /// not at all for 0 (a default key whose action moved to another key). Keys of on-screen
+    /// controls, of the gamepad's own source and taps are not moved. Null or empty: every key is itself.
+    /// </summary>
+    public void SetKeyMap(IReadOnlyDictionary<int, int>? map)
+    {
+        _keyMap.Clear();
+        if (map is null) return;
+        foreach (var (from, to) in map)
+            if (from != to) _keyMap[from] = to;
+    }
+
+    int Heard(int code) => _keyMap.TryGetValue(code, out int to) ? to : code;
+
     // ---- what gameplay reads ----
 
     public bool GetKey(int code) => _held.Contains(code);
     public bool GetKeyDown(int code) => _held.Contains(code) && !_previous.Contains(code);
     public bool GetKeyUp(int code) => !_held.Contains(code) && _previous.Contains(code);
+
+    /// <summary>A keyboard key that went down this frame, as the keyboard has it (0 when none): the key a player is binding.</summary>
+    public int RawKeyDown()
+    {
+        foreach (int code in _rawHeld)
+            if (!_rawPrevious.Contains(code) && code < KeyCode.Mouse0) return code;
+        return 0;
+    }
+
+    /// <summary>A device key as it is on the keyboard (or the pad), before the player's bindings: the interface's Enter, Space, Escape, Tab and arrows.</summary>
+    public bool GetRawKeyDown(int code) => _rawHeld.Contains(code) && !_rawPrevious.Contains(code);
 
     /// <summary>A smoothed axis in -1..1 (the look axes are not smoothed).</summary>
     public float GetAxis(string axis) =>
@@ -196,16 +233,36 @@ public sealed class InputService
         _previous.Clear();
         AddAll(_previous, _held);
         _held.Clear();
-        foreach (var set in _heldFeed.Values) AddAll(_held, set);
+        _rawPrevious.Clear();
+        AddAll(_rawPrevious, _rawHeld);
+        _rawHeld.Clear();
+        foreach (var (source, set) in _heldFeed)
+        {
+            if (source != DeviceSource)
+            {
+                AddAll(_held, set);
+                if (source == PadSource) AddAll(_rawHeld, set);
+                continue;
+            }
+            foreach (int code in set)
+            {
+                _rawHeld.Add(code);
+                int heard = Heard(code);
+                if (heard != 0) _held.Add(heard);
+            }
+        }
         // A tap, or a key let go again since the last frame, shows as held for one frame.
         AddAll(_held, _tapped);
+        AddAll(_rawHeld, _tapped);
         AddAll(_held, _downSinceFrame);
+        AddAll(_rawHeld, _rawDownSinceFrame);
         _tapped.Clear();
         _downSinceFrame.Clear();
+        _rawDownSinceFrame.Clear();
         FocusLost = _focusLostFeed;
         _focusLostFeed = false;
 
-        if (LookActive && (GetKeyDown(KeyCode.Escape) || GetKeyDown(KeyCode.LeftAlt) || GetKeyDown(KeyCode.RightAlt)))
+        if (LookActive && (GetKeyDown(KeyCode.Escape) || GetRawKeyDown(KeyCode.Escape) || GetKeyDown(KeyCode.LeftAlt) || GetKeyDown(KeyCode.RightAlt)))
             PointerLockSuspended = true;
 
         MouseDelta = _mouseDeltaFeed;
@@ -230,10 +287,19 @@ public sealed class InputService
 
     bool DeviceMovesNow()
     {
-        if (_heldFeed.TryGetValue(DeviceSource, out var keys))
-            foreach (int key in MovementKeys)
-                if (keys.Contains(key)) return true;
+        foreach (int key in MovementKeys)
+            if (_held.Contains(key) && (Holds(DeviceSource, key) || Holds(PadSource, key))) return true;
         return _analogFeed.ContainsKey((Horizontal, DeviceSource)) || _analogFeed.ContainsKey((Vertical, DeviceSource));
+    }
+
+    // Whether a source holds a key as the game hears it (a bound device key counts as its action's key).
+    bool Holds(object source, int heard)
+    {
+        if (!_heldFeed.TryGetValue(source, out var keys)) return false;
+        if (source != DeviceSource) return keys.Contains(heard);
+        foreach (int code in keys)
+            if (Heard(code) == heard) return true;
+        return false;
     }
 
     // UnionWith walks its argument as an IEnumerable, which boxes the enumerator every frame a key is held.

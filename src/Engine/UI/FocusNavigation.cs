@@ -73,8 +73,8 @@ internal sealed class FocusNavigation
         {
             Leave();
             bool pressed = false;
-            if (input.GetKeyDown(KeyCode.Return)) pressed |= _ui.PressShortcut(ButtonShortcut.Default);
-            if (input.GetKeyDown(KeyCode.Escape)) pressed |= _ui.PressShortcut(ButtonShortcut.Cancel);
+            if (Either(input, KeyCode.Return)) pressed |= _ui.PressShortcut(ButtonShortcut.Default);
+            if (Either(input, KeyCode.Escape)) pressed |= _ui.PressShortcut(ButtonShortcut.Cancel);
             return pressed;
         }
         if (IndexOf(Focused) < 0)
@@ -85,30 +85,37 @@ internal sealed class FocusNavigation
             else Focused = DefaultFocus();
         }
 
+        // The interface's own keys, as they are on the keyboard whatever the player bound them to
+        // in play (the pad's d-pad holds the arrows); Escape and the key bound to pause both go back.
         bool shift = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
-        if (input.GetKeyDown(KeyCode.Tab)) Show(StepInReadingOrder(shift ? -1 : 1));
-        if (input.GetKeyDown(KeyCode.UpArrow)) Show(Toward(new Vector2(0f, -1f)));
-        if (input.GetKeyDown(KeyCode.DownArrow)) Show(Toward(new Vector2(0f, 1f)));
+        if (Raw(input, KeyCode.Tab)) Show(StepInReadingOrder(shift ? -1 : 1));
+        if (Raw(input, KeyCode.UpArrow)) Show(Toward(new Vector2(0f, -1f)));
+        if (Raw(input, KeyCode.DownArrow)) Show(Toward(new Vector2(0f, 1f)));
         if (Focused is Slider slider && slider.Interactable)
         {
-            if (input.GetKeyDown(KeyCode.LeftArrow)) { slider.Value -= slider.KeyStep; RingShown = true; }
-            if (input.GetKeyDown(KeyCode.RightArrow)) { slider.Value += slider.KeyStep; RingShown = true; }
+            if (Raw(input, KeyCode.LeftArrow)) { slider.Value -= slider.KeyStep; RingShown = true; }
+            if (Raw(input, KeyCode.RightArrow)) { slider.Value += slider.KeyStep; RingShown = true; }
         }
         else
         {
-            if (input.GetKeyDown(KeyCode.LeftArrow)) Show(Toward(new Vector2(-1f, 0f)));
-            if (input.GetKeyDown(KeyCode.RightArrow)) Show(Toward(new Vector2(1f, 0f)));
+            if (Raw(input, KeyCode.LeftArrow)) Show(Toward(new Vector2(-1f, 0f)));
+            if (Raw(input, KeyCode.RightArrow)) Show(Toward(new Vector2(1f, 0f)));
         }
 
         bool ran = false;
-        if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(PadA))
+        if (Raw(input, KeyCode.Return) || Raw(input, KeyCode.Space) || input.GetKeyDown(PadA))
         {
             RingShown = true;
             ran = Focused is Button button ? button.Press() : _ui.PressShortcut(ButtonShortcut.Default);
         }
-        if (input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(PadB)) ran |= _ui.PressShortcut(ButtonShortcut.Cancel);
+        if (Either(input, KeyCode.Escape) || input.GetKeyDown(PadB)) ran |= _ui.PressShortcut(ButtonShortcut.Cancel);
         return ran;
     }
+
+    static bool Raw(InputService input, int key) => input.GetRawKeyDown(key);
+
+    // A key as the keyboard has it, or the key the player bound to its action (pause for Escape, the action for Enter).
+    static bool Either(InputService input, int key) => input.GetRawKeyDown(key) || input.GetKeyDown(key);
 
     /// <summary>Focuses an element (shown, focusable) without showing the ring; false when it cannot take the focus now.</summary>
     public bool Focus(Selectable element)

@@ -92,6 +92,12 @@ public sealed class UserInterface : EngineModule
     /// </summary>
     public Selectable? Focused => _focus.Focused;
 
+    /// <summary>
+    /// A component reads the keyboard itself (a key being bound): the focus and the shortcuts
+    /// leave every key alone while this is set.
+    /// </summary>
+    public bool KeysTaken { get; set; }
+
     /// <summary>Whether the focus ring shows: hidden when the pointer moves, shown again by a key.</summary>
     public bool FocusRingShown => _focus.RingShown;
 
@@ -255,7 +261,7 @@ public sealed class UserInterface : EngineModule
         var input = Runtime.Input;
         if (_drawnLayoutSize != _screenSize) Refresh();
         // A pressed button's handlers may change the interface, so the pointer gets a fresh layout.
-        if (_focus.Update(input)) Refresh();
+        if (!KeysTaken && _focus.Update(input)) Refresh();
         _drawnLayoutSize = Vector2.Zero;
         _pointer.Update(input);
     }

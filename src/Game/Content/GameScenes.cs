@@ -24,6 +24,7 @@ public static class GameScenes
     public static void Register(GameRuntime runtime)
     {
         ContentWarmup.Start();
+        KeyBindings.Apply(runtime.Store, runtime.Input, runtime.Log);
         foreach (var (name, build) in s_inBuildOrder) runtime.Scenes.Register(name, build);
     }
 }

@@ -41,7 +41,8 @@ public sealed class CutSceneSkip : Component
     protected override void OnFrame()
     {
         var input = Runtime.Input;
-        if (input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.Return)) Skip();
+        // As the keyboard has them, whatever pause and the action are bound to.
+        if (input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.Return) || input.GetRawKeyDown(KeyCode.Escape) || input.GetRawKeyDown(KeyCode.Return)) Skip();
         // A scene cut short by its object going inactive does not stop; the layer goes with it.
         else if (_scene is null || !_scene.IsActiveAndEnabled || !_scene.IsPlaying) Withdraw(_scene);
     }

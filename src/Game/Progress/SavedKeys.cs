@@ -36,6 +36,17 @@ public static class SavedKeys
     /// <summary>When the on-screen controls show: 0 auto, 1 always, 2 never (see <see cref="OnScreenControlsMode"/>).</summary>
     public const string OnScreenControls = "OnScreenControls";
 
+    /// <summary>The player's key for each action (<see cref="KeyBindings"/>): a key code, the action's default when absent.</summary>
+    public const string KeyMoveForward = "KeyMoveForward";
+    public const string KeyMoveBack = "KeyMoveBack";
+    public const string KeyMoveLeft = "KeyMoveLeft";
+    public const string KeyMoveRight = "KeyMoveRight";
+    public const string KeyJump = "KeyJump";
+    public const string KeyCrouch = "KeyCrouch";
+    public const string KeySprint = "KeySprint";
+    public const string KeyAction = "KeyAction";
+    public const string KeyPause = "KeyPause";
+
     // Advertising and rating.
     public const string Npa = "npa";
     public const string RemoveAds = "RemoveAds";
@@ -70,6 +81,15 @@ public static class SavedKeys
         new(MouseSensitivity, SavedType.Float, 0.5f),
         new(InvertY, SavedType.Int, 0),
         new(OnScreenControls, SavedType.Int, 0),
+        new(KeyMoveForward, SavedType.Int, 119),
+        new(KeyMoveBack, SavedType.Int, 115),
+        new(KeyMoveLeft, SavedType.Int, 97),
+        new(KeyMoveRight, SavedType.Int, 100),
+        new(KeyJump, SavedType.Int, 32),
+        new(KeyCrouch, SavedType.Int, 306),
+        new(KeySprint, SavedType.Int, 304),
+        new(KeyAction, SavedType.Int, 13),
+        new(KeyPause, SavedType.Int, 27),
         // Its one reader passes 1 as the default.
         new(Npa, SavedType.Int, 1),
         // Read as text ("Done" stops the main ad manager) and as an integer (1 stops the secondary one).

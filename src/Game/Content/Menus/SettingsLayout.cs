@@ -1,17 +1,22 @@
 using System.Numerics;
 using Pemberwick.Engine.Core;
 using Pemberwick.Engine.UI;
+using Pemberwick.Game.Menus;
+using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Content.Menus;
 
-/// <summary>The settings panel: the sound and music volumes, which the scene's sound manager owns, and the game's version.</summary>
+/// <summary>The settings panel: the sound and music volumes, which the scene's sound manager owns, the way to the controls page, and the game's version.</summary>
 public static class SettingsLayout
 {
     public static SceneObject Build(SceneObject canvas, out Slider sound, out Slider music)
     {
-        var card = MenuStyle.Dialog(canvas, "SettingsPanel", "Settings", new Vector2(640, 400));
+        var card = MenuStyle.Dialog(canvas, "SettingsPanel", "Settings", new Vector2(640, 480));
         sound = VolumeRow(card, "Sound", 120);
         music = VolumeRow(card, "Music", 200);
+        var controls = MenuStyle.ColouredButton(card, "ControlsBTN", "Controls", UiBuilder.ButtonColor).Place(Anchor.Top, new(0, 280), new(260, 64));
+        var page = ControlsLayout(canvas);
+        controls.Clicked.AddHandler(() => { MenuSound.Click(); page.SetActive(true); });
         // Small, at the foot: what a player quotes when something goes wrong.
         card.AddLabel("VersionLabel", $"Version {AppVersion.Number}", 18, TextAlign.Right, MenuStyle.SoftInk).Place(Anchor.BottomRight, new(-28, -18), new(160, 28));
         return MenuStyle.WithCloseButton(card);
@@ -21,5 +26,27 @@ public static class SettingsLayout
     {
         card.AddLabel(name + "Label", name, 30, TextAlign.Left, MenuStyle.Ink).Place(Anchor.TopLeft, new(48, y), new(160, 48));
         return card.AddSlider(name + "Slider").Place(Anchor.TopLeft, new(210, y + 12), new(370, 26));
+    }
+
+    /// <summary>The controls page over the settings: the nine actions in two columns, each with its key's button, a hint, Reset and Close.</summary>
+    static SceneObject ControlsLayout(SceneObject canvas)
+    {
+        var card = MenuStyle.Dialog(canvas, "ControlsPanel", "Controls", new Vector2(1000, 560));
+        var actions = KeyBindings.Actions;
+        var buttons = new Button[actions.Count];
+        for (int i = 0; i < actions.Count; i++)
+        {
+            int column = i < 5 ? 0 : 1, row = i < 5 ? i : i - 5;
+            var at = new Vector2(60 + column * 470, 100 + row * 64);
+            card.AddLabel(actions[i] + "Label", KeyBindings.Label(actions[i]), 26, TextAlign.Left, MenuStyle.Ink).Place(Anchor.TopLeft, at, new(200, 52));
+            buttons[i] = MenuStyle.ColouredButton(card, actions[i] + "BTN", "", UiBuilder.ButtonColor, 24).Place(Anchor.TopLeft, at + new Vector2(210, 2), new(200, 50));
+        }
+        var hint = card.AddLabel("Hint", "", 22, color: MenuStyle.SoftInk).Place(Anchor.Bottom, new(0, -110), new(900, 36));
+        var reset = MenuStyle.ColouredButton(card, "ResetBTN", "Reset", UiBuilder.ButtonColor).Place(Anchor.BottomLeft, new(60, -30), new(200, 68));
+        var page = card.AddComponent<ControlsPage>();
+        page.KeyButtons = buttons;
+        page.ResetButton = reset;
+        page.Hint = hint;
+        return MenuStyle.WithCloseButton(card);
     }
 }
