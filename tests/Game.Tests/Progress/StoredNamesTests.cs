@@ -23,7 +23,9 @@ public class StoredNamesTests
         "MouseSensitivity":{"float":0.8},"InvertY":{"int":1},"OnScreenControls":{"int":2},
         "npa":{"int":1},"RemoveAds":{"text":"Done"},"ReviewStars":{"int":4},
         "IAS_ADSlot_0":{"int":1},"IAS_ADSlot_1":{"int":0},
-        "LastReward":{"int":3},"LastRewardTime":{"text":"2026-12-20T08:30:00.0000000+01:00"},"DebugTime":{"int":0}}}
+        "LastReward":{"int":3},"LastRewardTime":{"text":"2026-12-20T08:30:00.0000000+01:00"},"DebugTime":{"int":0},
+        "KeyMoveForward":{"int":273},"KeyMoveBack":{"int":274},"KeyMoveLeft":{"int":276},"KeyMoveRight":{"int":275},
+        "KeyJump":{"int":32},"KeyCrouch":{"int":99},"KeySprint":{"int":304},"KeyAction":{"int":101},"KeyPause":{"int":112}}}
         """;
 
     static JsonObject SavedValues() => (JsonObject)JsonNode.Parse(PlayersSave)!["values"]!;
