@@ -25,9 +25,7 @@ public class StoredNamesTests
         "KeyJump":{"int":306},"KeyCrouch":{"int":32},"KeySprint":{"int":304},"KeyAction":{"int":102},"KeyPause":{"int":112},
         "npa":{"int":1},"RemoveAds":{"text":"Done"},"ReviewStars":{"int":4},
         "IAS_ADSlot_0":{"int":1},"IAS_ADSlot_1":{"int":0},
-        "LastReward":{"int":3},"LastRewardTime":{"text":"2026-12-20T08:30:00.0000000+01:00"},"DebugTime":{"int":0},
-        "KeyMoveForward":{"int":273},"KeyMoveBack":{"int":274},"KeyMoveLeft":{"int":276},"KeyMoveRight":{"int":275},
-        "KeyJump":{"int":32},"KeyCrouch":{"int":99},"KeySprint":{"int":304},"KeyAction":{"int":101},"KeyPause":{"int":112}}}
+        "LastReward":{"int":3},"LastRewardTime":{"text":"2026-12-20T08:30:00.0000000+01:00"},"DebugTime":{"int":0}}}
         """;
 
     static JsonObject SavedValues() => (JsonObject)JsonNode.Parse(PlayersSave)!["values"]!;
