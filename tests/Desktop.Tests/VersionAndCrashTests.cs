@@ -44,8 +44,7 @@ public sealed class VersionAndCrashTests : IDisposable
         Assert.Contains($"the report is {report}", run.Errors);
         string text = File.ReadAllText(report);
         Assert.Contains("ForcedCrashException: a crash forced by PEMBERWICK_CRASH=20 after frame 20", text);
-        Assert.Contains("Command line: ", text);
-        Assert.Contains("--headless --scene Home --frames 60 --data-dir " + data, text);
+        Assert.Contains($"Command line: {DesktopProgram.DllPath} --headless --scene Home --frames 60 --data-dir {data}\n", text);
         string[] log = File.ReadAllLines(Path.Combine(data, "pemberwick.log"));
         Assert.StartsWith($"Pemberwick {ProjectVersion()} (", log[0]);
         // The report's log tail is the log's own last lines before the crash.

@@ -35,6 +35,7 @@ internal sealed unsafe class SkinnedMeshCache : IDisposable
         }
         for (int i = 0; i < source.Indices.Length; i++) mesh.Indices[i] = source.Indices[i];
         Raylib.UploadMesh(ref mesh, false);
+        GpuUploads.Uploaded(GpuUploads.Kind.Mesh);
         MeshCopies.FreeVertexData(ref mesh);
         _meshes[source] = mesh;
         return mesh;
@@ -42,7 +43,11 @@ internal sealed unsafe class SkinnedMeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes.Values) Raylib.UnloadMesh(mesh);
+        foreach (var mesh in _meshes.Values)
+        {
+            Raylib.UnloadMesh(mesh);
+            GpuUploads.Released(GpuUploads.Kind.Mesh);
+        }
         _meshes.Clear();
     }
 }

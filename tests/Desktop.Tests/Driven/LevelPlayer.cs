@@ -4,7 +4,7 @@ namespace Pemberwick.Desktop.Tests.Driven;
 
 /// <summary>
 /// Plays a level to its end as a player does: looks at the window, does what the picture asks
-/// (skip, OK, the hand button) and otherwise walks her towards the yellow marker, looking again
+/// (skip, OK, the hand button) and otherwise walks her towards the violet marker, looking again
 /// after every step. Nothing is timed blind, so a slow machine only makes it take longer.
 /// </summary>
 internal sealed class LevelPlayer(DrivenGame game, Hands hands, string? pictures = null)
