@@ -43,6 +43,18 @@ internal static class Sight
     /// The task's marker: the largest flat patch of its violet, the ring on the floor seen from
     /// above (the ball over it is round, the beacon stands upright and faint).
     /// </summary>
+    /// <summary>
+    /// The arrow at the screen's edge that points to a marker out of sight: a violet patch near
+    /// the edge, about as wide as it is tall; its middle, seen from the screen's, is the way to go.
+    /// </summary>
+    public static Patch Arrow(Picture p)
+    {
+        bool nearEdge(Patch patch) => patch.Count >= 8
+            && (Math.Abs(patch.Middle.X - p.Width / 2f) > p.Width * 0.36f || Math.Abs(patch.Middle.Y - p.Height / 2f) > p.Height * 0.3f)
+            && patch.Bounds.Right - patch.Bounds.Left < 90 && patch.Bounds.Bottom - patch.Bounds.Top < 90;
+        return p.Largest(Violet, nearEdge, 0, 0, p.Width, p.Height);
+    }
+
     public static Patch Marker(Picture p)
     {
         // Not under the interface's top bar and banner, where no floor shows.
