@@ -46,6 +46,9 @@ public class ZipLineTests
                 // E again in mid-ride: nothing happens.
                 p.Runtime.Input.TapKey(KeyCode.E);
                 Assert.Equal(1, starts);
+                // Riding, she neither walks nor jumps.
+                Assert.True(p.Gs.IsLockMove);
+                Assert.True(p.Gs.IsLockJump);
             }
         }
         Assert.False(p.Gs.IsZipLine);
