@@ -53,6 +53,39 @@ public sealed class VersionAndCrashTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "prefs.json")), "the save should be on disk");
     }
 
+    /// <summary>
+    /// In the window, under a window manager: the game crashes, the message stays up, and a tap
+    /// of Escape (down and up within a frame, as xdotool plays it) closes it; the run ends with 4.
+    /// </summary>
+    [Driven.DrivenFact]
+    public void In_the_window_the_crash_message_stays_until_Escape_closes_it()
+    {
+        string data = Path.Combine(_folder, "data");
+        string script = Path.Combine(_folder, "crash-then-escape.sh");
+        File.WriteAllText(script, $$"""
+            {{DesktopProgram.Tool("openbox")}} >/dev/null 2>&1 &
+            "$@" &
+            game=$!
+            for i in $(seq 1 90); do ls "{{data}}"/crash-*.txt >/dev/null 2>&1 && break; sleep 1; done
+            sleep 3
+            kill -0 $game 2>/dev/null || { echo "the game ended before Escape"; exit 98; }
+            window=$({{DesktopProgram.Tool("xdotool")}} search --name '^Pemberwick$' | head -1)
+            {{DesktopProgram.Tool("xdotool")}} windowactivate --sync "$window"
+            sleep 1
+            {{DesktopProgram.Tool("xdotool")}} key Escape
+            for i in $(seq 1 10); do kill -0 $game 2>/dev/null || break; sleep 1; done
+            if kill -0 $game 2>/dev/null; then echo "still showing after Escape"; kill $game; exit 99; fi
+            wait $game
+            """);
+        var command = DesktopProgram.OnVirtualScreen("1280x720x24");
+        command.AddRange(["sh", script, DesktopProgram.Dotnet, DesktopProgram.DllPath, "--scene", "Home", "--data-dir", data]);
+
+        var run = DesktopProgram.Launch(command, new Dictionary<string, string?> { ["PEMBERWICK_CRASH"] = "60" }, "a crash in the window, then Escape");
+
+        Assert.True(run.ExitCode == 4, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Single(Directory.GetFiles(data, "crash-*.txt"));
+    }
+
     [Fact]
     public void A_crash_value_that_is_no_frame_number_is_reported_and_the_run_goes_on()
     {

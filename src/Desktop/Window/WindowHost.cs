@@ -223,8 +223,17 @@ internal static class WindowHost
             if (last && options.ScreenshotPath is { } path && Screenshot(path, log) is { } problem)
                 Console.Error.WriteLine($"pemberwick: {Log.Escape(problem)}");
             Raylib.EndDrawing();
-            if (last || Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter)) break;
+            if (last || EscapeOrEnterPressed()) break;
         }
+    }
+
+    // From the queue of presses, which also holds a tap that went down and up within one frame.
+    static bool EscapeOrEnterPressed()
+    {
+        bool pressed = false;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            pressed |= key is KeyboardKey.Escape or KeyboardKey.Enter or KeyboardKey.KpEnter;
+        return pressed;
     }
 
     /// <summary>
