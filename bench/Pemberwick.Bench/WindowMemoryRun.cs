@@ -47,7 +47,7 @@ public static partial class WindowMemoryRun
         Console.WriteLine($"peak (the kernel's high-water mark): {Mb(peak)} MB; highest sampled every 100 ms: {Mb(peakSampled)} MB");
         if (rows.TryGetValue(2, out var second) && rows.TryGetValue(28, out var last))
             Console.WriteLine($"end of level 28 minus end of level 2: {Mb(last.end - second.end)} MB");
-        foreach (var line in lines.Where(l => l.Contains("uploads", StringComparison.Ordinal) || l.Contains("collection", StringComparison.Ordinal))) Console.WriteLine(line);
+        foreach (var line in lines.Where(l => l != closing && l.Contains("collected", StringComparison.Ordinal))) Console.WriteLine(line);
         if (closing is not null) Console.WriteLine(closing);
         Console.WriteLine($"exit code {code}");
         return code;

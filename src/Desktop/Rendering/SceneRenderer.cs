@@ -188,6 +188,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         GpuUploads.Released(GpuUploads.Kind.Texture);
     }
 
+    /// <summary>A new scene was built: what only the last one drew is let go.</summary>
+    public void NewScene(GameRuntime runtime) => _skinnedMeshes.NewScene(runtime);
+
     /// <summary>Draw calls and triangles of the last frame, for the debug view.</summary>
     public RenderStats Stats { get; internal set; }
 

@@ -173,6 +173,7 @@ internal static class WindowHost
             {
                 scenesDrawn = runtime.Scenes.LoadCount;
                 textures.NewScene(runtime);
+                world.NewScene(runtime);
             }
             // Read from the game's input, which also hears a tap shorter than a frame.
             if (runtime.Input.GetKeyDown(KeyCode.F11))
