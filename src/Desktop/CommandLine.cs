@@ -43,7 +43,7 @@ public sealed record CommandLine
           --debug-view        start with the debug view on (F3 toggles)
           --seed N            seed the game's random numbers
           --ads MODE          what the simulated ad networks do: fill (default), nofill,
-                              slow or failing; PEMBERWICK_ADS sets it too
+                              slow, failing or stuck; PEMBERWICK_ADS sets it too
           --offline           run as if the device had no network connection
           --promo-host HOST[:PORT]
                               fetch the cross-promotion feed from HOST (off: show none;

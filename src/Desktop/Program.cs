@@ -41,7 +41,15 @@ public static class Program
         CrashGuard.UseDataDir(options.DataDir);
         try
         {
-            return options.Headless ? RunHeadless(options) : WindowHost.Run(options);
+            var folder = ChooseDataFolder(options);
+            // Before the runtime opens the log (which moves the last one aside) or the store.
+            InstanceLock? instance = null;
+            string? lockProblem = null;
+            if (folder.Problem is null
+                && InstanceLock.TryTake(folder.Path, out instance, out lockProblem) == InstanceLock.Outcome.HeldElsewhere)
+                return AlreadyRunning(options, folder.Path);
+            using (instance)
+                return options.Headless ? RunHeadless(options, folder, lockProblem) : WindowHost.Run(options, folder, lockProblem);
         }
         catch (Exception crash)
         {
@@ -50,36 +58,50 @@ public static class Program
         }
     }
 
-    /// <summary>The runtime both hosts share: data folder, log, seed, the game's scenes.</summary>
-    internal static GameRuntime CreateRuntime(CommandLine options, Func<Log, Engine.Device.IDeviceServices>? device = null)
+    /// <summary>Where this run keeps its data, and why it cannot keep anything there, if so.</summary>
+    internal readonly record struct DataFolderChoice(string Path, string? Problem);
+
+    static DataFolderChoice ChooseDataFolder(CommandLine options)
     {
-        string folder;
-        string? problem;
         try
         {
-            folder = DataFolder.Locate(options.DataDir);
-            problem = DataFolder.Prepare(folder);
+            string folder = DataFolder.Locate(options.DataDir);
+            return new(folder, DataFolder.Prepare(folder));
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or System.Security.SecurityException)
         {
             // No HOME and no usable XDG_DATA_HOME, or a --data-dir the system cannot even name. The
             // stand-in is a name nobody made, so there is nothing to read from it either.
-            folder = Path.Combine(Path.GetTempPath(), $"{DataFolder.AppFolderName}-{Guid.NewGuid():N}");
-            problem = e.Message;
+            return new(Path.Combine(Path.GetTempPath(), $"{DataFolder.AppFolderName}-{Guid.NewGuid():N}"), e.Message);
         }
+    }
+
+    /// <summary>A second start on a folder a run already holds: one line (and, in the window, a notice), exit 1, nothing in the folder touched.</summary>
+    static int AlreadyRunning(CommandLine options, string folder)
+    {
+        Console.Error.WriteLine($"pemberwick: {AlreadyRunningNotice.Text} on the data folder {Log.Escape(folder)}");
+        if (!options.Headless && DisplayCheck.HasDisplay(out _)) AlreadyRunningNotice.Show(options);
+        return 1;
+    }
+
+    /// <summary>The runtime both hosts share: data folder, log, seed, the game's scenes.</summary>
+    internal static GameRuntime CreateRuntime(CommandLine options, DataFolderChoice folder, string? lockProblem, Func<Log, Engine.Device.IDeviceServices>? device = null)
+    {
         var runtime = new GameRuntime(new RuntimeOptions
         {
-            DataFolder = folder,
-            DataFolderProblem = problem,
+            DataFolder = folder.Path,
+            DataFolderProblem = folder.Problem,
             Seed = options.Seed,
             LogToConsole = true,
             Device = device,
         });
+        if (lockProblem is not null)
+            runtime.Log.Warning($"Could not make sure no other copy of the game uses this data folder: {Log.Escape(lockProblem)}");
         runtime.SetService(new AdSimulation { Mode = AdsMode(options, runtime.Log) });
         if (options.Offline && runtime.Device is HeadlessDevice own) own.Reachability = NetworkReachability.NotReachable;
         runtime.SetService(options.Promo);
         // The installed-apps bridge reaches the desktop's applications through this activity.
-        Platform.Android.AppPlayer.Register(new Platform.Android.PlayerActivity(runtime, new Platform.Android.DesktopApplications()));
+        Platform.Android.AppPlayer.Register(new Platform.Android.PlayerActivity(runtime, new Platform.Android.DesktopApplications(log: runtime.Log)));
         GameScenes.Register(runtime);
         CrashGuard.Watch(runtime);
         return runtime;
@@ -96,9 +118,9 @@ public static class Program
         return AdSimulationMode.Fill;
     }
 
-    static int RunHeadless(CommandLine options)
+    static int RunHeadless(CommandLine options, DataFolderChoice folder, string? lockProblem)
     {
-        using var runtime = CreateRuntime(options);
+        using var runtime = CreateRuntime(options, folder, lockProblem);
         runtime.Scenes.StartWith(options.Scene);
         var bot = StartAutoplay(runtime, options);
         var forcedCrash = ForcedCrash.FromEnvironment(runtime.Log);

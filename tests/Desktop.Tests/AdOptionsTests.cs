@@ -20,6 +20,8 @@ public sealed class AdOptionsTests : IDisposable
     [InlineData(new string[0], "failing", "Orvel Ads Initialization Failed: ServerError - The configuration server answered 503 Service Unavailable.")]
     [InlineData(new[] { "--ads", "failing" }, "fill", "Orvel Ads Initialization Failed: ServerError - The configuration server answered 503 Service Unavailable.")]
     [InlineData(new[] { "--ads", "NoFill" }, null, "Error loading Ad Unit Rewarded_Android: NoFill - No ad available for Rewarded_Android.")]
+    [InlineData(new[] { "--ads", "stuck" }, null, "Ad Loaded: Rewarded_Android")]
+    [InlineData(new string[0], "stuck", "Ad Loaded: Rewarded_Android")]
     public void The_networks_answer_as_the_option_or_the_environment_says_and_offline_nothing_connects(string[] options, string? variable, string line)
     {
         var run = Headless(options, variable);
@@ -32,7 +34,7 @@ public sealed class AdOptionsTests : IDisposable
     {
         var run = Headless([], "sometimes");
         Assert.Equal(0, run.ExitCode);
-        Assert.Contains("PEMBERWICK_ADS=\"sometimes\" is not one of fill, nofill, slow, failing; the ad networks fill", run.Errors);
+        Assert.Contains("PEMBERWICK_ADS=\"sometimes\" is not one of fill, nofill, slow, failing, stuck; the ad networks fill", run.Errors);
         Assert.Contains("Orvel Ads initialization complete.", run.Output);
     }
 }

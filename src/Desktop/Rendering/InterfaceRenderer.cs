@@ -15,7 +15,7 @@ internal sealed class InterfaceRenderer : IDisposable
 
     // Quicksand's rounded bold first (the release archive carries it beside the executable;
     // Debian's fonts-quicksand), DejaVu Sans when it is missing.
-    static readonly string[] FontPaths =
+    internal static readonly string[] FontPaths =
     {
         Path.Combine(AppContext.BaseDirectory, "fonts", "Quicksand-Bold.ttf"),
         "/usr/share/fonts/truetype/quicksand/Quicksand-Bold.ttf",

@@ -28,7 +28,7 @@ internal static class WindowHost
     const int MinimisedPoll = 50;
     const int CrashMessageFrames = 60;
 
-    public static int Run(CommandLine options)
+    public static int Run(CommandLine options, Program.DataFolderChoice folder, string? lockProblem)
     {
         if (!DisplayCheck.HasDisplay(out string problem))
         {
@@ -36,7 +36,7 @@ internal static class WindowHost
             return 1;
         }
 
-        using var runtime = Program.CreateRuntime(options, log => new DesktopDevice(log));
+        using var runtime = Program.CreateRuntime(options, folder, lockProblem, log => new DesktopDevice(log));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: on a software renderer it doubled the frame time, and our flat shapes hardly need it.
@@ -286,7 +286,7 @@ internal static class WindowHost
     }
 
     /// <summary>Writes this frame, as drawn so far, to a PNG at <paramref name="path"/>; null when it worked, else what went wrong.</summary>
-    static string? Screenshot(string path, Log log)
+    internal static string? Screenshot(string path, Log log)
     {
         string full = path;
         try

@@ -1,28 +1,44 @@
+using System.Reflection;
+
 namespace Pemberwick.Engine.Core;
 
 /// <summary>
-/// How an exception from a callback reaches the log. Each source (a component or module, its
-/// callback and the exception's type) is logged in full the first <see cref="FullReports"/>
-/// times, then at most once a second of real time with a count of what came since, so a
-/// component that throws every frame cannot fill the disk. Reporting itself never throws.
+/// How an exception from a callback reaches the log, so that nothing that throws can flood it.
+/// Reports are counted by the site that threw (the exception's type, the method it was thrown
+/// in and the callback it came out of), not by the object: a thousand copies of a broken
+/// component, or one recreated by every scene load, are one site. Each site is logged in full
+/// the first <see cref="FullReports"/> times, then at most once a second of real time with a
+/// count of what came since. Over all sites together the log takes at most
+/// <see cref="LinesPerSecond"/> report lines a second (after a first burst); what that holds
+/// back is counted in one line a second. Past <see cref="MaxSites"/> sites the rest share one
+/// count. Reporting itself never throws.
 /// </summary>
 internal sealed class ExceptionReports
 {
     public const int FullReports = 3;
+    public const int LinesPerSecond = 10;
+    public const int Burst = 40;
+    public const int MaxSites = 1024;
     const double QuietSeconds = 1.0;
-    // Sources that are gone (a destroyed component's scene) are dropped past this many.
-    const int MaxSources = 512;
+
+    readonly record struct Site(Type Type, MethodBase? Thrower, Type Owner, string Callback);
 
     sealed class Source
     {
         public int Count;
         public int Unreported;
-        public double LastLogged;
+        public double LastLogged = double.NegativeInfinity;
     }
 
     readonly Log _log;
     readonly Clock _clock;
-    readonly Dictionary<(object owner, string where, Type type), Source> _sources = new();
+    readonly Dictionary<Site, Source> _sources = new();
+    // Sites past MaxSites: counted together, never in full.
+    readonly Source _otherSites = new() { Count = FullReports };
+    double _tokens = Burst;
+    double _refilled;
+    int _heldBack;
+    double _heldBackLogged;
 
     public ExceptionReports(Log log, Clock clock)
     {
@@ -30,31 +46,34 @@ internal sealed class ExceptionReports
         _clock = clock;
     }
 
-    /// <param name="owner">What threw: the component, module or handler target; the throttle's key.</param>
+    /// <param name="owner">What threw: the component, module or handler target; only its type counts.</param>
+    /// <param name="callback">The callback without the object's name, e.g. <c>OnFrame</c>.</param>
     /// <param name="name">How the log names it, e.g. <c>"Door" DoorSwing.OnFrame</c>.</param>
-    public void Report(object owner, string name, Exception e)
+    public void Report(object owner, string callback, string name, Exception e)
     {
         try
         {
-            var key = (owner, name, e.GetType());
-            if (!_sources.TryGetValue(key, out var source))
+            var site = new Site(e.GetType(), Thrower(e), owner?.GetType() ?? typeof(object), callback);
+            if (!_sources.TryGetValue(site, out var source))
             {
-                if (_sources.Count >= MaxSources) Forget();
-                source = new Source();
-                _sources[key] = source;
+                if (_sources.Count < MaxSites) _sources[site] = source = new Source();
+                else source = _otherSites;
             }
             source.Count++;
             double now = _clock.RealTimeExact;
+            Refill(now);
             if (source.Count <= FullReports)
             {
+                if (!TakeLine(now)) return;
                 source.LastLogged = now;
                 string more = source.Count == FullReports ? " (from now on reported once a second)" : "";
                 _log.Error($"{name} threw {e.GetType().Name}: {Log.SafeMessage(e)}{more}\n{Trace(e)}");
                 return;
             }
             source.Unreported++;
-            if (now - source.LastLogged < QuietSeconds) return;
-            _log.Error($"{name} threw {e.GetType().Name} {source.Unreported} more {(source.Unreported == 1 ? "time" : "times")} "
+            if (now - source.LastLogged < QuietSeconds || !TakeLine(now)) return;
+            string from = source == _otherSites ? $"{name} (one of the sites past the first {MaxSites})" : name;
+            _log.Error($"{from} threw {e.GetType().Name} {source.Unreported} more {(source.Unreported == 1 ? "time" : "times")} "
                        + $"({source.Count} in all); the last: {Log.SafeMessage(e)}");
             source.Unreported = 0;
             source.LastLogged = now;
@@ -67,18 +86,40 @@ internal sealed class ExceptionReports
         }
     }
 
+    void Refill(double now)
+    {
+        if (now <= _refilled) return;
+        _tokens = Math.Min(Burst, _tokens + (now - _refilled) * LinesPerSecond);
+        _refilled = now;
+    }
+
+    /// <summary>Whether the rate over all sites lets one more line out; a held-back one is counted and, once a second, told.</summary>
+    bool TakeLine(double now)
+    {
+        if (_tokens >= 1)
+        {
+            _tokens--;
+            return true;
+        }
+        _heldBack++;
+        if (now - _heldBackLogged >= QuietSeconds)
+        {
+            _log.Error($"{_heldBack} exception {(_heldBack == 1 ? "report" : "reports")} held back: more than {LinesPerSecond} a second came in");
+            _heldBack = 0;
+            _heldBackLogged = now;
+        }
+        return false;
+    }
+
+    static MethodBase? Thrower(Exception e)
+    {
+        try { return e.TargetSite; }
+        catch (Exception) { return null; }
+    }
+
     static string Trace(Exception e)
     {
         try { return e.StackTrace ?? ""; }
         catch (Exception) { return "(no stack trace)"; }
-    }
-
-    void Forget()
-    {
-        var gone = new List<(object, string, Type)>();
-        foreach (var (key, _) in _sources)
-            if (key.owner is Component c && c.IsDestroyed) gone.Add(key);
-        foreach (var key in gone) _sources.Remove(key);
-        if (_sources.Count >= MaxSources) _sources.Clear();
     }
 }

@@ -278,16 +278,16 @@ public sealed partial class GameRuntime : IDisposable
         string name;
         try { name = $"\"{(c.IsDestroyed ? "(destroyed)" : Log.Escape(c.Owner.Name))}\" {c.GetType().Name}.{where}"; }
         catch (Exception) { name = where; }
-        _exceptions.Report(c, name, e);
+        _exceptions.Report(c, where, name, e);
     }
 
     /// <summary>Logs an exception from a callback that is not a component's (a module, an event handler).</summary>
-    internal void ReportException(object owner, string name, Exception e) => _exceptions.Report(owner, name, e);
+    internal void ReportException(object owner, string name, Exception e) => _exceptions.Report(owner, name, name, e);
 
     void Guard(EngineModule m, string where, Action<EngineModule> call)
     {
         try { call(m); }
-        catch (Exception e) { _exceptions.Report(m, $"{m.GetType().Name}.{where}", e); }
+        catch (Exception e) { _exceptions.Report(m, where, $"{m.GetType().Name}.{where}", e); }
     }
 
     public void Dispose()

@@ -23,10 +23,13 @@ public sealed class Log : IDisposable
     public const string FileName = "pemberwick.log";
     public const string PreviousFileName = "pemberwick.prev.log";
     const int TailCapacity = 4096;
+    /// <summary>The log file's size cap: past it the file becomes pemberwick.prev.log and a new one starts, so the two never pass twice this.</summary>
+    public const long MaxFileBytes = 8 << 20;
 
     readonly Queue<LogEntry> _tail = new();
     readonly object _gate = new();
     StreamWriter? _file;
+    long _fileBytes;
     bool _consoleBroken;
     // Copied on change, so a write walks a stable array without allocating.
     Action<LogEntry>[] _listeners = [];
@@ -106,6 +109,8 @@ public sealed class Log : IDisposable
             _file?.Dispose();
             _file = writer;
             FilePath = path;
+            try { _fileBytes = writer.BaseStream.CanSeek ? writer.BaseStream.Length : 0; }
+            catch (Exception e) when (e is IOException or NotSupportedException or ObjectDisposedException) { _fileBytes = 0; }
         }
     }
 
@@ -182,6 +187,8 @@ public sealed class Log : IDisposable
         try
         {
             _file.WriteLine(line);
+            _fileBytes += Encoding.UTF8.GetByteCount(line) + 1;
+            if (_fileBytes > MaxFileBytes) Rotate();
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -195,6 +202,27 @@ public sealed class Log : IDisposable
             try { Console.Error.WriteLine(notice); }
             catch (Exception) { _consoleBroken = true; }
         }
+    }
+
+    // Under _gate, with a file open: it moves aside and a new one takes the lines from here on.
+    void Rotate()
+    {
+        string path = FilePath!;
+        _file!.Dispose();
+        _file = null;
+        bool moved;
+        try
+        {
+            File.Move(path, Path.Combine(Path.GetDirectoryName(path) ?? "", PreviousFileName), overwrite: true);
+            moved = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { moved = false; }
+        // A file that would not move is started again: the cap holds either way.
+        _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        _fileBytes = 0;
+        _file.WriteLine(moved
+            ? $"log: the file reached {MaxFileBytes >> 20} MB; the lines before this are in {PreviousFileName}"
+            : $"log: the file reached {MaxFileBytes >> 20} MB and could not be moved aside; the lines before this are gone");
     }
 
     static string Describe(Action<LogEntry> listener) =>

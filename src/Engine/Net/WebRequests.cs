@@ -4,6 +4,7 @@ using System.Net.Http.Headers;
 using System.Text;
 using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Rendering;
+using Pemberwick.Engine.Storage;
 
 namespace Pemberwick.Engine.Net;
 
@@ -58,7 +59,11 @@ public sealed class WebRequests : EngineModule
         var abort = CancellationTokenSource.CreateLinkedTokenSource(_shutdown.Token);
         string url = "file://" + path;
         if (!Path.IsPathFullyQualified(path)) return WebRequest.Failed(url, kind, "not a full path: " + path);
-        var work = Task.Run(() => ReadLocalFile(path, kind, limits, fit, progress, abort.Token));
+        long maxBytes = kind == WebRequestKind.Picture ? limits.MaxPictureBytes : limits.MaxTextBytes;
+        // The game's own files live in its data folder; a link out of it is not followed.
+        var rule = new FileReadRule(kind == WebRequestKind.Picture ? "a cached picture" : "a cached file", maxBytes, Runtime.DataFolder);
+        var log = Runtime.Log;
+        var work = Task.Run(() => ReadLocalFile(path, kind, limits, fit, rule, log, abort.Token));
         return new WebRequest(url, kind, work, abort, progress);
     }
 
@@ -161,24 +166,13 @@ public sealed class WebRequests : EngineModule
         }
     }
 
-    static async Task<WebResult> ReadLocalFile(string path, WebRequestKind kind, WebRequestLimits limits, PictureFit? fit, WebProgress progress, CancellationToken token)
+    static WebResult ReadLocalFile(string path, WebRequestKind kind, WebRequestLimits limits, PictureFit? fit, FileReadRule rule, Log log, CancellationToken token)
     {
-        long maxBytes = kind == WebRequestKind.Picture ? limits.MaxPictureBytes : limits.MaxTextBytes;
-        try
-        {
-            await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024, useAsync: true);
-            if (file.Length > maxBytes) return WebResult.Fail(TooLarge(maxBytes));
-            var bytes = await ReadLimited(file, maxBytes, file.Length, progress, token).ConfigureAwait(false);
-            return bytes is null ? WebResult.Fail(TooLarge(maxBytes)) : Finish(bytes, kind, limits, fit, 0, path);
-        }
-        catch (OperationCanceledException)
-        {
-            return WebResult.Fail("aborted");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return WebResult.Fail(e.Message);
-        }
+        if (token.IsCancellationRequested) return WebResult.Fail("aborted");
+        var read = FileReader.Read(path, rule, log);
+        if (read.Refused is { } refused) return WebResult.Fail(refused);
+        if (read.Bytes is not { } bytes) return WebResult.Fail("no such file: " + path);
+        return Finish(bytes, kind, limits, fit, 0, path);
     }
 
     /// <summary>The whole body, or null as soon as it passes the limit.</summary>

@@ -73,6 +73,9 @@ public sealed class PrefsStore
     {
         AllowTrailingCommas = false,
         CommentHandling = JsonCommentHandling.Disallow,
+        // No file nests deeper than it has bytes. The usual limit of 64 would make one deep value
+        // cost every key; past it a value is read (without recursion) and refused alone.
+        MaxDepth = MaxFileBytes,
     };
 
     readonly OrderedDictionary<string, Value> _values = new(StringComparer.Ordinal);
@@ -221,44 +224,14 @@ public sealed class PrefsStore
             }
         }
 
-        FileKind kind;
-        long size;
-        try
+        // Refusals are the store's to report, with what it did about them.
+        var read = FileReader.Read(FilePath, new FileReadRule("a prefs file", MaxFileBytes, _folder), log: null);
+        if (read.Refused is { } refused)
         {
-            kind = UnixFiles.KindOf(FilePath, out size);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            _log.Error($"prefs: cannot look at {_shownPath} ({Log.Escape(e.Message)}); starting from defaults");
+            SetAside(refused);
             return;
         }
-        switch (kind)
-        {
-            case FileKind.Missing: return;
-            case FileKind.Folder: SetAside("it is a folder"); return;
-            case FileKind.Special: SetAside("it is not a regular file but a FIFO, a device or a socket"); return;
-        }
-        if (size > MaxFileBytes)
-        {
-            SetAside(Invariant($"it holds {size} bytes, more than the {MaxFileBytes} a prefs file may"));
-            return;
-        }
-
-        byte[] bytes;
-        try
-        {
-            bytes = ReadAtMost(FilePath, MaxFileBytes + 1);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside($"it cannot be read: {e.Message}");
-            return;
-        }
-        if (bytes.Length > MaxFileBytes)
-        {
-            SetAside(Invariant($"it holds more than the {MaxFileBytes} bytes a prefs file may"));
-            return;
-        }
+        if (read.Bytes is not { } bytes) return;
 
         var badKeys = new List<string>();
         string? problem = Parse(bytes, _values, badKeys);
@@ -269,23 +242,6 @@ public sealed class PrefsStore
             return;
         }
         if (badKeys.Count > 0) KeepGoodValues(bytes, badKeys);
-    }
-
-    // The file grew after we looked, or lies about its size: never read more than we mean to.
-    static byte[] ReadAtMost(string path, int limit)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
-        var buffer = new byte[Math.Min(limit, 4096)];
-        int length = 0;
-        while (length < limit)
-        {
-            if (length == buffer.Length) Array.Resize(ref buffer, Math.Min(limit, buffer.Length * 2));
-            int read = stream.Read(buffer, length, buffer.Length - length);
-            if (read == 0) break;
-            length += read;
-        }
-        Array.Resize(ref buffer, length);
-        return buffer;
     }
 
     /// <summary>

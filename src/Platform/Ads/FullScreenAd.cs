@@ -56,7 +56,10 @@ public abstract class FullScreenAd
         int code = IsDestroyed ? AdError.AdDestroyed : AdError.AdReused;
         if (refusal is null)
         {
-            var playback = new AdPlayback(_kind, MobileAds.NetworkName, UnitId, MobileAds.IsTestUnit(UnitId), Sdk.NextCreative());
+            var playback = new AdPlayback(_kind, MobileAds.NetworkName, UnitId, MobileAds.IsTestUnit(UnitId), Sdk.NextCreative())
+            {
+                NeverCloses = Sdk.Mode == AdSimulationMode.Stuck,
+            };
             if (AdStage.Of(Sdk.Runtime).Present(playback, completed, _ => Sdk.After(0, () => OnAdFullScreenContentClosed?.Invoke()), () => Sdk.After(0, () => OnAdClicked?.Invoke())))
             {
                 _shown = true;

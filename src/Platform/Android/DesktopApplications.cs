@@ -1,3 +1,6 @@
+using Pemberwick.Engine.Core;
+using Pemberwick.Engine.Storage;
+
 namespace Pemberwick.Platform.Android;
 
 /// <summary>
@@ -9,9 +12,17 @@ namespace Pemberwick.Platform.Android;
 /// </summary>
 public sealed class DesktopApplications
 {
-    readonly Func<string, string?> _environment;
+    /// <summary>An entry is a few kilobytes; a larger one is not read (nor a FIFO or a device in its place).</summary>
+    public static readonly FileReadRule EntryRule = new("a desktop entry", 64 * 1024);
 
-    public DesktopApplications(Func<string, string?>? environment = null) => _environment = environment ?? Environment.GetEnvironmentVariable;
+    readonly Func<string, string?> _environment;
+    readonly Log? _log;
+
+    public DesktopApplications(Func<string, string?>? environment = null, Log? log = null)
+    {
+        _environment = environment ?? Environment.GetEnvironmentVariable;
+        _log = log;
+    }
 
     public IReadOnlyList<string> DataFolders()
     {
@@ -55,14 +66,13 @@ public sealed class DesktopApplications
         return ids.ToList();
     }
 
-    static bool IsHidden(string file)
+    /// <summary>Whether the entry is marked Hidden; one that cannot be read counts as removed.</summary>
+    bool IsHidden(string file)
     {
-        try
-        {
-            foreach (var line in File.ReadLines(file).Take(200))
-                if (line.Trim().Equals("Hidden=true", StringComparison.Ordinal)) return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return true; }
+        if (FileReader.Read(file, EntryRule, _log).Bytes is not { } bytes) return true;
+        using var reader = new StringReader(System.Text.Encoding.UTF8.GetString(bytes));
+        for (int n = 0; n < 200 && reader.ReadLine() is { } line; n++)
+            if (line.Trim().Equals("Hidden=true", StringComparison.Ordinal)) return true;
         return false;
     }
 }

@@ -95,7 +95,10 @@ public sealed partial class OrvelAds : SimulatedSdk
             : (ShowError.Unknown, "");
         if (message.Length == 0)
         {
-            var playback = new AdPlayback(AdPlaybackKind.RewardedVideo, NetworkName, adUnitId, TestMode, HouseAds.Pick(++_served));
+            var playback = new AdPlayback(AdPlaybackKind.RewardedVideo, NetworkName, adUnitId, TestMode, HouseAds.Pick(++_served))
+            {
+                NeverCloses = Mode == AdSimulationMode.Stuck,
+            };
             bool shown = AdStage.Of(Runtime).Present(playback, completed: null,
                 closed: complete => After(0, () => listener?.OnShowComplete(adUnitId, complete ? ShowCompletionState.Completed : ShowCompletionState.Skipped)),
                 clicked: () => After(0, () => listener?.OnShowClick(adUnitId)));

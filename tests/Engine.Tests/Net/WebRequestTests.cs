@@ -153,8 +153,8 @@ public sealed class WebRequestTests : IDisposable
     public void A_local_read_gives_the_file_as_a_picture_and_a_broken_file_as_an_error()
     {
         _web.Limits = Generous;
-        using var folder = new TempFolder();
-        string good = folder.File("good.png"), bad = folder.File("bad.png");
+        // A local read is for the game's own files, in its data folder.
+        string good = Path.Combine(_game.DataFolder, "good.png"), bad = Path.Combine(_game.DataFolder, "bad.png");
         File.WriteAllBytes(good, TinyPng());
         File.WriteAllText(bad, "<html>not a picture</html>");
 

@@ -257,6 +257,7 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("""{"a":{"text":3}}""")]
     [InlineData("""{"a":{"text":"\ud800"}}""")]
     [InlineData("""{"a":{"int":2},"a":{"int":"two"}}""")] // the last one given is the bad one
+    [MemberData(nameof(DeepValues))]
     public void One_bad_value_costs_that_value_only_and_the_file_as_found_is_kept_aside(string badValue)
     {
         // Good values on both sides of the bad one.
@@ -274,6 +275,18 @@ public sealed class PrefsStoreTests : IDisposable
         // Set aside before anything was rewritten, and the rewrite holds the good values.
         Assert.Equal(content, File.ReadAllText(_temp.File(AsideName)));
         Assert.Equal(["Unlocked", "Coins", "BGVolume"], new PrefsStore(_temp.Path, new Log()).Keys);
+    }
+
+    /// <summary>A value nested this deep, as lists and as objects: deeper than a JSON reader's usual limit of 64 costs that value only too.</summary>
+    public static TheoryData<string> DeepValues()
+    {
+        var values = new TheoryData<string>();
+        foreach (int depth in new[] { 1, 63, 64, 65, 5000 })
+        {
+            values.Add("{\"a\":{\"int\":" + new string('[', depth) + new string(']', depth) + "}}");
+            values.Add("{\"a\":{\"text\":" + string.Concat(Enumerable.Repeat("{\"x\":", depth)) + "1" + new string('}', depth) + "}}");
+        }
+        return values;
     }
 
     [Fact]

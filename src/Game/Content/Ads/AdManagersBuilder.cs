@@ -24,6 +24,7 @@ public static class AdManagersBuilder
 
     public static GoogleAdmobManagerScript Main(GameRuntime runtime)
     {
+        runtime.Module<StuckAdRescue>();
         var obj = runtime.CreateObject("GoogleAdmobManager");
         var ads = obj.AddComponent<GoogleAdmobManagerScript>();
         ads.ANDROID_AppId = AdSettings.AppId;
@@ -52,6 +53,7 @@ public static class AdManagersBuilder
 
     public static GoogleAdManager Secondary(GameRuntime runtime)
     {
+        runtime.Module<StuckAdRescue>();
         var obj = runtime.CreateObject("GoogleAdManager");
         var ads = obj.AddComponent<GoogleAdManager>();
         ads.bannerID = AdSettings.SecondaryBannerUnit;
@@ -62,6 +64,7 @@ public static class AdManagersBuilder
 
     public static OrvelAdsManager Rewarded(GameRuntime runtime)
     {
+        runtime.Module<StuckAdRescue>();
         var ads = runtime.CreateObject("OrvelAdsManager").AddComponent<OrvelAdsManager>();
         ads._androidGameId = AdSettings.OrvelGameId;
         ads._iOSGameId = AdSettings.OrvelGameId;

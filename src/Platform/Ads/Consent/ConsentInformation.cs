@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Pemberwick.Engine.Core;
+using Pemberwick.Engine.Storage;
 using Pemberwick.Platform.Ads.Simulation;
 
 namespace Pemberwick.Platform.Ads.Consent;
@@ -101,9 +102,11 @@ public sealed class ConsentInformation : SimulatedSdk
     {
         try
         {
-            return File.Exists(SavedPath) ? JsonSerializer.Deserialize<Saved>(File.ReadAllText(SavedPath)) : null;
+            // A few dozen bytes; anything that is not a small plain file of ours is not an answer.
+            var read = FileReader.Read(SavedPath, new FileReadRule("a consent answer", 64 * 1024, Runtime.DataFolder), Runtime.Log);
+            return read.Bytes is { } bytes ? JsonSerializer.Deserialize<Saved>(bytes) : null;
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             Runtime.Log.Error($"Consent: the stored answer in {SavedPath} cannot be read ({e.Message}); asking again");
             return null;

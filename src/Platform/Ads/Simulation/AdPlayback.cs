@@ -42,10 +42,12 @@ public sealed class AdPlayback
     /// <summary>A video was watched to its end.</summary>
     public bool IsComplete { get; internal set; }
     public bool IsClosed { get; internal set; }
+    /// <summary>A broken ad (the stuck mode): the player can never close it, and only the app taking its screen back ends it.</summary>
+    public bool NeverCloses { get; init; }
 
     public double Length => Kind == AdPlaybackKind.RewardedVideo ? VideoLength : InterstitialCloseDelay;
     /// <summary>Whole seconds left on the countdown (to the close button, or to the video's end).</summary>
     public int SecondsLeft => (int)Math.Ceiling(Math.Max(0.0, Length - Elapsed) - 1e-9);
     /// <summary>An interstitial only once its countdown ran out; a video at any time (early is a skip).</summary>
-    public bool CanClose => Kind == AdPlaybackKind.RewardedVideo || Elapsed + 1e-9 >= InterstitialCloseDelay;
+    public bool CanClose => !NeverCloses && (Kind == AdPlaybackKind.RewardedVideo || Elapsed + 1e-9 >= InterstitialCloseDelay);
 }

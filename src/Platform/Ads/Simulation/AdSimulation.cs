@@ -11,6 +11,8 @@ public enum AdSimulationMode
     Slow,
     /// <summary>The ad servers fail: initialisation, loads and the consent lookup end in errors.</summary>
     Failing,
+    /// <summary>Every request fills, but a full-screen ad never closes nor says it closed (a video still reaches its end).</summary>
+    Stuck,
 }
 
 /// <summary>
@@ -20,17 +22,18 @@ public enum AdSimulationMode
 public sealed class AdSimulation
 {
     public const string EnvironmentVariable = "PEMBERWICK_ADS";
-    public static readonly string[] Names = ["fill", "nofill", "slow", "failing"];
+    public static readonly string[] Names = ["fill", "nofill", "slow", "failing", "stuck"];
 
     public AdSimulationMode Mode { get; init; } = AdSimulationMode.Fill;
 
-    /// <summary>The mode of "fill", "nofill", "slow" or "failing" (any case); null for anything else.</summary>
+    /// <summary>The mode of "fill", "nofill", "slow", "failing" or "stuck" (any case); null for anything else.</summary>
     public static AdSimulationMode? Parse(string? text) => text?.Trim().ToLowerInvariant() switch
     {
         "fill" => AdSimulationMode.Fill,
         "nofill" => AdSimulationMode.NoFill,
         "slow" => AdSimulationMode.Slow,
         "failing" => AdSimulationMode.Failing,
+        "stuck" => AdSimulationMode.Stuck,
         _ => null,
     };
 }

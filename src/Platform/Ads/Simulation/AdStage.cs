@@ -69,6 +69,20 @@ public sealed class AdStage : EngineModule
         return true;
     }
 
+    /// <summary>
+    /// The app takes its screen back from the ad showing, as a game does with an ad that will not
+    /// close: the ad ends as if closed (a video not at its end as skipped) and its network says so.
+    /// False when no ad is showing.
+    /// </summary>
+    public bool Dismiss()
+    {
+        if (Playback is not { } playback) return false;
+        Playback = null;
+        playback.IsClosed = true;
+        playback.Closed?.Invoke(playback.IsComplete);
+        return true;
+    }
+
     /// <summary>The player taps the ad: the network counts a click and its advertiser's page opens.</summary>
     public void ClickPlayback()
     {
