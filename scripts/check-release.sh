@@ -50,6 +50,13 @@ run_bare "$folder/pemberwick" --headless --frames 60 --data-dir "$tmp/data" > "$
 grep -q "Headless run ended after 60 frames" "$tmp/run.log" || { cat "$tmp/run.log" >&2; fail "the headless run did not end as it should"; }
 head -1 "$tmp/data/pemberwick.log" | grep -q "^Pemberwick $version (" || fail "the log does not start with the version"
 
+# A crash's report names the executable as the player started it.
+if PEMBERWICK_CRASH=5 run_bare "$folder/pemberwick" --headless --frames 60 --data-dir "$tmp/crash" > "$tmp/crash.log" 2>&1; then
+  fail "a forced crash ended with exit code 0"
+fi
+grep -qxF "Command line: \"$folder/pemberwick\" --headless --frames 60 --data-dir $tmp/crash" "$tmp/crash"/crash-*.txt \
+  || { cat "$tmp/crash.log" "$tmp/crash"/crash-*.txt >&2; fail "the crash report's command line is not the one started"; }
+
 xdg="$tmp/xdg data"
 XDG_DATA_HOME="$xdg" "$folder/install.sh" >/dev/null
 entry="$xdg/applications/com.Kelvaro.Pemberwick.desktop"

@@ -23,6 +23,7 @@ public static class Program
         ["promo"] = typeof(PromoFrameBenchmark),
         ["look"] = typeof(LookBenchmark),
         ["world"] = typeof(WorldFrameBenchmark),
+        ["load"] = typeof(LevelLoadBenchmark),
     };
 
     public static int Main(string[] args)
@@ -33,12 +34,17 @@ public static class Program
         if (args.Length > 0 && args[0] == "promo-memory") return PromoMemoryRun.Run(args[1..]);
         // Not a benchmark either: it needs a window (see DrawsReplay).
         if (args.Length > 0 && args[0] == "draws") return DrawsReplay.Run(args[1..]);
+        // Nor these: they run the game's executable in a window.
+        if (args.Length > 0 && args[0] == "memory") return WindowMemoryRun.Memory(args[1..]);
+        if (args.Length > 0 && args[0] == "launch") return WindowMemoryRun.Launch(args[1..]);
         if (args.Length == 0 || !Groups.TryGetValue(args[0], out var group))
         {
             Console.Error.WriteLine($"usage: Pemberwick.Bench <{string.Join("|", Groups.Keys)}> [BenchmarkDotNet options]");
             Console.Error.WriteLine("       Pemberwick.Bench promo-fuzz [feeds] [seed]");
             Console.Error.WriteLine("       Pemberwick.Bench promo-memory [picture side] [rebuilds]");
             Console.Error.WriteLine("       Pemberwick.Bench draws [WxH] [extra draws, e.g. 0,100,400,1600]   (in a window: under xvfb-run)");
+            Console.Error.WriteLine("       Pemberwick.Bench memory GAME [WxH] [frames]   (resident memory per level over a windowed autoplay; under xvfb-run)");
+            Console.Error.WriteLine("       Pemberwick.Bench launch GAME [runs]  (launch to the first drawn start and Play frames; under xvfb-run)");
             return 2;
         }
         BenchmarkRunner.Run(group, args: args[1..]);

@@ -127,12 +127,13 @@ public static class Program
         var host = new HeadlessHost(runtime);
         using var signals = new QuitSignals();
         var running = System.Diagnostics.Stopwatch.StartNew();
-        int ran = 0;
+        int ran = 0, oldCollections = 0;
         try
         {
             while ((options.Frames is not int frames || ran < frames) && signals.Received is null && host.Frame())
             {
-                ran++;
+                // The first frame builds the first scene; what it leaves may be collected once.
+                if (++ran == 1) oldCollections = GC.CollectionCount(2);
                 forcedCrash?.AfterFrame(ran);
             }
         }
@@ -143,14 +144,18 @@ public static class Program
             return CrashGuard.ExitCode;
         }
         string ending = signals.Received is { } signal ? $"Quit on {signal}" : "Headless run ended";
-        string timing = ran > 0 ? $" ({running.Elapsed.TotalMilliseconds / ran:0.0} ms a frame)" : "";
+        string timing = ran > 0 ? $" ({running.Elapsed.TotalMilliseconds / ran:0.0} ms a frame, {GC.CollectionCount(2) - oldCollections} gen-2 collections after the first frame)" : "";
         runtime.Log.Info($"{ending} after {runtime.Clock.FrameCount} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
         return bot?.ExitCode ?? 0;
     }
 
     /// <summary>With --autoplay, the bot that plays; with --scene Play it plays that one level.</summary>
-    internal static Game.Autoplay.AutoPlayer? StartAutoplay(GameRuntime runtime, CommandLine options) =>
-        options.Autoplay ? Game.Autoplay.AutoPlayer.Attach(runtime, singleLevel: options.Scene == Game.Progress.SceneNames.Play) : null;
+    internal static Game.Autoplay.AutoPlayer? StartAutoplay(GameRuntime runtime, CommandLine options)
+    {
+        // A developer's pose for pictures (PEMBERWICK_POSE), when asked for.
+        Game.Showcase.PoseDriver.AttachFromEnvironment(runtime);
+        return options.Autoplay ? Game.Autoplay.AutoPlayer.Attach(runtime, singleLevel: options.Scene == Game.Progress.SceneNames.Play) : null;
+    }
 
     /// <summary>Reports a --scene that is not in the build, with the ones that are; the exit code of a bad option.</summary>
     static int UnknownScene(string scene)

@@ -44,14 +44,46 @@ public sealed class VersionAndCrashTests : IDisposable
         Assert.Contains($"the report is {report}", run.Errors);
         string text = File.ReadAllText(report);
         Assert.Contains("ForcedCrashException: a crash forced by PEMBERWICK_CRASH=20 after frame 20", text);
-        Assert.Contains("Command line: ", text);
-        Assert.Contains("--headless --scene Home --frames 60 --data-dir " + data, text);
+        Assert.Contains($"Command line: {DesktopProgram.DllPath} --headless --scene Home --frames 60 --data-dir {data}\n", text);
         string[] log = File.ReadAllLines(Path.Combine(data, "pemberwick.log"));
         Assert.StartsWith($"Pemberwick {ProjectVersion()} (", log[0]);
         // The report's log tail is the log's own last lines before the crash.
         Assert.Contains(log[0], text);
         Assert.Contains("pemberwick crashed (ForcedCrashException", log[^1]);
         Assert.True(File.Exists(Path.Combine(data, "prefs.json")), "the save should be on disk");
+    }
+
+    /// <summary>
+    /// In the window, under a window manager: the game crashes, the message stays up, and a tap
+    /// of Escape (down and up within a frame, as xdotool plays it) closes it; the run ends with 4.
+    /// </summary>
+    [Driven.DrivenFact]
+    public void In_the_window_the_crash_message_stays_until_Escape_closes_it()
+    {
+        string data = Path.Combine(_folder, "data");
+        string script = Path.Combine(_folder, "crash-then-escape.sh");
+        File.WriteAllText(script, $$"""
+            {{DesktopProgram.Tool("openbox")}} >/dev/null 2>&1 &
+            "$@" &
+            game=$!
+            for i in $(seq 1 90); do ls "{{data}}"/crash-*.txt >/dev/null 2>&1 && break; sleep 1; done
+            sleep 3
+            kill -0 $game 2>/dev/null || { echo "the game ended before Escape"; exit 98; }
+            window=$({{DesktopProgram.Tool("xdotool")}} search --name '^Pemberwick$' | head -1)
+            {{DesktopProgram.Tool("xdotool")}} windowactivate --sync "$window"
+            sleep 1
+            {{DesktopProgram.Tool("xdotool")}} key Escape
+            for i in $(seq 1 10); do kill -0 $game 2>/dev/null || break; sleep 1; done
+            if kill -0 $game 2>/dev/null; then echo "still showing after Escape"; kill $game; exit 99; fi
+            wait $game
+            """);
+        var command = DesktopProgram.OnVirtualScreen("1280x720x24");
+        command.AddRange(["sh", script, DesktopProgram.Dotnet, DesktopProgram.DllPath, "--scene", "Home", "--data-dir", data]);
+
+        var run = DesktopProgram.Launch(command, new Dictionary<string, string?> { ["PEMBERWICK_CRASH"] = "60" }, "a crash in the window, then Escape");
+
+        Assert.True(run.ExitCode == 4, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Single(Directory.GetFiles(data, "crash-*.txt"));
     }
 
     [Fact]

@@ -67,7 +67,7 @@ public sealed class WindowTests : IDisposable
     [Theory]
     [InlineData("Play")]
     [InlineData("Home")]
-    public void A_steady_windowed_frame_allocates_at_most_256_bytes(string scene)
+    public void A_steady_windowed_frame_allocates_nothing_on_any_thread(string scene)
     {
         // Without cross-promotion: its rotation saves counters every 5 s, which a slow machine's 400
         // frames may take in; its own frames are held to 0 bytes headless.
@@ -77,7 +77,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var figure = System.Text.RegularExpressions.Regex.Match(run.Output, @"(\d+) B allocated a frame");
         Assert.True(figure.Success, $"no allocation figure in the closing line\n{run.Output}");
-        Assert.InRange(int.Parse(figure.Groups[1].Value, CultureInfo.InvariantCulture), 0, 256);
+        Assert.Equal(0, int.Parse(figure.Groups[1].Value, CultureInfo.InvariantCulture));
     }
 
     [Fact]

@@ -22,9 +22,14 @@ internal static class CrashGuard
     /// <summary>Starts listening for exceptions no code caught, on any thread.</summary>
     public static void Install(IReadOnlyList<string> args)
     {
-        // The program as it was started (the executable, or the dll under dotnet) and its options.
+        // The program as it was started and its options: the executable, or the dll when dotnet runs it
+        // (the first argument .NET reports is the dll in both cases).
+        string? process = Environment.ProcessPath;
         string[] started = Environment.GetCommandLineArgs();
-        s_commandLine = [started.Length > 0 ? started[0] : "pemberwick", .. args];
+        string program = process is not null && !Path.GetFileNameWithoutExtension(process).Equals("dotnet", StringComparison.OrdinalIgnoreCase)
+            ? process
+            : started.Length > 0 ? started[0] : "pemberwick";
+        s_commandLine = [program, .. args];
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             if (e.ExceptionObject is Exception crash) Report(crash);

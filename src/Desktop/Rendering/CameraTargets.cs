@@ -25,6 +25,7 @@ internal sealed class CameraTargets : IDisposable
             if (!_targets.TryGetValue(picture, out var target))
             {
                 target = Raylib.LoadRenderTexture(picture.Width, picture.Height);
+                GpuUploads.Uploaded(GpuUploads.Kind.RenderTarget);
                 Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
                 _targets[picture] = target;
                 _textures.UseRenderTarget(picture, target.Texture, camera.FlipsTarget);
@@ -39,6 +40,7 @@ internal sealed class CameraTargets : IDisposable
         {
             _textures.ForgetRenderTarget(picture);
             Raylib.UnloadRenderTexture(target);
+            GpuUploads.Released(GpuUploads.Kind.RenderTarget);
         }
         _targets.Clear();
     }

@@ -18,6 +18,7 @@ internal sealed class PostProcess : IDisposable
     public PostProcess()
     {
         _fxaa = Raylib.LoadShaderFromMemory(null, LitShader.FxaaFragment);
+        GpuUploads.Uploaded(GpuUploads.Kind.Shader);
         _texelLoc = Raylib.GetShaderLocation(_fxaa, "texelSize");
     }
 
@@ -26,8 +27,9 @@ internal sealed class PostProcess : IDisposable
     {
         if (width != _width || height != _height)
         {
-            if (_width > 0) Raylib.UnloadRenderTexture(_target);
+            Release();
             _target = Raylib.LoadRenderTexture(width, height);
+            GpuUploads.Uploaded(GpuUploads.Kind.RenderTarget);
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
             (_width, _height) = (width, height);
         }
@@ -54,9 +56,17 @@ internal sealed class PostProcess : IDisposable
         Raylib.EndShaderMode();
     }
 
+    void Release()
+    {
+        if (_width <= 0) return;
+        Raylib.UnloadRenderTexture(_target);
+        GpuUploads.Released(GpuUploads.Kind.RenderTarget);
+    }
+
     public void Dispose()
     {
-        if (_width > 0) Raylib.UnloadRenderTexture(_target);
+        Release();
         Raylib.UnloadShader(_fxaa);
+        GpuUploads.Released(GpuUploads.Kind.Shader);
     }
 }

@@ -157,14 +157,16 @@ internal sealed unsafe class RoundMeshes : IDisposable
     static Mesh Upload(Mesh mesh)
     {
         Raylib.UploadMesh(ref mesh, false);
+        GpuUploads.Uploaded(GpuUploads.Kind.Mesh);
         return mesh;
     }
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(Sphere);
-        Raylib.UnloadMesh(Dome);
-        Raylib.UnloadMesh(Tube);
-        Raylib.UnloadMesh(Cylinder);
+        foreach (var mesh in (ReadOnlySpan<Mesh>)[Sphere, Dome, Tube, Cylinder])
+        {
+            Raylib.UnloadMesh(mesh);
+            GpuUploads.Released(GpuUploads.Kind.Mesh);
+        }
     }
 }

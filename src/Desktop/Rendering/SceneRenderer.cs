@@ -94,6 +94,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _depthInstancedMaterial.Shader = _depthInstanced;
 
         _sky = Raylib.LoadShaderFromMemory(LitShader.SkyVertex, LitShader.SkyFragment);
+        for (int i = 0; i < 4; i++) GpuUploads.Uploaded(GpuUploads.Kind.Shader);
         int Sky(string name) => Raylib.GetShaderLocation(_sky, name);
         (_skyClipToWorld, _skyEye, _skyTop, _skyHorizon) = (Sky("clipToWorld"), Sky("eyePosition"), Sky("skyTop"), Sky("skyHorizon"));
         (_skyGround, _skySunDir, _skySunColor) = (Sky("groundColor"), Sky("sunDir"), Sky("sunColor"));
@@ -112,6 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var image = Raylib.GenImageColor(4, 4, Raylib_cs.Color.White);
         var texture = Raylib.LoadTextureFromImage(image);
+        GpuUploads.Uploaded(GpuUploads.Kind.Texture);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
@@ -123,6 +125,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < 9; i++) coloured.Vertices[i] = i is 0 or 4 ? 0.1f : 0f;
         for (int i = 0; i < 12; i++) coloured.Colors[i] = 255;
         Raylib.UploadMesh(ref coloured, false);
+        GpuUploads.Uploaded(GpuUploads.Kind.Mesh);
         var skinned = _skinnedMeshes.Get(new SkinnedMesh([Vector3.Zero, Vector3.UnitX * 0.1f, Vector3.UnitY * 0.1f], [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
             [Vector2.Zero, Vector2.Zero, Vector2.Zero], [EngineColor.White, EngineColor.White, EngineColor.White],
             [BoneWeights.One(0), BoneWeights.One(0), BoneWeights.One(0)], [0, 1, 2], [Matrix4x4.Identity]));
@@ -181,7 +184,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.UnloadMesh(coloured);
         Raylib.UnloadTexture(texture);
+        GpuUploads.Released(GpuUploads.Kind.Mesh);
+        GpuUploads.Released(GpuUploads.Kind.Texture);
     }
+
+    /// <summary>A new scene was built: what only the last one drew is let go.</summary>
+    public void NewScene(GameRuntime runtime) => _skinnedMeshes.NewScene(runtime);
 
     /// <summary>Draw calls and triangles of the last frame, for the debug view.</summary>
     public RenderStats Stats { get; internal set; }
@@ -250,6 +258,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lightViewProjection = ShadowFit.Fit(viewProjection, camera.Near, camera.Far, world.ShadowDistance, sunDir, ShadowMapSize);
         bool shadows = sun is not null && _shadow.Valid && _lit.Compiled && !_fast;
         SetLighting(world, sun, sunDir, lightViewProjection, shadows);
+        _lighting.SeeThrough = camera.SeeThroughTo is { } through ? new Vector4(through, camera.SeeThroughRadius) : Vector4.Zero;
+        _lighting.SeeThroughKeep = new Vector2(camera.SeeThroughHalfHeight, camera.SeeThroughKeep);
 
         bool keep = into is null && _shadow.CanKeep;
         // On the screen the map drawn after the last frame's picture serves while its box still
@@ -642,6 +652,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMaterial(_depthMaterial);
         Raylib.UnloadMaterial(_depthSkinnedMaterial);
         Raylib.UnloadShader(_sky);
+        for (int i = 0; i < 4; i++) GpuUploads.Released(GpuUploads.Kind.Shader);
         _post.Dispose();
         _shadow.Dispose();
         NativeMemory.Free(_bones);

@@ -67,6 +67,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         }
         (_cacheFramebuffer, _cacheTexture) = DepthTarget(size, out bool kept);
         _copy = Raylib.LoadShaderFromMemory(CopyVertex, CopyFragment);
+        GpuUploads.Uploaded(GpuUploads.Kind.Shader);
         CanKeep = kept && _copy.Id > 0 && _copy.Id != Rlgl.GetShaderIdDefault();
         _copyMaterial = Raylib.LoadMaterialDefault();
         _copyMaterial.Shader = _copy;
@@ -84,6 +85,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         ushort[] indices = [0, 1, 2, 0, 2, 3];
         for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = indices[i];
         Raylib.UploadMesh(ref mesh, false);
+        GpuUploads.Uploaded(GpuUploads.Kind.Mesh);
         return mesh;
     }
 
@@ -95,6 +97,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         complete = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
+        GpuUploads.Uploaded(GpuUploads.Kind.RenderTarget);
         return (framebuffer, texture);
     }
 
@@ -161,14 +164,18 @@ internal sealed unsafe class ShadowMap : IDisposable
     public void Dispose()
     {
         Raylib.UnloadMesh(_square);
+        GpuUploads.Released(GpuUploads.Kind.Mesh);
         _copyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
         Raylib.UnloadMaterial(_copyMaterial);
-        for (int i = 0; i < 2; i++)
-        {
-            Rlgl.UnloadTexture(_textures[i]);
-            Rlgl.UnloadFramebuffer(_framebuffers[i]);
-        }
-        Rlgl.UnloadTexture(_cacheTexture);
-        Rlgl.UnloadFramebuffer(_cacheFramebuffer);
+        GpuUploads.Released(GpuUploads.Kind.Shader);
+        for (int i = 0; i < 2; i++) ReleaseTarget(_framebuffers[i], _textures[i]);
+        ReleaseTarget(_cacheFramebuffer, _cacheTexture);
+    }
+
+    static void ReleaseTarget(uint framebuffer, uint texture)
+    {
+        Rlgl.UnloadTexture(texture);
+        Rlgl.UnloadFramebuffer(framebuffer);
+        GpuUploads.Released(GpuUploads.Kind.RenderTarget);
     }
 }

@@ -26,6 +26,8 @@ internal sealed class ShapeMeshes : IDisposable
     {
         _cube = Raylib.GenMeshCube(1f, 1f, 1f);
         _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        GpuUploads.Uploaded(GpuUploads.Kind.Mesh);
+        GpuUploads.Uploaded(GpuUploads.Kind.Mesh);
         _round = Details.Select(d => new RoundMeshes(d.rings, d.slices)).ToArray();
     }
 
@@ -65,6 +67,8 @@ internal sealed class ShapeMeshes : IDisposable
     {
         Raylib.UnloadMesh(_cube);
         Raylib.UnloadMesh(_plane);
+        GpuUploads.Released(GpuUploads.Kind.Mesh);
+        GpuUploads.Released(GpuUploads.Kind.Mesh);
         foreach (var round in _round) round.Dispose();
     }
 }

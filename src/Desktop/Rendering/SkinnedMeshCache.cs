@@ -1,12 +1,17 @@
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Rendering;
 using Raylib_cs;
 
 namespace Pemberwick.Desktop.Rendering;
 
-/// <summary>GPU copies of skinned meshes with their bone ids and weights, uploaded on first use and kept while the game runs.</summary>
+/// <summary>
+/// GPU copies of skinned meshes with their bone ids and weights, one for each mesh: uploaded on first
+/// use and kept while a live renderer holds the mesh (the seated pupils' bodies from level to level).
+/// </summary>
 internal sealed unsafe class SkinnedMeshCache : IDisposable
 {
     readonly Dictionary<SkinnedMesh, Mesh> _meshes = new();
+    readonly List<SkinnedMesh> _gone = new();
 
     public Mesh Get(SkinnedMesh source)
     {
@@ -35,14 +40,37 @@ internal sealed unsafe class SkinnedMeshCache : IDisposable
         }
         for (int i = 0; i < source.Indices.Length; i++) mesh.Indices[i] = source.Indices[i];
         Raylib.UploadMesh(ref mesh, false);
+        GpuUploads.Uploaded(GpuUploads.Kind.Mesh);
         MeshCopies.FreeVertexData(ref mesh);
         _meshes[source] = mesh;
         return mesh;
     }
 
+    /// <summary>A new scene was built: the bodies no live renderer holds any more (a level's own figures) go.</summary>
+    public void NewScene(GameRuntime runtime)
+    {
+        var held = new HashSet<SkinnedMesh>();
+        foreach (var r in runtime.FindAll<SkinnedMeshRenderer>(includeInactive: true))
+            for (var mesh = r.Mesh; mesh is not null; mesh = mesh.Coarse) held.Add(mesh);
+        foreach (var source in _meshes.Keys)
+            if (!held.Contains(source)) _gone.Add(source);
+        Release();
+    }
+
+    void Release()
+    {
+        foreach (var source in _gone)
+        {
+            Raylib.UnloadMesh(_meshes[source]);
+            GpuUploads.Released(GpuUploads.Kind.Mesh);
+            _meshes.Remove(source);
+        }
+        _gone.Clear();
+    }
+
     public void Dispose()
     {
-        foreach (var mesh in _meshes.Values) Raylib.UnloadMesh(mesh);
-        _meshes.Clear();
+        _gone.AddRange(_meshes.Keys);
+        Release();
     }
 }

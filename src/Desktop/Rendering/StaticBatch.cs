@@ -23,6 +23,17 @@ internal sealed unsafe class StaticBatch : IDisposable
 
     readonly List<Chunk> _chunks = new();
     readonly HashSet<MeshRenderer> _members = new();
+    // The merge of each root's still shapes. A root kept across loads (the world) keeps its merge
+    // while a scene has it switched off, so coming back to it uploads nothing again.
+    readonly Dictionary<SceneObject, Part> _parts = new();
+    readonly List<SceneObject> _gone = new();
+
+    sealed class Part
+    {
+        public readonly HashSet<MeshRenderer> Members = new();
+        public readonly List<Chunk> Chunks = new();
+        public bool Shown;
+    }
 
     public ListView<Chunk> Chunks => new(_chunks);
 
@@ -31,16 +42,50 @@ internal sealed unsafe class StaticBatch : IDisposable
 
     public void Rebuild(IReadOnlyList<MeshRenderer> renderers, ShapeMeshes shapes)
     {
-        Clear();
-        var groups = new Dictionary<(Picture?, float, bool, int, int), List<MeshRenderer>>();
+        var byRoot = new Dictionary<SceneObject, HashSet<MeshRenderer>>();
         foreach (var r in renderers)
         {
             if (!r.Static || !r.Visible || !r.IsActiveAndEnabled || r.Material.Color.A < 1f) continue;
+            var root = r.Transform.Root.Owner;
+            if (!byRoot.TryGetValue(root, out var set)) byRoot[root] = set = new HashSet<MeshRenderer>();
+            set.Add(r);
+        }
+        foreach (var part in _parts.Values) part.Shown = false;
+        foreach (var (root, members) in byRoot)
+        {
+            if (_parts.TryGetValue(root, out var part) && part.Members.SetEquals(members)) { part.Shown = true; continue; }
+            if (part is not null) Release(part);
+            _parts[root] = part = new Part { Shown = true };
+            part.Members.UnionWith(members);
+            Merge(part, shapes);
+        }
+        foreach (var (root, part) in _parts)
+            if (!part.Shown && !(root.SurvivesLoads && !root.IsDestroyed)) _gone.Add(root);
+        foreach (var root in _gone)
+        {
+            Release(_parts[root]);
+            _parts.Remove(root);
+        }
+        _gone.Clear();
+        _chunks.Clear();
+        _members.Clear();
+        foreach (var part in _parts.Values)
+        {
+            if (!part.Shown) continue;
+            _chunks.AddRange(part.Chunks);
+            _members.UnionWith(part.Members);
+        }
+    }
+
+    static void Merge(Part part, ShapeMeshes shapes)
+    {
+        var groups = new Dictionary<(Picture?, float, bool, int, int), List<MeshRenderer>>();
+        foreach (var r in part.Members)
+        {
             var at = r.ShapeToWorld.Translation;
             var key = (r.Material.Texture, r.Material.Shininess, r.CastsShadow, (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
             list.Add(r);
-            _members.Add(r);
         }
         var pieces = new (Mesh Mesh, Matrix4x4 ToWorld)[3];
         foreach (var ((texture, shininess, casts, _, _), members) in groups)
@@ -58,18 +103,18 @@ internal sealed unsafe class StaticBatch : IDisposable
                 {
                     var triangles = BevelledBox.Triangles(Matrix4x4.CreateScale(r.Size) * placement, worldSize, BevelledBox.BevelFor(worldSize),
                         (unit, normal) => tile > 0f ? TiledUv(unit, normal, worldSize, tile) : Vector2.Zero);
-                    if (builder.Vertices + triangles.Count > MaxVertices) { _chunks.Add(builder.Finish(material, casts)); builder = new MeshBuilder(); }
+                    if (builder.Vertices + triangles.Count > MaxVertices) { part.Chunks.Add(builder.Finish(material, casts)); builder = new MeshBuilder(); }
                     builder.Add(triangles, r.Material.Color);
                     continue;
                 }
                 int n = shapes.Pieces(r, placement, ShapeMeshes.MergedDetail, pieces);
                 for (int i = 0; i < n; i++)
                 {
-                    if (builder.Vertices + pieces[i].Mesh.VertexCount > MaxVertices) { _chunks.Add(builder.Finish(material, casts)); builder = new MeshBuilder(); }
+                    if (builder.Vertices + pieces[i].Mesh.VertexCount > MaxVertices) { part.Chunks.Add(builder.Finish(material, casts)); builder = new MeshBuilder(); }
                     builder.Add(pieces[i].Mesh, pieces[i].ToWorld, worldSize, r.Material.TileSize, r.Material.Color);
                 }
             }
-            if (builder.Vertices > 0) _chunks.Add(builder.Finish(material, casts));
+            if (builder.Vertices > 0) part.Chunks.Add(builder.Finish(material, casts));
         }
     }
 
@@ -153,14 +198,26 @@ internal sealed unsafe class StaticBatch : IDisposable
             for (int i = 0; i < _uvs.Count; i++) mesh.TexCoords[i] = _uvs[i];
             for (int i = 0; i < _indices.Count; i++) mesh.Indices[i] = _indices[i];
             Raylib.UploadMesh(ref mesh, false);
+            GpuUploads.Uploaded(GpuUploads.Kind.Mesh);
             MeshCopies.FreeVertexData(ref mesh);
             return new Chunk(mesh, material, (_min + _max) / 2f, (_max - _min) / 2f, castsShadow);
         }
     }
 
+    static void Release(Part part)
+    {
+        foreach (var c in part.Chunks)
+        {
+            Raylib.UnloadMesh(c.Mesh);
+            GpuUploads.Released(GpuUploads.Kind.Mesh);
+        }
+        part.Chunks.Clear();
+    }
+
     void Clear()
     {
-        foreach (var c in _chunks) Raylib.UnloadMesh(c.Mesh);
+        foreach (var part in _parts.Values) Release(part);
+        _parts.Clear();
         _chunks.Clear();
         _members.Clear();
     }

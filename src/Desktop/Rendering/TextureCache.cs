@@ -1,10 +1,16 @@
 using System.Buffers;
+using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Rendering;
+using UiImage = Pemberwick.Engine.UI.Image;
+using RawImage = Pemberwick.Engine.UI.RawImage;
 using Raylib_cs;
 
 namespace Pemberwick.Desktop.Rendering;
 
-/// <summary>GPU copies of pictures: uploaded on first use, again when a picture's version changes, freed when unused for a while.</summary>
+/// <summary>
+/// GPU copies of pictures, one for each picture: uploaded on first use (again in place when its
+/// version changes), freed when unused for a while or when a new scene no longer holds the picture.
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
     const int ForgetAfterFrames = 600;
@@ -52,6 +58,7 @@ internal sealed class TextureCache : IDisposable
                 {
                     var image = new Image { Data = pixels, Width = picture.Width, Height = picture.Height, Mipmaps = MipChain.Levels(picture.Width, picture.Height), Format = PixelFormat.UncompressedR8G8B8A8 };
                     entry = new Entry { Texture = Raylib.LoadTextureFromImage(image), Version = picture.Version };
+                    GpuUploads.Uploaded(GpuUploads.Kind.Texture);
                 }
             }
             finally { ArrayPool<byte>.Shared.Return(chain); }
@@ -77,14 +84,38 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// A new scene was built: the last one's textures go before its first frame uploads its own, so the
-    /// two sets are never held at once (the home screen's level pictures alone are 11 MB with their
-    /// mipmaps). A picture both scenes show is uploaded again, in a frame that is building anyway.
+    /// A new scene was built: the last one's textures that it no longer holds go before its first
+    /// frame uploads its own, so the two sets are never held at once (the home screen's level
+    /// pictures alone are 11 MB with their mipmaps). What both hold (the kept world's surfaces, the
+    /// play interface's pictures from one level to the next) stays uploaded.
     /// </summary>
-    public void NewScene()
+    public void NewScene(GameRuntime runtime)
     {
-        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Texture);
-        _entries.Clear();
+        var held = PicturesHeld(runtime);
+        foreach (var (picture, entry) in _entries)
+            if (!held.Contains(picture)) _forgotten.Add(picture);
+        Forget();
+    }
+
+    /// <summary>Every picture a live renderer or interface image holds, shown now or not.</summary>
+    static HashSet<Picture> PicturesHeld(GameRuntime runtime)
+    {
+        var held = new HashSet<Picture>();
+        foreach (var r in runtime.FindAll<MeshRenderer>(includeInactive: true)) if (r.Texture is { } t) held.Add(t);
+        foreach (var i in runtime.FindAll<UiImage>(includeInactive: true)) if (i.Picture is { } p) held.Add(p);
+        foreach (var i in runtime.FindAll<RawImage>(includeInactive: true)) if (i.Texture is { } p) held.Add(p);
+        return held;
+    }
+
+    void Forget()
+    {
+        foreach (var picture in _forgotten)
+        {
+            Raylib.UnloadTexture(_entries[picture].Texture);
+            GpuUploads.Released(GpuUploads.Kind.Texture);
+            _entries.Remove(picture);
+        }
+        _forgotten.Clear();
     }
 
     /// <summary>Once a frame: frees textures of pictures nothing has drawn for a while.</summary>
@@ -94,17 +125,12 @@ internal sealed class TextureCache : IDisposable
         if (_frame % 60 != 0) return;
         foreach (var (picture, entry) in _entries)
             if (_frame - entry.LastUsed > ForgetAfterFrames) _forgotten.Add(picture);
-        foreach (var picture in _forgotten)
-        {
-            Raylib.UnloadTexture(_entries[picture].Texture);
-            _entries.Remove(picture);
-        }
-        _forgotten.Clear();
+        Forget();
     }
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Texture);
-        _entries.Clear();
+        _forgotten.AddRange(_entries.Keys);
+        Forget();
     }
 }

@@ -30,7 +30,10 @@ internal sealed unsafe class WorldPictureTaker : IDisposable
         {
             var into = request.Into;
             if (!_targets.TryGetValue((into.Width, into.Height), out var target))
+            {
                 _targets[(into.Width, into.Height)] = target = Raylib.LoadRenderTexture(into.Width, into.Height);
+                GpuUploads.Uploaded(GpuUploads.Kind.RenderTarget);
+            }
             request.Before?.Invoke();
             renderer.Draw(world, request.Camera, into.Width, into.Height, target);
             CopyBack(target, into);
@@ -74,7 +77,11 @@ internal sealed unsafe class WorldPictureTaker : IDisposable
 
     public void Dispose()
     {
-        foreach (var target in _targets.Values) Raylib.UnloadRenderTexture(target);
+        foreach (var target in _targets.Values)
+        {
+            Raylib.UnloadRenderTexture(target);
+            GpuUploads.Released(GpuUploads.Kind.RenderTarget);
+        }
         _targets.Clear();
     }
 }

@@ -12,7 +12,7 @@ internal sealed unsafe class LitProgram : IDisposable
     public readonly Shader Shader;
     public Material Material;
     readonly int _lightVP, _normalOffset, _tiling, _sunDir, _sunColor, _sky, _ground, _eye, _fogColor, _fogRange,
-        _shininess, _texel, _shadowsOn, _lampPosition, _lampColor, _lampCount, _bones;
+        _shininess, _texel, _shadowsOn, _lampPosition, _lampColor, _lampCount, _bones, _seeThrough, _seeThroughKeep;
 
     public LitProgram(string vertex, Texture2D shadowMap, bool instanced = false)
         : this(vertex, LitShader.TexturedFragment, shadowMap, instanced) =>
@@ -25,12 +25,14 @@ internal sealed unsafe class LitProgram : IDisposable
     {
         Plain = this;
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        Rendering.GpuUploads.Uploaded(Rendering.GpuUploads.Kind.Shader);
         if (instanced) UseInstanceTransforms(Shader);
         int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
         (_lightVP, _normalOffset, _tiling, _sunDir, _sunColor) = (Loc("lightVP"), Loc("shadowNormalOffset"), Loc("tiling"), Loc("sunDir"), Loc("sunColor"));
         (_sky, _ground, _eye, _fogColor, _fogRange) = (Loc("skyAmbient"), Loc("groundAmbient"), Loc("eyePosition"), Loc("fogColor"), Loc("fogRange"));
         (_shininess, _texel, _shadowsOn, _lampPosition, _lampColor, _lampCount) = (Loc("shininess"), Loc("shadowTexel"), Loc("shadowsOn"), Loc("lampPosition"), Loc("lampColor"), Loc("lampCount"));
         _bones = Loc("boneMatrices");
+        (_seeThrough, _seeThroughKeep) = (Loc("seeThrough"), Loc("seeThroughKeep"));
         // The shadow map rides on a material map, so raylib binds it with every draw.
         Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = Loc("shadowMap");
         Material = Raylib.LoadMaterialDefault();
@@ -61,6 +63,8 @@ internal sealed unsafe class LitProgram : IDisposable
         fixed (Vector4* p = l.LampPositions) Raylib.SetShaderValueV(Shader, _lampPosition, p, ShaderUniformDataType.Vec4, LitShader.MaxLamps);
         fixed (Vector4* c = l.LampColors) Raylib.SetShaderValueV(Shader, _lampColor, c, ShaderUniformDataType.Vec4, LitShader.MaxLamps);
         Raylib.SetShaderValue(Shader, _lampCount, l.LampCount, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _seeThrough, l.SeeThrough, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _seeThroughKeep, l.SeeThroughKeep, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>The surface of the next draws: gloss and world-size tiling (w = 0 keeps the mesh's coordinates).</summary>
@@ -87,6 +91,7 @@ internal sealed unsafe class LitProgram : IDisposable
         // The maps' textures belong to others (the default white, the shadow map).
         for (int i = 0; i < 12; i++) Material.Maps[i].Texture = default;
         Raylib.UnloadMaterial(Material);
+        Rendering.GpuUploads.Released(Rendering.GpuUploads.Kind.Shader);
     }
 }
 
@@ -101,4 +106,7 @@ internal struct FrameLighting
     /// <summary>Each lamp: where it stands (xyz) and one over its reach (w); its colour times its intensity.</summary>
     public Vector4[] LampPositions, LampColors;
     public int LampCount;
+    /// <summary>The camera's see-through point (xyz) and cone radius (w, 0 when off); half her height and how far round her things stay solid.</summary>
+    public Vector4 SeeThrough;
+    public Vector2 SeeThroughKeep;
 }

@@ -109,7 +109,33 @@ internal static class LitShader
         uniform vec4 lampPosition[4];
         uniform vec4 lampColor[4];
         uniform int lampCount;
+        // xyz: her middle, kept in view through whatever stands before it; w: the cone's radius there (0: off).
+        uniform vec4 seeThrough;
+        // x: half her height, y: how far round her upright line things stay solid (her own body, what she holds).
+        uniform vec2 seeThroughKeep;
         out vec4 finalColor;
+
+        // Between the camera and her, within a cone round the line to her middle, a surface keeps
+        // one pixel in four: the wall or wardrobe in the way thins to a veil she shows through.
+        bool SeenThrough()
+        {
+            if (seeThrough.w <= 0.0) return false;
+            vec3 line = seeThrough.xyz - eyePosition;
+            float length2 = dot(line, line);
+            if (length2 < 1e-6) return false;
+            float len = sqrt(length2);
+            vec3 dir = line / len;
+            vec3 rel = fragPosition - eyePosition;
+            float along = dot(rel, dir);
+            if (along <= 0.0 || along >= len) return false;
+            float radius = seeThrough.w * mix(0.25, 1.0, along / len);
+            if (dot(rel, rel) - along * along >= radius * radius) return false;
+            vec3 fromHer = fragPosition - seeThrough.xyz;
+            fromHer.y -= clamp(fromHer.y, -seeThroughKeep.x, seeThroughKeep.x);
+            if (dot(fromHer, fromHer) < seeThroughKeep.y * seeThroughKeep.y) return false;
+            vec2 cell = mod(floor(gl_FragCoord.xy), 2.0);
+            return cell.x + cell.y > 0.5;
+        }
 
         float Sunlit()
         {
@@ -133,6 +159,7 @@ internal static class LitShader
 
         void main()
         {
+            if (SeenThrough()) discard;
             vec4 base = {{(textured ? "texture(texture0, fragTexCoord)" : "vec4(1.0)")}} * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             // Our view mirrors Z, so the faces turned to the camera are the ones GL calls back faces.

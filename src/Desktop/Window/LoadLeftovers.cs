@@ -19,8 +19,8 @@ internal sealed class LoadLeftovers
 
     public LoadLeftovers(Pemberwick.Engine.Core.Log log) => _log = log;
 
-    /// <summary>The level pictures were taken: the world they were taken from goes with the next scene.</summary>
-    public void PicturesTaken() => _collectAfterLoad = "The level pictures' world";
+    /// <summary>The level pictures were taken: what taking them left (the cameras, the pictures' work) goes with the next scene.</summary>
+    public void PicturesTaken() => _collectAfterLoad = "The level pictures' leftovers";
 
     /// <summary>After a frame is drawn; <paramref name="loads"/> is the number of scenes built so far.</summary>
     public void AfterFrame(int loads)
@@ -33,7 +33,7 @@ internal sealed class LoadLeftovers
         {
             _collectAfterLoad = null;
             // Aggressive: the young generation's room, filled once by the load, is handed back too. The picture
-            // world lived long enough to reach the old generation, which is otherwise never collected.
+            // taking lived long enough to reach the old generation, which is otherwise never collected.
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             _log.Info($"{what} collected in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
         }

@@ -70,6 +70,9 @@ internal static class WindowHost
         }
     }
 
+    // On every thread, not the frame's alone: the game's own threads (content warm-up, web requests, ads) count too.
+    static long AllocatedSoFar() => GC.GetTotalAllocatedBytes(precise: true);
+
     static int Loop(GameRuntime runtime, CommandLine options)
     {
         // Escape belongs to the game (pause, back), not to raylib's quit.
@@ -172,7 +175,8 @@ internal static class WindowHost
             if (runtime.Scenes.LoadCount != scenesDrawn)
             {
                 scenesDrawn = runtime.Scenes.LoadCount;
-                textures.NewScene();
+                textures.NewScene(runtime);
+                world.NewScene(runtime);
             }
             // Read from the game's input, which also hears a tap shorter than a frame.
             // F11 for this run; the settings' window mode, kept between runs, asks through the device too.
@@ -189,19 +193,19 @@ internal static class WindowHost
             Draw(screenshot: last);
             forcedCrash?.AfterFrame(frames);
             leftovers.AfterFrame(runtime.Scenes.LoadCount);
-            if (frames == AllocationWarmUp) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            if (frames == AllocationWarmUp) allocatedAtWarmUp = AllocatedSoFar();
         }
         // Closed by the player: the picture asked for is of the world as it was left.
         if (!last && options.ScreenshotPath is not null) Draw(screenshot: true);
 
         string allocation = frames > AllocationWarmUp
-            ? $", {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - AllocationWarmUp)} B allocated a frame"
+            ? $", {(AllocatedSoFar() - allocatedAtWarmUp) / (frames - AllocationWarmUp)} B allocated a frame"
             : "";
         // The frame time includes the wait for the frame cap; the work is what the frame itself took.
         string timing = frames > 1
             ? $" ({running.Elapsed.TotalMilliseconds / (frames - 1):0.0} ms a frame, {work.MeanMs:0.0} ms of it working, the first {work.FirstMs:0} ms{allocation})"
             : "";
-        runtime.Log.Info($"{ending} after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}");
+        runtime.Log.Info($"{ending} after {frames} frames in scene \"{runtime.Scenes.CurrentName}\"{timing}; {GpuUploads.Summary()}");
         if (screenshotProblem is null) return bot?.ExitCode ?? 0;
         Console.Error.WriteLine($"pemberwick: {Log.Escape(screenshotProblem)}");
         return 1;
@@ -226,8 +230,17 @@ internal static class WindowHost
             if (last && options.ScreenshotPath is { } path && Screenshot(path, log) is { } problem)
                 Console.Error.WriteLine($"pemberwick: {Log.Escape(problem)}");
             Raylib.EndDrawing();
-            if (last || Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter)) break;
+            if (last || EscapeOrEnterPressed()) break;
         }
+    }
+
+    // From the queue of presses, which also holds a tap that went down and up within one frame.
+    static bool EscapeOrEnterPressed()
+    {
+        bool pressed = false;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            pressed |= key is KeyboardKey.Escape or KeyboardKey.Enter or KeyboardKey.KpEnter;
+        return pressed;
     }
 
     /// <summary>

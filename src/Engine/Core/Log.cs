@@ -220,6 +220,8 @@ public sealed class Log : IDisposable
         // A file that would not move is started again: the cap holds either way.
         _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         _fileBytes = 0;
+        // Every log file starts by naming the build, the continued one too.
+        _file.WriteLine(AppVersion.Banner);
         _file.WriteLine(moved
             ? $"log: the file reached {MaxFileBytes >> 20} MB; the lines before this are in {PreviousFileName}"
             : $"log: the file reached {MaxFileBytes >> 20} MB and could not be moved aside; the lines before this are gone");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pemberwick.Engine.Core;
 namespace Pemberwick.Engine.Rendering;
 
@@ -22,6 +23,24 @@ public sealed class Camera : Component
     /// between: a slow scene behind a menu need not cost a software renderer a whole frame each time.
     /// </summary>
     public int RedrawEvery { get; set; } = 1;
+
+    /// <summary>
+    /// What this camera keeps in view through whatever stands in front of it: surfaces between
+    /// the camera and this point, within a cone around the line to it and clear of the upright
+    /// line through it (see <see cref="SeeThroughKeep"/>), are drawn see-through (a
+    /// wall or a wardrobe between the camera and the teacher shows her through a thinned patch of
+    /// itself). Null draws everything solid.
+    /// </summary>
+    public Vector3? SeeThroughTo { get; set; }
+
+    /// <summary>The see-through cone's radius at <see cref="SeeThroughTo"/>, metres; it narrows to a quarter of that at the camera.</summary>
+    public float SeeThroughRadius { get; set; } = 1f;
+
+    /// <summary>Half the height of the upright line through <see cref="SeeThroughTo"/> that stays solid (the teacher from feet to head), metres.</summary>
+    public float SeeThroughHalfHeight { get; set; } = 0.9f;
+
+    /// <summary>How far round that line things stay solid, metres: her own body and what she holds are never thinned.</summary>
+    public float SeeThroughKeep { get; set; } = 0.45f;
 
     protected internal override void OnEnabled() => Runtime.Module<RenderWorld>().Add(this);
     protected internal override void OnDisabled() => Runtime.Module<RenderWorld>().Remove(this);

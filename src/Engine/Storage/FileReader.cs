@@ -12,10 +12,7 @@ namespace Pemberwick.Engine.Storage;
 public sealed record FileReadRule(string What, long MaxBytes, string? Within = null);
 
 /// <summary>A file's bytes; or none, for a file that is not there (<see cref="Refused"/> null) or was refused (why).</summary>
-public readonly record struct FileRead(byte[]? Bytes, string? Refused)
-{
-    public bool Found => Bytes is not null;
-}
+public readonly record struct FileRead(byte[]? Bytes, string? Refused);
 
 /// <summary>
 /// The one way the game reads a file. Only a regular file is read: a FIFO, a device, a socket or

@@ -256,9 +256,11 @@ public sealed class AutoPlayer : Component
         bool moment = ui._ChatUI.ChatPNL.ActiveInHierarchy || ui.FoodPNL.ActiveInHierarchy || ui.BrushPNL.ActiveInHierarchy
             || ui._DressUI.DressPNL.ActiveInHierarchy || ui._HairUI.HairPNL.ActiveInHierarchy || ui._ShoesUI.ShoesPNL.ActiveInHierarchy
             || ui.VehicleCanvas.ActiveInHierarchy || (ui.CaptionPNL is { ActiveInHierarchy: true } && level._levelData.currentTaskIndex >= 1);
-        // The drive once under way, a talk once she has looked round at whoever she talks to, the brush at once (the teeth are soon clean).
+        // The drive once under way, a talk once she has looked round at whoever she talks to, the brush at once (the teeth are soon clean),
+        // a watched scene a second in (the goal scene's ball is then in the air).
         if (moment && float.IsNaN(_momentAt))
-            _momentAt = Clock.Time + (ui.VehicleCanvas.ActiveInHierarchy ? 5f : ui._ChatUI.ChatPNL.ActiveInHierarchy ? 1f : ui.BrushPNL.ActiveInHierarchy ? 0.15f : 0.6f);
+            _momentAt = Clock.Time + (ui.VehicleCanvas.ActiveInHierarchy ? 5f : ui._ChatUI.ChatPNL.ActiveInHierarchy ? 1f : ui.BrushPNL.ActiveInHierarchy ? 0.15f
+                : ui.CaptionPNL is { ActiveInHierarchy: true } ? 0.95f : 0.6f);
         if (!float.IsNaN(_momentAt) && Clock.Time >= _momentAt)
         {
             _momentTaken = true;

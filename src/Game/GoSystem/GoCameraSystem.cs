@@ -51,6 +51,14 @@ public class GoCameraSystem : GoSystemsBehaviour
     /// <see cref="HighestLift"/>): from just behind her head no tilt shows more than her hair.
     /// </summary>
     public float LiftBelow = 1.2f, HighestLift = 1f;
+    /// <summary>
+    /// The shortest boom the camera is placed at, metres: pulled in closer by a wall right behind
+    /// her, it stands this far out beyond the wall instead, where there is room, and the wall
+    /// between is drawn see-through (from closer, the view is of the back of her head).
+    /// </summary>
+    public float ShortestBoom = 2.4f;
+    /// <summary>The see-through cone's radius at her middle, metres: her whole height shows through what is in the way.</summary>
+    public float SeeThroughRadius = 1.05f;
 
     float _DistenceCamera;
     float Distencecollition;
@@ -71,6 +79,8 @@ public class GoCameraSystem : GoSystemsBehaviour
     float _tilt, _lift;
     Transform? _feet;
     Camera? _lens;
+    float _boom;
+    readonly List<Collider> _overlaps = new();
 
     /// <summary>Accumulated yaw in degrees, never wrapped.</summary>
     public float Yaw => x;
@@ -88,6 +98,8 @@ public class GoCameraSystem : GoSystemsBehaviour
     public float Tilt => _tilt;
     /// <summary>How far the camera is lifted above its boom's end while the boom is very short, metres.</summary>
     public float Lift => _lift;
+    /// <summary>The boom the camera is placed at: the pulled-in <see cref="Distance"/>, or <see cref="ShortestBoom"/> beyond a wall close behind her.</summary>
+    public float Boom => _boom;
 
     protected override void OnFirstFrame()
     {
@@ -128,9 +140,34 @@ public class GoCameraSystem : GoSystemsBehaviour
         // Looking up, the floor pulls the boom in and the player wants the sky, not her feet:
         // the tilt and lift fade out over the first 20 degrees above level.
         float looking = GetTargetByCrouch || calm ? 0f : Mathx.Clamp01((currentRotation.X + 20f) / 20f);
-        _lift = looking * Math.Clamp(LiftBelow - _DistenceCamera, 0f, HighestLift);
-        _tilt = looking > 0f ? looking * TiltForFeet(currentRotation.X, _DistenceCamera, _lift) : 0f;
+        _boom = PlacedBoom();
+        _lift = looking * Math.Clamp(LiftBelow - _boom, 0f, HighestLift);
+        _tilt = looking > 0f ? looking * TiltForFeet(currentRotation.X, _boom, _lift) : 0f;
         Transform.LocalRotation = _tilt > 0f ? Mathx.Euler(currentRotation + new Vector3(_tilt, 0f, 0f)) : _boomRotation;
+    }
+
+    /// <summary>
+    /// Pulled in short by a wall behind her, the camera stands <see cref="ShortestBoom"/> out along
+    /// the boom instead, through the wall, if that spot is open (not inside a wall, a wardrobe or
+    /// the garden hedge); what stands between is drawn see-through. Crouched, the close boom is meant.
+    /// </summary>
+    float PlacedBoom()
+    {
+        if (_DistenceCamera >= ShortestBoom || GetTargetByCrouch || !_target.IsAlive()) return _DistenceCamera;
+        var at = _target.Position - Vector3.Transform(Vector3.UnitZ, _boomRotation) * ShortestBoom + _offsetMainCamera;
+        Runtime.Module<PhysicsWorld>().OverlapSphere(at, 0.3f, _overlaps, LayerTable.DefaultCastMask);
+        foreach (var c in _overlaps)
+            if (!c.IsTrigger && !c.Owner.CompareTag("Player")) return _DistenceCamera;
+        return ShortestBoom;
+    }
+
+    /// <summary>Whether the lens at <paramref name="at"/> would stand in something solid (not a zone, not her).</summary>
+    bool Blocked(Vector3 at)
+    {
+        Runtime.Module<PhysicsWorld>().OverlapSphere(at, 0.1f, _overlaps, LayerTable.DefaultCastMask);
+        foreach (var c in _overlaps)
+            if (!c.IsTrigger && !c.Owner.CompareTag("Player")) return true;
+        return false;
     }
 
     /// <summary>
@@ -169,17 +206,22 @@ public class GoCameraSystem : GoSystemsBehaviour
         if (!_target.IsAlive()) return;
         // This frame's turn with the distance and offset the previous frame left.
         var follow = FollowPosition();
-        cameraPositionBehaviour = follow - Transform.Forward * _DistenceCamera + new Vector3(0f, _lift, 0f);
-        // Tilted or lifted, the camera is where the pull-in never looked (a beam, a ceiling).
-        if (_tilt > 0f || _lift > 0f)
+        cameraPositionBehaviour = follow - Transform.Forward * _boom + new Vector3(0f, _lift, 0f);
+        var placed = cameraPositionBehaviour + _offsetMainCamera;
+        // Tilted, lifted or raised by the offset, the camera is where the pull-in never looked (a
+        // beam, the top of a wall); placed out beyond a wall it looks through what is between on purpose.
+        if (_boom <= _DistenceCamera)
         {
-            var path = cameraPositionBehaviour - follow;
+            var path = placed - follow;
             float length = path.Length();
             if (length > 0.001f && Runtime.Module<PhysicsWorld>().SphereCast(follow, 0.1f, path / length, out var above, length)
                 && !above.Object.CompareTag("Player"))
-                cameraPositionBehaviour = follow + path / length * Vector3.Distance(follow, above.Point);
+                placed = follow + path / length * Vector3.Distance(follow, above.Point);
+            // A cast grazing a wall's top edge can end with the lens in it: in a little more.
+            for (int i = 0; i < 12 && Blocked(placed); i++) placed = follow + (placed - follow) * 0.85f;
         }
-        Transform.Position = cameraPositionBehaviour + _offsetMainCamera;
+        Transform.Position = placed;
+        KeepHerInView(follow);
 
         if (Gs!.RagdallActivate)
         {
@@ -191,6 +233,23 @@ public class GoCameraSystem : GoSystemsBehaviour
         if (GetTargetByCrouch) return;
         _target = target;
         collitionBehaviour();
+    }
+
+    /// <summary>Whatever stands between the camera and her middle is drawn see-through.</summary>
+    void KeepHerInView(Vector3 follow)
+    {
+        if (_lens is null) return;
+        _lens.SeeThroughRadius = SeeThroughRadius;
+        // Her feet carried with the drawn body, like the follow point.
+        if (!_feet.IsAlive())
+        {
+            _lens.SeeThroughTo = follow;
+            return;
+        }
+        var feet = Runtime.Module<PhysicsWorld>().DrawnPosition(_feet);
+        _lens.SeeThroughTo = (follow + feet) * 0.5f;
+        // Her head is the follow point; from a little above it to her feet she stays solid.
+        _lens.SeeThroughHalfHeight = MathF.Max(0f, follow.Y - feet.Y) * 0.5f + 0.2f;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.Rendering;
@@ -30,9 +31,37 @@ public abstract class DialoguePerformer : Component, ITask
     public virtual void PerformTask()
     {
         var ui = UIManager.Instance!;
+        FaceWhomSheTalksTo();
         ui.Controls.SetActive(false);
         Transform.Children[0].Owner.SetActive(false);
         ui._ChatUI.ChatPNL.SetActive(true);
+    }
+
+    /// <summary>How far off the nearest person may stand and still be the one she talks to, metres.</summary>
+    public const float TalkReach = 6f;
+
+    /// <summary>
+    /// She turns to the person she talks to (the nearest other character, within
+    /// <see cref="TalkReach"/>): standing with her back to a pupil while they talk reads as a fault.
+    /// With nobody near (the telephone) she stays as she stands.
+    /// </summary>
+    void FaceWhomSheTalksTo()
+    {
+        var game = GameManager.Instance;
+        if (!game.IsAlive()) return;
+        var her = game.Player.Transform;
+        Transform? nearest = null;
+        float best = TalkReach * TalkReach;
+        foreach (var other in Runtime.FindAll<Engine.Animation.Animator>())
+        {
+            var t = other.Transform;
+            if (t.IsChildOf(her) || !other.Owner.ActiveInHierarchy) continue;
+            float d = Vector3.DistanceSquared(t.Position with { Y = 0f }, her.Position with { Y = 0f });
+            if (d < best && d > 0.01f) (best, nearest) = (d, t);
+        }
+        if (nearest is null) return;
+        var way = (nearest.Position - her.Position) with { Y = 0f };
+        her.Rotation = Mathx.LookRotation(Vector3.Normalize(way), Vector3.UnitY);
     }
 
     protected void Show(Picture? speaker, string line)

@@ -4,7 +4,7 @@ namespace Pemberwick.Desktop.Tests.Driven;
 
 /// <summary>
 /// Plays a level to its end as a player does: looks at the window, does what the picture asks
-/// (skip, OK, the hand button) and otherwise walks her towards the yellow marker, looking again
+/// (skip, OK, the hand button) and otherwise walks her towards the violet marker, looking again
 /// after every step. Nothing is timed blind, so a slow machine only makes it take longer.
 /// </summary>
 internal sealed class LevelPlayer(DrivenGame game, Hands hands, string? pictures = null)
@@ -123,6 +123,24 @@ internal sealed class LevelPlayer(DrivenGame game, Hands hands, string? pictures
     /// </summary>
     string Search(Picture picture)
     {
+        // The arrow at the screen's edge shows which way the marker lies: walk that way, and
+        // step aside when the picture stops moving (a wall between).
+        var arrow = Sight.Arrow(picture);
+        if (arrow.Seen)
+        {
+            float ax = arrow.Middle.X - picture.Width / 2f, ay = arrow.Middle.Y - picture.Height / 2f;
+            float along = MathF.Sqrt(ax * ax + ay * ay);
+            bool still = _beforePulse is { } last && (last.DifferenceFrom(picture, 0, 250, 480, 720) + last.DifferenceFrom(picture, 800, 250, 1280, 720)) / 2 < 2.0;
+            _beforePulse = picture;
+            if (still)
+            {
+                float side = _sidesteps++ % 2 == 0 ? 1f : -1f;
+                hands.Walk(-ay / along * side, ax / along * side, 0.5);
+                return $"arrow at {arrow.Middle.X:0},{arrow.Middle.Y:0}, blocked: step aside";
+            }
+            hands.Walk(ax / along, ay / along, 0.4);
+            return $"arrow at {arrow.Middle.X:0},{arrow.Middle.Y:0}: walk {ax / along:0.0},{ay / along:0.0}";
+        }
         if (hands is MouseHands mouse && _searched++ % 3 == 2)
         {
             _beforePulse = null;

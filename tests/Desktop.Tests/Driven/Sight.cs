@@ -5,8 +5,8 @@ internal enum Seen { Play, CutScene, Objective, Talk, Action, Paused, Complete }
 
 /// <summary>
 /// Reads a picture of the play screen: which panel shows, where its button is, and where the
-/// task's yellow marker lies. The places are the interface's own at 1280x720, where it is laid
-/// out one to one; the colours are its green buttons, the marker's yellow and the Skip pill's white.
+/// task's violet marker lies. The places are the interface's own at 1280x720, where it is laid
+/// out one to one; the colours are its green buttons, the marker's violet and the Skip pill's white.
 /// </summary>
 internal static class Sight
 {
@@ -17,8 +17,9 @@ internal static class Sight
     public static readonly (int X, int Y) Feet = (640, 630);
 
     static bool Green(int r, int g, int b) => g > 150 && r < 120 && b < 130 && g - r > 60;
-    // The marker's yellow is lighter than the hand button's amber and deeper than a lamp's cream.
-    static bool Yellow(int r, int g, int b) => r > 200 && g > 230 && b < 140 && (r + g) / 2 - b > 95;
+    // The marker's violet, lit or in shade: blue and red well over green (the lilac carpet, the
+    // blue bedcover and the pink rug all carry far more green).
+    static bool Violet(int r, int g, int b) => b > 140 && r > 80 && g < 120 && b - g > 90 && r - g > 40;
     static bool Amber(int r, int g, int b) => r > 235 && g is > 190 and < 226 && b < 85;
     static bool White(int r, int g, int b) => r > 225 && g > 225 && b > 225;
     static bool Dark(int r, int g, int b) => r < 90 && g < 90 && b < 90;
@@ -39,17 +40,29 @@ internal static class Sight
     public static bool HandShown(Picture p) => p.Find(Amber, 1060, 500, 1210, 650).Count > 600;
 
     /// <summary>
-    /// The task's marker: the largest flat patch of its yellow, a disc on the floor seen from
-    /// above (the ball over it is round, a lamp's shade stands upright, a key is too small).
+    /// The task's marker: the largest flat patch of its violet, the ring on the floor seen from
+    /// above (the ball over it is round, the beacon stands upright and faint).
     /// </summary>
+    /// <summary>
+    /// The arrow at the screen's edge that points to a marker out of sight: a violet patch near
+    /// the edge, about as wide as it is tall; its middle, seen from the screen's, is the way to go.
+    /// </summary>
+    public static Patch Arrow(Picture p)
+    {
+        bool nearEdge(Patch patch) => patch.Count >= 8
+            && (Math.Abs(patch.Middle.X - p.Width / 2f) > p.Width * 0.36f || Math.Abs(patch.Middle.Y - p.Height / 2f) > p.Height * 0.3f)
+            && patch.Bounds.Right - patch.Bounds.Left < 90 && patch.Bounds.Bottom - patch.Bounds.Top < 90;
+        return p.Largest(Violet, nearEdge, 0, 0, p.Width, p.Height);
+    }
+
     public static Patch Marker(Picture p)
     {
         // Not under the interface's top bar and banner, where no floor shows.
-        var marker = p.Largest(Yellow, patch => patch.Count >= 12 && patch.Bounds.Right - patch.Bounds.Left >= 1.5f * (patch.Bounds.Bottom - patch.Bounds.Top),
+        var marker = p.Largest(Violet, patch => patch.Count >= 12 && patch.Bounds.Right - patch.Bounds.Left >= 1.5f * (patch.Bounds.Bottom - patch.Bounds.Top),
             0, 240, p.Width, p.Height);
         // At her feet her legs cut the disc in two: both halves make its middle.
         if (marker.Seen && Math.Abs(marker.Middle.Y - Feet.Y) < 90)
-            marker = p.Find(Yellow, 0, marker.Bounds.Top - 20, p.Width, Math.Min(p.Height, marker.Bounds.Bottom + 20));
+            marker = p.Find(Violet, 0, marker.Bounds.Top - 20, p.Width, Math.Min(p.Height, marker.Bounds.Bottom + 20));
         return marker;
     }
 }

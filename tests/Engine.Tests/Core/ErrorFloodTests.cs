@@ -122,7 +122,8 @@ public class ErrorFloodTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.InRange(current.Length, 1, eightMegabytes + 1100);
         Assert.InRange(previous.Length, eightMegabytes, eightMegabytes + 1100);
         Assert.Equal("the last line", File.ReadLines(current.FullName).Last());
-        Assert.StartsWith("log: the file reached 8 MB", File.ReadLines(current.FullName).First(), StringComparison.Ordinal);
+        Assert.StartsWith("Pemberwick ", File.ReadLines(current.FullName).First(), StringComparison.Ordinal);
+        Assert.StartsWith("log: the file reached 8 MB", File.ReadLines(current.FullName).Skip(1).First(), StringComparison.Ordinal);
         Assert.Equal(2, Directory.GetFiles(temp.Path).Length);
     }
 }

@@ -35,6 +35,26 @@ public class SteadyFrameAllocationTests
     }
 
     [Fact]
+    public void A_quiz_question_with_hands_up_and_traffic_passing_allocates_nothing()
+    {
+        // Level 10: a quiz in classroom 1, her car parked, so cars pass on the road and people walk.
+        using var game = new TestGame(GameScenes.Register);
+        game.Store.SetInt(SavedKeys.Unlocked, 10);
+        game.Start(SceneNames.Play);
+        game.Frames(10);
+        Assert.True(UIManager.Instance!._gamePlayUI.OkObjectiveButton.Press());
+        game.Frames(30);
+        var quiz = LevelManager.instance!._levelData.Tasks[0];
+        GameManager.Instance!.Player.Transform.Position = quiz.Transform.Position;
+        game.Frames(120);
+        Assert.True(UIManager.Instance._ChatUI.ChatPNL.ActiveInHierarchy, "the question is not showing");
+        // The class has its hands up to the question (Ben, asked, stands).
+        var classmate = game.Object(Pemberwick.Game.Content.World.WorldBuilder.PupilPath(1, 1)).GetComponent<Pemberwick.Engine.Animation.Animator>()!;
+        Assert.True(classmate.GetBool("Hand"));
+        Assert.Equal(0, AllocatedOver(game, 300));
+    }
+
+    [Fact]
     public void Home_screen_at_rest_allocates_nothing()
     {
         // Without cross-promotion: its feed arrives over the loopback at no fixed frame, and its

@@ -76,6 +76,23 @@ public class DialogueTaskTests
     }
 
     [Fact]
+    public void Walking_into_a_conversation_she_turns_to_face_the_one_she_talks_to()
+    {
+        using var play = Started();
+        play.WalkInto(play.Level.Tasks[0]);
+        play.Click(Ok);
+        var player = GameManager.Instance!.Player.Transform;
+        // Walked in facing away from them, as the way into the zone may have her.
+        player.Rotation = Engine.Core.Mathx.Euler(0f, 225f, 0f);
+        play.WalkInto(play.Level.Tasks[1]);
+        play.Game.Frames(5);
+
+        var toThem = Vector3.Normalize((new Vector3(5f, 0f, -4f) - player.Position) with { Y = 0f });
+        var facing = Vector3.Normalize(player.Forward with { Y = 0f });
+        Assert.True(Vector3.Dot(facing, toThem) > 0.97f, $"she faces {facing}, they stand {toThem} of her");
+    }
+
+    [Fact]
     public void A_quiz_stands_its_pupil_up_in_the_zone_and_sits_it_down_on_the_third_OK()
     {
         using var play = Started();

@@ -10,14 +10,45 @@ public class CameraTests
 {
     const float Frame = 1f / 60f;
 
-    /// <summary>A wall across the view behind the character, its near face this far behind the head.</summary>
-    static Action<GameRuntime> WallBehind(float gap, string tag = SceneObject.UntaggedTag) => runtime =>
+    /// <summary>
+    /// A wall across the view behind the character, its near face this far behind the head; by
+    /// default a solid block with no room beyond it, where the camera can only pull in.
+    /// </summary>
+    static Action<GameRuntime> WallBehind(float gap, string tag = SceneObject.UntaggedTag, float thickness = 4f) => runtime =>
     {
         var wall = runtime.CreateObject("Wall");
         wall.Tag = tag;
-        wall.Transform.Position = new Vector3(0f, 1.5f, -gap - 0.1f);
-        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 3f, 0.2f);
+        wall.Transform.Position = new Vector3(0f, 1.5f, -gap - thickness / 2f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 3f, thickness);
     };
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(1.0f)]
+    public void A_thin_wall_close_behind_her_leaves_the_camera_out_beyond_it_looking_through_it_at_her_whole_body(float gap)
+    {
+        using var scene = new MotionScene(WallBehind(gap, thickness: 0.2f));
+        scene.Seconds(3);
+        var camera = scene.Camera.Transform;
+        var lens = scene.Camera.GetComponent<Pemberwick.Engine.Rendering.Camera>()!;
+        var head = GoSystemsController.bones[GoSystemsController.HeadBone].Position;
+
+        // The pull-in of the orbit is as it always was; the camera stands further out, past the wall.
+        Assert.Equal(gap, scene.Camera.Distance, 1);
+        Assert.Equal(scene.Camera.ShortestBoom, scene.Camera.Boom);
+        Assert.True(camera.Position.Z < -gap - 0.2f, $"the camera at {camera.Position} is not beyond the wall");
+        Assert.False(scene.World.CheckSphere(camera.Position, 0.1f, LayerTable.DefaultCastMask & ~(1u << scene.Character.Owner.Layer)));
+        Assert.True(Vector3.Distance(camera.Position, head) > 1.5f);
+        // No overhead view, and her head and feet both within the picture.
+        Assert.InRange(camera.LocalEulerAngles.X, 0f, 55.01f);
+        float halfView = lens.FieldOfView / 2f;
+        Assert.InRange(FeetBelowAxis(scene), -halfView, halfView - 1f);
+        var toHead = Vector3.Normalize(head - camera.Position);
+        Assert.True(MathF.Acos(Vector3.Dot(toHead, camera.Forward)) * Mathx.Rad2Deg < halfView, "her head is out of the picture");
+        // And the wall between is drawn see-through, round the line to her middle.
+        Assert.NotNull(lens.SeeThroughTo);
+        Assert.InRange(lens.SeeThroughTo!.Value.Y, 0.6f, 1.2f);
+    }
 
     [Fact]
     public void Pitch_stays_within_its_limits_and_yaw_accumulates_without_wrapping()

@@ -24,7 +24,15 @@ public static class AdultBuilder
         return controller;
     });
 
-    public static Animator Build(SceneObject root, int look)
+    static readonly Lazy<AnimatorController> s_walkerController = new(() =>
+    {
+        var controller = new AnimatorController("Walking Adult");
+        controller.AddLayer("Base").AddState("Walking", LocomotionClips.Walk(HumanoidProportions.Adult));
+        return controller;
+    });
+
+    /// <param name="walking">A passer-by, walking the whole time, instead of someone standing to talk.</param>
+    public static Animator Build(SceneObject root, int look, bool walking = false)
     {
         int i = Math.Abs(look);
         var skin = Color.FromHex(Skins[i % Skins.Length]);
@@ -47,7 +55,7 @@ public static class AdultBuilder
         // A collar over the top, so the figure reads as dressed for work.
         rig[HumanBone.Chest].AddShape(MeshShape.Box, new Vector3(0.12f, 0.06f, 0.02f), new Vector3(0f, 0.2f, 0.1f), Color.FromHex("#F4F6FA"));
 
-        var animator = new Animator { Controller = Controller.Value };
+        var animator = new Animator { Controller = walking ? s_walkerController.Value : Controller.Value };
         root.AddComponent(animator);
         return animator;
     }

@@ -15,6 +15,8 @@ public static class PupilAnimatorController
     /// <summary>Put a hand up while seated (a question for the class); cleared, the hand comes down.</summary>
     public const string Hand = "Hand";
     public const string HandUp = "Hand Up";
+    /// <summary>A shot at goal, played by name; it ends with both arms up.</summary>
+    public const string Kick = "Kick";
 
     static readonly Lazy<AnimatorController> Shared = new(Create);
 
@@ -30,6 +32,7 @@ public static class PupilAnimatorController
         var standing = layer.AddState(Standing, LocomotionClips.Idle(body));
         var sitDown = layer.AddState(Sit, SeatClips.SitDown(body));
         var handUp = layer.AddState(HandUp, PupilClips.HandUp(body));
+        layer.AddState(Kick, PupilClips.Kick(body));
         seated.AddTransition(Stand, 0.15f).When(AnimatorCondition.IsTrue(Stand));
         seated.AddTransition(HandUp, 0.3f).When(AnimatorCondition.IsTrue(Hand));
         handUp.AddTransition(Stand, 0.15f).When(AnimatorCondition.IsTrue(Stand));

@@ -62,6 +62,9 @@ public sealed record Shot(string Caption, Vector3 From, Vector3 To, Vector3 Look
 /// leaves, the lines and who says them, the outfit panel, the cut scene, the teacher's facing
 /// during an activity, and where she gets out of the car after a stop.
 /// </summary>
+/// <summary>A pupil of look <paramref name="Look"/> at <paramref name="Kicker"/> kicks the ball into the net at <paramref name="Net"/>.</summary>
+public sealed record GoalKick(Vector3 Kicker, Vector3 Net, int Look);
+
 public sealed record TaskStep(StepKind Kind, Vector3 At)
 {
     public string Animation { get; init; } = "";
@@ -77,6 +80,8 @@ public sealed record TaskStep(StepKind Kind, Vector3 At)
     public Vector3 WalkTo { get; init; }
     /// <summary>A watched scene that shows her at work at the spot, facing <see cref="Facing"/>.</summary>
     public bool ShowsHer { get; init; }
+    /// <summary>A watched scene of a pupil's shot at goal: who kicks, from where, and where the ball goes in.</summary>
+    public GoalKick? Kick { get; init; }
 }
 
 /// <summary>Someone who is just there: a pupil at play or on the way home, turned to watch a point.</summary>

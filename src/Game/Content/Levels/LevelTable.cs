@@ -144,7 +144,8 @@ public static class LevelTable
 
         new("Enjoy break in the playground", 250, 3, At(72f, -10f), 90f, Parking.School,
             new("Break time! Everyone out to play.", Eye(88f, 5f, -22f), Eye(94f, 3.5f, -14f), Eye(96f, 0.8f, 4f), 4f),
-            Watch(PlaygroundBench, new("Sam shoots... and scores! The playground cheers.", Eye(92f, 2.6f, -9f), Eye(95f, 2.2f, -7.5f), Eye(104f, 0.6f, -4f), 3.5f)),
+            Watch(PlaygroundBench, new("Sam shoots... and scores! The playground cheers.", Eye(92f, 2.6f, -9f), Eye(95f, 2.2f, -7.5f), Eye(104f, 0.6f, -4f), 3.5f))
+                with { Kick = new(At(101.4f, -3.4f), Eye(105.2f, 0.55f, -3.9f), 0) },
             Talk(Swing, Pupil("Mia", At(97.4f, 8.2f), 1), "Having fun on the swing, Mia?", "Push me higher, Miss!", "Hold on tight, then. Whee!", "Higher than the trees!"),
             Chat(ZipLineStart, "The zip line! I'll take a ride after school... maybe."))
         { Crowd = AtPlay },

@@ -56,6 +56,8 @@ public static class LevelTemplates
         }
         data.Tasks = entry.Steps.Select((step, i) => TaskBuilder.Build(root, step, i)).ToArray();
         for (int i = 0; i < entry.Crowd.Length; i++) Onlooker(root, entry.Crowd[i], i);
+        // Traffic only where her own car stays parked: it never meets hers on the road.
+        if (!entry.Steps.Any(s => s.Kind is StepKind.Board or StepKind.Arrive or StepKind.Stop)) PassersBy.Cars(root);
     }
 
     static void Onlooker(SceneObject root, Onlooker onlooker, int index)

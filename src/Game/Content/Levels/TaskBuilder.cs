@@ -88,6 +88,7 @@ public static class TaskBuilder
             {
                 var scene = LevelCutScenes.Ending(level, name + " Scene", step.Shot!);
                 if (step.ShowsHer) StandInTeacher.Build(scene, step.At, step.Facing, twirl: false);
+                if (step.Kick is { } kick) GoalKickBuilder.Build(scene, kick);
                 return TaskKit.SceneTask(level, name, step.At, scene).Owner;
             }
             case StepKind.Wait:

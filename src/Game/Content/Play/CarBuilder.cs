@@ -104,10 +104,14 @@ public static class CarBuilder
 
     static void Dress(SceneObject car)
     {
-        // Body: a low hull, a bonnet sloping to the nose, the cabin set back on it.
-        car.AddShape(MeshShape.Box, new Vector3(1.76f, 0.5f, 3.9f), new Vector3(0f, 0.6f, 0f), Paint);
+        // Body: a low hull rounded at the nose and the tail, a bonnet sloping to the nose, the cabin
+        // set back on it with a rounded roof.
+        var across = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        car.AddShape(MeshShape.Box, new Vector3(1.76f, 0.5f, 3.4f), new Vector3(0f, 0.6f, 0f), Paint);
+        foreach (float z in new[] { 1.7f, -1.7f })
+            car.AddShape(MeshShape.Capsule, new Vector3(0.5f, 1.76f, 0.5f), new Vector3(0f, 0.6f, z), Paint, across);
         car.AddShape(MeshShape.Box, new Vector3(1.7f, 0.16f, 1.2f), new Vector3(0f, 0.9f, 1.25f), Paint, Mathx.Euler(-6f, 0f, 0f));
-        car.AddShape(MeshShape.Box, new Vector3(1.6f, 0.62f, 2.1f), new Vector3(0f, 1.15f, -0.35f), Paint);
+        car.AddShape(MeshShape.Capsule, new Vector3(1.6f, 2.1f, 0.62f), new Vector3(0f, 1.15f, -0.35f), Paint, Mathx.Euler(90f, 0f, 0f));
         car.AddShape(MeshShape.Box, new Vector3(1.62f, 0.46f, 1.9f), new Vector3(0f, 1.2f, -0.35f), Glass);
         car.AddShape(MeshShape.Box, new Vector3(1.52f, 0.08f, 2.0f), new Vector3(0f, 1.5f, -0.35f), PaintDark);
         car.AddShape(MeshShape.Box, new Vector3(1.34f, 0.36f, 0.02f), new Vector3(0f, 1.22f, -1.41f), Glass);
@@ -117,8 +121,8 @@ public static class CarBuilder
         car.AddShape(MeshShape.Box, new Vector3(1.64f, 0.5f, 0.1f), new Vector3(0f, 1.2f, -0.4f), Paint);
         car.AddShape(MeshShape.Box, new Vector3(1.78f, 0.04f, 3.0f), new Vector3(0f, 0.72f, 0f), PaintDark);
         // Bumpers, lights and the grille.
-        car.AddShape(MeshShape.Box, new Vector3(1.8f, 0.2f, 0.2f), new Vector3(0f, 0.42f, 1.95f), Trim);
-        car.AddShape(MeshShape.Box, new Vector3(1.8f, 0.2f, 0.2f), new Vector3(0f, 0.42f, -1.95f), Trim);
+        car.AddShape(MeshShape.Capsule, new Vector3(0.22f, 1.8f, 0.22f), new Vector3(0f, 0.42f, 1.93f), Trim, across);
+        car.AddShape(MeshShape.Capsule, new Vector3(0.22f, 1.8f, 0.22f), new Vector3(0f, 0.42f, -1.93f), Trim, across);
         car.AddShape(MeshShape.Box, new Vector3(0.8f, 0.14f, 0.04f), new Vector3(0f, 0.66f, 1.96f), Trim);
         foreach (float x in new[] { -0.62f, 0.62f })
         {
@@ -128,7 +132,6 @@ public static class CarBuilder
         }
         // Wheel arches.
         foreach (var (x, z) in new[] { (-0.8f, 1.3f), (0.8f, 1.3f), (-0.8f, -1.3f), (0.8f, -1.3f) })
-            car.AddShape(MeshShape.Cylinder, new Vector3(0.8f, 0.2f, 0.8f), new Vector3(x * 1.05f, 0.5f, z), Trim,
-                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+            car.AddShape(MeshShape.Cylinder, new Vector3(0.8f, 0.2f, 0.8f), new Vector3(x * 1.05f, 0.5f, z), Trim, across);
     }
 }

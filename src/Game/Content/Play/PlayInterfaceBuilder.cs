@@ -36,6 +36,7 @@ public static class PlayInterfaceBuilder
         BuildChat(gui, ui);
         BuildActivityPanels(gui, ui);
         ui.popUp = BuildPopUp(gui);
+        BuildMarkerArrow(gui);
         BuildMirror(gui, ui);
         BuildCutSceneLayer(gui, ui);
         BuildPause(gui, ui);
@@ -158,6 +159,17 @@ public static class PlayInterfaceBuilder
         ui._HairUI = new Hair { HairPNL = hair.panel, Hair1BTN = hair.b1, Hair2BTN = hair.b2, Hair3BTN = hair.b3 };
         var shoes = ChoicePanel(gui, "ShoesPNL", "Choose your shoes", OutfitPictures.ShoePairs, "Heels", "Trainers", "Boots");
         ui._ShoesUI = new Shoes { ShoesPNL = shoes.panel, Shoes1BTN = shoes.b1, Shoes2BTN = shoes.b2, Shoes3BTN = shoes.b3 };
+    }
+
+    /// <summary>The arrow at the screen's edge towards a marker out of sight; it places itself.</summary>
+    static void BuildMarkerArrow(SceneObject gui)
+    {
+        var arrow = gui.AddImage("MarkerArrow").Place(Anchor.Center, Vector2.Zero, new(64f, 64f));
+        arrow.BlocksPointer = false;
+        arrow.Enabled = false;
+        var pointer = arrow.Owner.AddComponent<MarkerPointer>();
+        pointer.Arrow = arrow;
+        pointer.Arrows = [.. PlayPictures.MarkerArrows];
     }
 
     static SceneObject BuildPopUp(SceneObject gui)

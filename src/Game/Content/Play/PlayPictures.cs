@@ -100,6 +100,22 @@ public static class PlayPictures
     public static Picture Pupil => s_pupil.Value;
     public static Picture Adult => s_adult.Value;
     public static Picture Pause => s_pause.Value;
+
+    /// <summary>The edge arrow that points to an off-screen marker, in the marker's violet with a dark rim: pointing right, then clockwise in sixteen steps.</summary>
+    public static IReadOnlyList<Picture> MarkerArrows => s_markerArrows.Value;
+
+    static readonly Lazy<Picture[]> s_markerArrows = new(() => Enumerable.Range(0, 16).Select(i => MarkerArrow(i * MathF.Tau / 16f)).ToArray());
+
+    static Picture MarkerArrow(float angle)
+    {
+        Vector2[] shape = [new(58, 32), new(32, 8), new(32, 21), new(8, 21), new(8, 43), new(32, 43), new(32, 56)];
+        var centre = new Vector2(32f, 32f);
+        Vector2[] Turned(float scale) => shape.Select(p => centre + Vector2.Transform((p - centre) * scale, Matrix3x2.CreateRotation(angle))).ToArray();
+        return new PicturePainter(64, 64, "marker arrow")
+            .Polygon(Turned(1.08f), Color.FromHex("#14101C"))
+            .Polygon(Turned(0.88f), Tasks.TaskKit.MarkerColor)
+            .Picture;
+    }
     public static Picture Settings => s_settings.Value;
     public static Picture Close => s_close.Value;
     public static Picture Hand => s_hand.Value;

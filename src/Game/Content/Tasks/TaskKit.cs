@@ -19,7 +19,15 @@ public static class TaskKit
 {
     public static readonly Vector3 ZoneSize = new(1.6f, 2f, 1.6f);
     public static readonly Vector3 CarZoneSize = new(4.5f, 3f, 4.5f);
-    static readonly Color MarkerColor = Color.FromHex("#FFD23F");
+    /// <summary>
+    /// The task marker's violet: no wall, floor, rug or piece of furniture in the world wears it
+    /// (the yellow one read as a rug), and it stands out against cream walls, grass and the sky.
+    /// </summary>
+    public static readonly Color MarkerColor = Color.FromHex("#B43CFF");
+    /// <summary>The car zones' arrival arch keeps its yellow: seen from the road it is a gate, not a marker to walk into.</summary>
+    static readonly Color ArrivalColor = Color.FromHex("#FFD23F");
+    const int RingPieces = 18;
+    const float RingRadius = 0.72f;
 
     /// <summary>An inactive task object at <paramref name="at"/> (local to <paramref name="level"/>) with its zone and marker.</summary>
     public static SceneObject Zone(SceneObject level, string name, Vector3 at, Vector3? size = null)
@@ -27,11 +35,31 @@ public static class TaskKit
         var task = level.Runtime.CreateObject(name, level.Transform);
         task.Transform.LocalPosition = at;
         AddTrigger(task, size ?? ZoneSize);
-        var marker = level.Runtime.CreateObject("Marker", task.Transform);
-        marker.AddShape(MeshShape.Cylinder, new Vector3(1.3f, 0.04f, 1.3f), new Vector3(0f, 0.02f, 0f), MarkerColor.WithAlpha(0.85f));
-        marker.AddShape(MeshShape.Sphere, new Vector3(0.28f), new Vector3(0f, 2.3f, 0f), MarkerColor);
+        BuildMarker(level.Runtime, task.Transform);
         task.SetActive(false);
         return task;
+    }
+
+    /// <summary>
+    /// The marker (child 0 of a task): a raised ring on the floor round a faint disc, a thin
+    /// see-through beacon rising from it well above head height, and a ball bobbing over it.
+    /// </summary>
+    static void BuildMarker(GameRuntime runtime, Transform task)
+    {
+        var marker = runtime.CreateObject("Marker", task);
+        marker.AddShape(MeshShape.Cylinder, new Vector3(1.3f, 0.02f, 1.3f), new Vector3(0f, 0.015f, 0f), MarkerColor.WithAlpha(0.3f));
+        for (int i = 0; i < RingPieces; i++)
+        {
+            float angle = i * MathF.Tau / RingPieces;
+            var piece = marker.AddShape(MeshShape.Box, new Vector3(2f * RingRadius * MathF.Sin(MathF.PI / RingPieces) + 0.02f, 0.07f, 0.1f),
+                new Vector3(RingRadius * MathF.Sin(angle), 0.035f, RingRadius * MathF.Cos(angle)), MarkerColor);
+            piece.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
+        }
+        marker.AddShape(MeshShape.Cylinder, new Vector3(0.16f, 3.6f, 0.16f), new Vector3(0f, 1.8f, 0f), MarkerColor.WithAlpha(0.35f));
+        var ball = runtime.CreateObject("Bob", marker.Transform);
+        ball.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
+        ball.AddShape(MeshShape.Sphere, new Vector3(0.3f), Vector3.Zero, MarkerColor);
+        ball.AddComponent<Effects.MarkerBob>();
     }
 
     /// <summary>A zone the car drives into: child 0 is empty, child 1 the arrival arch seen from the road.</summary>
@@ -43,10 +71,10 @@ public static class TaskKit
         AddTrigger(task, CarZoneSize);
         level.Runtime.CreateObject("Zone", task.Transform);
         var arch = level.Runtime.CreateObject("Arrival", task.Transform);
-        arch.AddShape(MeshShape.Cylinder, new Vector3(4.2f, 0.04f, 4.2f), new Vector3(0f, 0.03f, 0f), MarkerColor.WithAlpha(0.55f));
-        arch.AddShape(MeshShape.Box, new Vector3(0.25f, 3.2f, 0.25f), new Vector3(-2.3f, 1.6f, 0f), MarkerColor);
-        arch.AddShape(MeshShape.Box, new Vector3(0.25f, 3.2f, 0.25f), new Vector3(2.3f, 1.6f, 0f), MarkerColor);
-        arch.AddShape(MeshShape.Box, new Vector3(4.85f, 0.3f, 0.3f), new Vector3(0f, 3.2f, 0f), MarkerColor);
+        arch.AddShape(MeshShape.Cylinder, new Vector3(4.2f, 0.04f, 4.2f), new Vector3(0f, 0.03f, 0f), ArrivalColor.WithAlpha(0.55f));
+        arch.AddShape(MeshShape.Box, new Vector3(0.25f, 3.2f, 0.25f), new Vector3(-2.3f, 1.6f, 0f), ArrivalColor);
+        arch.AddShape(MeshShape.Box, new Vector3(0.25f, 3.2f, 0.25f), new Vector3(2.3f, 1.6f, 0f), ArrivalColor);
+        arch.AddShape(MeshShape.Box, new Vector3(4.85f, 0.3f, 0.3f), new Vector3(0f, 3.2f, 0f), ArrivalColor);
         task.SetActive(false);
         return task;
     }

@@ -110,11 +110,12 @@ public static class House
         Decor("Side Worktop", new(4.45f, 0.92f, 6.6f), new(0.75f, 0.05f, 3.1f), "#6D6A66"),
         Standing("Fridge", 11.45f, 6.2f, new(0.8f, 1.9f, 0.8f), "#DDE3E8"),
         Decor("Fridge Handle", new(11.03f, 1.2f, 6.5f), new(0.04f, 0.5f, 0.04f), Chrome),
-        Standing("Kitchen Table", 8f, 4f, new(1.8f, 0.76f, 1.1f), Oak),
-        Standing("Chair South", 8f, 3f, new(0.45f, 0.45f, 0.45f), DarkWood),
-        Standing("Chair North", 8f, 5f, new(0.45f, 0.45f, 0.45f), DarkWood),
-        Standing("Chair West", 6.7f, 4f, new(0.45f, 0.45f, 0.45f), DarkWood),
-        Standing("Chair East", 9.3f, 4f, new(0.45f, 0.45f, 0.45f), DarkWood),
+        .. Table("Kitchen Table", 8f, 4f, new(1.8f, 0.76f, 1.1f), Oak),
+        // Each chair's back away from the table.
+        .. Chair("Chair South", 8f, 3f, new(0.45f, 0.45f, 0.45f), (0f, -1f), DarkWood, DarkWood),
+        .. Chair("Chair North", 8f, 5f, new(0.45f, 0.45f, 0.45f), (0f, 1f), DarkWood, DarkWood),
+        .. Chair("Chair West", 6.7f, 4f, new(0.45f, 0.45f, 0.45f), (-1f, 0f), DarkWood, DarkWood),
+        .. Chair("Chair East", 9.3f, 4f, new(0.45f, 0.45f, 0.45f), (1f, 0f), DarkWood, DarkWood),
         // Breakfast as the cards offer it: cereal, toast and fruit.
         Decor("Plate Cereal", new(7.45f, 0.78f, 3.75f), new(0.3f, 0.02f, 0.3f), White, MeshShape.Cylinder),
         Decor("Cereal Bowl", new(7.45f, 0.82f, 3.75f), new(0.2f, 0.07f, 0.2f), "#3B7DD8", MeshShape.Cylinder),

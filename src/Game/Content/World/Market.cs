@@ -40,6 +40,50 @@ public static class Market
         foreach (var p in Streets.ParkedCar("Market Car Red", 135.4f, -43f, 180f, "#9B2226")) yield return p;
     }
 
+    static readonly float[] AisleXs = [112f, 118f, 132f, 138f];
+    const float AisleFrom = -88f, AisleLength = 16f;
+    // The shelves' heights: the products on the base, then on each board.
+    static readonly float[] ShelfTops = [0.45f, 0.965f, 1.465f];
+    static readonly float[] BoardHeights = [0.95f, 1.45f, 1.9f], AisleEnds = [AisleFrom, AisleFrom + AisleLength], Sides = [-1f, 1f];
+
+    /// <summary>
+    /// Four aisles of shelving, each a solid base and back (the same footprint as a plain block) with
+    /// two boards and end panels, rows of packets along every shelf on both sides.
+    /// </summary>
+    static IEnumerable<Piece> Aisles()
+    {
+        int aisle = 0;
+        foreach (var x in AisleXs)
+        {
+            aisle++;
+            float z = AisleFrom + AisleLength / 2f;
+            yield return Standing($"Aisle {aisle} Base", x, z, new(1f, 0.45f, AisleLength), "#8A8F98");
+            yield return Standing($"Aisle {aisle} Back", x, z, new(0.1f, 1.9f, AisleLength), Shelf);
+            foreach (float y in BoardHeights)
+                yield return Decor($"Aisle {aisle} Board", new(x, y, z), new(1f, 0.03f, AisleLength), Shelf);
+            foreach (float end in AisleEnds)
+                yield return Decor($"Aisle {aisle} End", new(x, 0.95f, end), new(1.04f, 1.9f, 0.05f), "#8A8F98");
+            foreach (var p in Packets(aisle, x)) yield return p;
+        }
+    }
+
+    /// <summary>Packets in rows, half a metre each, their heights and colours varied along the shelf and from aisle to aisle.</summary>
+    static IEnumerable<Piece> Packets(int aisle, float x)
+    {
+        const float Slot = 0.53f;
+        int count = (int)((AisleLength - 0.2f) / Slot);
+        for (int level = 0; level < ShelfTops.Length; level++)
+            foreach (float side in Sides)
+                for (int i = 0; i < count; i++)
+                {
+                    int n = aisle * 97 + level * 31 + (side > 0 ? 13 : 0) + i * 7;
+                    float height = 0.2f + (n * 37 % 11) * 0.012f;
+                    float z = AisleFrom + 0.1f + Slot * (i + 0.5f);
+                    yield return Decor("Packets", new(x + side * 0.27f, ShelfTops[level] + height / 2f, z),
+                        new(0.36f, height, Slot - 0.06f), Goods[(aisle * 2 + level + n % 3) % Goods.Length]);
+                }
+    }
+
     public static IEnumerable<Piece> Hall()
     {
         yield return Floor("Market Floor", 104f, -90f, 146f, -58f, "#E9E4D8", Surface.Tiles, top: 0.04f);
@@ -53,20 +97,10 @@ public static class Market
         yield return Decor("Shop Window West", new(114f, 1.3f, -57.92f), new(12f, 1.6f, 0.05f), "#9CC9E8");
         yield return Decor("Shop Window East", new(136f, 1.3f, -57.92f), new(12f, 1.6f, 0.05f), "#9CC9E8");
 
-        // Four aisles of shelves, goods in bands of colour on both faces.
-        int shelf = 0;
-        foreach (var x in new[] { 112f, 118f, 132f, 138f })
-        {
-            yield return Standing($"Aisle {++shelf}", x, -80f, new(1f, 1.8f, 16f), Shelf);
-            for (int band = 0; band < 3; band++)
-            {
-                string colour = Goods[(shelf * 3 + band) % Goods.Length];
-                yield return Decor($"Aisle {shelf} Goods", new(x, 0.45f + band * 0.5f, -80f), new(1.06f, 0.3f, 15.6f), colour);
-            }
-        }
+        foreach (var p in Aisles()) yield return p;
         // A sign over each aisle in its goods' colour, and posters of the week's offers on the side walls.
-        shelf = 0;
-        foreach (var x in new[] { 112f, 118f, 132f, 138f })
+        int shelf = 0;
+        foreach (var x in AisleXs)
         {
             string colour = Goods[(++shelf * 3) % Goods.Length];
             yield return Decor($"Aisle {shelf} Sign", new(x, 2.35f, -71.6f), new(1.2f, 0.4f, 0.05f), colour);

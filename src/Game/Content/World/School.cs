@@ -121,7 +121,7 @@ public static class School
         yield return Decor(name + " Board", new(56.14f, 1.5f, boardZ), new(0.04f, 1.2f, 4f), Board);
         yield return Decor(name + " Board Frame", new(56.12f, 1.5f, boardZ), new(0.03f, 1.32f, 4.12f), Chrome);
         yield return Decor(name + " Board Writing", new(56.17f, 1.6f, boardZ - 0.6f), new(0.01f, 0.5f, 1.6f), "#E8F0E8");
-        yield return Standing(name + " Teacher's Desk", 58.4f, boardZ + 1.8f, new(0.8f, 0.76f, 1.6f), Oak);
+        foreach (var p in Table(name + " Teacher's Desk", 58.4f, boardZ + 1.8f, new(0.8f, 0.76f, 1.6f), Oak)) yield return p;
         yield return Decor(name + " Globe", new(58.4f, 0.95f, boardZ + 2.35f), new(0.3f, 0.3f, 0.3f), "#4A90D9", MeshShape.Sphere);
         yield return Decor(name + " Books on Desk", new(58.35f, 0.82f, boardZ + 1.4f), new(0.3f, 0.1f, 0.22f), "#C0392B");
         yield return Standing(name + " Bookcase", 56.35f, rowZ + 10.2f, new(0.5f, 1.4f, 2.4f), DarkWood);
@@ -131,12 +131,13 @@ public static class School
         yield return Decor(name + " Rug", new(59.3f, 0.05f, boardZ), new(2f, 0.01f, 3f), "#5E8B7E");
         foreach (var desk in desks)
         {
-            yield return Standing(name + " Desk", desk.X, desk.Z, new(0.6f, 0.7f, 1f), "#D9B77E");
+            foreach (var p in Table(name + " Desk", desk.X, desk.Z, new(0.6f, 0.7f, 1f), "#D9B77E", legs: "#8A8F98")) yield return p;
             yield return Decor(name + " Exercise Book", new(desk.X, 0.72f, desk.Z + 0.15f), new(0.2f, 0.02f, 0.28f), "#4A90D9");
             float seatX = desk.X + 0.5f + Characters.PupilBuilder.SeatBehind;
             yield return Decor(name + " Chair", new(seatX, 0.29f, desk.Z), new(0.34f, 0.04f, 0.36f), "#4C6FA8");
             yield return Decor(name + " Chair Back", new(seatX + 0.17f, 0.55f, desk.Z), new(0.04f, 0.5f, 0.36f), "#4C6FA8");
-            yield return Decor(name + " Chair Legs", new(seatX, 0.14f, desk.Z), new(0.3f, 0.28f, 0.3f), "#3A3A3A");
+            foreach (var (dx, dz) in new[] { (-0.14f, -0.15f), (0.14f, -0.15f), (-0.14f, 0.15f), (0.14f, 0.15f) })
+                yield return Decor(name + " Chair Leg", new(seatX + dx, 0.135f, desk.Z + dz), new(0.03f, 0.27f, 0.03f), "#3A3A3A");
         }
     }
 

@@ -41,6 +41,34 @@ public static class Streets
         for (int i = 0; i < 6; i++) yield return Decor("Zebra Stripe", new(SideStreetX - 3.1f + i * 1.25f, 0.026f, -20f), new(0.6f, 0.01f, 3f), Line);
         yield return Decor("Give Way", new(SideStreetX, 0.026f, -24.6f), new(7.6f, 0.01f, 0.2f), Yellow);
         yield return Decor("School Keep Clear", new(80f, 0.026f, -27f), new(10f, 0.01f, 0.25f), Yellow);
+        // Edge lines along both sides of the main road, and kerb stones along the pavements' edges,
+        // broken where a turning, the side street or a lay-by crosses them.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float edge = RoadZ + side * RoadHalfWidth;
+            foreach (var (from, to) in Gaps(side > 0 ? NorthGaps : SouthGaps))
+            {
+                yield return Decor("Edge Line", new((from + to) / 2f, 0.025f, edge - side * 0.35f), new(to - from, 0.01f, 0.12f), Line);
+                yield return Decor("Kerb", new((from + to) / 2f, 0.04f, edge + side * 0.08f), new(to - from, 0.05f, 0.16f), KerbStone);
+            }
+        }
+    }
+
+    const string KerbStone = "#A9A398";
+    // Where the main road's north and south edges are crossed: (from, to) along x.
+    static readonly (float, float)[] NorthGaps = [(3f, 9f), (SideStreetX - 6f, SideStreetX + 6f), (58f, 66f)];
+    static readonly (float, float)[] SouthGaps = [(-27f, -21f), (17f, 23f), (85f, 91f), (121f, 129f)];
+
+    /// <summary>The stretches of the main road's length between the crossings.</summary>
+    static IEnumerable<(float From, float To)> Gaps((float, float)[] crossings)
+    {
+        float at = RoadWest;
+        foreach (var (from, to) in crossings.OrderBy(c => c.Item1))
+        {
+            if (from > at) yield return (at, from);
+            at = MathF.Max(at, to);
+        }
+        if (at < RoadEast) yield return (at, RoadEast);
     }
 
     public static IEnumerable<Piece> Furniture()
@@ -109,6 +137,14 @@ public static class Streets
         yield return Standing(name, x, z, new(14f, height, 12f), walls);
         yield return Decor(name + " Roof", new(x, height + 0.6f, z), new(15f, 1.2f, 13f), roof);
         yield return Decor(name + " Door", new(x, 1.05f, front), new(1.1f, 2.1f, 0.06f), "#5C3A21");
+        // Each house its own: a chimney at one end or the other, a porch roof over the door, and a
+        // hedge along the front garden with a gap for the path.
+        float outward = facesNorth ? 1f : -1f;
+        float chimneyX = x + (name.Length % 2 == 0 ? -4.6f : 4.6f);
+        yield return Standing(name + " Chimney", chimneyX, z - outward * 2f, new(0.9f, 1.6f, 0.9f), "#8C5A44", lift: height + 0.6f, body: Body.Visual);
+        yield return Decor(name + " Porch", new(x, 2.35f, front + outward * 0.6f), new(2f, 0.12f, 1.2f), roof);
+        foreach (float half in new[] { -1f, 1f })
+            yield return Standing(name + " Hedge", x + half * 3.9f, front + outward * 3.2f, new(6.4f, 1f, 0.8f), "#3F7A3A", body: Body.Visual);
         for (int f = 0; f < floors; f++)
         {
             float y = 1.5f + f * 2.9f;

@@ -55,6 +55,7 @@ public static class WorldBuilder
         Doors(market, Market.Doors);
 
         WorldTriggers.Build(env);
+        PassersBy.Walkers(runtime.CreateObject("Passers-by", env.Transform));
         // Inside the house and the school shadows reach across a room; the market hall is wider.
         env.AddComponent<ShadowReach>().Indoors =
         [

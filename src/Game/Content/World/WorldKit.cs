@@ -26,6 +26,40 @@ public readonly record struct Piece(string Name, Vector3 At, Vector3 Size, strin
     /// <summary>A piece of decoration that nothing collides with.</summary>
     public static Piece Decor(string name, Vector3 at, Vector3 size, string colour, MeshShape shape = MeshShape.Box, float turn = 0f) =>
         new(name, at, size, colour, Body.Visual, shape, Turn: turn);
+
+    const float TopThickness = 0.05f, LegThickness = 0.06f, LegInset = 0.05f;
+
+    /// <summary>
+    /// A table on four legs with its top at height <paramref name="size"/>.Y, over the same footprint
+    /// as a block of that size: the top and the legs are solid, the space beneath too low for anyone.
+    /// </summary>
+    public static IEnumerable<Piece> Table(string name, float x, float z, Vector3 size, string colour, string? legs = null)
+    {
+        float legHeight = size.Y - TopThickness;
+        yield return Standing(name, x, z, size with { Y = TopThickness }, colour, lift: legHeight);
+        foreach (var (dx, dz) in Corners(size, LegInset + LegThickness / 2f))
+            yield return Standing(name + " Leg", x + dx, z + dz, new(LegThickness, legHeight, LegThickness), legs ?? colour);
+    }
+
+    /// <summary>
+    /// A chair: a seat on four legs at height <paramref name="seat"/>.Y, its back rising from the side
+    /// <paramref name="backTowards"/> points to (a unit step along x or z), over the footprint of the seat.
+    /// </summary>
+    public static IEnumerable<Piece> Chair(string name, float x, float z, Vector3 seat, (float X, float Z) backTowards, string colour, string legs = "#3A3A3A", float backHeight = 0.45f)
+    {
+        float legHeight = seat.Y - TopThickness;
+        yield return Standing(name, x, z, seat with { Y = TopThickness }, colour, lift: legHeight);
+        foreach (var (dx, dz) in Corners(seat, LegInset))
+            yield return Standing(name + " Leg", x + dx, z + dz, new(0.04f, legHeight, 0.04f), legs);
+        var back = backTowards.X != 0f ? new Vector3(0.05f, backHeight, seat.Z) : new Vector3(seat.X, backHeight, 0.05f);
+        yield return Standing(name + " Back", x + backTowards.X * (seat.X / 2f - 0.025f), z + backTowards.Z * (seat.Z / 2f - 0.025f), back, colour, lift: seat.Y, body: Body.Visual);
+    }
+
+    static (float, float)[] Corners(Vector3 size, float inset)
+    {
+        float hx = size.X / 2f - inset, hz = size.Z / 2f - inset;
+        return [(-hx, -hz), (hx, -hz), (-hx, hz), (hx, hz)];
+    }
 }
 
 /// <summary>A door: its zone in the doorway, its leaf hinged at one side, swinging about the vertical.</summary>

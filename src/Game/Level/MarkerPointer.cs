@@ -1,0 +1,90 @@
+using System.Numerics;
+using Pemberwick.Engine.Core;
+using Pemberwick.Engine.Rendering;
+using Pemberwick.Engine.UI;
+
+namespace Pemberwick.Game.Level;
+
+/// <summary>
+/// A small arrow at the screen's edge pointing to the active task's marker while the marker is
+/// off screen (behind her, in another room), hidden once it shows or while a panel stands in
+/// place of the controls.
+/// </summary>
+public sealed class MarkerPointer : Component
+{
+    /// <summary>How far in from the screen's edges the arrow keeps, as a share of the screen.</summary>
+    const float EdgeX = 0.44f, EdgeY = 0.38f;
+    /// <summary>Within this share of the half screen the marker counts as in sight.</summary>
+    const float InSight = 0.92f;
+
+    /// <summary>The arrow pictures, pointing right and then round clockwise (screen y down) in even steps.</summary>
+    public Picture[] Arrows = [];
+    public Image? Arrow;
+
+    /// <summary>Where the arrow stands now, as a share of the screen (0.5, 0.5 the middle); null while hidden.</summary>
+    public Vector2? ShownAt { get; private set; }
+
+    protected override void OnLateFrame()
+    {
+        if (Arrow is null) return;
+        var at = Place();
+        ShownAt = at;
+        Arrow.Enabled = at is not null;
+        if (at is not { } place) return;
+        var rect = Arrow.GetComponent<Rect>()!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(place.X, place.Y);
+    }
+
+    Vector2? Place()
+    {
+        var ui = UIManager.Instance;
+        if (!ui.IsAlive() || Arrows.Length == 0) return null;
+        // Only while she walks or drives: not over a panel, a talk or a cut scene.
+        if (!ui.Controls.ActiveInHierarchy && !ui.VehicleCanvas.ActiveInHierarchy) return null;
+        if (ActiveMarker() is not { } target) return null;
+        var camera = Runtime.FindModule<RenderWorld>()?.ActiveCamera;
+        if (camera is null) return null;
+
+        var screen = Runtime.Module<UserInterface>().ScreenSize;
+        float aspect = screen.Y > 0f ? screen.X / screen.Y : 16f / 9f;
+        float tan = MathF.Tan(camera.FieldOfView * 0.5f * Mathx.Deg2Rad);
+        var local = Vector3.Transform(target - camera.Transform.Position, Quaternion.Inverse(camera.Transform.Rotation));
+        Vector2 way;
+        if (local.Z > 0.05f)
+        {
+            // Screen position, -1..1 each way, y down.
+            var ndc = new Vector2(local.X / (local.Z * tan * aspect), -local.Y / (local.Z * tan));
+            if (MathF.Abs(ndc.X) < InSight && MathF.Abs(ndc.Y) < InSight) return null;
+            way = ndc;
+        }
+        else
+        {
+            // Behind the camera: towards its side, along the bottom edge.
+            way = new Vector2(local.X, MathF.Max(MathF.Abs(local.X) * 0.5f, 0.5f));
+        }
+        if (way.LengthSquared() < 1e-8f) way = Vector2.UnitY;
+        way = Vector2.Normalize(way);
+        float reach = 1f / MathF.Max(MathF.Abs(way.X) / EdgeX, MathF.Abs(way.Y) / EdgeY);
+        float angle = MathF.Atan2(way.Y, way.X);
+        int step = (int)MathF.Round(angle / MathF.Tau * Arrows.Length);
+        Arrow!.Picture = Arrows[((step % Arrows.Length) + Arrows.Length) % Arrows.Length];
+        return new Vector2(0.5f, 0.5f) + way * reach;
+    }
+
+    /// <summary>The middle of the active task's marker (or, for a car zone, its arrival arch), when one shows.</summary>
+    static Vector3? ActiveMarker()
+    {
+        var level = LevelManager.instance?._levelData;
+        if (!level.IsAlive()) return null;
+        foreach (var task in level.Tasks)
+        {
+            if (!task.ActiveInHierarchy) continue;
+            for (int i = 0; i < task.Transform.ChildCount; i++)
+            {
+                var child = task.Transform.GetChild(i).Owner;
+                if (child.ActiveInHierarchy && child.Name is "Marker" or "Arrival") return child.Transform.Position + new Vector3(0f, 1f, 0f);
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Pemberwick.Engine.Animation;
+using Pemberwick.Game.Content.Levels;
+using Pemberwick.Game.Content.World;
+using Pemberwick.Game.Level;
+
+namespace Pemberwick.Game.Tests.Level;
+
+/// <summary>What the people do through a talk: her gestures over her own lines, the receiver through a call, hands up to a question.</summary>
+public class TalkActingTests
+{
+    const string Ok = "GUI/ChatPNL/OkBTN";
+
+    static readonly LevelEntry Entry = new("Talk", 90, 1, new Vector3(-2f, 0f, -5f), 0f, Parking.Home, null,
+        new TaskStep(StepKind.Conversation, new Vector3(4f, 0f, -5f)) { Lines = ["T1", "S1", "T2", "S2"], With = new("Someone", Speaker.Adult, new Vector3(5f, 0f, -4f)) },
+        new TaskStep(StepKind.Conversation, new Vector3(-4f, 0f, -5f)) { Lines = ["T1", "S1", "T2", "S2"], With = new("On the phone", Speaker.Telephone) },
+        new TaskStep(StepKind.Quiz, new Vector3(60.9f, 0f, -3f)) { Lines = ["Question?", "Answer.", "Reply!"], With = new("A pupil", Speaker.Pupil, Classroom: 1, Desk: 0) });
+
+    static PlayFixture Started()
+    {
+        var play = new PlayFixture(LevelTemplates.Build([Entry]), world: true).Start();
+        play.Click("GUI/ObjectivePNL/OkObjectiveButton");
+        return play;
+    }
+
+    static Animator Teacher => PlayerManager.Instance!.animator!;
+
+    static (bool Talk, bool Phone, bool Receiver) Her(PlayFixture play) =>
+        (Teacher.GetBool("Talk"), Teacher.GetBool("Phone"),
+         Teacher.GetBoneTransform(HumanBone.RightHand)!.Find(Pemberwick.Game.Characters.TalkActing.ReceiverName)!.Owner.ActiveSelf);
+
+    [Fact]
+    public void She_talks_with_her_hands_over_her_own_lines_only()
+    {
+        using var play = Started();
+        play.Game.Frames(2);
+        Assert.False(Teacher.GetBool("Talk")); // not before she walks in
+        play.WalkInto(play.Level.Tasks[0]);
+        var talking = new List<bool>();
+        for (int line = 0; line < 4; line++)
+        {
+            play.Game.Frames(2);
+            talking.Add(Teacher.GetBool("Talk"));
+            play.Click(Ok);
+        }
+        play.Game.Frames(2);
+        Assert.Equal([true, false, true, false], talking);
+        Assert.False(Teacher.GetBool("Talk"));
+    }
+
+    [Fact]
+    public void On_the_telephone_she_holds_the_receiver_at_her_ear_through_the_call_and_puts_it_down_after()
+    {
+        using var play = Started();
+        play.WalkInto(play.Level.Tasks[0]);
+        for (int line = 0; line < 4; line++) play.Click(Ok);
+        play.WalkInto(play.Level.Tasks[1]);
+        for (int line = 0; line < 4; line++)
+        {
+            play.Game.Frames(2);
+            Assert.Equal((false, true, true), Her(play));
+            play.Click(Ok);
+        }
+        play.Game.Frames(2);
+        Assert.Equal((false, false, false), Her(play));
+    }
+
+    [Fact]
+    public void The_class_puts_hands_up_to_the_question_and_down_after_the_answer()
+    {
+        using var play = Started();
+        for (int task = 0; task < 2; task++)
+        {
+            play.WalkInto(play.Level.Tasks[task]);
+            for (int line = 0; line < 4; line++) play.Click(Ok);
+        }
+        var asked = play.Game.Object(WorldBuilder.PupilPath(1, 0)).GetComponent<Animator>()!;
+        var others = Enumerable.Range(1, Content.World.School.ClassOneDesks.Length - 1)
+            .Select(d => play.Game.Object(WorldBuilder.PupilPath(1, d)).GetComponent<Animator>()!).ToArray();
+        play.WalkInto(play.Level.Tasks[2]);
+        play.Game.Frames(2);
+        Assert.All(others, pupil => Assert.True(pupil.GetBool("Hand")));
+        Assert.False(asked.GetBool("Hand"));
+        play.Click(Ok); // the answer
+        play.Game.Frames(2);
+        Assert.All(others, pupil => Assert.False(pupil.GetBool("Hand")));
+        play.Click(Ok); // her reply
+        play.Click(Ok);
+        play.Game.Frames(2);
+        Assert.All(others, pupil => Assert.False(pupil.GetBool("Hand")));
+    }
+}
