@@ -7,11 +7,12 @@ namespace Pemberwick.Game.Tests.Motion;
 
 public class ReducedCameraMotionTests
 {
+    // A solid block close behind her with no room beyond: the camera can only pull in.
     static void WallRightBehind(GameRuntime runtime)
     {
         var wall = runtime.CreateObject("Wall");
-        wall.Transform.Position = new Vector3(0f, 1.5f, -0.4f);
-        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 3f, 0.2f);
+        wall.Transform.Position = new Vector3(0f, 1.5f, -0.3f - 2f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 3f, 4f);
     }
 
     [Theory]
