@@ -130,6 +130,8 @@ internal static class LitShader
             if (along <= 0.0 || along >= len) return false;
             float radius = seeThrough.w * mix(0.25, 1.0, along / len);
             if (dot(rel, rel) - along * along >= radius * radius) return false;
+            // The floor she stands on is never in the way (the solid line reaches 0.2 m below her feet).
+            if (fragPosition.y < seeThrough.y - seeThroughKeep.x + 0.3) return false;
             vec3 fromHer = fragPosition - seeThrough.xyz;
             fromHer.y -= clamp(fromHer.y, -seeThroughKeep.x, seeThroughKeep.x);
             if (dot(fromHer, fromHer) < seeThroughKeep.y * seeThroughKeep.y) return false;

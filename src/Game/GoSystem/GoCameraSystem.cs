@@ -248,7 +248,8 @@ public class GoCameraSystem : GoSystemsBehaviour
         }
         var feet = Runtime.Module<PhysicsWorld>().DrawnPosition(_feet);
         _lens.SeeThroughTo = (follow + feet) * 0.5f;
-        // Her head is the follow point; from a little above it to her feet she stays solid.
+        // Her head is the follow point; from a little above it to a little below her feet she stays
+        // solid (the shader also leaves what is lower than her ankles alone: the floor).
         _lens.SeeThroughHalfHeight = MathF.Max(0f, follow.Y - feet.Y) * 0.5f + 0.2f;
     }
 

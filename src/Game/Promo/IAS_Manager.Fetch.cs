@@ -21,28 +21,7 @@ public sealed partial class IAS_Manager
     IEnumerator FetchMainBanners()
     {
         if (Tracing) DebugLog("Fetching main banners..");
-        if (MainRootNode is null)
-        {
-            var pending = new Pending();
-            yield return DownloadFeed(IAS_AdURL, url => IAS_AdURL = url, pending);
-            if (pending.Request is not { Succeeded: true } request)
-            {
-                if (pending.Request is not null && Tracing) DebugLog("Main feed download failed: " + pending.Request.Error);
-                yield break;
-            }
-            var root = PromoFeedReader.ParseDocument(request.Text, out string? parseError);
-            if (root is null)
-            {
-                if (Tracing) DebugLog("Main feed unusable: " + parseError);
-                yield break;
-            }
-            PromoFeedReader.PutLastFirst(root);
-            MainRootNode = root;
-            var slots = new List<PromoSlot>();
-            if (PromoFeedReader.TryReadAll(root, slots, screenUsed: true, out string? error)) _mainSlots = slots;
-            else if (Tracing) DebugLog("Main feed unusable: " + error);
-        }
-
+        if (MainRootNode is null) yield return DownloadAndKeep(main: true);
         if (!SelectMain() || PlaceMainFromMemory()) yield break;
         for (int i = 0; i < _mainChoice.Chosen.Count; i++)
             if (IsIncluded(i)) yield return LoadPicture(main: true, i);
@@ -52,31 +31,42 @@ public sealed partial class IAS_Manager
     IEnumerator FetchBackscreenBanners()
     {
         if (Tracing) DebugLog("Fetching backscreen banners..");
-        if (BackscreenRootNode is null)
-        {
-            var pending = new Pending();
-            yield return DownloadFeed(IAS_AdURL_Backscreen, url => IAS_AdURL_Backscreen = url, pending);
-            if (pending.Request is not { Succeeded: true } request)
-            {
-                if (pending.Request is not null && Tracing) DebugLog("Backscreen feed download failed: " + pending.Request.Error);
-                yield break;
-            }
-            var root = PromoFeedReader.ParseDocument(request.Text, out string? parseError);
-            if (root is null)
-            {
-                if (Tracing) DebugLog("Backscreen feed unusable: " + parseError);
-                yield break;
-            }
-            BackscreenRootNode = root;
-            var slots = new List<PromoSlot>();
-            if (PromoFeedReader.TryReadAll(root, slots, screenUsed: false, out string? error)) _backscreenSlots = slots;
-            else if (Tracing) DebugLog("Backscreen feed unusable: " + error);
-        }
-
+        if (BackscreenRootNode is null) yield return DownloadAndKeep(main: false);
         if (!SelectBackscreen() || PlaceBackscreenFromMemory()) yield break;
         int shown = Math.Min(Backscreen_AdLimit, _backscreenChoice.Chosen.Count);
         for (int i = 0; i < shown; i++) yield return LoadPicture(main: false, i);
         MarkReadyAtEndOfFrame(main: false);
+    }
+
+    /// <summary>
+    /// Downloads a set's feed and keeps the document (the main set's with its last entry first)
+    /// and its entries; a failed download or a document that is no feed keeps nothing, a feed
+    /// with a broken entry keeps the document but no entries, so its rebuilds end at once too.
+    /// </summary>
+    IEnumerator DownloadAndKeep(bool main)
+    {
+        string set = main ? "Main" : "Backscreen";
+        var pending = new Pending();
+        yield return main
+            ? DownloadFeed(IAS_AdURL, url => IAS_AdURL = url, pending)
+            : DownloadFeed(IAS_AdURL_Backscreen, url => IAS_AdURL_Backscreen = url, pending);
+        if (pending.Request is not { Succeeded: true } request)
+        {
+            if (pending.Request is not null && Tracing) DebugLog(set + " feed download failed: " + pending.Request.Error);
+            yield break;
+        }
+        var root = PromoFeedReader.ParseDocument(request.Text, out string? parseError);
+        if (root is null)
+        {
+            if (Tracing) DebugLog(set + " feed unusable: " + parseError);
+            yield break;
+        }
+        if (main) PromoFeedReader.PutLastFirst(root);
+        var slots = new List<PromoSlot>();
+        bool usable = PromoFeedReader.TryReadAll(root, slots, screenUsed: main, out string? error);
+        if (!usable && Tracing) DebugLog(set + " feed unusable: " + error);
+        if (main) (MainRootNode, _mainSlots) = (root, usable ? slots : null);
+        else (BackscreenRootNode, _backscreenSlots) = (root, usable ? slots : null);
     }
 
     /// <summary>Chooses the main set and lists its addresses, each position first without a picture; false when the fetch ends.</summary>

@@ -63,22 +63,29 @@ public class ActionTaskTests
         Assert.True(onTable!.ActiveSelf);
     }
 
-    [Fact]
-    public void The_second_food_is_stored_shown_in_the_hand_and_eaten_to_the_end_of_the_task_leaving_the_pick_button_free()
+    [Theory]
+    [InlineData(1, "Food")]
+    [InlineData(2, "Food2")]
+    [InlineData(3, "Food3")]
+    public void The_food_chosen_is_stored_shown_in_the_hand_and_eaten_to_the_end_of_the_task_leaving_the_pick_button_free(int button, string food)
     {
         var levels = ActionLevels.Of(1, root => [TaskKit.Food(root, "Breakfast", Spot).Owner, ActionLevels.Plain(root, "After")]);
         using var play = ActionLevels.Play(levels, 0);
         var tasks = play.Level.Tasks;
         var manager = PlayerManager.Instance!;
         play.WalkInto(tasks[0]);
-        int dialogue = play.Plays(2);
+        int dialogue = play.Plays(2), clicks = play.Clicks;
         play.Click(Pick);
         Assert.True(play.Ui.FoodPNL.ActiveSelf);
         Assert.Equal(dialogue + 1, play.Plays(2));
+        Assert.Equal(clicks + 1, play.Clicks);
+        Assert.False(play.Ui.PickButton.Owner.ActiveSelf);
+        Assert.False(tasks[0].GetComponent<Engine.Physics.BoxCollider>()!.Enabled);
 
-        play.Click("GUI/FoodPNL/FoodBTN2");
-        Assert.Equal("Food2", play.Game.Store.GetString(SavedKeys.FoodName));
-        Assert.Equal(["Food2"], new[] { manager.Food!, manager.Food2!, manager.Food3! }.Where(f => f.ActiveSelf).Select(f => f.Name));
+        play.Click($"GUI/FoodPNL/FoodBTN{button}");
+        Assert.Equal(clicks + 2, play.Clicks);
+        Assert.Equal(food, play.Game.Store.GetString(SavedKeys.FoodName));
+        Assert.Equal([food], new[] { manager.Food!, manager.Food2!, manager.Food3! }.Where(f => f.ActiveSelf).Select(f => f.Name));
         Assert.False(play.Ui.FoodPNL.ActiveSelf);
         Assert.True(manager.animator!.GetBool("Pick"));
 

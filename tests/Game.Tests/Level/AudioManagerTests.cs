@@ -56,6 +56,12 @@ public class AudioManagerTests
             Assert.Equal(0.25f, changed.Audio.soundSlider.Value);
             Assert.Equal(5, InitialValueLines(changed)); // one per effect source
         }
+
+        using (var muted = new PlayFixture(unlocked: 2, dataFolder: folder, store: s => s.SetFloat(SavedKeys.SFXVolume, 0f)).Start())
+        {
+            Assert.All(Volumes(muted.Audio), v => Assert.Equal(0f, v)); // 0 is a volume: taken as it is, without a warning
+            Assert.DoesNotContain(muted.Game.Log.Entries, e => e.Text.Contains("is not a volume", StringComparison.Ordinal));
+        }
     }
 
     [Fact]

@@ -109,7 +109,7 @@ public class CutSceneTests
         play.Click(Pick);
         play.Game.Frames(2);
 
-        Assert.Contains(play.Game.Errors, e => e.Contains("\"Empty scene\"", StringComparison.Ordinal));
+        Assert.Contains("\"Empty scene\"", Assert.Single(play.Game.Errors), StringComparison.Ordinal);
         Assert.True(play.Level.Tasks[1].ActiveSelf);
         Assert.True(GameManager.Instance!.Player.ActiveSelf);
         Assert.True(GameManager.Instance.PlayerCam.ActiveSelf);
@@ -149,5 +149,11 @@ public class CutSceneTests
         Assert.True(play.Game.RunUntil(() => !scene.ActiveSelf, 60));
         Assert.False(GameManager.Instance.Player.ActiveSelf);
         Assert.True(play.Ui.Controls.ActiveSelf);
+
+        // Shown again, it plays again and offers its skip again.
+        scene.SetActive(true);
+        play.Game.Frames(2);
+        Assert.True(play.Ui.SkipCutScene!.Owner.ActiveSelf);
+        Assert.True(play.Game.RunUntil(() => !scene.ActiveSelf, 60));
     }
 }

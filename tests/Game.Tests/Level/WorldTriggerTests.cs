@@ -98,6 +98,18 @@ public class WorldTriggerTests
         });
         using var play = ActionLevels.Play(levels, 0);
         var shown = play.Ui.popUp;
+
+        // Anything but the player passing through shows nothing and leaves the zone armed.
+        var ball = play.Runtime.CreateObject("Ball");
+        ball.Transform.Position = new Vector3(0f, 1f, 6f);
+        ball.AddComponent<SphereCollider>().Radius = 0.2f;
+        ball.AddComponent<RigidBody>().IsKinematic = true;
+        play.Game.Frames(3);
+        ball.Transform.Position = new Vector3(0f, 1f, -3f);
+        play.Game.Frames(3);
+        Assert.False(shown.ActiveSelf);
+        Assert.True(zone!.ActiveSelf);
+
         PlayerTo(play, new Vector3(0f, 0f, 6f));
         Assert.True(shown.ActiveSelf);
         PlayerTo(play, new Vector3(0f, 0f, -3f));

@@ -295,6 +295,22 @@ public class LocomotionTests
     }
 
     [Fact]
+    public void The_controllers_own_lock_stops_moving_jumping_and_crouching_but_not_the_ground_check()
+    {
+        using var scene = new MotionScene().Settle();
+        scene.Controller.lockcode = true;
+        scene.Game.HoldKey(KeyCode.W);
+        scene.Frames(20);
+        Assert.Equal(0f, new Vector2(scene.Body.Velocity.X, scene.Body.Velocity.Z).Length(), 3);
+        scene.Press(KeyCode.Space);
+        Assert.False(scene.Animator.GetBool("Jump"));
+        Assert.True(scene.Body.Velocity.Y < 0.5f);
+        scene.Press(KeyCode.LeftControl);
+        Assert.False(scene.Gs.IsCrouch);
+        Assert.True(scene.Animator.GetBool("isGrawnd"));
+    }
+
+    [Fact]
     public void Locks_stop_what_they_name()
     {
         using var scene = new MotionScene().Settle();

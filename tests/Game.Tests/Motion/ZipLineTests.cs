@@ -46,6 +46,10 @@ public class ZipLineTests
                 // E again in mid-ride: nothing happens.
                 p.Runtime.Input.TapKey(KeyCode.E);
                 Assert.Equal(1, starts);
+                // Riding, she hangs from the trolley and neither walks nor jumps.
+                Assert.Equal("Zipline", p.Animator.GetCurrentStateInfo(0).Name);
+                Assert.True(p.Gs.IsLockMove);
+                Assert.True(p.Gs.IsLockJump);
             }
         }
         Assert.False(p.Gs.IsZipLine);
@@ -61,6 +65,7 @@ public class ZipLineTests
         Assert.False(p.Gs.IsLockMove);
         p.Frames(60);
         Assert.True(p.Controller.IsGround);
+        Assert.NotEqual("Zipline", p.Animator.GetCurrentStateInfo(0).Name); // the end's trigger lets go of the hang
         Assert.Empty(p.Game.Errors);
     }
 

@@ -49,6 +49,22 @@ public sealed class BannerTests
     }
 
     [Fact]
+    public void A_backscreen_banner_shows_and_opens_its_own_sets_game_while_the_main_set_is_not_ready()
+    {
+        // Only the backscreen's feed is there: its banners go by its readiness alone.
+        using var server = TestFeeds.Server(TestFeeds.Grid(2, 2));
+        using var rig = new PromoRig(server, feedPath: "/ad/missing.json").Start();
+        rig.Until(() => rig.Visible("Back1"), what: "backscreen banner 1 shows");
+        Assert.False(rig.Manager.Main_IASReady);
+        Assert.False(rig.Visible("Main1"));
+        var manager = rig.Manager;
+        Assert.Same(manager.GetAdTexture(1, true), rig.Picture("Back1").Texture);
+
+        rig.Game.Click("Canvas/Back1");
+        Assert.Equal([Engine.Device.UrlPolicy.StoreWebPage + manager.GetAdURL(1, true)["market://".Length..]], rig.Game.Device.OpenedUrls);
+    }
+
+    [Fact]
     public void A_banner_follows_each_rebuild_and_keeps_its_old_picture_until_the_new_one_is_there()
     {
         using var server = TestFeeds.Server(TestFeeds.Grid(1, 3));

@@ -41,6 +41,17 @@ public sealed class FeedSelectionTests
     }
 
     [Fact]
+    public void Only_the_included_screens_pictures_are_loaded_and_the_set_is_ready_with_the_others_empty()
+    {
+        using var server = TestFeeds.Server(TestFeeds.Grid(3, 2));
+        using var rig = new PromoRig(server, configure: m => m.includedScreenIDs = [2]).Start();
+        rig.Until(() => rig.Manager.Main_IASReady, what: "main set ready");
+
+        Assert.Equal(3, rig.Manager.Main_BannerURLs.Count);
+        Assert.Equal([false, true, false], rig.Manager.Main_BannerTextures.Select(t => t is not null));
+    }
+
+    [Fact]
     public void A_damaged_negative_counter_starts_the_screen_again_at_its_first_game()
     {
         using var server = TestFeeds.Server(TestFeeds.Grid(2, 3));

@@ -176,6 +176,7 @@ public class CameraSurveyTests
         if (along <= 0f || along >= len) return false;
         float radius = camera.SeeThroughRadius * (0.25f + 0.75f * along / len);
         if ((rel - dir * along).LengthSquared() >= radius * radius) return false;
+        if (point.Y < to.Y - camera.SeeThroughHalfHeight + 0.3f) return false; // the floor under her stays solid
         var fromHer = point - to;
         fromHer.Y -= Math.Clamp(fromHer.Y, -camera.SeeThroughHalfHeight, camera.SeeThroughHalfHeight);
         return fromHer.Length() >= camera.SeeThroughKeep;
