@@ -78,9 +78,12 @@ internal static class WindowHost
         // Escape belongs to the game (pause, back), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        if (options.Fullscreen) Fullscreen.Toggle();
-        ((DesktopDevice)runtime.Device).Dpi = 96f * Raylib.GetWindowScaleDPI().X;
-        CapFrameRate(runtime.Log);
+        var device = (DesktopDevice)runtime.Device;
+        if (options.Fullscreen) device.Fullscreen = true;
+        if (device.Fullscreen) Fullscreen.Toggle();
+        device.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        int frameCap = device.FrameCap;
+        CapFrameRate(runtime.Log, frameCap);
 
         using var signals = new QuitSignals();
         using var textures = new TextureCache();
@@ -176,11 +179,14 @@ internal static class WindowHost
                 world.NewScene(runtime);
             }
             // Read from the game's input, which also hears a tap shorter than a frame.
-            if (runtime.Input.GetKeyDown(KeyCode.F11))
+            // F11 for this run; the settings' window mode, kept between runs, asks through the device too.
+            if (runtime.Input.GetKeyDown(KeyCode.F11)) device.Fullscreen = !device.Fullscreen;
+            if (device.Fullscreen != Fullscreen.On)
             {
                 Fullscreen.Toggle();
                 feed.WindowChanged();
             }
+            if (device.FrameCap != frameCap) CapFrameRate(runtime.Log, frameCap = device.FrameCap);
             if (runtime.Input.GetKeyDown(KeyCode.F3)) renderWorld.DebugView = !renderWorld.DebugView;
             frames++;
             last = (options.Frames is int n && frames >= n) || runtime.QuitRequested;
@@ -278,16 +284,18 @@ internal static class WindowHost
     }
 
     /// <summary>
-    /// Frames no faster than the display refreshes (60 a second when it does not say). Where
-    /// vsync works the cap changes nothing; where it is not honoured (a virtual screen, some
-    /// drivers) it keeps a game at rest from drawing hundreds of frames a second on every core.
+    /// Frames no faster than the player's cap, or than the display refreshes (60 a second when it
+    /// does not say). Where vsync works the display's cap changes nothing; where it is not honoured
+    /// (a virtual screen, some drivers) it keeps a game at rest from drawing hundreds of frames a
+    /// second on every core.
     /// </summary>
-    static void CapFrameRate(Log log)
+    static void CapFrameRate(Log log, int cap)
     {
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (refresh is <= 0 or > 500) refresh = 60;
-        Raylib.SetTargetFPS(refresh);
-        log.Info($"Frames capped at {refresh} a second");
+        int fps = cap > 0 ? Math.Min(cap, refresh) : refresh;
+        Raylib.SetTargetFPS(fps);
+        log.Info($"Frames capped at {fps} a second");
     }
 
     /// <summary>Writes this frame, as drawn so far, to a PNG at <paramref name="path"/>; null when it worked, else what went wrong.</summary>

@@ -16,6 +16,12 @@ public interface IDeviceServices
     int SleepTimeout { get; set; }
     float Dpi { get; }
 
+    /// <summary>The game's wish for the window: the whole screen, or a window. A host without one ignores it.</summary>
+    bool Fullscreen { get; set; }
+
+    /// <summary>Frames a second the host draws at most; 0 as many as the display refreshes.</summary>
+    int FrameCap { get; set; }
+
     /// <summary>
     /// An address handed to the system that it could not open (no browser, no opener), oldest
     /// first, for the game to tell the player; false when none is waiting. Main thread.
@@ -55,6 +61,8 @@ public class HeadlessDevice : IDeviceServices
     }
     public int SleepTimeout { get; set; }
     public float Dpi { get; set; } = 96f;
+    public bool Fullscreen { get; set; }
+    public int FrameCap { get; set; }
 
     /// <summary>The addresses asked for, as the opener gets them: parsed and normalised.</summary>
     public IReadOnlyList<string> OpenedUrls => _opened;

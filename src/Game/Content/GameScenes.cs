@@ -25,6 +25,7 @@ public static class GameScenes
     {
         ContentWarmup.Start();
         KeyBindings.Apply(runtime.Store, runtime.Input, runtime.Log);
+        DisplaySettings.Apply(runtime.Store, runtime.Device, runtime.Log);
         foreach (var (name, build) in s_inBuildOrder) runtime.Scenes.Register(name, build);
     }
 }

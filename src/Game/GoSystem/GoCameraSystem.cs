@@ -132,11 +132,14 @@ public class GoCameraSystem : GoSystemsBehaviour
         x += input.GetAxis(InputService.MouseX) * CameraSensitivity;
         y -= input.GetAxis(InputService.MouseY) * CameraSensitivity * (InvertY ? -1f : 1f);
         y = Math.Clamp(y, maxrotatecamera.X, maxrotatecamera.Y);
-        currentRotation = Mathx.SmoothDamp(currentRotation, new Vector3(y, x, 0f), ref smoothVelocity, smoothtime, Clock.DeltaTime);
+        // The player's "reduce camera motion": a shorter glide after the turn, and no tilt or lift.
+        bool calm = Pemberwick.Game.Level.ControlSettings.ReduceCameraMotion(Runtime.Store);
+        float smoothing = calm ? smoothtime * Pemberwick.Game.Level.ControlSettings.ReducedSmoothing : smoothtime;
+        currentRotation = Mathx.SmoothDamp(currentRotation, new Vector3(y, x, 0f), ref smoothVelocity, smoothing, Clock.DeltaTime);
         _boomRotation = Mathx.Euler(currentRotation);
         // Looking up, the floor pulls the boom in and the player wants the sky, not her feet:
         // the tilt and lift fade out over the first 20 degrees above level.
-        float looking = GetTargetByCrouch ? 0f : Mathx.Clamp01((currentRotation.X + 20f) / 20f);
+        float looking = GetTargetByCrouch || calm ? 0f : Mathx.Clamp01((currentRotation.X + 20f) / 20f);
         _boom = PlacedBoom();
         _lift = looking * Math.Clamp(LiftBelow - _boom, 0f, HighestLift);
         _tilt = looking > 0f ? looking * TiltForFeet(currentRotation.X, _boom, _lift) : 0f;
@@ -265,7 +268,8 @@ public class GoCameraSystem : GoSystemsBehaviour
             _followPlaced = true;
             return actual;
         }
-        _followPosition = Mathx.SmoothDamp(_followPosition, actual, ref _followVelocity, FollowSmoothTime, Clock.DeltaTime);
+        float smoothing = Pemberwick.Game.Level.ControlSettings.ReduceCameraMotion(Runtime.Store) ? FollowSmoothTime * Pemberwick.Game.Level.ControlSettings.ReducedSmoothing : FollowSmoothTime;
+        _followPosition = Mathx.SmoothDamp(_followPosition, actual, ref _followVelocity, smoothing, Clock.DeltaTime);
         return _followPosition;
     }
 

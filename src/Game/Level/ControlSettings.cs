@@ -49,4 +49,10 @@ public static class ControlSettings
     };
 
     public static OnScreenControlsMode Next(OnScreenControlsMode mode) => (OnScreenControlsMode)(((int)mode + 1) % 3);
+
+    /// <summary>"Reduce camera motion": the camera follows with shorter smoothing and never tilts or lifts.</summary>
+    public static bool ReduceCameraMotion(PrefsStore store) => store.GetInt(SavedKeys.ReduceCameraMotion, 0) == 1;
+
+    /// <summary>The camera's smoothing times are multiplied by this while camera motion is reduced.</summary>
+    public const float ReducedSmoothing = 0.35f;
 }

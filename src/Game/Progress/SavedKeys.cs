@@ -36,6 +36,13 @@ public static class SavedKeys
     /// <summary>When the on-screen controls show: 0 auto, 1 always, 2 never (see <see cref="OnScreenControlsMode"/>).</summary>
     public const string OnScreenControls = "OnScreenControls";
 
+    /// <summary>1: the camera's smoothing is shorter and it never tilts or lifts.</summary>
+    public const string ReduceCameraMotion = "ReduceCameraMotion";
+    /// <summary>0: a window, 1: the whole screen.</summary>
+    public const string WindowMode = "WindowMode";
+    /// <summary>Frames a second at most: 30, 60, or 0 for as many as the display refreshes.</summary>
+    public const string FrameCap = "FrameCap";
+
     /// <summary>The player's key for each action (<see cref="KeyBindings"/>): a key code, the action's default when absent.</summary>
     public const string KeyMoveForward = "KeyMoveForward";
     public const string KeyMoveBack = "KeyMoveBack";
@@ -81,6 +88,9 @@ public static class SavedKeys
         new(MouseSensitivity, SavedType.Float, 0.5f),
         new(InvertY, SavedType.Int, 0),
         new(OnScreenControls, SavedType.Int, 0),
+        new(ReduceCameraMotion, SavedType.Int, 0),
+        new(WindowMode, SavedType.Int, 0),
+        new(FrameCap, SavedType.Int, 0),
         new(KeyMoveForward, SavedType.Int, 119),
         new(KeyMoveBack, SavedType.Int, 115),
         new(KeyMoveLeft, SavedType.Int, 97),

@@ -73,6 +73,40 @@ public sealed class DrivenKeysTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Equal(0, game.Quit());
     }
 
+    // The settings and the controls page, at 1280x720.
+    static readonly (int X, int Y) Settings = (1172, 52), SoundSlider = (715, 185), Controls = (640, 518), MoveForward = (510, 203), Jump = (510, 443);
+
+    [DrivenFact]
+    public void The_settings_and_the_controls_page_bind_a_key_by_keys_alone()
+    {
+        foreach (var (width, height) in new[] { (1280, 720), (640, 360) })
+        {
+            using var screen = new DrivenScreen(1440, 900);
+            string data = Path.Combine(_folder, $"settings-{width}");
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "prefs.json"), """{"version":1,"values":{"GDRP":{"int":1},"FirstLoad":{"int":1}}}""");
+            using var game = new DrivenGame(screen, data, "--scene", "Home", "--size", $"{width}x{height}", "--ads", "nofill", "--promo-host", "off");
+            screen.Xdo("windowactivate", "--sync", game.Window);
+            float scale = width / 1280f;
+            Step(game, scale, "home", Play, "Up");
+            Step(game, scale, "home-settings", Settings, "Return");
+            Step(game, scale, "settings", SoundSlider, "Tab");
+            for (int i = 0; i < 4; i++) Key(game, "Tab", "settings");
+            Step(game, scale, "settings-controls", Controls, "Return");
+            Step(game, scale, "controls", MoveForward, "Down");
+            for (int i = 0; i < 3; i++) Key(game, "Down", "controls");
+            Step(game, scale, "controls-jump", Jump, "Return");
+            Key(game, "j", "controls-jump");
+            See(game, scale, "controls-jump-bound", Jump);
+            Key(game, "Escape", "controls");
+            See(game, scale, "settings-again", Controls);
+            output.WriteLine(string.Join("\n", _diary));
+            _diary.Clear();
+            Assert.Equal(0, game.Quit());
+            Assert.Contains("\"KeyJump\":{\"int\":106}", File.ReadAllText(Path.Combine(data, "prefs.json")));
+        }
+    }
+
     void Step(DrivenGame game, float scale, string panel, (int X, int Y) button, string key)
     {
         See(game, scale, panel, button);

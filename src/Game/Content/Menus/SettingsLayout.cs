@@ -11,15 +11,25 @@ public static class SettingsLayout
 {
     public static SceneObject Build(SceneObject canvas, out Slider sound, out Slider music)
     {
-        var card = MenuStyle.Dialog(canvas, "SettingsPanel", "Settings", new Vector2(640, 480));
-        sound = VolumeRow(card, "Sound", 120);
-        music = VolumeRow(card, "Music", 200);
-        var controls = MenuStyle.ColouredButton(card, "ControlsBTN", "Controls", UiBuilder.ButtonColor).Place(Anchor.Top, new(0, 280), new(260, 64));
+        var card = MenuStyle.Dialog(canvas, "SettingsPanel", "Settings", new Vector2(640, 600));
+        sound = VolumeRow(card, "Sound", 100);
+        music = VolumeRow(card, "Music", 164);
+        var choices = card.AddComponent<WindowAndCameraSettings>();
+        choices.WindowButton = ChoiceRow(card, "Window", "Window", 228);
+        choices.FrameCapButton = ChoiceRow(card, "FrameCap", "Frame cap", 292);
+        choices.CameraButton = ChoiceRow(card, "Camera", "Reduce camera motion", 356);
+        var controls = MenuStyle.ColouredButton(card, "ControlsBTN", "Controls", UiBuilder.ButtonColor).Place(Anchor.Top, new(0, 430), new(260, 56));
         var page = ControlsLayout(canvas);
         controls.Clicked.AddHandler(() => { MenuSound.Click(); page.SetActive(true); });
         // Small, at the foot: what a player quotes when something goes wrong.
         card.AddLabel("VersionLabel", $"Version {AppVersion.Number}", 18, TextAlign.Right, MenuStyle.SoftInk).Place(Anchor.BottomRight, new(-28, -18), new(160, 28));
         return MenuStyle.WithCloseButton(card);
+    }
+
+    static Button ChoiceRow(SceneObject card, string name, string text, float y)
+    {
+        card.AddLabel(name + "Label", text, 26, TextAlign.Left, MenuStyle.Ink).Place(Anchor.TopLeft, new(48, y), new(330, 48));
+        return MenuStyle.ColouredButton(card, name + "BTN", "", UiBuilder.ButtonColor, 24).Place(Anchor.TopLeft, new(400, y), new(180, 48));
     }
 
     static Slider VolumeRow(SceneObject card, string name, float y)
@@ -37,11 +47,12 @@ public static class SettingsLayout
         for (int i = 0; i < actions.Count; i++)
         {
             int column = i < 5 ? 0 : 1, row = i < 5 ? i : i - 5;
-            var at = new Vector2(60 + column * 470, 100 + row * 64);
+            var at = new Vector2(60 + column * 470, 96 + row * 60);
             card.AddLabel(actions[i] + "Label", KeyBindings.Label(actions[i]), 26, TextAlign.Left, MenuStyle.Ink).Place(Anchor.TopLeft, at, new(200, 52));
             buttons[i] = MenuStyle.ColouredButton(card, actions[i] + "BTN", "", UiBuilder.ButtonColor, 24).Place(Anchor.TopLeft, at + new Vector2(210, 2), new(200, 50));
         }
-        var hint = card.AddLabel("Hint", "", 22, color: MenuStyle.SoftInk).Place(Anchor.Bottom, new(0, -110), new(900, 36));
+        // Clear of the last row's focus ring above and of Reset and Close below.
+        var hint = card.AddLabel("Hint", "", 22, color: MenuStyle.SoftInk).Place(Anchor.Bottom, new(0, -106), new(900, 34));
         var reset = MenuStyle.ColouredButton(card, "ResetBTN", "Reset", UiBuilder.ButtonColor).Place(Anchor.BottomLeft, new(60, -30), new(200, 68));
         var page = card.AddComponent<ControlsPage>();
         page.KeyButtons = buttons;
