@@ -71,7 +71,14 @@ public sealed class WindowTests : IDisposable
     {
         // Without cross-promotion: its rotation saves counters every 5 s, which a slow machine's 400
         // frames may take in; its own frames are held to 0 bytes headless.
-        var run = DesktopProgram.Run(new[] { "--scene", scene, "--frames", "400", "--promo-host", "off", "--data-dir", Path.Combine(_folder, "data") },
+        // Play opens level 2: level 1 starts with a cut scene whose end (her bodies joining the
+        // physics, the camera handed back) falls inside the counted frames on a fast machine, and
+        // that one-off is not a steady frame.
+        string data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"),
+            """{"version":1,"values":{"GDRP":{"int":1},"FirstLoad":{"int":1},"Unlocked":{"int":2},"Reached":{"int":2}}}""");
+        var run = DesktopProgram.Run(new[] { "--scene", scene, "--frames", "400", "--promo-host", "off", "--data-dir", data },
             virtualScreen: "1280x720x24");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
