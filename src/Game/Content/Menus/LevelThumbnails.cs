@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Physics;
@@ -20,7 +19,9 @@ public sealed class LevelThumbnails
     /// <summary>The button's corner radius in picture pixels.</summary>
     public const float CornerRadius = 36f;
 
-    const float EyeHeight = 2.15f, TargetHeight = 0.8f, BackDistance = 4.2f, WallGap = 0.35f, FieldOfView = 66f;
+    /// <summary>The picture camera's vertical field of view, degrees.</summary>
+    public const float FieldOfView = 66f;
+    const float EyeHeight = 2.15f, TargetHeight = 0.8f, BackDistance = 4.2f, WallGap = 0.35f;
     const int Headings = 16;
 
     readonly Picture[] _pictures;
@@ -54,7 +55,7 @@ public sealed class LevelThumbnails
     public void AskFor(SceneObject parent, DirectionalLight sun, TimeOfDay scene)
     {
         if (parent.Runtime.GetService<WorldPictures>() is null || !Missing().Any()) return;
-        var shooter = parent.Runtime.CreateObject("Level Pictures", parent.Transform).AddComponent<ThumbnailShooter>();
+        var shooter = parent.Runtime.CreateObject("Level Pictures", parent.Transform).AddComponent<Pemberwick.Game.Menus.ThumbnailShooter>();
         shooter.Thumbnails = this;
         shooter.Sun = sun;
         shooter.SceneTime = scene;
@@ -115,45 +116,5 @@ public sealed class LevelThumbnails
             }
         }
         picture.MarkChanged();
-    }
-
-    /// <summary>Places a camera for each missing picture, once the world has settled, and asks for them all.</summary>
-    sealed class ThumbnailShooter : Component
-    {
-        // Long enough for the pupils' animators to seat them and the doors to settle.
-        const float SettleSeconds = 0.3f;
-
-        public LevelThumbnails? Thumbnails;
-        public DirectionalLight? Sun;
-        public TimeOfDay? SceneTime;
-
-        protected override void OnFirstFrame() => StartRoutine(Shoot());
-
-        IEnumerator Shoot()
-        {
-            yield return Wait.RealSeconds(SettleSeconds);
-            var pictures = Runtime.GetService<WorldPictures>();
-            if (Thumbnails is null || pictures is null || Sun is null || SceneTime is null) yield break;
-            var physics = Runtime.FindModule<PhysicsWorld>();
-            var world = Runtime.Module<RenderWorld>();
-            var (sun, sceneTime) = (Sun, SceneTime);
-            foreach (int level in Thumbnails.Missing())
-            {
-                var (eye, lookAt) = Framing(LevelTable.Levels[level - 1], physics);
-                var obj = Runtime.CreateObject($"Level {level} Camera", Transform);
-                obj.Transform.Position = eye;
-                obj.Transform.LookAt(lookAt);
-                var camera = obj.AddComponent<Camera>();
-                // Never the screen's: the host draws it for the picture only.
-                camera.Enabled = false;
-                camera.FieldOfView = FieldOfView;
-                camera.Near = 0.05f;
-                camera.Far = 160f;
-                var time = TimeOfDay.OfLevel(level);
-                pictures.Take(camera, Thumbnails[level],
-                    before: () => time.Apply(sun, world),
-                    taken: p => { RoundCorners(p, CornerRadius); sceneTime.Apply(sun, world); });
-            }
-        }
     }
 }
