@@ -78,6 +78,18 @@ sealed class PlayFixture : IDisposable
         Game.Frames(3);
     }
 
+    /// <summary>Loads "Play" at the 1-based <paramref name="level"/> (unless it is the one playing) and closes its objective.</summary>
+    public void OpenLevel(int level)
+    {
+        if (LevelManager.instance!.levelNo == level - 1) return;
+        Game.Store.SetInt(SavedKeys.Unlocked, level);
+        int loads = Runtime.Scenes.LoadCount;
+        Runtime.Scenes.LoadAsync(SceneNames.Play);
+        Xunit.Assert.True(Game.RunUntil(() => Runtime.Scenes.LoadCount > loads, 600));
+        Xunit.Assert.True(Game.RunUntil(() => UIManager.Instance.IsAlive() && UIManager.Instance.ObjectivePNL.ActiveSelf, 20 * 60));
+        Click("GUI/ObjectivePNL/OkObjectiveButton");
+    }
+
     public void Dispose() => Game.Dispose();
 
     /// <summary>A level template of plain task objects that only the notification moves on.</summary>

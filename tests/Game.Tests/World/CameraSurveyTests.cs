@@ -8,7 +8,6 @@ using Pemberwick.Engine.Rendering;
 using Pemberwick.Game.Content;
 using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
-using Pemberwick.Game.Progress;
 using Pemberwick.Game.Tests.Level;
 
 namespace Pemberwick.Game.Tests.World;
@@ -43,7 +42,7 @@ public class CameraSurveyTests
         var surveyed = new HashSet<string>();
         for (int level = 1; level <= 28; level++)
         {
-            Load(play, level);
+            play.OpenLevel(level);
             foreach (var room in Rooms.Where(r => LevelWith(r) == level))
                 if (surveyed.Add(room))
                     foreach (var (at, facing) in Corners(WorldTriggers.Places.Single(p => p.Name == room)))
@@ -56,16 +55,6 @@ public class CameraSurveyTests
         Assert.True(faults.Count == 0, $"{faults.Count} of {poses} poses:\n" + string.Join("\n", faults));
     }
 
-    static void Load(PlayFixture play, int level)
-    {
-        if (LevelManager.instance!.levelNo == level - 1) return;
-        play.Game.Store.SetInt(SavedKeys.Unlocked, level);
-        int loads = play.Runtime.Scenes.LoadCount;
-        play.Runtime.Scenes.LoadAsync(SceneNames.Play);
-        Assert.True(play.Game.RunUntil(() => play.Runtime.Scenes.LoadCount > loads, 600));
-        Assert.True(play.Game.RunUntil(() => UIManager.Instance.IsAlive() && UIManager.Instance.ObjectivePNL.ActiveSelf, 20 * 60));
-        play.Click("GUI/ObjectivePNL/OkObjectiveButton");
-    }
 
     /// <summary>A task she walks into (not one the car drives into).</summary>
     static bool OnFoot(SceneObject task) =>

@@ -5,7 +5,6 @@ using Pemberwick.Engine.Physics;
 using Pemberwick.Engine.Rendering;
 using Pemberwick.Game.Content.World;
 using Pemberwick.Game.Level;
-using Pemberwick.Game.Progress;
 using Pemberwick.Game.Tests.Level;
 
 namespace Pemberwick.Game.Tests.World;
@@ -51,13 +50,7 @@ public class TrapSearchTests
 
     static void Load(PlayFixture play, int level)
     {
-        if (LevelManager.instance!.levelNo == level - 1) return;
-        play.Game.Store.SetInt(SavedKeys.Unlocked, level);
-        int loads = play.Runtime.Scenes.LoadCount;
-        play.Runtime.Scenes.LoadAsync(SceneNames.Play);
-        Assert.True(play.Game.RunUntil(() => play.Runtime.Scenes.LoadCount > loads, 600));
-        Assert.True(play.Game.RunUntil(() => UIManager.Instance.IsAlive() && UIManager.Instance.ObjectivePNL.ActiveSelf, 20 * 60));
-        play.Click("GUI/ObjectivePNL/OkObjectiveButton");
+        play.OpenLevel(level);
         // No task may start a talk or a scene and hold her still mid-search.
         play.Level.DisableAllTasks();
         play.Game.Frames(2);
