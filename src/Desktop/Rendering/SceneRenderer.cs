@@ -67,6 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Dictionary<MeshMaterial, int> _surfaceIds = new();
     Matrix4x4 _frameView, _frameProjection, _frameViewProjection;
     bool _keptUsed;
+    bool _warmedUp;
 
     /// <summary>With PEMBERWICK_LOOK=fast the sun throws no shadows and edges are not smoothed: for slow software renderers.</summary>
     public const string LookVariable = "PEMBERWICK_LOOK";
@@ -100,17 +101,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         (_skyGround, _skySunDir, _skySunColor) = (Sky("groundColor"), Sky("sunDir"), Sky("sunColor"));
 
         _bones = (Matrix4x4*)NativeMemory.Alloc((nuint)(SkinnedMesh.MaxBones * sizeof(Matrix4x4)));
-        WarmUp();
+        _instanceTransforms = (Matrix4x4*)NativeMemory.Alloc((nuint)sizeof(Matrix4x4));
+        _instanceCapacity = 1;
     }
 
     /// <summary>
     /// Draws one small triangle of every kind the world will (each shader, with and without
     /// vertex colours, bones, instances, a texture or blending, into the shadow map, the
     /// off-screen picture and through the smoothing), so a software renderer builds its code
-    /// for them now, while the window opens, instead of in the first frame of a level.
+    /// for them at once, in the first frame that draws the world, instead of piece by piece over
+    /// the first frames of a level. Not while the window opens: a first screen without the world
+    /// (the start screen's) shows sooner.
     /// </summary>
     void WarmUp()
     {
+        _warmedUp = true;
         var image = Raylib.GenImageColor(4, 4, Raylib_cs.Color.White);
         var texture = Raylib.LoadTextureFromImage(image);
         GpuUploads.Uploaded(GpuUploads.Kind.Texture);
@@ -132,8 +137,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var cube = _shapes.Cube;
         var small = Matrix4x4.CreateScale(0.1f) * Matrix4x4.CreateTranslation(0f, 0f, 0.5f);
         _bones[0] = Matrix4x4.Identity;
-        _instanceTransforms = (Matrix4x4*)NativeMemory.Alloc((nuint)sizeof(Matrix4x4));
-        _instanceCapacity = 1;
         _instanceTransforms[0] = Matrix4x4.Transpose(small);
 
         if (_shadow.Valid)
@@ -237,6 +240,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _post.Present();
             return;
         }
+        if (!_warmedUp) WarmUp();
         if (world.StaticVersion != _batchVersion)
         {
             _batch.Rebuild(world.Renderers, _shapes);
