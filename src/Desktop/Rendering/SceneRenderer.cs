@@ -67,7 +67,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Dictionary<MeshMaterial, int> _surfaceIds = new();
     Matrix4x4 _frameView, _frameProjection, _frameViewProjection;
     bool _keptUsed;
-    bool _warmedUp;
+    // World frames drawn so far: the warm-up comes with the second.
+    int _worldFrames;
 
     /// <summary>With PEMBERWICK_LOOK=fast the sun throws no shadows and edges are not smoothed: for slow software renderers.</summary>
     public const string LookVariable = "PEMBERWICK_LOOK";
@@ -109,13 +110,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Draws one small triangle of every kind the world will (each shader, with and without
     /// vertex colours, bones, instances, a texture or blending, into the shadow map, the
     /// off-screen picture and through the smoothing), so a software renderer builds its code
-    /// for them at once, in the first frame that draws the world, instead of piece by piece over
-    /// the first frames of a level. Not while the window opens: a first screen without the world
-    /// (the start screen's) shows sooner.
+    /// for them all at once early on, instead of piece by piece as a level first shows each.
+    /// It comes with the second frame that draws the world, not while the window opens nor in
+    /// the first: the first frame builds only what it draws, and shows that much sooner. The
+    /// off-screen picture is drawn at the frame's size, which it keeps.
     /// </summary>
-    void WarmUp()
+    void WarmUp(int width, int height)
     {
-        _warmedUp = true;
         var image = Raylib.GenImageColor(4, 4, Raylib_cs.Color.White);
         var texture = Raylib.LoadTextureFromImage(image);
         GpuUploads.Uploaded(GpuUploads.Kind.Texture);
@@ -151,7 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMeshInstanced(cube, _depthInstancedMaterial, _instanceTransforms, 1);
             EndShadowDraws(64, 64);
         }
-        _post.Begin(64, 64);
+        _post.Begin(width, height);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         SetFrame(_lighting);
         foreach (var blended in new[] { false, true })
@@ -240,7 +241,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _post.Present();
             return;
         }
-        if (!_warmedUp) WarmUp();
+        if (_worldFrames++ == 1) WarmUp(width, height);
         if (world.StaticVersion != _batchVersion)
         {
             _batch.Rebuild(world.Renderers, _shapes);
