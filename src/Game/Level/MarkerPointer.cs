@@ -13,10 +13,10 @@ namespace Pemberwick.Game.Level;
 /// </summary>
 public sealed class MarkerPointer : Component
 {
-    /// <summary>How far in from the screen's edges the arrow keeps, as a share of the screen.</summary>
-    const float EdgeX = 0.44f, EdgeY = 0.38f;
-    /// <summary>Within this share of the half screen the marker counts as in sight.</summary>
-    const float InSight = 0.92f;
+    /// <summary>How far out from the screen's middle the arrow goes, as a share of the screen: less far up, where the place strip stands.</summary>
+    const float EdgeX = 0.44f, EdgeDown = 0.38f, EdgeUp = 0.22f;
+    /// <summary>Within this share of the half screen the marker counts as in sight; not under the place strip at the top, which hides it.</summary>
+    const float InSight = 0.92f, InSightUp = 0.3f;
 
     /// <summary>The arrow pictures, pointing right and then round clockwise (screen y down) in even steps.</summary>
     public Picture[] Arrows = [];
@@ -60,7 +60,7 @@ public sealed class MarkerPointer : Component
         {
             // Screen position, -1..1 each way, y down.
             var ndc = new Vector2(local.X / (local.Z * tan * aspect), -local.Y / (local.Z * tan));
-            if (MathF.Abs(ndc.X) < InSight && MathF.Abs(ndc.Y) < InSight) return null;
+            if (MathF.Abs(ndc.X) < InSight && ndc.Y < InSight && ndc.Y > -InSightUp) return null;
             way = ndc;
         }
         else
@@ -70,7 +70,7 @@ public sealed class MarkerPointer : Component
         }
         if (way.LengthSquared() < 1e-8f) way = Vector2.UnitY;
         way = Vector2.Normalize(way);
-        float reach = 1f / MathF.Max(MathF.Abs(way.X) / EdgeX, MathF.Abs(way.Y) / EdgeY);
+        float reach = 1f / MathF.Max(MathF.Abs(way.X) / EdgeX, MathF.Abs(way.Y) / (way.Y < 0f ? EdgeUp : EdgeDown));
         float angle = MathF.Atan2(way.Y, way.X);
         int step = (int)MathF.Round(angle / MathF.Tau * Arrows.Length);
         Arrow!.Picture = Arrows[((step % Arrows.Length) + Arrows.Length) % Arrows.Length];

@@ -23,6 +23,8 @@ public sealed class PlaceRoutes
     const float InDoorway = 1.2f;
     /// <summary>Kept clear of each jamb when she counts as in the opening.</summary>
     const float JambClearance = 0.15f;
+    /// <summary>Standing this near the stop before a doorway (on the way marker's ring) she is sent through it.</summary>
+    const float OnTheStop = 0.7f;
 
     readonly WorldTriggers.PlaceZone[] _rooms;
     readonly Doorway[] _doors;
@@ -115,7 +117,7 @@ public sealed class PlaceRoutes
     /// Where she should walk next, standing at <paramref name="her"/> in <paramref name="herPlace"/>,
     /// to reach <paramref name="goal"/> in <paramref name="goalPlace"/>: the goal itself in its own
     /// place (or where no doorway leads there), otherwise a step out before the first doorway on
-    /// the way, and once she stands in that doorway, a step and a half through it.
+    /// the way, and once she stands there or in that doorway, a step and a half through it.
     /// </summary>
     public Vector3 NextStop(Vector3 her, int herPlace, Vector3 goal, int goalPlace)
     {
@@ -128,7 +130,9 @@ public sealed class PlaceRoutes
         var offset = (her - door.At) with { Y = 0f };
         float outward = Vector3.Dot(offset, herSide), sideways = MathF.Abs(Vector3.Dot(offset, along));
         bool inOpening = outward < InDoorway && sideways < door.Width / 2f - JambClearance;
-        return door.At + herSide * (inOpening ? -Through : Before);
+        var before = door.At + herSide * Before;
+        bool onTheStop = Vector3.Distance(her with { Y = 0f }, before with { Y = 0f }) < OnTheStop;
+        return inOpening || onTheStop ? door.At - herSide * Through : before;
     }
 
     static Vector3 Across(Doorway door) => door.AlongX ? Vector3.UnitZ : Vector3.UnitX;

@@ -97,6 +97,8 @@ public class RouteTests
         { "far from the doorway", 0f, -1f, 1.2f, 0f },
         // Near it but beside the opening (0.9 m off its middle, the opening is 1.4 m): still before it.
         { "beside the opening", 1.4f, 0.9f, 1.2f, 0f },
+        // On the way marker's ring but off the opening's middle: through, all the same.
+        { "on the stop, beside the middle", 1.2f, 0.62f, 3.7f, 0f },
         // In front of the opening: a step and a half through it, into C.
         { "in front of the opening", 1.4f, 0.1f, 3.7f, 0f },
         { "in the opening", 2.2f, -0.3f, 3.7f, 0f },
