@@ -1,3 +1,4 @@
+using Pemberwick.Engine.UI;
 using Pemberwick.Engine.Core;
 using Pemberwick.Game.Level;
 using Pemberwick.Game.Progress;
@@ -25,7 +26,10 @@ public static class GameScenes
     {
         ContentWarmup.Start();
         KeyBindings.Apply(runtime.Store, runtime.Input, runtime.Log);
-        DisplaySettings.Apply(runtime.Store, runtime.Device, runtime.Log);
+        var ui = runtime.Module<UserInterface>();
+        DisplaySettings.Apply(runtime.Store, runtime.Device, ui, runtime.Log);
+        // Cards keep clear of the banner's strip, and a little air under it.
+        ui.SafeInsets = new EdgeInsets(0f, Ads.BannerSafeArea.Size.Y + 8f, 0f, 0f);
         foreach (var (name, build) in s_inBuildOrder) runtime.Scenes.Register(name, build);
     }
 }

@@ -44,7 +44,7 @@ public static class MenuStyle
     public static SceneObject Dialog(SceneObject parent, string name, string title, Vector2 size)
     {
         var modal = parent.AddModal(name);
-        var card = modal.Owner.AddPanel("Card", Card, cornerRadius: 24f).Place(Anchor.Center, Vector2.Zero, size);
+        var card = modal.Owner.AddPanel("Card", Card, cornerRadius: 24f).Place(Anchor.Center, Vector2.Zero, size).Fitted();
         card.Owner.AddComponent<ShowAnimation>();
         card.Owner.AddLabel("Title", title, 44, color: Ink).Place(Anchor.Top, new(0, 24), new(size.X - 40, 60));
         return card.Owner;
