@@ -26,10 +26,7 @@ public static class GameScenes
     {
         ContentWarmup.Start();
         KeyBindings.Apply(runtime.Store, runtime.Input, runtime.Log);
-        var ui = runtime.Module<UserInterface>();
-        DisplaySettings.Apply(runtime.Store, runtime.Device, ui, runtime.Log);
-        // Cards keep clear of the banner's strip, and a little air under it.
-        ui.SafeInsets = new EdgeInsets(0f, Ads.BannerSafeArea.Size.Y + 8f, 0f, 0f);
+        DisplaySettings.Apply(runtime.Store, runtime.Device, runtime.Module<UserInterface>(), runtime.Log);
         foreach (var (name, build) in s_inBuildOrder) runtime.Scenes.Register(name, build);
     }
 }

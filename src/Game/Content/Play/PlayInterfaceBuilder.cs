@@ -26,6 +26,7 @@ public static class PlayInterfaceBuilder
     /// <summary>Builds the interface; <paramref name="sound"/> and <paramref name="music"/> are the settings panel's volume sliders.</summary>
     public static UIManager Build(GameRuntime runtime, out Slider sound, out Slider music)
     {
+        Ads.BannerSafeArea.Keep(runtime);
         var gui = runtime.CreateCanvas("GUI");
         var ui = gui.AddComponent<UIManager>();
 
