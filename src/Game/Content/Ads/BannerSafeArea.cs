@@ -19,10 +19,10 @@ public static class BannerSafeArea
 
     /// <summary>
     /// Cards fitted to the interface's safe area keep clear of the strip, with a little air under
-    /// it: every scene that builds an interface asks for it.
+    /// it, and a hair off the window's other edges: every scene that builds an interface asks for it.
     /// </summary>
     public static void Keep(GameRuntime runtime) =>
-        runtime.Module<UserInterface>().SafeInsets = new EdgeInsets(0f, Size.Y + 8f, 0f, 0f);
+        runtime.Module<UserInterface>().SafeInsets = new EdgeInsets(8f, Size.Y + 8f, 8f, 8f);
 
     /// <summary>The banner's strip on a canvas of this size, in canvas units.</summary>
     public static Area Strip(Vector2 canvasSize) => new((canvasSize.X - Size.X) / 2f, 0f, Size.X, Size.Y);
