@@ -26,6 +26,7 @@ public static class StartSceneBuilder
 
     public static void Build(GameRuntime runtime)
     {
+        Ads.BannerSafeArea.Keep(runtime);
         var canvas = runtime.CreateCanvas("Canvas");
         runtime.CreateObject("Backdrop Builder").AddComponent<LateBackdrop>();
         MenuStyle.Scrim(canvas);
