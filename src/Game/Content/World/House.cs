@@ -145,12 +145,28 @@ public static class House
         Decor("Coat", new(6f, 1.3f, -9.8f), new(0.45f, 0.8f, 0.12f), "#A23B3B"),
         Decor("Scarf", new(6.5f, 1.35f, -9.8f), new(0.2f, 0.7f, 0.08f), "#3B7EA2"),
         Standing("Shoe Rack", 8.8f, -9.65f, new(1.2f, 0.4f, 0.35f), Oak),
+        // Her shoes in pairs along the top of the rack.
+        .. Shoes(8.8f, -9.62f),
         Standing("Hall Plant Pot", 11.3f, -9.3f, new(0.5f, 0.5f, 0.5f), "#B5651D"),
         Decor("Hall Plant", new(11.3f, 0.95f, -9.3f), new(0.8f, 0.9f, 0.8f), "#3E8E41", MeshShape.Sphere),
         .. WorldKit.BookRows("Bookshelf Books", new(11.48f, 1.1f, -5f), new(0.04f, 1.6f, 2f)),
         Standing("Bookshelf", 11.7f, -5f, new(0.4f, 2f, 2.2f), DarkWood),
         Decor("Ceiling Light", new(0f, 2.55f, -6f), new(0.5f, 0.12f, 0.5f), "#FFF3C4", MeshShape.Sphere),
     ];
+
+    static readonly string[] ShoeColours = ["#C0202E", "#2B2B2B", "#6B4226", "#F5F5F5"];
+
+    static IEnumerable<Piece> Shoes(float x, float z)
+    {
+        for (int pair = 0; pair < 4; pair++)
+        {
+            float along = x - 0.45f + pair * 0.3f;
+            foreach (float side in ShoeSides)
+                yield return Decor("Shoe", new(along + side, 0.445f, z), new(0.09f, 0.09f, 0.24f), ShoeColours[pair]).Rounded(0.03f);
+        }
+    }
+
+    static readonly float[] ShoeSides = [-0.055f, 0.055f];
 
     public static IEnumerable<Piece> Garden() =>
     [
