@@ -255,7 +255,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var sun = world.MainLight;
         var sunDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
-        var lightViewProjection = ShadowFit.Fit(viewProjection, camera.Near, camera.Far, world.ShadowDistance, sunDir, ShadowMapSize);
+        var lightViewProjection = ShadowFit.Fit(viewProjection, camera.Near, camera.Far, world.ShadowDistance, sunDir, ShadowMapSize,
+            world.ShadowHeights.X, world.ShadowHeights.Y);
         bool shadows = sun is not null && _shadow.Valid && _lit.Compiled && !_fast;
         SetLighting(world, sun, sunDir, lightViewProjection, shadows);
         _lighting.SeeThrough = camera.SeeThroughTo is { } through ? new Vector4(through, camera.SeeThroughRadius) : Vector4.Zero;
@@ -336,8 +337,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         ref var l = ref _lighting;
         l.LightViewProjection = lightViewProjection;
-        // One texel of the map in metres: the fitted box is 2 / |first column| wide.
-        float boxWidth = 2f / new Vector3(lightViewProjection.M11, lightViewProjection.M21, lightViewProjection.M31).Length();
+        // One texel of the map in metres: the fitted box is 2 / |first column| wide and 2 / |second column| high; the larger counts.
+        float boxWidth = MathF.Max(2f / new Vector3(lightViewProjection.M11, lightViewProjection.M21, lightViewProjection.M31).Length(),
+            2f / new Vector3(lightViewProjection.M12, lightViewProjection.M22, lightViewProjection.M32).Length());
         float texel = boxWidth / ShadowMapSize;
         l.ShadowNormalOffset = texel * 1.5f;
         l.ShadowTexel = 1f / ShadowMapSize;
