@@ -101,7 +101,7 @@ internal sealed unsafe class StaticBatch : IDisposable
                 var tile = r.Material.TileSize;
                 if (r.Shape == MeshShape.Box && r.CastsShadow && (tile > 0f || r.Material.Texture is null))
                 {
-                    var triangles = BevelledBox.Triangles(Matrix4x4.CreateScale(r.Size) * placement, worldSize, BevelledBox.BevelFor(worldSize),
+                    var triangles = BevelledBox.Triangles(Matrix4x4.CreateScale(r.Size) * placement, worldSize, BevelledBox.BevelFor(worldSize, r.Bevel),
                         (unit, normal) => tile > 0f ? TiledUv(unit, normal, worldSize, tile) : Vector2.Zero);
                     if (builder.Vertices + triangles.Count > MaxVertices) { part.Chunks.Add(builder.Finish(material, casts)); builder = new MeshBuilder(); }
                     builder.Add(triangles, r.Material.Color);

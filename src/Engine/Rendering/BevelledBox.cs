@@ -24,11 +24,18 @@ public static class BevelledBox
 
     public readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 Uv, float Shade);
 
-    /// <summary>The bevel a box of this size gets: none for large or very thin ones.</summary>
-    public static float BevelFor(Vector3 worldSize)
+    /// <summary>A rounding asked for may take at most this share of the box's thinnest side (the two bevels must not meet).</summary>
+    public const float MaxAskedShare = 0.45f;
+
+    /// <summary>
+    /// The bevel a box of this size gets: the one <paramref name="asked"/> for, as far as the box's
+    /// thinnest side allows; else the narrow default, and none for large or very thin boxes.
+    /// </summary>
+    public static float BevelFor(Vector3 worldSize, float? asked = null)
     {
         float largest = MathF.Max(worldSize.X, MathF.Max(worldSize.Y, worldSize.Z));
         float thinnest = MathF.Min(worldSize.X, MathF.Min(worldSize.Y, worldSize.Z));
+        if (asked is { } rounding) return MathF.Max(0f, MathF.Min(rounding, thinnest * MaxAskedShare));
         if (largest > LargestBevelled) return 0f;
         // Legs, boards and panels thinner than this show no bevel worth its triangles.
         if (thinnest < ThinnestBevelled) return 0f;

@@ -18,6 +18,11 @@ public sealed class MeshRenderer : Component
     public Vector3 Offset { get; set; }
     /// <summary>The shape's rotation in the object's local space.</summary>
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    /// <summary>
+    /// How far a still box's edges are rounded off when the world is merged, in metres (soft things:
+    /// cushions, pillows); null leaves it to <see cref="BevelledBox.BevelFor"/> by the box's size.
+    /// </summary>
+    public float? Bevel { get; set; }
     /// <summary>The surface: colour, texture, tiling and gloss.</summary>
     public MeshMaterial Material { get; set; } = MeshMaterial.Default;
     /// <summary>The material's colour; setting it keeps the rest of the material.</summary>

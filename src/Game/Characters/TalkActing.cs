@@ -1,6 +1,7 @@
 using Pemberwick.Engine.Core;
 using Pemberwick.Engine.Animation;
 using Pemberwick.Engine.Rendering;
+using Pemberwick.Game.Content.Play;
 using Pemberwick.Game.Level;
 
 namespace Pemberwick.Game.Characters;
@@ -12,8 +13,6 @@ namespace Pemberwick.Game.Characters;
 /// </summary>
 public sealed class TalkActing : Component
 {
-    /// <summary>The picture the strip shows beside her lines.</summary>
-    public Picture? TeacherPicture { get; set; }
     public bool OnThePhone { get; set; }
     /// <summary>The pupils who put a hand up while her question shows.</summary>
     public Animator[] HandsUp { get; set; } = [];
@@ -29,7 +28,7 @@ public sealed class TalkActing : Component
     {
         var ui = UIManager.Instance;
         bool open = ui is not null && ui._ChatUI.ChatPNL.ActiveSelf && Started;
-        bool hers = open && ui!._ChatUI.Speaker.Picture == TeacherPicture;
+        bool hers = open && PlayPictures.IsTeacher(ui!._ChatUI.Speaker.Picture);
         Set(ref _talking, hers && !OnThePhone, Talk);
         Set(ref _phoning, open && OnThePhone, Phone);
         if (_handsUp != (hers && HandsUp.Length > 0 && !Asked))

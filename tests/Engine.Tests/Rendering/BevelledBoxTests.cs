@@ -79,4 +79,29 @@ public class BevelledBoxTests
     [InlineData(12f, 2.7f, 0.2f, 0f)]           // a wall: none, walls meet edge to edge
     public void The_bevel_fits_the_box(float x, float y, float z, float bevel) =>
         Assert.Equal(bevel, BevelledBox.BevelFor(new Vector3(x, y, z)), 4);
+
+    [Theory]
+    [InlineData(0.6f, 0.15f, 0.5f, 0.05f, 0.05f)]      // a cushion: as asked
+    [InlineData(0.6f, 0.08f, 0.5f, 0.05f, 0.036f)]     // a thin cover: no more than 45 % of its thickness, so the two sides never cross
+    [InlineData(4.1f, 0.7f, 1.8f, 0.14f, 0.14f)]       // a car's body: rounded though longer than any piece of furniture
+    [InlineData(0.04f, 0.5f, 0.4f, 0.05f, 0.018f)]     // a thin board asked for a rounding still gets one
+    public void A_rounding_asked_for_is_kept_as_far_as_the_box_allows(float x, float y, float z, float asked, float bevel) =>
+        Assert.Equal(bevel, BevelledBox.BevelFor(new Vector3(x, y, z), asked), 4);
+
+    [Fact]
+    public void A_soft_rounding_still_closes_the_surface_inside_the_box()
+    {
+        var size = new Vector3(0.6f, 0.15f, 0.5f);
+        var triangles = BevelledBox.Triangles(Matrix4x4.CreateScale(size), size, BevelledBox.BevelFor(size, 0.05f), (_, _) => Vector2.Zero);
+        foreach (var v in triangles)
+        {
+            Assert.InRange(MathF.Abs(v.Position.X), 0f, 0.3001f);
+            Assert.InRange(MathF.Abs(v.Position.Y), 0f, 0.0751f);
+            Assert.InRange(MathF.Abs(v.Position.Z), 0f, 0.2501f);
+        }
+        // The top's flat part is narrowed by the rounding on every side: 0.5 x 0.4 m of it is left.
+        var top = triangles.Where(v => v.Normal.Y > 0.99f).ToList();
+        Assert.Equal(0.25f, top.Max(v => v.Position.X), 3);
+        Assert.Equal(0.2f, top.Max(v => v.Position.Z), 3);
+    }
 }

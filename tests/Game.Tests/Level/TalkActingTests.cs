@@ -29,10 +29,13 @@ public class TalkActingTests
         (Teacher.GetBool("Talk"), Teacher.GetBool("Phone"),
          Teacher.GetBoneTransform(HumanBone.RightHand)!.Find(Pemberwick.Game.Characters.TalkActing.ReceiverName)!.Owner.ActiveSelf);
 
-    [Fact]
-    public void She_talks_with_her_hands_over_her_own_lines_only()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)] // in another dress the strip shows her portrait in it: still her lines
+    public void She_talks_with_her_hands_over_her_own_lines_only(int dress)
     {
         using var play = Started();
+        PlayerManager.Instance!.DressToChange(dress);
         play.Game.Frames(2);
         Assert.False(Teacher.GetBool("Talk")); // not before she walks in
         play.WalkInto(play.Level.Tasks[0]);
@@ -88,5 +91,46 @@ public class TalkActingTests
         play.Click(Ok);
         play.Game.Frames(2);
         Assert.All(others, pupil => Assert.False(pupil.GetBool("Hand")));
+    }
+
+    [Fact]
+    public void The_class_turns_to_look_at_her_while_she_speaks_and_back_after()
+    {
+        using var play = Started();
+        for (int task = 0; task < 2; task++)
+        {
+            play.WalkInto(play.Level.Tasks[task]);
+            for (int line = 0; line < 4; line++) play.Click(Ok);
+        }
+        // The asked pupil (desk 1) stands to answer and sits again: the rest of the class stays seated.
+        var pupils = Enumerable.Range(1, Content.World.School.ClassOneDesks.Length - 1)
+            .Select(d => play.Game.Object(WorldBuilder.PupilPath(1, d))).ToArray();
+        play.WalkInto(play.Level.Tasks[2]);
+        play.Click(Ok); // her question: gone before the look starts, so the heads are measured ahead
+        play.Game.Frames(40);
+        var ahead = pupils.Select(AwayFromHer).ToArray();
+        Assert.All(pupils, p => Assert.Equal(0f, p.GetComponent<Pemberwick.Game.Characters.LooksAtTeacher>()!.Weight));
+        play.Click(Ok); // the answer (the pupil's)
+        play.Game.Frames(40); // her reply shows: the heads have turned
+        var looking = pupils.Select(AwayFromHer).ToArray();
+        for (int i = 0; i < pupils.Length; i++)
+        {
+            // Each head turns well towards her (she stands by the front desks, some pupils behind her
+            // further round than a head turns), never away.
+            Assert.True(looking[i] < ahead[i] - 10f || looking[i] < 20f, $"pupil {i + 2}: {ahead[i]:0} degrees away from her ahead, {looking[i]:0} looking");
+        }
+        play.Click(Ok);
+        play.Game.Frames(40);
+        for (int i = 0; i < pupils.Length; i++)
+            Assert.InRange(AwayFromHer(pupils[i]), ahead[i] - 4f, ahead[i] + 4f);
+    }
+
+    /// <summary>How far, in degrees, a pupil's face points away from her head.</summary>
+    static float AwayFromHer(Pemberwick.Engine.Core.SceneObject pupil)
+    {
+        var head = pupil.GetComponent<Animator>()!.GetBoneTransform(HumanBone.Head)!;
+        var her = Teacher.GetBoneTransform(HumanBone.Head)!.Position;
+        var to = Vector3.Normalize(her - head.Position);
+        return MathF.Acos(Math.Clamp(Vector3.Dot(head.Forward, to), -1f, 1f)) * 180f / MathF.PI;
     }
 }

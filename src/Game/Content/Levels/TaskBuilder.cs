@@ -42,7 +42,6 @@ public static class TaskBuilder
                 talk.TeacehrText2 = step.Lines[2];
                 talk.StudentText2 = step.Lines[3];
                 var acting = talk.Owner.AddComponent<TalkActing>();
-                acting.TeacherPicture = PlayPictures.Teacher;
                 acting.OnThePhone = step.With!.Kind == Speaker.Telephone;
                 return talk.Owner;
             }
@@ -57,7 +56,6 @@ public static class TaskBuilder
                 quiz.Teacehr2 = step.Lines[2];
                 quiz.Animator = pupil;
                 var acting = quiz.Owner.AddComponent<TalkActing>();
-                acting.TeacherPicture = PlayPictures.Teacher;
                 acting.HandsUp = Classmates(level.Runtime, step.With!);
                 return quiz.Owner;
             }

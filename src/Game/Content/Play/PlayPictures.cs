@@ -28,6 +28,15 @@ public static class PlayPictures
             return s_looks[dress * HairColours.Length + hair] ??= TeacherFace(dress, hair);
     }
 
+    /// <summary>Whether a portrait is hers, in whatever she wears (the strip swaps the default one for her look).</summary>
+    public static bool IsTeacher(Picture? picture)
+    {
+        if (picture is null) return false;
+        if (ReferenceEquals(picture, Teacher)) return true;
+        lock (s_looksGate)
+            return Array.IndexOf(s_looks, picture) >= 0;
+    }
+
     public static void MakeTeacherLooks()
     {
         for (int dress = 0; dress < Tops.Length; dress++)

@@ -40,7 +40,13 @@ public static class DoorBuilder
             var panelCentre = new Vector3(-side * leafWidth / 2f, LeafHeight / 2f, 0f);
             leaf.AddShape(MeshShape.Box, new Vector3(leafWidth - 0.02f, LeafHeight, Thickness), panelCentre, color ?? Wood);
             leaf.AddShape(MeshShape.Box, new Vector3(leafWidth - 0.22f, LeafHeight - 0.4f, Thickness + 0.02f), panelCentre, Lighter(color ?? Wood, 0.12f));
-            leaf.AddShape(MeshShape.Sphere, new Vector3(0.08f), new Vector3(-side * (leafWidth - 0.12f), 1.05f, 0f), Handle);
+            // A lever handle on each face: a round rose on the frame, the lever pointing in from the free edge.
+            float handleAt = -side * (leafWidth - 0.12f);
+            foreach (float face in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                leaf.AddShape(MeshShape.Sphere, new Vector3(0.06f, 0.06f, 0.04f), new Vector3(handleAt, 1.05f, face * (Thickness / 2f + 0.01f)), Handle);
+                leaf.AddShape(MeshShape.Box, new Vector3(0.13f, 0.022f, 0.022f), new Vector3(handleAt + side * 0.055f, 1.05f, face * (Thickness / 2f + 0.035f)), Handle);
+            }
             var solid = leaf.AddComponent<BoxCollider>();
             solid.Size = new Vector3(leafWidth - 0.02f, LeafHeight, Thickness);
             solid.Center = panelCentre;

@@ -14,6 +14,8 @@ public static class House
 {
     const string Outside = "#EFE6D6", Inside = "#F6F1E8", BedroomPaint = "#DCE4F2", BathPaint = "#E4F1F1", KitchenPaint = "#F7EBD0";
     const string Oak = "#B5835A", DarkWood = "#7A5238", White = "#F8F8F6", Chrome = "#C9CED3";
+    // Jars of jam and honey, tins and packets.
+    static readonly string[] Pantry = ["#B23A48", "#E0A458", "#3E885B", "#F2E8CF", "#355070", "#D95D39"];
 
     public static readonly Doorway[] Doors =
     [
@@ -48,37 +50,28 @@ public static class House
 
     public static IEnumerable<Piece> Bedroom() =>
     [
-        Standing("Bed Frame", -9.5f, 7.8f, new(2.1f, 0.42f, 2.3f), Oak),
-        Decor("Mattress", new(-9.5f, 0.5f, 7.8f), new(1.95f, 0.16f, 2.15f), White),
-        Decor("Duvet", new(-9.5f, 0.6f, 7.45f), new(2f, 0.12f, 1.5f), "#5F86C2"),
-        Decor("Pillow Left", new(-9.95f, 0.64f, 8.55f), new(0.75f, 0.14f, 0.42f), White),
-        Decor("Pillow Right", new(-9.05f, 0.64f, 8.55f), new(0.75f, 0.14f, 0.42f), White),
-        Standing("Headboard", -9.5f, 9.05f, new(2.2f, 1.1f, 0.12f), DarkWood),
-        Standing("Bedside Table", -7.85f, 8.6f, new(0.6f, 0.55f, 0.5f), DarkWood),
+        .. Furniture.Bed("Bed", -9.5f, 7.8f, new(2.1f, 0.42f, 2.3f), (0f, -1f), Oak, DarkWood, "#5F86C2", White, pillows: 2),
+        .. Furniture.Drawers("Bedside Table", new(-7.85f, 0.275f, 8.6f), new(0.6f, 0.55f, 0.5f), (0f, -1f), DarkWood, rows: 2),
         Decor("Alarm Clock", new(-7.85f, 0.66f, 8.55f), new(0.24f, 0.18f, 0.1f), "#D7263D"),
         Decor("Alarm Clock Face", new(-7.85f, 0.66f, 8.49f), new(0.16f, 0.13f, 0.02f), "#FFF7E0"),
         Decor("Alarm Bell Left", new(-7.93f, 0.78f, 8.55f), new(0.08f, 0.08f, 0.08f), "#E0B43C", MeshShape.Sphere),
         Decor("Alarm Bell Right", new(-7.77f, 0.78f, 8.55f), new(0.08f, 0.08f, 0.08f), "#E0B43C", MeshShape.Sphere),
         Decor("Bedside Lamp", new(-7.75f, 0.8f, 8.75f), new(0.22f, 0.3f, 0.22f), "#F4D58D", MeshShape.Cylinder),
-        Standing("Bedside Table Far", -11.2f, 8.6f, new(0.6f, 0.55f, 0.5f), DarkWood),
-        Standing("Chest of Drawers", -5.6f, 9.55f, new(1.5f, 0.95f, 0.55f), Oak),
-        Decor("Drawer Lines", new(-5.6f, 0.55f, 9.26f), new(1.4f, 0.5f, 0.02f), DarkWood),
+        .. Furniture.Drawers("Bedside Table Far", new(-11.2f, 0.275f, 8.6f), new(0.6f, 0.55f, 0.5f), (0f, -1f), DarkWood, rows: 2),
+        .. Furniture.Drawers("Chest of Drawers", new(-5.6f, 0.475f, 9.55f), new(1.5f, 0.95f, 0.55f), (0f, -1f), Oak, rows: 3, across: 2),
         Decor("Keys on Drawers", new(-5.3f, 0.98f, 9.45f), new(0.12f, 0.03f, 0.06f), "#D4AF37"),
         Decor("Picture over Drawers", new(-5.6f, 1.8f, 9.88f), new(1f, 0.7f, 0.04f), "#E8A87C"),
         // The wardrobe corner against the bathroom wall, a long mirror beside it.
-        Standing("Wardrobe", -3.45f, 4.5f, new(0.7f, 2.2f, 2f), "#9A6B4B"),
-        Decor("Wardrobe Doors", new(-3.81f, 1.1f, 4.5f), new(0.02f, 2f, 0.02f), DarkWood),
-        Decor("Wardrobe Handle Left", new(-3.82f, 1.1f, 4.35f), new(0.03f, 0.2f, 0.03f), Chrome),
-        Decor("Wardrobe Handle Right", new(-3.82f, 1.1f, 4.65f), new(0.03f, 0.2f, 0.03f), Chrome),
+        .. Furniture.Cupboard("Wardrobe", new(-3.45f, 1.1f, 4.5f), new(0.7f, 2.2f, 2f), (-1f, 0f), "#9A6B4B"),
         Standing("Long Mirror Frame", -3.2f, 1.4f, new(0.08f, 1.8f, 0.7f), DarkWood),
         Decor("Long Mirror", new(-3.25f, 0.95f, 1.4f), new(0.02f, 1.6f, 0.6f), "#CFE6F2"),
         Decor("Bedroom Rug", new(-8f, 0.035f, 3.2f), new(3.4f, 0.01f, 2.4f), "#C96F6F"),
-        Standing("Armchair", -11.3f, -0.9f, new(0.9f, 0.8f, 0.9f), "#6B8F71"),
+        .. Furniture.Sofa("Armchair", -11.3f, -0.9f, new(0.9f, 0.8f, 0.9f), (1f, 0f), "#6B8F71", "#7FA384", seats: 1),
     ];
 
     public static IEnumerable<Piece> Bathroom() =>
     [
-        Standing("Sink Cabinet", 0.5f, 9.6f, new(1f, 0.82f, 0.55f), White),
+        .. Furniture.Cupboard("Sink Cabinet", new(0.5f, 0.41f, 9.6f), new(1f, 0.82f, 0.55f), (0f, -1f), White),
         Decor("Basin", new(0.5f, 0.86f, 9.55f), new(0.7f, 0.08f, 0.42f), Chrome),
         Decor("Tap", new(0.5f, 0.98f, 9.78f), new(0.05f, 0.16f, 0.05f), Chrome, MeshShape.Cylinder),
         Decor("Toothbrush Cup", new(0.15f, 0.94f, 9.7f), new(0.08f, 0.12f, 0.08f), "#6FB7E0", MeshShape.Cylinder),
@@ -97,17 +90,19 @@ public static class House
 
     public static IEnumerable<Piece> Kitchen() =>
     [
-        Standing("Counter", 8f, 9.6f, new(7.6f, 0.9f, 0.7f), "#E9E4DA"),
+        .. Furniture.Cupboard("Counter", new(8f, 0.45f, 9.6f), new(7.6f, 0.9f, 0.7f), (0f, -1f), "#E9E4DA", doors: 12),
         Decor("Worktop", new(8f, 0.92f, 9.6f), new(7.7f, 0.05f, 0.75f), "#6D6A66"),
         Decor("Kitchen Sink", new(6.4f, 0.93f, 9.6f), new(0.8f, 0.03f, 0.5f), Chrome),
         Decor("Hob", new(9.2f, 0.95f, 9.6f), new(0.7f, 0.02f, 0.55f), "#1E1E1E"),
         Decor("Pan", new(9.05f, 1.02f, 9.55f), new(0.3f, 0.1f, 0.3f), "#3A3A3A", MeshShape.Cylinder),
         Decor("Cooker Hood", new(9.2f, 2f, 9.7f), new(0.8f, 0.35f, 0.5f), Chrome),
-        Decor("Wall Cupboards", new(6.2f, 1.9f, 9.78f), new(3f, 0.7f, 0.4f), "#E9E4DA"),
-        Standing("Side Counter", 4.45f, 6.6f, new(0.7f, 0.9f, 3f), "#E9E4DA"),
+        .. Furniture.Cupboard("Wall Cupboards", new(6.2f, 1.9f, 9.78f), new(3f, 0.7f, 0.4f), (0f, -1f), "#E9E4DA", doors: 4, body: Body.Visual),
+        // An open shelf of jars and packets over the east end of the counter.
+        Decor("Kitchen Shelf", new(11f, 1.55f, 9.8f), new(1.4f, 0.03f, 0.26f), Oak),
+        .. Furniture.Goods("Kitchen Shelf Goods", new(11f, 1.565f, 9.8f), 1.3f, alongX: true, depth: 0.18f, Pantry, count: 6, seed: 3),
+        .. Furniture.Cupboard("Side Counter", new(4.45f, 0.45f, 6.6f), new(0.7f, 0.9f, 3f), (1f, 0f), "#E9E4DA", doors: 5),
         Decor("Side Worktop", new(4.45f, 0.92f, 6.6f), new(0.75f, 0.05f, 3.1f), "#6D6A66"),
-        Standing("Fridge", 11.45f, 6.2f, new(0.8f, 1.9f, 0.8f), "#DDE3E8"),
-        Decor("Fridge Handle", new(11.03f, 1.2f, 6.5f), new(0.04f, 0.5f, 0.04f), Chrome),
+        .. Furniture.Fridge("Fridge", new(11.45f, 0.95f, 6.2f), new(0.8f, 1.9f, 0.8f), (-1f, 0f), "#DDE3E8"),
         .. Table("Kitchen Table", 8f, 4f, new(1.8f, 0.76f, 1.1f), Oak),
         // Each chair's back away from the table.
         .. Chair("Chair South", 8f, 3f, new(0.45f, 0.45f, 0.45f), (0f, -1f), DarkWood, DarkWood),
@@ -134,17 +129,14 @@ public static class House
 
     public static IEnumerable<Piece> Hall() =>
     [
-        Standing("Sofa Seat", -6f, -8.9f, new(2.4f, 0.45f, 0.9f), "#4F6D7A"),
-        Standing("Sofa Back", -6f, -9.5f, new(2.4f, 0.9f, 0.25f), "#4F6D7A"),
-        Standing("Sofa Arm West", -7.3f, -8.9f, new(0.25f, 0.65f, 0.9f), "#466270"),
-        Standing("Sofa Arm East", -4.7f, -8.9f, new(0.25f, 0.65f, 0.9f), "#466270"),
-        Decor("Cushion", new(-6.6f, 0.6f, -9.2f), new(0.45f, 0.4f, 0.15f), "#F2C14E"),
-        Standing("Coffee Table", -6f, -6.4f, new(1.2f, 0.42f, 0.6f), Oak),
+        .. Furniture.Sofa("Living", -6f, -9.04f, new(2.6f, 0.9f, 1.17f), (0f, 1f), "#4F6D7A", "#5F7F8C", seats: 3),
+        Decor("Cushion", new(-6.95f, 0.66f, -9.05f), new(0.4f, 0.36f, 0.13f), "#F2C14E", turn: 8f).Rounded(Furniture.Soft),
+        .. Table("Coffee Table", -6f, -6.4f, new(1.2f, 0.42f, 0.6f), Oak),
         Decor("Mug", new(-5.8f, 0.48f, -6.4f), new(0.09f, 0.1f, 0.09f), "#D7263D", MeshShape.Cylinder),
-        Standing("TV Stand", -6f, -2.45f, new(1.8f, 0.5f, 0.45f), DarkWood),
+        .. Furniture.Cupboard("TV Stand", new(-6f, 0.25f, -2.45f), new(1.8f, 0.5f, 0.45f), (0f, -1f), DarkWood, doors: 3),
         Decor("Television", new(-6f, 0.98f, -2.4f), new(1.5f, 0.85f, 0.06f), "#1C1C1C"),
         Decor("Living Rug", new(-6f, 0.035f, -6.4f), new(3.6f, 0.01f, 2.6f), "#D8B26E"),
-        Standing("Phone Table", -11.55f, -4.2f, new(0.6f, 0.8f, 0.6f), Oak),
+        .. Furniture.Drawers("Phone Table", new(-11.55f, 0.4f, -4.2f), new(0.6f, 0.8f, 0.6f), (1f, 0f), Oak, rows: 2),
         Decor("Telephone", new(-11.55f, 0.86f, -4.2f), new(0.25f, 0.1f, 0.18f), "#2E2E2E"),
         Standing("Hall Bench", 3.6f, -9.5f, new(1.6f, 0.45f, 0.5f), Oak),
         Decor("Coat Hooks", new(6.2f, 1.7f, -9.88f), new(1.2f, 0.06f, 0.05f), DarkWood),

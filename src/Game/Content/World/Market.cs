@@ -17,6 +17,9 @@ public static class Market
     // Apples, oranges, lemons, pears, plums and tomatoes.
     static readonly string[] Fruits = ["#C0262D", "#F28C28", "#F4D03F", "#9BC53D", "#6A2C70", "#E63946"];
 
+    static readonly float[] FreezerRows = [-0.25f, 0.25f];
+    static readonly string[] Frozen = ["#457B9D", "#F1FAEE", "#A8DADC", "#E63946", "#1D3557"];
+
     static readonly string[] Goods = ["#E63946", "#F4A261", "#2A9D8F", "#E9C46A", "#457B9D", "#F28482", "#84A59D", "#B56576"];
 
     public static IEnumerable<Piece> CarPark()
@@ -128,7 +131,13 @@ public static class Market
         yield return Standing("Bread Table", 125f, -72f, new(2.4f, 0.9f, 1.2f), "#B5835A");
         for (int i = 0; i < 4; i++) yield return Decor("Loaf", new(124.1f + i * 0.6f, 1f, -72f), new(0.45f, 0.2f, 0.25f), "#D9A05B", MeshShape.Capsule, turn: 90f);
         yield return Standing("Freezers", 125f, -88.9f, new(14f, 1f, 1.2f), "#DDE3E8");
-        yield return Decor("Freezer Glass", new(125f, 1.02f, -88.9f), new(13.6f, 0.04f, 1f), "#BDE0FE");
+        // Frozen packets in rows under the glass lids, on the rim of the cabinets.
+        for (int i = 0; i < 40; i++)
+            foreach (float row in FreezerRows)
+                yield return Decor("Frozen Packets", new(118.35f + i * 0.34f, 1.035f, -88.9f + row), new(0.28f, 0.07f, 0.4f), Frozen[(i * 3 + (row > 0f ? 1 : 0)) % Frozen.Length]);
+        yield return Decor("Freezer Rim", new(125f, 1.04f, -88.32f), new(14f, 0.1f, 0.06f), "#AEB6BF");
+        yield return Decor("Freezer Rim", new(125f, 1.04f, -89.48f), new(14f, 0.1f, 0.06f), "#AEB6BF");
+        yield return Decor("Freezer Glass", new(125f, 1.095f, -88.9f), new(13.6f, 0.01f, 1.12f), "#BDE0FE");
         yield return Standing("Counter", 136f, -64f, new(3f, 1f, 1f), "#34495E");
         yield return Decor("Till", new(135.4f, 1.15f, -64f), new(0.4f, 0.3f, 0.35f), "#1C1C1C");
         yield return Decor("Belt", new(136.6f, 1.01f, -64f), new(1.6f, 0.02f, 0.6f), "#2B2B2B");

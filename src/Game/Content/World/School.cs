@@ -99,8 +99,8 @@ public static class School
 
     public static IEnumerable<Piece> Corridor() =>
     [
-        Decor("Lockers West", new(67.25f, 0.9f, 10.5f), new(0.3f, 1.8f, 3.6f), "#4A7FB5"),
-        Decor("Lockers East", new(72.75f, 0.9f, 13.5f), new(0.3f, 1.8f, 3f), "#D9534F"),
+        .. Furniture.Cupboard("Lockers West", new(67.25f, 0.9f, 10.5f), new(0.3f, 1.8f, 3.6f), (1f, 0f), "#4A7FB5", doors: 6, body: Body.Visual),
+        .. Furniture.Cupboard("Lockers East", new(72.75f, 0.9f, 13.5f), new(0.3f, 1.8f, 3f), (-1f, 0f), "#D9534F", doors: 5, body: Body.Visual),
         Decor("Notice Board", new(67.12f, 1.5f, 21f), new(0.04f, 1f, 2f), "#C49A6C"),
         Decor("Notice Papers", new(67.16f, 1.55f, 20.7f), new(0.02f, 0.6f, 0.9f), "#FFFFFF"),
         Decor("Notice Papers Blue", new(67.16f, 1.4f, 21.5f), new(0.02f, 0.5f, 0.6f), "#BFD7EA"),
@@ -136,24 +136,42 @@ public static class School
 
     public static IEnumerable<Piece> StaffRoom() =>
     [
-        Standing("Staff Table", 78.5f, -1f, new(2.6f, 0.76f, 1.2f), Oak),
-        Standing("Staff Chair 1", 77.8f, -2.1f, new(0.45f, 0.45f, 0.45f), "#5C6B73"),
-        Standing("Staff Chair 2", 79.2f, -2.1f, new(0.45f, 0.45f, 0.45f), "#5C6B73"),
-        Standing("Staff Chair 3", 77.8f, 0.1f, new(0.45f, 0.45f, 0.45f), "#5C6B73"),
-        Standing("Staff Chair 4", 79.2f, 0.1f, new(0.45f, 0.45f, 0.45f), "#5C6B73"),
+        .. Table("Staff Table", 78.5f, -1f, new(2.6f, 0.76f, 1.2f), Oak),
+        // Each chair's back away from the table.
+        .. Chair("Staff Chair 1", 77.8f, -2.1f, new(0.45f, 0.45f, 0.45f), (0f, -1f), "#5C6B73"),
+        .. Chair("Staff Chair 2", 79.2f, -2.1f, new(0.45f, 0.45f, 0.45f), (0f, -1f), "#5C6B73"),
+        .. Chair("Staff Chair 3", 77.8f, 0.1f, new(0.45f, 0.45f, 0.45f), (0f, 1f), "#5C6B73"),
+        .. Chair("Staff Chair 4", 79.2f, 0.1f, new(0.45f, 0.45f, 0.45f), (0f, 1f), "#5C6B73"),
         Decor("Teapot", new(78.2f, 0.86f, -1f), new(0.2f, 0.2f, 0.2f), "#F4F1DE", MeshShape.Sphere),
         Decor("Biscuit Tin", new(78.9f, 0.82f, -0.9f), new(0.25f, 0.1f, 0.25f), "#D62828", MeshShape.Cylinder),
-        Standing("Coffee Counter", 83.55f, -3f, new(0.7f, 0.9f, 3f), "#E9E4DA"),
+        .. Furniture.Cupboard("Coffee Counter", new(83.55f, 0.45f, -3f), new(0.7f, 0.9f, 3f), (-1f, 0f), "#E9E4DA", doors: 5),
         Decor("Coffee Machine", new(83.55f, 1.1f, -3.6f), new(0.4f, 0.45f, 0.35f), "#2B2B2B"),
         Decor("Kettle", new(83.55f, 1.02f, -2.5f), new(0.2f, 0.25f, 0.2f), Chrome, MeshShape.Cylinder),
-        Standing("Staff Fridge", 83.5f, -5.3f, new(0.7f, 1.4f, 0.7f), "#DDE3E8"),
-        Standing("Staff Sofa Seat", 79.5f, 3.3f, new(2.4f, 0.45f, 0.8f), "#A23B3B"),
-        Standing("Staff Sofa Back", 79.5f, 3.75f, new(2.4f, 0.9f, 0.2f), "#A23B3B"),
+        .. Furniture.Fridge("Staff Fridge", new(83.5f, 0.7f, -5.3f), new(0.7f, 1.4f, 0.7f), (-1f, 0f), "#DDE3E8"),
+        .. Furniture.Sofa("Staff", 79.5f, 3.375f, new(2.4f, 0.9f, 0.95f), (0f, -1f), "#A23B3B", "#B5524E", seats: 2),
         Decor("Staff Notices", new(73.14f, 1.5f, 1.8f), new(0.03f, 0.9f, 1.6f), "#C49A6C"),
-        Decor("First Aid Cupboard", new(75.2f, 1.5f, -5.82f), new(0.8f, 0.8f, 0.3f), "#FFFFFF"),
-        Decor("First Aid Cross", new(75.2f, 1.5f, -5.66f), new(0.3f, 0.3f, 0.02f), "#2A9D8F"),
+        .. Furniture.Cupboard("First Aid Cupboard", new(75.2f, 1.5f, -5.82f), new(0.8f, 0.8f, 0.3f), (0f, 1f), "#FFFFFF", doors: 1, body: Body.Visual),
+        Decor("First Aid Cross", new(75.2f, 1.5f, -5.64f), new(0.3f, 0.3f, 0.02f), "#2A9D8F"),
         Standing("Pigeon Holes", 73.35f, -4f, new(0.5f, 1.6f, 2.4f), DarkWood),
+        .. PigeonHoles(new(73.6f, 0f, -4f), 1.6f, 2.4f),
     ];
+
+    /// <summary>The pigeon holes' face at x: rows of dark cells, each with letters and papers lying in it.</summary>
+    static IEnumerable<Piece> PigeonHoles(Vector3 face, float height, float length)
+    {
+        const int rows = 4, columns = 6;
+        float cellHeight = (height - 0.1f) / rows, cellLength = length / columns;
+        string[] papers = ["#FFFFFF", "#F2E8CF", "#BFD7EA", "#FFFFFF", "#F4D6CC"];
+        for (int row = 0; row < rows; row++)
+            for (int column = 0; column < columns; column++)
+            {
+                float y = 0.1f + cellHeight * (row + 0.5f), z = face.Z - length / 2f + cellLength * (column + 0.5f);
+                yield return Decor("Pigeon Hole", new(face.X - 0.004f, y, z), new(0.01f, cellHeight - 0.05f, cellLength - 0.05f), "#3B2A1E");
+                if ((row * 5 + column * 3) % 4 == 3) continue;
+                float pile = 0.02f + (row + column) % 3 * 0.025f;
+                yield return Decor("Pigeon Hole Papers", new(face.X + 0.004f, y - cellHeight / 2f + 0.025f + pile / 2f, z), new(0.01f, pile, cellLength - 0.1f), papers[(row * 3 + column) % papers.Length]);
+            }
+    }
 
     public static IEnumerable<Piece> Library() =>
     [
@@ -161,13 +179,14 @@ public static class School
         .. WorldKit.BookRows("Books East", new(83.28f, 1.1f, 9f), new(0.04f, 1.9f, 8.2f)),
         Standing("Shelves South", 79f, 4.45f, new(8f, 2.2f, 0.5f), DarkWood),
         .. WorldKit.BookRows("Books South", new(79f, 1.1f, 4.72f), new(7.8f, 1.9f, 0.04f)),
-        Standing("Librarian's Desk", 76.2f, 12.4f, new(1.6f, 0.85f, 0.7f), Oak),
+        .. Furniture.Drawers("Librarian's Desk", new(76.2f, 0.425f, 12.4f), new(1.6f, 0.85f, 0.7f), (0f, -1f), Oak, rows: 2, across: 2),
         Decor("Desk Lamp", new(76.7f, 1.05f, 12.4f), new(0.2f, 0.35f, 0.2f), "#2A9D8F", MeshShape.Cylinder),
         Decor("Book Stack", new(75.8f, 0.92f, 12.3f), new(0.3f, 0.15f, 0.22f), "#E56B6F"),
-        Standing("Reading Table", 79f, 8.5f, new(2f, 0.72f, 1.2f), Oak),
-        Standing("Reading Chair 1", 78.3f, 7.5f, new(0.45f, 0.45f, 0.45f), "#2A9D8F"),
-        Standing("Reading Chair 2", 79.7f, 9.5f, new(0.45f, 0.45f, 0.45f), "#2A9D8F"),
+        .. Table("Reading Table", 79f, 8.5f, new(2f, 0.72f, 1.2f), Oak),
+        .. Chair("Reading Chair 1", 78.3f, 7.5f, new(0.45f, 0.45f, 0.45f), (0f, -1f), "#2A9D8F"),
+        .. Chair("Reading Chair 2", 79.7f, 9.5f, new(0.45f, 0.45f, 0.45f), (0f, 1f), "#2A9D8F"),
         Decor("Beanbag", new(81.6f, 0.25f, 12.6f), new(0.9f, 0.5f, 0.9f), "#E9C46A", MeshShape.Sphere),
+        Decor("Beanbag Cushion", new(81.6f, 0.47f, 12.6f), new(0.5f, 0.12f, 0.5f), "#E76F51").Rounded(Furniture.Soft),
         Decor("Library Rug", new(79f, 0.055f, 8.5f), new(4f, 0.01f, 3f), "#EAAC8B"),
     ];
 
@@ -176,10 +195,10 @@ public static class School
         Standing("Head's Desk", 79.5f, 20.3f, new(2f, 0.76f, 1f), DarkWood),
         Decor("Head's Computer", new(79.1f, 1.0f, 20.5f), new(0.5f, 0.35f, 0.05f), "#1C1C1C"),
         Decor("Head's Papers", new(80.1f, 0.78f, 20.2f), new(0.3f, 0.02f, 0.22f), "#FFFFFF"),
-        Standing("Head's Chair", 79.5f, 21.5f, new(0.55f, 0.5f, 0.55f), "#2E2E2E"),
+        .. Chair("Head's Chair", 79.5f, 21.5f, new(0.55f, 0.5f, 0.55f), (0f, 1f), "#2E2E2E", backHeight: 0.6f),
         Standing("Office Bookcase", 83.6f, 19f, new(0.6f, 2f, 4f), Oak),
         .. WorldKit.BookRows("Office Books", new(83.28f, 1.1f, 19f), new(0.04f, 1.6f, 3.8f)),
-        Standing("Visitor Chair", 78.4f, 17.6f, new(0.5f, 0.45f, 0.5f), "#6D597A"),
+        .. Chair("Visitor Chair", 78.4f, 17.6f, new(0.5f, 0.45f, 0.5f), (0f, -1f), "#6D597A"),
         Standing("Office Plant Pot", 74f, 23.2f, new(0.5f, 0.5f, 0.5f), "#B5651D"),
         Decor("Office Plant", new(74f, 1f, 23.2f), new(0.8f, 1f, 0.8f), "#3E8E41", MeshShape.Sphere),
         Decor("Certificates", new(79.5f, 1.7f, 23.88f), new(2f, 0.6f, 0.03f), "#F2E8CF"),

@@ -166,6 +166,8 @@ public static class Streets
         yield return Decor(name + " Bay Line", new Vector3(x, 0.042f, z) + outer, line, Line);
     }
 
+    static readonly float[] CarEnds = [1f, -1f], CarLights = [-0.6f, 0.6f];
+
     /// <summary>A car someone left at the kerb: a body, a cabin and four wheels, turned by <paramref name="turn"/> degrees.</summary>
     public static IEnumerable<Piece> ParkedCar(string name, float x, float z, float turn, string colour)
     {
@@ -174,8 +176,17 @@ public static class Streets
         var at = new Vector3(x, 0f, z);
         bool lengthwiseX = MathF.Abs(along.X) > 0.5f;
         Vector3 Size(float w, float h, float l) => lengthwiseX ? new(l, h, w) : new(w, h, l);
-        yield return new Piece(name, at + new Vector3(0f, 0.65f, 0f), Size(1.8f, 0.7f, 4.1f), colour);
-        yield return Decor(name + " Cabin", at + new Vector3(0f, 1.25f, 0f) - along * 0.2f, Size(1.6f, 0.55f, 2f), "#A9CCE3");
+        // The body and the cabin rounded off, a roof over the glass, bumpers and lights at both ends.
+        yield return new Piece(name, at + new Vector3(0f, 0.65f, 0f), Size(1.8f, 0.7f, 4.1f), colour).Rounded(0.14f);
+        yield return Decor(name + " Cabin", at + new Vector3(0f, 1.25f, 0f) - along * 0.2f, Size(1.6f, 0.55f, 2f), "#A9CCE3").Rounded(0.12f);
+        yield return Decor(name + " Car Roof", at + new Vector3(0f, 1.53f, 0f) - along * 0.2f, Size(1.5f, 0.07f, 1.85f), colour).Rounded(0.03f);
+        foreach (float end in CarEnds)
+        {
+            yield return Decor(name + " Bumper", at + along * end * 2.04f + new Vector3(0f, 0.42f, 0f), Size(1.76f, 0.16f, 0.12f), "#2A2D34");
+            foreach (float side in CarLights)
+                yield return Decor(name + (end > 0f ? " Headlight" : " Tail Light"), at + along * end * 2.04f + across * side + new Vector3(0f, 0.76f, 0f),
+                    Size(0.34f, 0.13f, 0.05f), end > 0f ? "#FFF6D5" : "#C0262D");
+        }
         foreach (var (a, c) in new[] { (1.3f, 0.85f), (1.3f, -0.85f), (-1.3f, 0.85f), (-1.3f, -0.85f) })
             yield return Decor(name + " Wheel", at + along * a + across * c + new Vector3(0f, 0.33f, 0f), new(0.66f, 0.66f, 0.66f), "#222222", MeshShape.Sphere);
     }

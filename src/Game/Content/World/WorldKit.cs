@@ -18,8 +18,11 @@ public enum Body { Visual, Floor, Solid }
 /// (a ceiling): from above it is not drawn, so a camera over the rooms looks down through it.
 /// </remarks>
 public readonly record struct Piece(string Name, Vector3 At, Vector3 Size, string Colour, Body Body = Body.Solid,
-    MeshShape Shape = MeshShape.Box, Surface Surface = Surface.Wood, float Turn = 0f, bool LetsLightThrough = false, bool FacesDown = false)
+    MeshShape Shape = MeshShape.Box, Surface Surface = Surface.Wood, float Turn = 0f, float Round = 0f, bool LetsLightThrough = false, bool FacesDown = false)
 {
+    /// <summary>The same piece with its edges rounded off by <paramref name="metres"/> (soft things: cushions, pillows).</summary>
+    public Piece Rounded(float metres) => this with { Round = metres };
+
     /// <summary>A floor slab whose top is at <paramref name="top"/>, spanning x0..x1 and z0..z1.</summary>
     public static Piece Floor(string name, float x0, float z0, float x1, float z1, string colour, Surface surface, float top = 0f, float thickness = 0.1f) =>
         new(name, new((x0 + x1) / 2f, top - thickness / 2f, (z0 + z1) / 2f), new(MathF.Abs(x1 - x0), thickness, MathF.Abs(z1 - z0)), colour, Body.Floor, Surface: surface);
@@ -105,6 +108,7 @@ public static class WorldKit
         // The world stands still: the renderer may merge it by material.
         var shape = obj.AddShape(piece.Shape, piece.Size, Vector3.Zero, Surfaces.WorldLook.Material(piece));
         shape.Static = true;
+        if (piece.Round > 0f) shape.Bevel = piece.Round;
         // A floor has nothing under it to shade; leaving it out of the shadow map saves most of its cost.
         shape.CastsShadow = piece.Body != Body.Floor && !piece.LetsLightThrough;
         switch (piece.Body)
