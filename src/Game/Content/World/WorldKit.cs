@@ -202,8 +202,9 @@ public static class WorldKit
                     yield return new Piece($"{name} Window {++part}", middle(a, b) with { Y = (bottom + top) / 2f }, glass, "#BFDDF0", body, LetsLightThrough: true);
                 }
             }
-            // Lintels are out of reach: nothing to collide with.
-            yield return Segment(a, b, top, WallHeight, Body.Visual);
+            // A doorway's lintel is out of reach: nothing to collide with. A window's stays solid, as the wall
+            // round it is, so neither the camera nor a sight line slips out over the glass.
+            yield return Segment(a, b, top, WallHeight, bottom > 0f ? body : Body.Visual);
             start = b;
         }
         if (to > start + 0.01f) yield return Segment(start, to, 0f, WallHeight, body);
