@@ -12,21 +12,6 @@ public sealed class DrivenFactAttribute : FactAttribute
 }
 
 /// <summary>
-/// The keyboard's run of level 1: it cannot turn the camera, so it follows the edge arrow to a
-/// marker behind her, and on a fresh machine it still got lost in both of its tries once in a few
-/// runs; played only when PEMBERWICK_DRIVEN_KEYBOARD=1, so a lost search does not fail every build.
-/// </summary>
-public sealed class DrivenKeyboardFactAttribute : FactAttribute
-{
-    public DrivenKeyboardFactAttribute()
-    {
-        if (DrivenScreen.Missing() is { } missing) Skip = missing;
-        else if (Environment.GetEnvironmentVariable("PEMBERWICK_DRIVEN_KEYBOARD") != "1")
-            Skip = "the keyboard's run is played with PEMBERWICK_DRIVEN_KEYBOARD=1";
-    }
-}
-
-/// <summary>
 /// The game in a real window under a window manager, played through the X server alone as a
 /// player plays it. PEMBERWICK_DRIVEN_SHOTS=DIR keeps each run's last picture there.
 /// </summary>
@@ -62,21 +47,37 @@ public sealed class DrivenLevelTests(Xunit.Abstractions.ITestOutputHelper output
     }
 
     [DrivenFact]
-    public void Level_1_played_through_the_X_server_by_the_mouse_alone_ends_at_the_level_complete_panel() => PlayLevelOne("mouse");
+    public void Level_1_played_through_the_X_server_by_the_mouse_alone_ends_at_the_level_complete_panel() => PlayLevel(1, "mouse");
 
-    // The keyboard cannot turn the camera: it follows the arrow at the screen's edge to a marker behind her.
-    [DrivenKeyboardFact]
-    public void Level_1_played_through_the_X_server_by_the_keyboard_alone_ends_at_the_level_complete_panel() => PlayLevelOne("keyboard");
+    // The keyboard cannot turn the camera: it follows the arrow at the screen's edge and the way marker.
+    [DrivenFact]
+    public void Level_1_played_through_the_X_server_by_the_keyboard_alone_ends_at_the_level_complete_panel() => PlayLevel(1, "keyboard");
 
-    void PlayLevelOne(string device)
+    [DrivenFact]
+    public void Level_1_played_through_the_X_server_with_keys_walking_and_the_mouse_turning_the_view_ends_at_the_level_complete_panel() => PlayLevel(1, "keys-and-mouse");
+
+    // From the bedroom to the bathroom's basin: out through the bedroom door, along the hall, in at the bathroom's.
+    [DrivenFact]
+    public void Level_2_played_through_the_X_server_by_the_keyboard_alone_ends_at_the_level_complete_panel() => PlayLevel(2, "keyboard");
+
+    [DrivenFact]
+    public void Level_2_played_through_the_X_server_with_keys_walking_and_the_mouse_turning_the_view_ends_at_the_level_complete_panel() => PlayLevel(2, "keys-and-mouse");
+
+    void PlayLevel(int level, string device)
     {
-        // A run that gets lost in the house (the search for a marker behind the camera is a
-        // player's guess) is played once more from a fresh start, as a player would restart.
+        // A run that gets lost (the search for a marker behind the camera is a player's guess)
+        // is played once more from a fresh start, as a player would restart.
         for (int attempt = 1; ; attempt++)
         {
             using var screen = new DrivenScreen(1440, 900);
-            using var game = Open(screen, $"{device}-{attempt}", "\"Unlocked\":{\"int\":1}", out string shot);
-            Hands hands = device == "keyboard" ? new KeyboardHands(game) : new MouseHands(game);
+            string name = $"level-{level}-{device}";
+            using var game = Open(screen, $"{name}-{attempt}", $"\"Unlocked\":{{\"int\":{level}}}", out string shot);
+            Hands hands = device switch
+            {
+                "keyboard" => new KeyboardHands(game),
+                "mouse" => new MouseHands(game),
+                _ => new KeysAndMouseHands(game),
+            };
             var player = new LevelPlayer(game, hands, ShotsFolder);
             try
             {
@@ -85,15 +86,16 @@ public sealed class DrivenLevelTests(Xunit.Abstractions.ITestOutputHelper output
             catch (TimeoutException lost) when (attempt == 1)
             {
                 output.WriteLine($"attempt 1 got lost: {lost.Message}");
-                player.LastLook?.Save(Path.Combine(ShotsFolder ?? _folder, $"driven-{device}-lost.png"));
+                player.LastLook?.Save(Path.Combine(ShotsFolder ?? _folder, $"driven-{name}-lost.png"));
                 continue;
             }
             catch (Exception) when (player.LastLook is { } last)
             {
-                last.Save(Path.Combine(ShotsFolder ?? _folder, $"driven-{device}-failed.png"));
+                last.Save(Path.Combine(ShotsFolder ?? _folder, $"driven-{name}-failed.png"));
                 throw;
             }
 
+            output.WriteLine($"attempt {attempt}: OK at {player.OkAt?.TotalSeconds:0.0} s, the level-complete panel at {player.CompleteAt?.TotalSeconds:0.0} s: {(player.CompleteAt - player.OkAt)?.TotalSeconds:0.0} s from OK to the panel");
             output.WriteLine(player.Diary);
             Assert.Equal(0, game.Quit());
             Assert.Contains(LevelPlayer.CompleteLine, game.Output);

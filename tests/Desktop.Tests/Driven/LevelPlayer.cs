@@ -17,6 +17,10 @@ internal sealed class LevelPlayer(DrivenGame game, Hands hands, string? pictures
     System.Numerics.Vector2 _lastMarker;
     readonly List<string> _diary = [];
 
+    /// <summary>When the objective's OK was first pressed and when the level-complete panel showed, from the run's start.</summary>
+    public TimeSpan? OkAt { get; private set; }
+    public TimeSpan? CompleteAt { get; private set; }
+
     /// <summary>The last picture looked at, for a failure to show.</summary>
     public Picture? LastLook { get; private set; }
 
@@ -36,7 +40,9 @@ internal sealed class LevelPlayer(DrivenGame game, Hands hands, string? pictures
             // With a folder to keep them in, one picture each time the screen changes its kind.
             if (pictures is not null && seen != _lastSeen) picture.Save(Path.Combine(pictures, $"{hands.Name}-{_looks:000}-{seen}.png"));
             _lastSeen = seen;
+            if (seen == Seen.Complete) CompleteAt ??= clock.Elapsed;
             string done = Answer(seen, picture);
+            if (seen == Seen.Objective) OkAt ??= clock.Elapsed;
             Note($"{seen}: {done}", clock.Elapsed);
             if (seen == Seen.Complete && game.HasLine(CompleteLine)) return;
             // Time for the game to answer before the next look.
@@ -72,9 +78,30 @@ internal sealed class LevelPlayer(DrivenGame game, Hands hands, string? pictures
             case Seen.Objective: hands.Ok(Sight.ObjectiveOk); return "OK";
             case Seen.Talk: hands.Ok(Sight.TalkOk); return "OK";
             case Seen.Action: hands.Act(); return "hand";
+            case Seen.Brush: return Brush();
             case Seen.Complete: return "wait for the log line";
             default: return Steer(picture);
         }
+    }
+
+    /// <summary>Holds the brush while the brushing card shows (the meter filling), as "Hold to brush" asks.</summary>
+    string Brush()
+    {
+        var held = Stopwatch.StartNew();
+        hands.HoldBrush();
+        try
+        {
+            while (held.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                Thread.Sleep(300);
+                if (Sight.Of(game.Look()) != Seen.Brush) break;
+            }
+        }
+        finally
+        {
+            hands.LetGoOfBrush();
+        }
+        return $"brushed for {held.Elapsed.TotalSeconds:0.0} s";
     }
 
     string Steer(Picture picture)
@@ -132,6 +159,13 @@ internal sealed class LevelPlayer(DrivenGame game, Hands hands, string? pictures
             float along = MathF.Sqrt(ax * ax + ay * ay);
             bool still = _beforePulse is { } last && (last.DifferenceFrom(picture, 0, 250, 480, 720) + last.DifferenceFrom(picture, 800, 250, 1280, 720)) / 2 < 2.0;
             _beforePulse = picture;
+            // Hands that turn the view turn round to an arrow at the bottom (behind her), as a player does.
+            if (hands.Turns && ay > 0f && ay / along > 0.8f)
+            {
+                _beforePulse = null;
+                hands.Look(ax >= 0f ? 240f : -240f);
+                return $"arrow at {arrow.Middle.X:0},{arrow.Middle.Y:0}: turn round";
+            }
             if (still)
             {
                 float side = _sidesteps++ % 2 == 0 ? 1f : -1f;
@@ -141,10 +175,10 @@ internal sealed class LevelPlayer(DrivenGame game, Hands hands, string? pictures
             hands.Walk(ax / along, ay / along, 0.4);
             return $"arrow at {arrow.Middle.X:0},{arrow.Middle.Y:0}: walk {ax / along:0.0},{ay / along:0.0}";
         }
-        if (hands is MouseHands mouse && _searched++ % 3 == 2)
+        if (hands.Turns && _searched++ % 3 == 2)
         {
             _beforePulse = null;
-            mouse.Look(160f);
+            hands.Look(160f);
             return "no marker: turn the camera";
         }
         if (_beforePulse is { } before)

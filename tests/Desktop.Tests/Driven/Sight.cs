@@ -1,7 +1,7 @@
 namespace Pemberwick.Desktop.Tests.Driven;
 
 /// <summary>What stands on the play screen, told from a picture of a 1280x720 window the way a player tells it at a glance.</summary>
-internal enum Seen { Play, CutScene, Objective, Talk, Action, Paused, Complete }
+internal enum Seen { Play, CutScene, Objective, Talk, Action, Brush, Paused, Complete }
 
 /// <summary>
 /// Reads a picture of the play screen: which panel shows, where its button is, and where the
@@ -11,7 +11,7 @@ internal enum Seen { Play, CutScene, Objective, Talk, Action, Paused, Complete }
 internal static class Sight
 {
     public static readonly (int X, int Y) ObjectiveOk = (640, 437), TalkOk = (1082, 596), Skip = (1155, 62),
-        Resume = (640, 250), Hand = (1135, 575), Stick = (180, 550), LookPad = (950, 300);
+        Resume = (640, 250), Hand = (1135, 575), Stick = (180, 550), LookPad = (950, 300), BrushButton = (1120, 560);
 
     /// <summary>Where her feet stand on the screen while the camera follows her.</summary>
     public static readonly (int X, int Y) Feet = (640, 630);
@@ -23,6 +23,9 @@ internal static class Sight
     static bool Amber(int r, int g, int b) => r > 235 && g is > 190 and < 226 && b < 85;
     static bool White(int r, int g, int b) => r > 225 && g > 225 && b > 225;
     static bool Dark(int r, int g, int b) => r < 90 && g < 90 && b < 90;
+    // The brushing meter's fill.
+    static bool Cyan(int r, int g, int b) => r is > 90 and < 170 && g > 190 && b > 220;
+    static bool DarkOrCyan(int r, int g, int b) => Dark(r, g, b) || Cyan(r, g, b);
 
     public static Seen Of(Picture p)
     {
@@ -32,6 +35,8 @@ internal static class Sight
         if (p.Find(Green, 992, 556, 1172, 636).Count > 2500) return Seen.Talk;
         // The Skip pill: light, with its dark word in the middle.
         if (p.Find(White, 1075, 36, 1235, 88).Count > 1200 && p.Find(Dark, 1112, 46, 1200, 80, step: 1).Count > 40) return Seen.CutScene;
+        // The brushing card over the hold button: "Clean teeth" in white over the meter's dark track (filling cyan).
+        if (p.Find(DarkOrCyan, 1030, 420, 1210, 436, step: 1).Count > 2200 && p.Find(White, 1040, 380, 1200, 410, step: 1).Count > 60) return Seen.Brush;
         if (HandShown(p)) return Seen.Action;
         return Seen.Play;
     }
@@ -45,12 +50,13 @@ internal static class Sight
     /// </summary>
     /// <summary>
     /// The arrow at the screen's edge that points to a marker out of sight: a violet patch near
-    /// the edge, about as wide as it is tall; its middle, seen from the screen's, is the way to go.
+    /// the sides or the bottom, or in the top third (it stays under the place strip), about as
+    /// wide as it is tall; its middle, seen from the screen's, is the way to go.
     /// </summary>
     public static Patch Arrow(Picture p)
     {
         bool nearEdge(Patch patch) => patch.Count >= 8
-            && (Math.Abs(patch.Middle.X - p.Width / 2f) > p.Width * 0.36f || Math.Abs(patch.Middle.Y - p.Height / 2f) > p.Height * 0.3f)
+            && (Math.Abs(patch.Middle.X - p.Width / 2f) > p.Width * 0.36f || patch.Middle.Y < p.Height / 3f || patch.Middle.Y > p.Height * 0.8f)
             && patch.Bounds.Right - patch.Bounds.Left < 90 && patch.Bounds.Bottom - patch.Bounds.Top < 90;
         return p.Largest(Violet, nearEdge, 0, 0, p.Width, p.Height);
     }

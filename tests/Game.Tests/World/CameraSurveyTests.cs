@@ -21,17 +21,6 @@ namespace Pemberwick.Game.Tests.World;
 /// </summary>
 public class CameraSurveyTests
 {
-    /// <summary>The places a player walks about in; the streets and the yards outside are open.</summary>
-    static readonly string[] Rooms = ["Bedroom", "Bathroom", "Kitchen", "Hall", "School Corridor", "Classroom 1", "Classroom 2", "Staff Room", "Library", "Office", "Market"];
-
-    /// <summary>A level whose world has each room, to survey its corners in.</summary>
-    static int LevelWith(string room) => room switch
-    {
-        "Bedroom" or "Bathroom" or "Kitchen" or "Hall" => 2,
-        "Market" => 19,
-        _ => 10,
-    };
-
     [Fact]
     public void From_every_rooms_corners_and_every_tasks_approach_the_camera_shows_her_whole_body_from_no_steeper_than_55_degrees_and_from_no_wall()
     {
@@ -43,7 +32,7 @@ public class CameraSurveyTests
         for (int level = 1; level <= 28; level++)
         {
             play.OpenLevel(level);
-            foreach (var room in Rooms.Where(r => LevelWith(r) == level))
+            foreach (var (room, _) in WorldRooms.All.Where(r => r.Level == level))
                 if (surveyed.Add(room))
                     foreach (var (at, facing) in Corners(WorldTriggers.Places.Single(p => p.Name == room)))
                         poses += Survey(play, $"{room} corner {at}", at, facing, faults);

@@ -16,13 +16,6 @@ namespace Pemberwick.Game.Tests.World;
 /// </summary>
 public class TrapSearchTests
 {
-    static readonly (string room, int level)[] Rooms =
-    [
-        ("Bedroom", 2), ("Bathroom", 2), ("Kitchen", 2), ("Hall", 2),
-        ("School Corridor", 7), ("Classroom 1", 7), ("Classroom 2", 7), ("Staff Room", 7), ("Library", 7), ("Office", 7),
-        ("Market", 19),
-    ];
-
     [Fact]
     public void Walked_into_every_corner_and_along_every_piece_of_furniture_she_can_always_walk_out_again()
     {
@@ -31,10 +24,10 @@ public class TrapSearchTests
         play.Level.DisableAllTasks();
         var traps = new List<string>();
         int probes = 0;
-        foreach (var level in Rooms.Select(r => r.level).Distinct())
+        foreach (var level in WorldRooms.All.Select(r => r.Level).Distinct())
         {
             Load(play, level);
-            foreach (var (room, _) in Rooms.Where(r => r.level == level))
+            foreach (var (room, _) in WorldRooms.All.Where(r => r.Level == level))
             {
                 var place = WorldTriggers.Places.Single(p => p.Name == room);
                 foreach (var (start, goal) in Probes(play.Runtime, place))

@@ -46,7 +46,31 @@ public static class TaskKit
     /// </summary>
     static void BuildMarker(GameRuntime runtime, Transform task)
     {
-        var marker = runtime.CreateObject("Marker", task);
+        var marker = BuildRing(runtime, task);
+        marker.AddShape(MeshShape.Cylinder, new Vector3(0.16f, 3.6f, 0.16f), new Vector3(0f, 1.8f, 0f), MarkerColor.WithAlpha(0.35f));
+        var ball = runtime.CreateObject("Bob", marker.Transform);
+        ball.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
+        ball.AddShape(MeshShape.Sphere, new Vector3(0.3f), Vector3.Zero, MarkerColor);
+        ball.AddComponent<Effects.MarkerBob>();
+    }
+
+    /// <summary>
+    /// The way marker (hidden until the way shows it): the task marker's ring with a short beacon
+    /// and no ball, so it reads as "this way", not as the task itself.
+    /// </summary>
+    public static SceneObject WayMarker(SceneObject parent)
+    {
+        var way = parent.Runtime.CreateObject("Way", parent.Transform);
+        var ring = BuildRing(parent.Runtime, way.Transform);
+        ring.AddShape(MeshShape.Cylinder, new Vector3(0.12f, 1.6f, 0.12f), new Vector3(0f, 0.8f, 0f), MarkerColor.WithAlpha(0.35f));
+        way.SetActive(false);
+        return way;
+    }
+
+    /// <summary>A raised violet ring on the floor round a faint disc, named as every marker is.</summary>
+    static SceneObject BuildRing(GameRuntime runtime, Transform parent)
+    {
+        var marker = runtime.CreateObject("Marker", parent);
         marker.AddShape(MeshShape.Cylinder, new Vector3(1.3f, 0.02f, 1.3f), new Vector3(0f, 0.015f, 0f), MarkerColor.WithAlpha(0.3f));
         for (int i = 0; i < RingPieces; i++)
         {
@@ -55,11 +79,7 @@ public static class TaskKit
                 new Vector3(RingRadius * MathF.Sin(angle), 0.035f, RingRadius * MathF.Cos(angle)), MarkerColor);
             piece.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
         }
-        marker.AddShape(MeshShape.Cylinder, new Vector3(0.16f, 3.6f, 0.16f), new Vector3(0f, 1.8f, 0f), MarkerColor.WithAlpha(0.35f));
-        var ball = runtime.CreateObject("Bob", marker.Transform);
-        ball.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
-        ball.AddShape(MeshShape.Sphere, new Vector3(0.3f), Vector3.Zero, MarkerColor);
-        ball.AddComponent<Effects.MarkerBob>();
+        return marker;
     }
 
     /// <summary>A zone the car drives into: child 0 is empty, child 1 the arrival arch seen from the road.</summary>
