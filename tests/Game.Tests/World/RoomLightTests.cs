@@ -12,15 +12,13 @@ namespace Pemberwick.Game.Tests.World;
 /// </summary>
 public class RoomLightTests
 {
-    static readonly string[] Rooms = ["Bedroom", "Bathroom", "Kitchen", "Hall", "School Corridor", "Classroom 1", "Classroom 2", "Staff Room", "Library", "Office", "Market"];
-
     [Fact]
     public void Every_room_has_a_ceiling_over_all_of_its_floor_that_is_seen_from_below_and_throws_a_shadow()
     {
         using var play = new PlayFixture(unlocked: 1).Start();
         var faces = Casters(play.Runtime.Module<RenderWorld>()).Where(c => c.Flat).ToList();
         var bare = new List<string>();
-        foreach (var room in WorldTriggers.Places.Where(p => Rooms.Contains(p.Name)))
+        foreach (var room in WorldTriggers.Places.Where(p => WorldRooms.All.Any(r => r.Room == p.Name)))
             foreach (var point in FloorPoints(room, 0.5f))
             {
                 var up = new Ray(point with { Y = 1f }, Vector3.UnitY);
