@@ -18,6 +18,7 @@ public static class Market
     static readonly string[] Fruits = ["#C0262D", "#F28C28", "#F4D03F", "#9BC53D", "#6A2C70", "#E63946"];
 
     static readonly float[] FreezerRows = [-0.25f, 0.25f];
+    static readonly (float, float)[] StallCorners = [(-1.55f, -0.75f), (1.55f, -0.75f), (-1.55f, 0.75f), (1.55f, 0.75f)];
     static readonly string[] Frozen = ["#457B9D", "#F1FAEE", "#A8DADC", "#E63946", "#1D3557"];
 
     static readonly string[] Goods = ["#E63946", "#F4A261", "#2A9D8F", "#E9C46A", "#457B9D", "#F28482", "#84A59D", "#B56576"];
@@ -90,15 +91,14 @@ public static class Market
     public static IEnumerable<Piece> Hall()
     {
         yield return Floor("Market Floor", 104f, -90f, 146f, -58f, "#E9E4D8", Surface.Tiles, top: 0.04f);
-        foreach (var p in WorldKit.WallAlongX("Market Front", -58f, 104f, 146f, Walls, (125f, 4f))) yield return p;
+        foreach (var p in WorldKit.WallAlongX("Market Front", -58f, 104f, 146f, Walls, [(125f, 4f)], [(114f, 12f), (136f, 12f)])) yield return p;
         foreach (var p in WorldKit.WallAlongX("Market Back", -90f, 104f, 146f, Walls)) yield return p;
         foreach (var p in WorldKit.WallAlongZ("Market West", 104f, -90f, -58f, Walls)) yield return p;
         foreach (var p in WorldKit.WallAlongZ("Market East", 146f, -90f, -58f, Walls)) yield return p;
+        yield return Ceiling("Market Ceiling", 103.9f, -90.1f, 146.1f, -57.9f);
         yield return Decor("Market Band", new(125f, 2.9f, -57.9f), new(42f, 0.6f, 0.3f), Trim);
         yield return Decor("Market Name", new(125f, 2.9f, -57.7f), new(8f, 0.45f, 0.05f), "#FFFFFF");
         yield return Decor("Awning", new(125f, 2.35f, -57f), new(6f, 0.12f, 2f), "#2A9D8F");
-        yield return Decor("Shop Window West", new(114f, 1.3f, -57.92f), new(12f, 1.6f, 0.05f), "#9CC9E8");
-        yield return Decor("Shop Window East", new(136f, 1.3f, -57.92f), new(12f, 1.6f, 0.05f), "#9CC9E8");
 
         foreach (var p in Aisles()) yield return p;
         // A sign over each aisle in its goods' colour, and posters of the week's offers on the side walls.
@@ -127,6 +127,12 @@ public static class Market
             }
             yield return Decor("Fruit Top", new(cx, 1.27f, cz), new(0.2f, 0.19f, 0.2f), Fruits[i], MeshShape.Sphere);
         }
+        // Posts at the stall's corners hold a striped awning over the fruit.
+        foreach (var (dx, dz) in StallCorners)
+            yield return Decor("Fruit Stall Post", new(110f + dx, 1.05f, -64f + dz), new(0.08f, 2.1f, 0.08f), "#6D4C41");
+        for (int i = 0; i < 6; i++)
+            yield return Decor("Fruit Stall Awning", new(108.3f + i * 0.68f, 2.14f, -64f), new(0.68f, 0.06f, 1.9f), i % 2 == 0 ? "#2A9D8F" : "#F1FAEE");
+        yield return Decor("Fruit Stall Front", new(110f, 0.5f, -63.19f), new(3.1f, 0.5f, 0.02f), "#A1887F");
         // Over the stall, behind the stallholder's head.
         yield return Decor("Fruit Sign", new(110f, 2.35f, -66.3f), new(1.8f, 0.45f, 0.05f), "#F2E8CF");
         yield return Standing("Bread Table", 125f, -72f, new(2.4f, 0.9f, 1.2f), "#B5835A");
