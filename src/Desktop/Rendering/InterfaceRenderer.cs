@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pemberwick.Engine.Rendering;
 using Pemberwick.Engine.UI;
 using Raylib_cs;
 
@@ -51,10 +52,45 @@ internal sealed class InterfaceRenderer : IDisposable
         }
         else
         {
-            var texture = _font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
+            var texture = WithMipmaps(_font.Texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             _font.Texture = texture;
+        }
+    }
+
+    /// <summary>
+    /// The atlas again with its mipmaps, made on the CPU: a software renderer's own mipmap
+    /// building took 70 ms of the window's opening for the font's grey-and-alpha atlas.
+    /// </summary>
+    static unsafe Texture2D WithMipmaps(Texture2D atlas)
+    {
+        var image = Raylib.LoadImageFromTexture(atlas);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Data == null)
+            {
+                Raylib.GenTextureMipmaps(ref atlas);
+                return atlas;
+            }
+            int channels = 2, size = MipChain.Size(image.Width, image.Height, channels);
+            var chain = new byte[size];
+            MipChain.Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * channels), image.Width, image.Height, channels, chain);
+            fixed (byte* pixels = chain)
+            {
+                var levels = new Raylib_cs.Image { Data = pixels, Width = image.Width, Height = image.Height, Mipmaps = MipChain.Levels(image.Width, image.Height), Format = image.Format };
+                var texture = Raylib.LoadTextureFromImage(levels);
+                if (texture.Id == 0)
+                {
+                    Raylib.GenTextureMipmaps(ref atlas);
+                    return atlas;
+                }
+                Raylib.UnloadTexture(atlas);
+                return texture;
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 
@@ -99,14 +135,16 @@ internal sealed class InterfaceRenderer : IDisposable
     static readonly Raylib_cs.Color RingDark = new(20, 24, 32, 230);
     const float RingGap = 4f, RingWidth = 4f, RingEdge = 2f;
 
-    /// <summary>The focused element's ring, around it and as thick at every interface scale.</summary>
+    /// <summary>The focused element's ring, around it, its thickness in step with the interface scale and the element's own.</summary>
     static void FocusRing(UserInterface ui, Area full)
     {
-        if (!ui.FocusRing(out var area, out var clip, out float radius)) return;
+        if (!ui.FocusRing(out var area, out var clip, out float radius, out float shown)) return;
         float scale = ui.Scale;
         var visible = clip.Scaled(scale).Intersect(full);
         if (visible.Width <= 0f || visible.Height <= 0f) return;
-        float gap = RingGap * scale, width = RingWidth * scale, edge = RingEdge * scale;
+        // On a card shown smaller the ring thins with it, and keeps clear of the text beside the button.
+        float band = scale * shown;
+        float gap = RingGap * band, width = RingWidth * band, edge = RingEdge * band;
         var a = area.Scaled(scale);
         // Not clipped to a scroll view's viewport: the view has scrolled the element into sight,
         // and the ring stands a little outside it.
