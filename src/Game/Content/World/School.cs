@@ -54,7 +54,23 @@ public static class School
         foreach (var p in Streets.Tree("Yard Tree West", 54.5f, -8f)) yield return p;
         foreach (var p in Streets.Tree("Yard Tree North", 60f, 32f)) yield return p;
         foreach (var p in Streets.Tree("Yard Tree East", 96f, 32f)) yield return p;
-        yield return Standing("Bike Rack", 76.5f, -10f, new(3f, 0.8f, 0.3f), "#8D99AE");
+        foreach (var p in BikeRack(76.5f, -10f)) yield return p;
+    }
+
+    /// <summary>
+    /// Six steel hoops on a low rail, 3 m along x: solid, and too close together for anyone to step between.
+    /// </summary>
+    static IEnumerable<Piece> BikeRack(float x, float z)
+    {
+        const string Steel = "#8D99AE";
+        yield return Standing("Bike Rack", x, z, new(3f, 0.06f, 0.3f), Furniture.Shade(Steel, -0.12f));
+        for (int i = 0; i < 6; i++)
+        {
+            float at = x - 1.25f + i * 0.5f;
+            yield return Standing("Bike Rack Hoop", at, z - 0.12f, new(0.05f, 0.75f, 0.05f), Steel);
+            yield return Standing("Bike Rack Hoop", at, z + 0.12f, new(0.05f, 0.75f, 0.05f), Steel);
+            yield return Standing("Bike Rack Hoop Top", at, z, new(0.05f, 0.05f, 0.29f), Steel, lift: 0.72f).Rounded(0.02f);
+        }
     }
 
     // The windows (centre, width) of the front (classroom 1's two, the staff room's), the back (classroom 2's) and the east side.
@@ -192,7 +208,13 @@ public static class School
 
     public static IEnumerable<Piece> Office() =>
     [
+        // A pedestal desk over the old block: an overhanging top, a panelled front to the visitor, drawers on the head's side.
         Standing("Head's Desk", 79.5f, 20.3f, new(2f, 0.76f, 1f), DarkWood),
+        Decor("Head's Desk Top", new(79.5f, 0.765f, 20.3f), new(2.08f, 0.03f, 1.08f), Furniture.Shade(DarkWood, 0.06f)).Rounded(0.01f),
+        Decor("Head's Desk Panel", new(79.5f, 0.42f, 19.795f), new(1.8f, 0.5f, 0.012f), Furniture.Shade(DarkWood, 0.05f)),
+        Decor("Head's Desk Kick", new(79.5f, 0.05f, 19.795f), new(1.96f, 0.1f, 0.012f), Furniture.Shade(DarkWood, -0.08f)),
+        .. Furniture.Drawers("Head's Desk Left", new(78.85f, 0.37f, 20.79f), new(0.6f, 0.66f, 0.01f), (0f, 1f), DarkWood, rows: 3, body: Body.Visual),
+        .. Furniture.Drawers("Head's Desk Right", new(80.15f, 0.37f, 20.79f), new(0.6f, 0.66f, 0.01f), (0f, 1f), DarkWood, rows: 3, body: Body.Visual),
         Decor("Head's Computer", new(79.1f, 1.0f, 20.5f), new(0.5f, 0.35f, 0.05f), "#1C1C1C"),
         Decor("Head's Papers", new(80.1f, 0.78f, 20.2f), new(0.3f, 0.02f, 0.22f), "#FFFFFF"),
         .. Chair("Head's Chair", 79.5f, 21.5f, new(0.55f, 0.5f, 0.55f), (0f, 1f), "#2E2E2E", backHeight: 0.6f),
