@@ -96,7 +96,7 @@ public sealed class TestGame : IDisposable
     public Vector2 CenterOf(string path)
     {
         var rect = Object(path).GetComponent<Rect>() ?? throw new InvalidOperationException($"\"{path}\" has no Rect");
-        return Ui.ToScreen(rect.Area.Center);
+        return Ui.ToScreen(Ui.ShownArea(rect).Center);
     }
 
     /// <summary>Clicks the middle of an element; fails when it is hidden or something covers it there.</summary>

@@ -39,7 +39,14 @@ public abstract class Component
     /// <summary>The object this component sits on.</summary>
     public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
-    internal void Attach(SceneObject owner) => _owner = owner;
+    internal void Attach(SceneObject owner)
+    {
+        _owner = owner;
+        Attached();
+    }
+
+    /// <summary>Right after the component joins its object, before any hook: for engine parts that link to a sibling at once.</summary>
+    internal virtual void Attached() { }
 
     public Transform Transform => Owner.Transform;
     public string Name => Owner.Name;

@@ -31,6 +31,21 @@ public sealed class Rect : Component
     /// <summary>Children are drawn and hit only inside this rect (scroll view viewports).</summary>
     public bool ClipsChildren { get; set; }
 
+    /// <summary>
+    /// The smallest size the element is laid out at, each axis (0: none). A screen made for
+    /// a certain room keeps it on a smaller canvas; with <see cref="Fit"/> it is then shown smaller.
+    /// </summary>
+    public Vector2 MinimumSize { get; set; }
+
+    /// <summary>The largest size the element is laid out at, each axis: a stretched list stops growing on a wide canvas.</summary>
+    public Vector2 MaximumSize { get; set; } = new(float.PositiveInfinity, float.PositiveInfinity);
+
+    /// <summary>How the element is kept inside the room it has when it is laid out larger (see <see cref="RectFit"/>).</summary>
+    public RectFit Fit { get; set; }
+
+    // Arranges the children before the height is worked out (the grid's height follows its width).
+    internal GridLayout? Grid { get; set; }
+
     /// <summary>The nearest ancestor's rect; none under a canvas root.</summary>
     public Rect? ParentRect => Transform.Parent?.Owner.GetComponentInParent<Rect>();
 
@@ -49,16 +64,18 @@ public sealed class Rect : Component
     /// <summary>This rect's area inside a given parent area.</summary>
     public Area Resolve(Area parent)
     {
-        var (x, w) = Axis(parent.X, parent.Width, AnchorMin.X, AnchorMax.X, Pivot.X, Position.X, Size.X);
-        var (y, h) = Axis(parent.Y, parent.Height, AnchorMin.Y, AnchorMax.Y, Pivot.Y, Position.Y, Size.Y);
+        var (x, w) = Axis(parent.X, parent.Width, AnchorMin.X, AnchorMax.X, Pivot.X, Position.X, Size.X, MinimumSize.X, MaximumSize.X);
+        if (Grid is { IsDestroyed: false } grid) grid.Arrange(this, w);
+        var (y, h) = Axis(parent.Y, parent.Height, AnchorMin.Y, AnchorMax.Y, Pivot.Y, Position.Y, Size.Y, MinimumSize.Y, MaximumSize.Y);
         return new Area(x, y, w, h);
     }
 
-    static (float start, float length) Axis(float parentStart, float parentLength, float min, float max, float pivot, float position, float size)
+    static (float start, float length) Axis(float parentStart, float parentLength, float min, float max, float pivot, float position, float size,
+        float least, float most)
     {
         float a0 = parentStart + min * parentLength;
         float a1 = parentStart + max * parentLength;
-        float length = Math.Max(0f, a1 - a0 + size);
+        float length = Math.Max(least, Math.Min(most, Math.Max(0f, a1 - a0 + size)));
         float pivotAt = a0 + (a1 - a0) * pivot + position;
         return (pivotAt - pivot * length, length);
     }

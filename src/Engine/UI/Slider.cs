@@ -101,7 +101,8 @@ public sealed class Slider : Selectable, IPointerDrag
     void FollowPointer(PointerInfo pointer)
     {
         if (!Interactable || GetComponent<Rect>() is not { } rect) return;
-        var area = rect.Area;
+        // Where it is drawn: a slider on a card shown smaller follows the pointer over its picture.
+        var area = Runtime.Module<UserInterface>().ShownArea(rect);
         if (area.Width <= 0f) return;
         NormalizedValue = (pointer.Position.X - area.X) / area.Width;
     }

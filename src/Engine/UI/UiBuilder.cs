@@ -214,6 +214,22 @@ public static class UiBuilder
         return element;
     }
 
+    /// <summary>Shown smaller when it is larger than its room (a card on a small canvas or at a large interface scale).</summary>
+    public static T Fitted<T>(this T element, RectFit fit = RectFit.SafeArea) where T : Component
+    {
+        RectOf(element).Fit = fit;
+        return element;
+    }
+
+    /// <summary>A screen made for at least this room: on a smaller canvas it keeps its arrangement and is shown smaller, inside the parent.</summary>
+    public static T LaidOutAtLeast<T>(this T element, Vector2 room) where T : Component
+    {
+        var rect = RectOf(element);
+        rect.MinimumSize = room;
+        rect.Fit = RectFit.Parent;
+        return element;
+    }
+
     public static Rect RectOf(Component element) =>
         element as Rect ?? element.GetComponent<Rect>() ?? throw new InvalidOperationException($"\"{element.Name}\" has no Rect");
 }

@@ -31,6 +31,7 @@ public sealed class UserInterface : EngineModule
     readonly PointerDispatch _pointer;
     readonly FocusNavigation _focus;
     Vector2 _screenSize = new(ReferenceWidth, ReferenceHeight);
+    float _interfaceScale = 1f;
     int _blockedBelow;
     SceneObject? _topModal;
     // The layout the draw list was made from, at this screen size: nothing runs between a host's
@@ -54,15 +55,48 @@ public sealed class UserInterface : EngineModule
             ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "the screen needs a size of at least 1x1");
     }
 
-    /// <summary>
-    /// Window pixels per canvas unit: the smaller of the width and height ratios, so the canvas
-    /// is never narrower than 1280 nor lower than 720 units and a layout made for 1280×720 is
-    /// never clipped, from 4:3 to 21:9 and beyond; the other axis just gains room.
-    /// </summary>
-    public float Scale => MathF.Min(_screenSize.X / ReferenceWidth, _screenSize.Y / ReferenceHeight);
+    public const float MinInterfaceScale = 0.8f;
+    public const float MaxInterfaceScale = 1.5f;
 
-    /// <summary>The canvas in canvas units: 1280×720 at the reference aspect, wider or taller otherwise.</summary>
+    /// <summary>
+    /// The player's size for the whole interface, 0.8 to 1.5 (1: the reference screen fits the
+    /// window). Above 1 the canvas has fewer units than 1280×720 and layouts wrap or shrink
+    /// into it (<see cref="Rect.Fit"/>, <see cref="GridLayout"/>).
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = value >= MinInterfaceScale && value <= MaxInterfaceScale
+            ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"the interface scale goes from {MinInterfaceScale} to {MaxInterfaceScale}");
+    }
+
+    /// <summary>Canvas units along the edges that rects fitted to the safe area keep free (an ad's strip).</summary>
+    public EdgeInsets SafeInsets { get; set; }
+
+    /// <summary>
+    /// Window pixels per canvas unit: the smaller of the width and height ratios times the
+    /// interface scale. At scale 1 the canvas is never narrower than 1280 nor lower than 720
+    /// units, from 4:3 to 21:9 and beyond; the other axis just gains room.
+    /// </summary>
+    public float Scale => MathF.Min(_screenSize.X / ReferenceWidth, _screenSize.Y / ReferenceHeight) * _interfaceScale;
+
+    /// <summary>The canvas in canvas units: 1280×720 at the reference aspect and scale 1, wider or taller otherwise.</summary>
     public Vector2 CanvasSize => _screenSize / Scale;
+
+    /// <summary>The canvas less the safe insets, in canvas units.</summary>
+    public Area SafeArea => SafeInsets.Inside(CanvasSize.X, CanvasSize.Y);
+
+    /// <summary>
+    /// Where a shown element is drawn and hit, in canvas units: its laid-out area after every
+    /// fit and scale above it. An element not shown now gives its laid-out area.
+    /// </summary>
+    public Area ShownArea(Rect rect)
+    {
+        Refresh();
+        foreach (var e in _elements)
+            if (e.Object == rect.Owner) return e.Area;
+        return rect.Area;
+    }
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -245,6 +279,7 @@ public sealed class UserInterface : EngineModule
         if (rect is not null)
         {
             area = rect.Resolve(parentArea);
+            if (rect.Fit != RectFit.None) scaling = Fitted(scaling, rect, area, parentArea);
             if (rect.Scale != 1f && rect.Scale >= 0f) scaling = scaling.Around(area.Center, rect.Scale);
             var shown = scaling.Apply(area);
             _elements.Add(new UiElement(obj, shown, clip, inModal, alpha, blocks, scaling.Factor));
@@ -253,6 +288,25 @@ public sealed class UserInterface : EngineModule
         var transform = obj.Transform;
         for (int i = 0; i < transform.ChildCount; i++) Visit(transform.GetChild(i).Owner, area, clip, modals, inModal, alpha, blocks, scaling);
     }
+
+    /// <summary>The scaling that shows an area no larger than its room, about its pivot, and inside it.</summary>
+    UiScaling Fitted(UiScaling scaling, Rect rect, Area area, Area parentArea)
+    {
+        var room = scaling.Apply(parentArea);
+        if (rect.Fit == RectFit.SafeArea) room = room.Intersect(SafeArea);
+        var shown = scaling.Apply(area);
+        if (room.Width <= 0f || room.Height <= 0f || shown.Width <= 0f || shown.Height <= 0f) return scaling;
+        float f = MathF.Min(1f, MathF.Min(room.Width / shown.Width, room.Height / shown.Height));
+        var pivot = new Vector2(area.X + rect.Pivot.X * area.Width, area.Y + rect.Pivot.Y * area.Height);
+        var fitted = f < 1f ? scaling.Around(pivot, f) : scaling;
+        var placed = fitted.Apply(area);
+        var shift = new Vector2(Into(placed.X, placed.Right, room.X, room.Right), Into(placed.Y, placed.Bottom, room.Y, room.Bottom));
+        return shift == Vector2.Zero ? fitted : fitted with { To = fitted.To + shift };
+    }
+
+    // How far to move a span so it lies inside another no shorter than it.
+    static float Into(float start, float end, float roomStart, float roomEnd) =>
+        start < roomStart ? roomStart - start : end > roomEnd ? Math.Max(roomEnd - end, roomStart - start) : 0f;
 
     // ---- the input phase ----
 

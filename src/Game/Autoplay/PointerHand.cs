@@ -94,7 +94,9 @@ sealed class PointerHand
     public Vector2? CentreOf(SceneObject element)
     {
         var rect = element.GetComponent<Rect>();
-        return rect is null ? null : _runtime.Module<UserInterface>().ToScreen(rect.Area.Center);
+        if (rect is null) return null;
+        var ui = _runtime.Module<UserInterface>();
+        return ui.ToScreen(ui.ShownArea(rect).Center);
     }
 
     /// <summary>Whether the middle of <paramref name="element"/> takes the pointer (it is shown and nothing covers it).</summary>

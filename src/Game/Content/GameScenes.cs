@@ -1,3 +1,4 @@
+using Pemberwick.Engine.UI;
 using Pemberwick.Engine.Core;
 using Pemberwick.Game.Level;
 using Pemberwick.Game.Progress;
@@ -25,7 +26,7 @@ public static class GameScenes
     {
         ContentWarmup.Start();
         KeyBindings.Apply(runtime.Store, runtime.Input, runtime.Log);
-        DisplaySettings.Apply(runtime.Store, runtime.Device, runtime.Log);
+        DisplaySettings.Apply(runtime.Store, runtime.Device, runtime.Module<UserInterface>(), runtime.Log);
         foreach (var (name, build) in s_inBuildOrder) runtime.Scenes.Register(name, build);
     }
 }

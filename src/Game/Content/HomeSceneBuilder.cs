@@ -23,6 +23,7 @@ public static class HomeSceneBuilder
         calendar.Time = runtime.GetService<TimeProvider>() ?? TimeProvider.System;
         calendar.debugClock = DeveloperSettings.Of(runtime).DailyRewardDebug;
 
+        Ads.BannerSafeArea.Keep(runtime);
         var canvas = runtime.CreateCanvas("Canvas");
         MenuBackdrop.Build(runtime);
         MenuStyle.Scrim(canvas);

@@ -26,6 +26,7 @@ public static class StartSceneBuilder
 
     public static void Build(GameRuntime runtime)
     {
+        Ads.BannerSafeArea.Keep(runtime);
         var canvas = runtime.CreateCanvas("Canvas");
         MenuBackdrop.Build(runtime);
         MenuStyle.Scrim(canvas);

@@ -27,6 +27,11 @@ public sealed class CutSceneSkip : Component
         _scene = scene;
         scene.Stopped += Withdraw;
         Owner.SetActive(true);
+        // An Enter pressed in the frame the scene starts reached no one (the layer's own frame and
+        // the interface's focus come a frame later): it was meant for this scene. Escape in that
+        // frame has paused the game already, and stays a pause.
+        var input = Runtime.Input;
+        if (input.GetKeyDown(KeyCode.Return) || input.GetRawKeyDown(KeyCode.Return)) Skip();
     }
 
     /// <summary>The scene being offered, if any.</summary>
@@ -41,11 +46,14 @@ public sealed class CutSceneSkip : Component
     protected override void OnFrame()
     {
         var input = Runtime.Input;
-        // As the keyboard has them, whatever pause and the action are bound to.
-        if (input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.Return) || input.GetRawKeyDown(KeyCode.Escape) || input.GetRawKeyDown(KeyCode.Return)) Skip();
+        if (SkipKeyDown(input)) Skip();
         // A scene cut short by its object going inactive does not stop; the layer goes with it.
         else if (_scene is null || !_scene.IsActiveAndEnabled || !_scene.IsPlaying) Withdraw(_scene);
     }
+
+    // As the keyboard has them, whatever pause and the action are bound to.
+    static bool SkipKeyDown(InputService input) =>
+        input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.Return) || input.GetRawKeyDown(KeyCode.Escape) || input.GetRawKeyDown(KeyCode.Return);
 
     void Withdraw(TimelineDirector? scene)
     {

@@ -5,10 +5,10 @@ using Pemberwick.Game.Progress;
 
 namespace Pemberwick.Game.Menus;
 
-/// <summary>The settings panel's choices for a desktop: window or fullscreen, the frame cap, and reduced camera motion; each press moves to the next choice and keeps it.</summary>
+/// <summary>The settings panel's choices for a desktop: window or fullscreen, the frame cap, the interface size and reduced camera motion; each press moves to the next choice and keeps it.</summary>
 public sealed class WindowAndCameraSettings : Component
 {
-    public Button? WindowButton, FrameCapButton, CameraButton;
+    public Button? WindowButton, FrameCapButton, CameraButton, InterfaceButton;
 
     protected override void OnFirstFrame()
     {
@@ -22,6 +22,12 @@ public sealed class WindowAndCameraSettings : Component
         {
             MenuSound.Click();
             DisplaySettings.NextFrameCap(Runtime.Store, Runtime.Device);
+            Show();
+        });
+        InterfaceButton?.Clicked.AddHandler(() =>
+        {
+            MenuSound.Click();
+            DisplaySettings.NextInterfaceScale(Runtime.Store, Runtime.Module<UserInterface>());
             Show();
         });
         CameraButton?.Clicked.AddHandler(() =>
@@ -43,6 +49,7 @@ public sealed class WindowAndCameraSettings : Component
     {
         SetText(WindowButton, DisplaySettings.WindowLabel(Runtime.Device.Fullscreen));
         SetText(FrameCapButton, DisplaySettings.FrameCapLabel(DisplaySettings.FrameCap(Runtime.Store, Log)));
+        SetText(InterfaceButton, DisplaySettings.InterfaceLabel(DisplaySettings.InterfacePercent(Runtime.Store, Log)));
         SetText(CameraButton, ControlSettings.ReduceCameraMotion(Runtime.Store) ? "On" : "Off");
     }
 

@@ -42,6 +42,8 @@ public static class SavedKeys
     public const string WindowMode = "WindowMode";
     /// <summary>Frames a second at most: 30, 60, or 0 for as many as the display refreshes.</summary>
     public const string FrameCap = "FrameCap";
+    /// <summary>The size of the whole interface in percent, 80 to 150.</summary>
+    public const string InterfaceScale = "InterfaceScale";
 
     /// <summary>The player's key for each action (<see cref="KeyBindings"/>): a key code, the action's default when absent.</summary>
     public const string KeyMoveForward = "KeyMoveForward";
@@ -91,6 +93,7 @@ public static class SavedKeys
         new(ReduceCameraMotion, SavedType.Int, 0),
         new(WindowMode, SavedType.Int, 0),
         new(FrameCap, SavedType.Int, 0),
+        new(InterfaceScale, SavedType.Int, 100),
         new(KeyMoveForward, SavedType.Int, 119),
         new(KeyMoveBack, SavedType.Int, 115),
         new(KeyMoveLeft, SavedType.Int, 97),

@@ -17,53 +17,77 @@ public sealed class DrivenKeysTests(Xunit.Abstractions.ITestOutputHelper output)
 
     static string? ShotsFolder => Environment.GetEnvironmentVariable("PEMBERWICK_DRIVEN_SHOTS") is { Length: > 0 } dir ? Directory.CreateDirectory(dir).FullName : null;
 
-    // Where the focused buttons stand at 1280x720, where the interface is laid out one to one.
-    static readonly (int X, int Y) Accept = (640, 588), Consent = (810, 505), Play = (640, 350), Next = (1142, 656),
-        Level1 = (156, 243), ObjectiveOk = (640, 437), Resume = (640, 250), Restart = (640, 346), Home = (640, 442);
+    /// <summary>Where the focused button of each panel on the path stands, in window pixels.</summary>
+    sealed record Spots((int X, int Y) Accept, (int X, int Y) Consent, (int X, int Y) Play, (int X, int Y) Next, (int X, int Y) Level1,
+        (int X, int Y) ObjectiveOk, (int X, int Y) Resume, (int X, int Y) Restart, (int X, int Y) Home)
+    {
+        public Spots Scaled(float f)
+        {
+            static (int, int) S((int X, int Y) p, float f) => ((int)(p.X * f), (int)(p.Y * f));
+            return new(S(Accept, f), S(Consent, f), S(Play, f), S(Next, f), S(Level1, f), S(ObjectiveOk, f), S(Resume, f), S(Restart, f), S(Home, f));
+        }
+    }
+
+    // At 1280x720 and the usual interface size, where the interface is laid out one to one.
+    static readonly Spots OneToOne = new(Accept: (640, 588), Consent: (810, 505), Play: (640, 350), Next: (1142, 656),
+        Level1: (160, 243), ObjectiveOk: (640, 456), Resume: (640, 250), Restart: (640, 346), Home: (640, 442));
+
+    // At 1280x720 and 150 %: the canvas is 853x480 units, the cards shown smaller below the banner, the level list in rows of four.
+    static readonly Spots Largest = new(Accept: (640, 636), Consent: (847, 622), Play: (640, 347), Next: (1089, 640),
+        Level1: (280, 364), ObjectiveOk: (640, 505), Resume: (640, 274), Restart: (640, 381), Home: (640, 489));
 
     // The ring's light band; the hand button's amber and the coins' gold are darker or greener.
     static bool RingYellow(int r, int g, int b) => r > 245 && g is > 203 and < 225 && b is > 40 and < 95;
 
     [DrivenFact]
     public void From_an_empty_data_folder_into_level_1_and_back_to_level_selection_by_keys_alone() =>
-        PlayThePath(1280, 720, rebound: false);
+        PlayThePath(1280, 720, rebound: false, percent: 100, OneToOne);
 
     [DrivenFact]
     public void The_same_path_in_the_smallest_window_with_pause_and_the_action_on_other_keys() =>
-        PlayThePath(640, 360, rebound: true);
+        PlayThePath(640, 360, rebound: true, percent: 100, OneToOne.Scaled(0.5f));
 
-    void PlayThePath(int width, int height, bool rebound)
+    [DrivenFact]
+    public void The_same_path_at_the_largest_interface_size() =>
+        PlayThePath(1280, 720, rebound: false, percent: 150, Largest);
+
+    void PlayThePath(int width, int height, bool rebound, int percent, Spots at)
     {
         using var screen = new DrivenScreen(1440, 900);
         string data = Path.Combine(_folder, "data");
         Directory.CreateDirectory(data);
         // Pause on P and the action on F, saved as the controls page saves them: Escape still goes back in the menus.
-        if (rebound) File.WriteAllText(Path.Combine(data, "prefs.json"), """{"version":1,"values":{"KeyPause":{"int":112},"KeyAction":{"int":102}}}""");
+        string keys = rebound ? "\"KeyPause\":{\"int\":112},\"KeyAction\":{\"int\":102}" : "";
+        string size = percent != 100 ? $"\"InterfaceScale\":{{\"int\":{percent}}}" : "";
+        string values = string.Join(",", new[] { keys, size }.Where(v => v.Length > 0));
+        if (values.Length > 0) File.WriteAllText(Path.Combine(data, "prefs.json"), $"{{\"version\":1,\"values\":{{{values}}}}}");
         string name = $"{width}x{height}";
         using var game = new DrivenGame(screen, data, "--size", name, "--ads", "nofill", "--promo-host", "off");
         screen.Xdo("windowactivate", "--sync", game.Window);
-        float scale = width / 1280f;
+        // Pixels per canvas unit: the ring and the buttons grow with the window and the interface size.
+        float scale = width / 1280f * percent / 100f;
         string pause = rebound ? "p" : "Escape";
+        string shots = percent == 100 ? $"{width}" : $"{width}-{percent}";
         try
         {
-            Step(game, scale, "privacy", Accept, "Return");
+            Step(game, scale, shots, "privacy", at.Accept, "Return");
             // Consent is asked while the game loads, once the policy is accepted.
-            Step(game, scale, "consent", Consent, "Return");
-            Step(game, scale, "home", Play, "Return");
-            Step(game, scale, "mode", Next, "Return");
-            Step(game, scale, "levels", Level1, "Return");
-            Step(game, scale, "objective", ObjectiveOk, "Return");
+            Step(game, scale, shots, "consent", at.Consent, "Return");
+            Step(game, scale, shots, "home", at.Play, "Return");
+            Step(game, scale, shots, "mode", at.Next, "Return");
+            Step(game, scale, shots, "levels", at.Level1, "Return");
+            Step(game, scale, shots, "objective", at.ObjectiveOk, "Return");
             Key(game, pause, "pause");
-            Step(game, scale, "pause", Resume, "Down");
-            Step(game, scale, "pause-restart", Restart, "Return");
-            Step(game, scale, "objective-again", ObjectiveOk, "Return");
+            Step(game, scale, shots, "pause", at.Resume, "Down");
+            Step(game, scale, shots, "pause-restart", at.Restart, "Return");
+            Step(game, scale, shots, "objective-again", at.ObjectiveOk, "Return");
             Key(game, pause, "pause");
-            Step(game, scale, "pause-again", Resume, "Down");
-            Step(game, scale, "pause-restart-again", Restart, "Down");
-            Step(game, scale, "pause-home", Home, "Return");
-            Step(game, scale, "home-again", Play, "Return");
-            Step(game, scale, "mode-again", Next, "Return");
-            See(game, scale, "levels-again", Level1);
+            Step(game, scale, shots, "pause-again", at.Resume, "Down");
+            Step(game, scale, shots, "pause-restart-again", at.Restart, "Down");
+            Step(game, scale, shots, "pause-home", at.Home, "Return");
+            Step(game, scale, shots, "home-again", at.Play, "Return");
+            Step(game, scale, shots, "mode-again", at.Next, "Return");
+            See(game, scale, shots, "levels-again", at.Level1);
         }
         finally
         {
@@ -74,7 +98,7 @@ public sealed class DrivenKeysTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     // The settings and the controls page, at 1280x720.
-    static readonly (int X, int Y) Settings = (1172, 52), SoundSlider = (715, 185), Controls = (640, 518), MoveForward = (510, 203), Jump = (510, 443);
+    static readonly (int X, int Y) Settings = (1172, 52), SoundSlider = (715, 179), Controls = (640, 548), MoveForward = (510, 203), Jump = (510, 443);
 
     [DrivenFact]
     public void The_settings_and_the_controls_page_bind_a_key_by_keys_alone()
@@ -88,18 +112,19 @@ public sealed class DrivenKeysTests(Xunit.Abstractions.ITestOutputHelper output)
             using var game = new DrivenGame(screen, data, "--scene", "Home", "--size", $"{width}x{height}", "--ads", "nofill", "--promo-host", "off");
             screen.Xdo("windowactivate", "--sync", game.Window);
             float scale = width / 1280f;
-            Step(game, scale, "home", Play, "Up");
-            Step(game, scale, "home-settings", Settings, "Return");
-            Step(game, scale, "settings", SoundSlider, "Tab");
-            for (int i = 0; i < 4; i++) Key(game, "Tab", "settings");
-            Step(game, scale, "settings-controls", Controls, "Return");
-            Step(game, scale, "controls", MoveForward, "Down");
+            string shots = $"{width}";
+            Step(game, scale, shots, "home", Scaled(OneToOne.Play, scale), "Up");
+            Step(game, scale, shots, "home-settings", Scaled(Settings, scale), "Return");
+            Step(game, scale, shots, "settings", Scaled(SoundSlider, scale), "Tab");
+            for (int i = 0; i < 5; i++) Key(game, "Tab", "settings");
+            Step(game, scale, shots, "settings-controls", Scaled(Controls, scale), "Return");
+            Step(game, scale, shots, "controls", Scaled(MoveForward, scale), "Down");
             for (int i = 0; i < 3; i++) Key(game, "Down", "controls");
-            Step(game, scale, "controls-jump", Jump, "Return");
+            Step(game, scale, shots, "controls-jump", Scaled(Jump, scale), "Return");
             Key(game, "j", "controls-jump");
-            See(game, scale, "controls-jump-bound", Jump);
+            See(game, scale, shots, "controls-jump-bound", Scaled(Jump, scale));
             Key(game, "Escape", "controls");
-            See(game, scale, "settings-again", Controls);
+            See(game, scale, shots, "settings-again", Scaled(Controls, scale));
             output.WriteLine(string.Join("\n", _diary));
             _diary.Clear();
             Assert.Equal(0, game.Quit());
@@ -107,9 +132,11 @@ public sealed class DrivenKeysTests(Xunit.Abstractions.ITestOutputHelper output)
         }
     }
 
-    void Step(DrivenGame game, float scale, string panel, (int X, int Y) button, string key)
+    static (int X, int Y) Scaled((int X, int Y) p, float f) => ((int)(p.X * f), (int)(p.Y * f));
+
+    void Step(DrivenGame game, float scale, string shots, string panel, (int X, int Y) button, string key)
     {
-        See(game, scale, panel, button);
+        See(game, scale, shots, panel, button);
         Key(game, key, panel);
     }
 
@@ -120,10 +147,10 @@ public sealed class DrivenKeysTests(Xunit.Abstractions.ITestOutputHelper output)
         Thread.Sleep(300);
     }
 
-    /// <summary>Waits until the ring stands around the button, and keeps the picture.</summary>
-    void See(DrivenGame game, float scale, string panel, (int X, int Y) button)
+    /// <summary>Waits until the ring stands around the button (at window pixels), and keeps the picture.</summary>
+    void See(DrivenGame game, float scale, string shots, string panel, (int X, int Y) button)
     {
-        int x = (int)(button.X * scale), y = (int)(button.Y * scale), reach = (int)(190 * scale);
+        int x = button.X, y = button.Y, reach = (int)(190 * scale);
         Picture? last = null;
         game.Eventually(TimeSpan.FromSeconds(60), () =>
         {
@@ -136,6 +163,6 @@ public sealed class DrivenKeysTests(Xunit.Abstractions.ITestOutputHelper output)
             return ringed ? last : null;
         }, $"the focus ring around the {panel} button at ({x}, {y})");
         _diary.Add($"{panel}: ring seen at ({x}, {y})");
-        if (ShotsFolder is { } shots) last!.Save(Path.Combine(shots, $"keys-{game.Look().Width}-{panel}.png"));
+        if (ShotsFolder is { } folder) last!.Save(Path.Combine(folder, $"keys-{shots}-{panel}.png"));
     }
 }

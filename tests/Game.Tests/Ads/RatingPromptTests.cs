@@ -1,3 +1,4 @@
+using Pemberwick.Engine.Input;
 using Pemberwick.Game.Ads;
 using Pemberwick.Game.Level;
 using Pemberwick.Game.Menus;
@@ -88,5 +89,74 @@ public class RatingPromptTests
         ads.Main.MoreGames();
         ads.Main.RateUs();
         Assert.Equal([url, StoreLinks.Details("com.Kelvaro.Pemberwick")], ads.Game.Device.OpenedUrls);
+    }
+
+    static string? Focused(AdsFixture ads) => ads.Game.Ui.Focused?.Owner.Name;
+
+    static void Key(AdsFixture ads, int key)
+    {
+        ads.Game.TapKey(key);
+        ads.Game.Frames(1);
+    }
+
+    [Fact]
+    public void The_prompt_is_answered_by_keys_opening_on_not_now_with_every_star_in_reach()
+    {
+        using var ads = Ready();
+        ads.Main.ShowTheReview();
+        ads.Main.ShowTheReview();
+        ads.Game.Frames(2);
+
+        var reachable = new List<Engine.UI.Selectable>();
+        ads.Game.Ui.FocusReachable(reachable);
+        Assert.Equal(["Star1", "Star2", "Star3", "Star4", "Star5", "LaterBTN"], reachable.Select(s => s.Owner.Name));
+        Assert.Equal("LaterBTN", Focused(ads));
+
+        Key(ads, KeyCode.UpArrow);
+        Assert.Equal("Star3", Focused(ads));
+        Key(ads, KeyCode.RightArrow);
+        Key(ads, KeyCode.RightArrow);
+        Assert.Equal("Star5", Focused(ads));
+        Key(ads, KeyCode.LeftArrow);
+        Key(ads, KeyCode.Return);
+        Assert.Equal(4, ads.Game.Store.GetInt(SavedKeys.ReviewStars));
+        ads.Seconds(1.2);
+        Assert.Equal([StoreLinks.Details("com.Kelvaro.Pemberwick")], ads.Game.Device.OpenedUrls);
+    }
+
+    [Theory]
+    // the key that answers, and what the player is left with
+    [InlineData(KeyCode.Escape)]                 // back: "Not now"
+    [InlineData(KeyCode.JoystickButton0 + 1)]    // the pad's B
+    [InlineData(KeyCode.Return)]                 // Enter on the focus it opens with
+    [InlineData(KeyCode.JoystickButton0)]        // the pad's A, likewise
+    public void Closing_the_prompt_by_keys_or_pad_gives_no_rating(int key)
+    {
+        using var ads = Ready();
+        ads.Main.ShowTheReview();
+        ads.Main.ShowTheReview();
+        ads.Game.Frames(2);
+
+        Key(ads, key);
+
+        Assert.False(ads.Main.reviewPanel!.ActiveSelf);
+        Assert.Equal(0, ads.Game.Store.GetInt(SavedKeys.ReviewStars));
+        Assert.Empty(ads.Game.Device.OpenedUrls);
+    }
+
+    [Fact]
+    public void A_star_chosen_on_the_pad_is_pressed_by_A()
+    {
+        using var ads = Ready();
+        ads.Main.ShowTheReview();
+        ads.Main.ShowTheReview();
+        ads.Game.Frames(2);
+
+        Key(ads, KeyCode.UpArrow);
+        Key(ads, KeyCode.LeftArrow);
+        Key(ads, KeyCode.JoystickButton0);
+
+        Assert.Equal([true, true, false, false, false], Lit(ads.Main));
+        Assert.Equal(0, ads.Game.Store.GetInt(SavedKeys.ReviewStars));
     }
 }

@@ -115,6 +115,39 @@ public class CutSceneTests
         Assert.True(GameManager.Instance.PlayerCam.ActiveSelf);
     }
 
+    [Theory]
+    // Enter skips; Escape in that frame is the pause's, as it was before the scene.
+    [InlineData(KeyCode.Return, false)]
+    [InlineData(KeyCode.Escape, true)]
+    public void An_enter_pressed_in_the_very_frame_an_opening_cut_scene_starts_skips_it(int key, bool pauses)
+    {
+        static PlayFixture Opening()
+        {
+            var levels = ActionLevels.Of(1, root => [ActionLevels.Plain(root, "First")],
+                opening: root => TaskKit.CutScene<CutSceneControl>(root, "Opening", CutScenes.Still("Opening", 5f)).Owner);
+            var play = new PlayFixture(levels, unlocked: 1);
+            play.Game.Start("Play");
+            return play;
+        }
+        // The frame the scene starts in, seen once without a key.
+        int starts;
+        using (var look = Opening())
+        {
+            starts = 0;
+            while (!(UIManager.Instance?.SkipCutScene?.Owner.ActiveSelf ?? false) && starts < 60) { look.Game.Frames(1); starts++; }
+        }
+        using var play = Opening();
+        if (starts > 1) play.Game.Frames(starts - 1);
+        play.Game.TapKey(key);
+        if (pauses)
+        {
+            Assert.True(play.Ui.PausePNL.ActiveSelf);
+            return;
+        }
+        Assert.True(play.Game.RunUntil(() => play.Ui.ObjectivePNL.ActiveSelf, 10), "the scene played on: the key was lost");
+        Assert.False(play.Ui.PausePNL.ActiveSelf);
+    }
+
     [Fact]
     public void An_opening_cut_scene_hides_the_player_and_controls_until_it_stops_then_shows_the_objective()
     {

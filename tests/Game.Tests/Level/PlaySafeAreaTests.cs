@@ -7,16 +7,13 @@ namespace Pemberwick.Game.Tests.Level;
 public class PlaySafeAreaTests
 {
     [Theory]
-    [InlineData(640, 360)]
-    [InlineData(1280, 720)]
-    [InlineData(2560, 1080)]
-    [InlineData(720, 1280)]
-    [InlineData(960, 720)]
-    public void The_play_panels_keep_the_banners_strip_free_and_stay_inside_the_window(int width, int height)
+    [MemberData(nameof(SafeAreaTests.SizesAndScales), MemberType = typeof(SafeAreaTests))]
+    public void The_play_panels_keep_the_banners_strip_free_and_stay_inside_the_window(int width, int height, int percent)
     {
         var levels = Enumerable.Range(0, 3).Select(_ => PlayFixture.PlainLevel(tasks: 1, reward: 1)).ToArray();
         using var play = new PlayFixture(PlayFixture.ListOf(levels), unlocked: 2);
         play.Game.Ui.ScreenSize = new(width, height);
+        play.Game.Ui.InterfaceScale = percent / 100f;
         play.Start();
         var faults = new List<string>();
         void Look(string screen)

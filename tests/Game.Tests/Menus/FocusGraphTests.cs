@@ -43,7 +43,7 @@ public sealed class FocusGraphTests : IDisposable
     // clicks from the home screen → the focus it opens on, and everything the focus reaches, in reading order
     [InlineData("", "StartBTN", "SettingsBTN StartBTN RewardBTN StoreBTN WatchAdBTN MoreBTN RateBTN ExitBTN")]
     [InlineData("Canvas/Home/ExitBTN", "NoBTN", "YesBTN NoBTN")]
-    [InlineData("Canvas/Home/SettingsBTN", "SoundSlider", "SoundSlider MusicSlider WindowBTN FrameCapBTN CameraBTN ControlsBTN CloseBTN")]
+    [InlineData("Canvas/Home/SettingsBTN", "SoundSlider", "SoundSlider MusicSlider WindowBTN FrameCapBTN InterfaceBTN CameraBTN ControlsBTN CloseBTN")]
     [InlineData("Canvas/Home/SettingsBTN Canvas/SettingsPanel/Card/ControlsBTN", "MoveForwardBTN",
         "MoveForwardBTN CrouchBTN MoveBackBTN SprintBTN MoveLeftBTN ActionBTN MoveRightBTN PauseBTN JumpBTN ResetBTN CloseBTN")]
     [InlineData("Canvas/Home/StoreBTN", "WatchAdBTN", "WatchAdBTN WatchVideoBTN CloseBTN")]

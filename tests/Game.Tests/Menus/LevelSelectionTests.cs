@@ -112,31 +112,45 @@ public sealed class LevelSelectionTests : IDisposable
     }
 
     [Theory]
-    // the highest open level, at window sizes from the smallest to 21:9 and a tall one
-    [InlineData(1, 1280, 720)]
-    [InlineData(12, 1280, 720)]
-    [InlineData(28, 1280, 720)]
-    [InlineData(1, 2560, 1080)]
-    [InlineData(22, 2560, 1080)]
-    [InlineData(15, 640, 360)]
-    [InlineData(28, 960, 720)]
-    [InlineData(9, 720, 1280)]
-    public void Every_showing_opens_with_the_highest_open_level_focused_and_its_row_whole_in_view(int unlocked, int width, int height)
+    // the highest open level, at window sizes from the smallest to 21:9 and a tall one, and
+    // interface scales from 80 to 150 %; then the levels in each row, left to right
+    [InlineData(1, 1280, 720, 100, "1-7")]
+    [InlineData(12, 1280, 720, 100, "8-14")]
+    [InlineData(28, 1280, 720, 100, "22-28")]
+    [InlineData(1, 2560, 1080, 100, "1-7")]
+    [InlineData(22, 2560, 1080, 100, "22-28")]
+    [InlineData(15, 640, 360, 100, "15-21")]
+    [InlineData(28, 960, 720, 100, "22-28")]
+    [InlineData(9, 720, 1280, 100, "8-14")]
+    [InlineData(28, 640, 360, 80, "22-28")]
+    [InlineData(1, 2560, 1080, 80, "1-7")]
+    [InlineData(9, 1280, 720, 120, "7-12")]        // 1067 units wide: six a row
+    [InlineData(9, 1280, 720, 150, "9-12")]        // 853 units: four
+    [InlineData(28, 640, 360, 150, "25-28")]
+    [InlineData(14, 2560, 1080, 150, "13-18")]     // 1138 units: six
+    [InlineData(20, 720, 1280, 150, "17-20")]      // tall and narrow: four
+    [InlineData(12, 720, 1280, 130, "11-15")]      // 985 units: five
+    public void Every_showing_opens_with_the_highest_open_level_focused_and_its_row_whole_in_view(int unlocked, int width, int height, int percent, string row)
     {
         _menu.Store.SetInt(SavedKeys.Unlocked, unlocked);
         _menu.Game.Ui.ScreenSize = new(width, height);
+        _menu.Game.Ui.InterfaceScale = percent / 100f;
         ShowLevelScreen();
 
         // From the first frame the screen shows, and still a while later: no movement hides it.
+        var ui = _menu.Game.Ui;
         for (int frame = 0; frame < 3; frame++)
         {
-            Assert.Same(Selection.levelButtons[unlocked - 1], _menu.Game.Ui.Focused);
-            var view = UiBuilder.RectOf(List.Viewport!).Area;
-            int rowStart = (unlocked - 1) / 7 * 7;
-            for (int k = rowStart; k < Math.Min(rowStart + 7, 28); k++)
+            Assert.Same(Selection.levelButtons[unlocked - 1], ui.Focused);
+            var view = ui.ShownArea(UiBuilder.RectOf(List.Viewport!));
+            var focused = ui.ShownArea(UiBuilder.RectOf(Selection.levelButtons[unlocked - 1]));
+            var rowLevels = Enumerable.Range(1, 28).Where(k => ui.ShownArea(UiBuilder.RectOf(Selection.levelButtons[k - 1])).Y == focused.Y).ToList();
+            Assert.Equal(row, $"{rowLevels[0]}-{rowLevels[^1]}");
+            foreach (int k in rowLevels)
             {
-                var tile = UiBuilder.RectOf(Selection.levelButtons[k]).Area;
-                Assert.True(tile.Y >= view.Y - 0.01f && tile.Bottom <= view.Bottom + 0.01f, $"level {k + 1} at {tile}, the list shows {view}");
+                var tile = ui.ShownArea(UiBuilder.RectOf(Selection.levelButtons[k - 1]));
+                Assert.True(tile.Y >= view.Y - 0.01f && tile.Bottom <= view.Bottom + 0.01f, $"level {k} at {tile}, the list shows {view}");
+                Assert.True(tile.X >= view.X - 0.01f && tile.Right <= view.Right + 0.01f, $"level {k} at {tile}, the list shows {view}");
             }
             _menu.Game.Frames(30);
         }

@@ -13,16 +13,24 @@ public sealed class SafeAreaTests : IDisposable
 
     public void Dispose() => _menu.Dispose();
 
+    /// <summary>Window shapes from the smallest to 21:9, 4:3 and a tall one, each at the smallest, the usual and the largest interface scales (and one between).</summary>
+    public static TheoryData<int, int, int> SizesAndScales()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in new[] { (640, 360), (1280, 720), (2560, 1080), (720, 1280), (960, 720), (1920, 1080) })
+            foreach (var percent in new[] { 80, 100, 150 })
+                data.Add(w, h, percent);
+        data.Add(1280, 720, 120);
+        data.Add(640, 360, 130);
+        return data;
+    }
+
     [Theory]
-    [InlineData(640, 360)]
-    [InlineData(1280, 720)]
-    [InlineData(2560, 1080)]   // 21:9
-    [InlineData(720, 1280)]    // a tall window
-    [InlineData(960, 720)]     // 4:3
-    [InlineData(1920, 1080)]
-    public void Every_menu_screen_keeps_the_banners_strip_free_and_stays_inside_the_window(int width, int height)
+    [MemberData(nameof(SizesAndScales))]
+    public void Every_menu_screen_keeps_the_banners_strip_free_and_stays_inside_the_window(int width, int height, int percent)
     {
         _menu.Store.SetInt(SavedKeys.Unlocked, 28);
+        _menu.Game.Ui.InterfaceScale = percent / 100f;
         _menu.Game.Ui.ScreenSize = new(width, height);
         _menu.StartHome();
         var faults = new List<string>();
@@ -81,10 +89,11 @@ static class ScreenFaults
                 if (!component.Owner.ActiveInHierarchy) continue;
                 bool counts = component is Button || component is Label { Text.Length: > 0 };
                 if (!counts || component.Owner.GetComponent<Rect>() is not { } rect) continue;
-                var area = rect.Area;
+                // Where it is drawn: a card too large for a small canvas is shown smaller.
+                var area = ui.ShownArea(rect);
                 if (component.Owner.GetComponentInParent<ScrollView>() is { } scroll)
                 {
-                    area = area.Intersect(scroll.ViewportRect!.Area);
+                    area = area.Intersect(ui.ShownArea(scroll.ViewportRect!));
                     if (area.Width <= 0f || area.Height <= 0f) continue;
                 }
                 yield return (Path(component.Owner), area);

@@ -22,7 +22,7 @@ public class StoredNamesTests
         "DressNumber":{"int":2},"HairNumber":{"int":1},"ShoesNumber":{"int":3},"FoodName":{"text":"Food2"},
         "MouseSensitivity":{"float":0.8},"InvertY":{"int":1},"OnScreenControls":{"int":2},
         "KeyMoveForward":{"int":105},"KeyMoveBack":{"int":107},"KeyMoveLeft":{"int":106},"KeyMoveRight":{"int":108},
-        "ReduceCameraMotion":{"int":1},"WindowMode":{"int":1},"FrameCap":{"int":30},
+        "ReduceCameraMotion":{"int":1},"WindowMode":{"int":1},"FrameCap":{"int":30},"InterfaceScale":{"int":130},
         "KeyJump":{"int":306},"KeyCrouch":{"int":32},"KeySprint":{"int":304},"KeyAction":{"int":102},"KeyPause":{"int":112},
         "npa":{"int":1},"RemoveAds":{"text":"Done"},"ReviewStars":{"int":4},
         "IAS_ADSlot_0":{"int":1},"IAS_ADSlot_1":{"int":0},

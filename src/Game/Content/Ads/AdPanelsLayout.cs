@@ -58,6 +58,8 @@ public static class AdPanelsLayout
         thanks.SetActive(false);
         var later = MenuStyle.ColouredButton(card, "LaterBTN", "Not now", UiBuilder.ButtonColor, 26f).Place(Anchor.Bottom, new(0f, -30f), new(220f, 64f));
         later.Shortcut = ButtonShortcut.Cancel;
+        // Opens on the way out: a key pressed without looking gives no rating.
+        later.FocusFirst = true;
         var panel = card.Transform.Parent!.Owner;
         later.Clicked.AddHandler(() => { MenuSound.Click(); panel.SetActive(false); });
         panel.SetActive(false);

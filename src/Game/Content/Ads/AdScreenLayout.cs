@@ -77,7 +77,7 @@ public static class AdScreenLayout
         screen.closeButton = close;
         screen.closeText = close.Owner.Find("Text")!.GetComponent<Label>();
 
-        var card = root.AddPanel("Card", new Color(1f, 1f, 1f, 0.08f), cornerRadius: 32f).Place(Anchor.Center, new(0f, 10f), new(1040f, 440f));
+        var card = root.AddPanel("Card", new Color(1f, 1f, 1f, 0.08f), cornerRadius: 32f).Place(Anchor.Center, new(0f, 10f), new(1040f, 440f)).Fitted();
         card.BlocksPointer = false;
         screen.artwork = Icon(card.Owner, "Art").Place(Anchor.Left, new(50f, 0f), new(340f, 340f));
         screen.title = Text(card.Owner.AddLabel("Title", "", 60f, TextAlign.Left, MenuStyle.Light)).Place(Anchor.TopLeft, new(430f, 70f), new(580f, 80f));
@@ -91,7 +91,7 @@ public static class AdScreenLayout
 
         var note = root.AddLabel("RewardNote", "", 28f, TextAlign.Center, MenuStyle.Light).Place(Anchor.Bottom, new(0f, -64f), new(600f, 40f));
         screen.rewardNote = Text(note);
-        var bar = root.AddPanel("VideoBar", new Color(1f, 1f, 1f, 0.2f), cornerRadius: 6f).Place(Anchor.Bottom, new(0f, -36f), new(1040f, 12f));
+        var bar = root.AddPanel("VideoBar", new Color(1f, 1f, 1f, 0.2f), cornerRadius: 6f).Place(Anchor.Bottom, new(0f, -36f), new(1040f, 12f)).Fitted(RectFit.Parent);
         bar.BlocksPointer = false;
         var fill = bar.Owner.AddPanel("Fill", MenuStyle.Accent, cornerRadius: 6f);
         fill.BlocksPointer = false;
@@ -107,7 +107,7 @@ public static class AdScreenLayout
         var modal = canvas.AddModal("ConsentForm", new Color(0.05f, 0.06f, 0.08f, 0.75f));
         // A little above the middle: over the start screen it hides the logo whole and leaves
         // the loading text and bar under it clear, at every aspect from 4:3 to 21:9.
-        var card = modal.Owner.AddPanel("Card", MenuStyle.Card, cornerRadius: 24f).Place(Anchor.Center, new(0f, -40f), new(860f, 510f)).Owner;
+        var card = modal.Owner.AddPanel("Card", MenuStyle.Card, cornerRadius: 24f).Place(Anchor.Center, new(0f, -40f), new(860f, 510f)).Fitted().Owner;
         screen.consent = modal.Owner;
         screen.consentTitle = card.AddLabel("Title", ConsentForm.Title, 42f, TextAlign.Center, MenuStyle.Ink).Place(Anchor.Top, new(0f, 26f), new(780f, 60f));
         screen.consentText = card.AddLabel("Text", ConsentForm.Text, 23f, TextAlign.TopLeft, MenuStyle.Ink).Place(Anchor.Top, new(0f, 104f), new(760f, 240f));

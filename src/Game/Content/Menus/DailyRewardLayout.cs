@@ -68,7 +68,7 @@ public static class DailyRewardLayout
     static SceneObject ResultPanel(SceneObject card, out Label text, out Image image)
     {
         var shade = card.AddPanel("RewardResult", MenuStyle.Ink.WithAlpha(0.6f), cornerRadius: 24f);
-        var box = shade.Owner.AddPanel("Box", MenuStyle.Card, cornerRadius: 24f).Place(Anchor.Center, Vector2.Zero, new(560, 380));
+        var box = shade.Owner.AddPanel("Box", MenuStyle.Card, cornerRadius: 24f).Place(Anchor.Center, Vector2.Zero, new(560, 380)).Fitted();
         box.Owner.AddLabel("Title", "Well done!", 44, color: MenuStyle.Ink).Place(Anchor.Top, new(0, 24), new(500, 56));
         image = MenuStyle.Icon(box.Owner, "Picture", null).Place(Anchor.Top, new(0, 92), new(110, 110));
         text = box.Owner.AddLabel("Text", "", 32, color: MenuStyle.Ink).Place(Anchor.Top, new(0, 214), new(520, 50));

@@ -10,7 +10,10 @@ public static class HomeScreenLayout
 {
     public static Home Build(SceneObject canvas)
     {
-        var screen = canvas.AddElement("Home").Stretch().Owner;
+        // Play, its row of three and the promotion banners beside it side by side need this much
+        // room: a smaller canvas shows the same screen smaller.
+        var room = new Vector2(PromoBannerLayout.Enabled(canvas) ? 1240 : 960, 580);
+        var screen = canvas.AddElement("Home").Stretch().LaidOutAtLeast(room).Owner;
         MenuStyle.Logo(screen, Anchor.Top, new(0, 84), 84f);
         screen.AddComponent<ShowAnimation>();
 

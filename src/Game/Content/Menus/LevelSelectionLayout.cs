@@ -9,7 +9,7 @@ using Pemberwick.Game.Progress;
 namespace Pemberwick.Game.Content.Menus;
 
 /// <summary>
-/// The level selection screen: the 28 level buttons in rows of seven in a scroll view. Each
+/// The level selection screen: the 28 level buttons in rows of up to seven in a scroll view. Each
 /// button's first three children are its reached star, its lock overlay and its done tick, in
 /// that order; all are authored locked. A button shows its level's picture once it is taken.
 /// </summary>
@@ -25,27 +25,34 @@ public static class LevelSelectionLayout
         var screen = canvas.AddElement("LevelSelection").Stretch().Owner;
         MenuStyle.ScreenTitle(screen, "Select a level");
 
-        int rows = (SavedKeys.LevelCount + Columns - 1) / Columns;
-        var contentSize = new Vector2(Columns * Pitch.X - (Pitch.X - ButtonSize.X) + 2 * Padding, rows * Pitch.Y - (Pitch.Y - ButtonSize.Y) + 2 * Padding);
-        const float listTop = Ads.BannerSafeArea.TopClearance + MenuStyle.TitleHeight + 12, listBottom = 130;
-        var scroll = screen.AddScrollView("Levels", contentSize, background: MenuStyle.SkyDeep.WithAlpha(0.6f))
-            .Place(Anchor.Top, new(0, listTop), new(contentSize.X + 8, 480));
-        // From under the title to above Back, whatever the screen's height: at 16:9 the third
-        // row shows in part, so the list plainly scrolls; a 4:3 screen shows every level.
+        // Rows of seven where the canvas has the room, fewer on a narrow or large-scaled one; the
+        // list runs from under the title to above Back whatever the screen's height.
+        var rowOfSeven = Columns * Pitch.X - (Pitch.X - ButtonSize.X) + 2 * Padding;
+        const float listTop = Ads.BannerSafeArea.TopClearance + MenuStyle.TitleHeight + 12, listBottom = 130, sideMargin = 24;
+        var scroll = screen.AddScrollView("Levels", new(rowOfSeven, 0), background: MenuStyle.SkyDeep.WithAlpha(0.6f));
         var listRect = scroll.GetComponent<Rect>()!;
-        listRect.AnchorMin = new(0.5f, 0f);
-        listRect.AnchorMax = new(0.5f, 1f);
+        listRect.AnchorMin = new(0f, 0f);
+        listRect.AnchorMax = new(1f, 1f);
         listRect.Pivot = new(0.5f, 0f);
-        listRect.Size = new(contentSize.X + 8, -(listTop + listBottom));
+        listRect.Position = new(0, listTop);
+        listRect.Size = new(-2 * sideMargin, -(listTop + listBottom));
+        listRect.MaximumSize = new(rowOfSeven + 8, float.PositiveInfinity);
         scroll.GetComponent<Image>()!.CornerRadius = 20f;
-        var content = scroll.Content!.Owner;
+        var contentRect = scroll.Content!;
+        contentRect.AnchorMax = new(1f, 0f);
+        contentRect.Size = Vector2.Zero;
+        var grid = contentRect.Owner.AddComponent<GridLayout>();
+        grid.CellSize = ButtonSize;
+        grid.Spacing = Pitch - ButtonSize;
+        grid.Padding = Padding;
+        grid.MaxColumns = Columns;
+        var content = contentRect.Owner;
 
         var thumbnails = LevelThumbnails.Of(canvas.Runtime);
         var buttons = new Button[SavedKeys.LevelCount];
         for (int i = 0; i < buttons.Length; i++)
         {
-            var position = new Vector2(Padding + i % Columns * Pitch.X, Padding + i / Columns * Pitch.Y);
-            buttons[i] = LevelButton(content, i + 1, position, thumbnails);
+            buttons[i] = LevelButton(content, i + 1, thumbnails);
         }
 
         var selection = screen.AddComponent<LevelSelection>();
@@ -58,9 +65,9 @@ public static class LevelSelectionLayout
         return selection;
     }
 
-    static Button LevelButton(SceneObject content, int level, Vector2 position, LevelThumbnails thumbnails)
+    static Button LevelButton(SceneObject content, int level, LevelThumbnails thumbnails)
     {
-        var button = content.AddButton("Level" + level.ToString(CultureInfo.InvariantCulture)).Place(Anchor.TopLeft, position, ButtonSize);
+        var button = content.AddButton("Level" + level.ToString(CultureInfo.InvariantCulture));
         var image = button.GetComponent<Image>()!;
         image.CornerRadius = 18f;
         // Locked, the picture stays solid under the lock's shade rather than fading into the backdrop.

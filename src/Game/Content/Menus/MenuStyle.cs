@@ -32,10 +32,11 @@ public static class MenuStyle
     /// <summary>The coin balance in a pill: a coin picture and the label "CoinsText".</summary>
     public static Label CoinBadge(SceneObject parent, Vector2 position)
     {
-        // Wide enough for the largest balance, "2147483647", on one line.
-        var badge = parent.AddPanel("Coins", Ink.WithAlpha(0.55f), cornerRadius: 28f).Place(Anchor.TopLeft, position, new(290, 56));
-        Icon(badge.Owner, "Coin", MenuPictures.Coin).Place(Anchor.Left, new(8, 0), new(44, 44));
-        var label = badge.Owner.AddLabel("CoinsText", "0", 32, TextAlign.Left, Light).Place(Anchor.Left, new(64, 0), new(218, 50));
+        // Wide enough for the largest balance, "2147483647", on one line, and short enough to end
+        // left of the banner's strip on the narrowest canvas (853 units, the largest interface scale).
+        var badge = parent.AddPanel("Coins", Ink.WithAlpha(0.55f), cornerRadius: 28f).Place(Anchor.TopLeft, position, new(232, 56));
+        Icon(badge.Owner, "Coin", MenuPictures.Coin).Place(Anchor.Left, new(8, 0), new(40, 40));
+        var label = badge.Owner.AddLabel("CoinsText", "0", 28, TextAlign.Left, Light).Place(Anchor.Left, new(56, 0), new(168, 50));
         label.Wrap = false;
         return label;
     }
@@ -44,7 +45,7 @@ public static class MenuStyle
     public static SceneObject Dialog(SceneObject parent, string name, string title, Vector2 size)
     {
         var modal = parent.AddModal(name);
-        var card = modal.Owner.AddPanel("Card", Card, cornerRadius: 24f).Place(Anchor.Center, Vector2.Zero, size);
+        var card = modal.Owner.AddPanel("Card", Card, cornerRadius: 24f).Place(Anchor.Center, Vector2.Zero, size).Fitted();
         card.Owner.AddComponent<ShowAnimation>();
         card.Owner.AddLabel("Title", title, 44, color: Ink).Place(Anchor.Top, new(0, 24), new(size.X - 40, 60));
         return card.Owner;

@@ -11,14 +11,15 @@ public static class SettingsLayout
 {
     public static SceneObject Build(SceneObject canvas, out Slider sound, out Slider music)
     {
-        var card = MenuStyle.Dialog(canvas, "SettingsPanel", "Settings", new Vector2(640, 600));
-        sound = VolumeRow(card, "Sound", 100);
-        music = VolumeRow(card, "Music", 164);
+        var card = MenuStyle.Dialog(canvas, "SettingsPanel", "Settings", new Vector2(640, 636));
+        sound = VolumeRow(card, "Sound", 96);
+        music = VolumeRow(card, "Music", 156);
         var choices = card.AddComponent<WindowAndCameraSettings>();
-        choices.WindowButton = ChoiceRow(card, "Window", "Window", 228);
-        choices.FrameCapButton = ChoiceRow(card, "FrameCap", "Frame cap", 292);
-        choices.CameraButton = ChoiceRow(card, "Camera", "Reduce camera motion", 356);
-        var controls = MenuStyle.ColouredButton(card, "ControlsBTN", "Controls", UiBuilder.ButtonColor).Place(Anchor.Top, new(0, 430), new(260, 56));
+        choices.WindowButton = ChoiceRow(card, "Window", "Window", 216);
+        choices.FrameCapButton = ChoiceRow(card, "FrameCap", "Frame cap", 276);
+        choices.InterfaceButton = ChoiceRow(card, "Interface", "Interface size", 336);
+        choices.CameraButton = ChoiceRow(card, "Camera", "Reduce camera motion", 396);
+        var controls = MenuStyle.ColouredButton(card, "ControlsBTN", "Controls", UiBuilder.ButtonColor).Place(Anchor.Top, new(0, 462), new(260, 56));
         var page = ControlsLayout(canvas);
         controls.Clicked.AddHandler(() => { MenuSound.Click(); page.SetActive(true); });
         // Small, at the foot: what a player quotes when something goes wrong.

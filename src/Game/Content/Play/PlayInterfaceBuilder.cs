@@ -26,6 +26,7 @@ public static class PlayInterfaceBuilder
     /// <summary>Builds the interface; <paramref name="sound"/> and <paramref name="music"/> are the settings panel's volume sliders.</summary>
     public static UIManager Build(GameRuntime runtime, out Slider sound, out Slider music)
     {
+        Ads.BannerSafeArea.Keep(runtime);
         var gui = runtime.CreateCanvas("GUI");
         var ui = gui.AddComponent<UIManager>();
 
@@ -115,7 +116,7 @@ public static class PlayInterfaceBuilder
 
     static void BuildChat(SceneObject gui, UIManager ui)
     {
-        var strip = gui.AddPanel("ChatPNL", Card, cornerRadius: 24f).Place(Anchor.Bottom, new(0f, -24f), new(1120f, 200f)).Owner;
+        var strip = gui.AddPanel("ChatPNL", Card, cornerRadius: 24f).Place(Anchor.Bottom, new(0f, -24f), new(1120f, 200f)).Fitted().Owner;
         var frame = strip.AddImage("SpeakerFrame", color: new Color(1f, 1f, 1f, 0.12f)).Place(Anchor.Left, new(24f, 0f), new(164f, 164f));
         frame.CornerRadius = 82f;
         var speaker = strip.AddImage("Speaker").Place(Anchor.Left, new(30f, 0f), new(152f, 152f));
@@ -175,7 +176,7 @@ public static class PlayInterfaceBuilder
     static SceneObject BuildPopUp(SceneObject gui)
     {
         // Below the place names' message strip, which stands at the top in every place of the world.
-        var popUp = gui.AddPanel("popUp", Card, cornerRadius: 20f).Place(Anchor.Top, new(0f, 250f), new(640f, 90f)).Owner;
+        var popUp = gui.AddPanel("popUp", Card, cornerRadius: 20f).Place(Anchor.Top, new(0f, 250f), new(640f, 90f)).Fitted().Owner;
         popUp.GetComponent<Image>()!.BlocksPointer = false;
         popUp.AddLabel("Text", "Look around: something needs doing here.", 28f, TextAlign.Center, Text).Stretch(12f);
         popUp.AddComponent<UiGroup>();
@@ -188,7 +189,7 @@ public static class PlayInterfaceBuilder
     static void BuildCutSceneLayer(SceneObject gui, UIManager ui)
     {
         var layer = gui.AddModal("CutSceneLayer", Color.Clear).Owner;
-        var caption = layer.AddPanel("CaptionPNL", new Color(0.05f, 0.06f, 0.08f, 0.72f), cornerRadius: 18f).Place(Anchor.Bottom, new(0f, -40f), new(1000f, 96f)).Owner;
+        var caption = layer.AddPanel("CaptionPNL", new Color(0.05f, 0.06f, 0.08f, 0.72f), cornerRadius: 18f).Place(Anchor.Bottom, new(0f, -40f), new(1000f, 96f)).Fitted().Owner;
         ui.CaptionTXT = caption.AddLabel("CaptionTXT", "", 32f, TextAlign.Center, Text).Stretch(14f);
         caption.SetActive(false);
         ui.CaptionPNL = caption;
@@ -318,7 +319,7 @@ public static class PlayInterfaceBuilder
 
     static SceneObject CardPanel(SceneObject parent, string name, Vector2 size, bool hidden = true)
     {
-        var card = parent.AddPanel(name, Card, cornerRadius: 28f).Place(Anchor.Center, Vector2.Zero, size).Owner;
+        var card = parent.AddPanel(name, Card, cornerRadius: 28f).Place(Anchor.Center, Vector2.Zero, size).Fitted().Owner;
         if (hidden) card.SetActive(false);
         return card;
     }
