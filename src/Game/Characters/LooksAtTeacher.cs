@@ -9,8 +9,9 @@ namespace Pemberwick.Game.Characters;
 
 /// <summary>
 /// Turns a pupil's head (and a little of the chest) towards the teacher while her lines show in
-/// the talk strip, easing in and out. It works in the animator's own pass over the animated
-/// pose, so a pupil at rest (animator off, far from the camera) costs nothing.
+/// the talk strip, easing in and out. It turns the pose just animated, after the animation pass
+/// (not in the inverse kinematics pass, which would make the animator read and solve every limb
+/// of every pupil every frame), so a pupil at rest (animator off, far from the camera) costs nothing.
 /// </summary>
 public sealed class LooksAtTeacher : Component
 {
@@ -56,9 +57,10 @@ public sealed class LooksAtTeacher : Component
         return Vector3.DistanceSquared(at, Transform.Position) < Range * Range;
     }
 
-    protected override void OnInverseKinematics(int layer)
+    protected override void OnLateFrame()
     {
-        if (layer != 0 || _weight <= 0f || _head is null || _chest is null) return;
+        // Only over a pose the animator wrote this frame: turned again, a resting pose would wind round.
+        if (_weight <= 0f || _head is null || _chest is null || _animator is not { Enabled: true }) return;
         var teacher = PlayerManager.Instance?.animator;
         if (!teacher.IsAlive() || teacher!.GetBoneTransform(HumanBone.Head) is not { } target) return;
         var body = Transform.Rotation;

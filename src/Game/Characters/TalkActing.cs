@@ -17,11 +17,11 @@ public sealed class TalkActing : Component
     /// <summary>The pupils who put a hand up while her question shows.</summary>
     public Animator[] HandsUp { get; set; } = [];
 
-    const string Talk = "Talk", Phone = "Phone", Hand = "Hand";
+    const string Talk = "Talk", TalkHolding = "TalkHolding", Phone = "Phone", Hand = "Hand";
     // The name of the receiver under her right hand.
     public const string ReceiverName = "Telephone Receiver";
 
-    bool _talking, _phoning, _handsUp;
+    bool _talking, _talkingHolding, _phoning, _handsUp;
     SceneObject? _receiver;
 
     protected override void OnFrame()
@@ -29,7 +29,10 @@ public sealed class TalkActing : Component
         var ui = UIManager.Instance;
         bool open = ui is not null && ui._ChatUI.ChatPNL.ActiveSelf && Started;
         bool hers = open && PlayPictures.IsTeacher(ui!._ChatUI.Speaker.Picture);
-        Set(ref _talking, hers && !OnThePhone, Talk);
+        // With something in her right hand she talks with the left, the bag or book hanging still.
+        bool holding = hers && !OnThePhone && (_talking || _talkingHolding ? _talkingHolding : Holding());
+        Set(ref _talking, hers && !OnThePhone && !holding, Talk);
+        Set(ref _talkingHolding, holding, TalkHolding);
         Set(ref _phoning, open && OnThePhone, Phone);
         if (_handsUp != (hers && HandsUp.Length > 0 && !Asked))
         {
@@ -41,6 +44,7 @@ public sealed class TalkActing : Component
     protected override void OnDisabled()
     {
         Set(ref _talking, false, Talk);
+        Set(ref _talkingHolding, false, TalkHolding);
         Set(ref _phoning, false, Phone);
         if (_handsUp) foreach (var pupil in HandsUp) if (pupil.IsAlive()) pupil.SetBool(Hand, false);
         _handsUp = false;
@@ -60,6 +64,20 @@ public sealed class TalkActing : Component
         if (!teacher.IsAlive()) return;
         teacher!.SetBool(parameter, value);
         if (parameter == Phone) Receiver(teacher)?.SetActive(value);
+    }
+
+    /// <summary>Whether a prop shows in her right hand (the receiver is the telephone's, not hers).</summary>
+    static bool Holding()
+    {
+        var hand = PlayerManager.Instance?.animator?.GetBoneTransform(HumanBone.RightHand);
+        if (hand is null) return false;
+        var children = hand.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var prop = children[i].Owner;
+            if (prop.ActiveSelf && prop.Name != ReceiverName && prop.Name != "Nothing" && prop.GetComponent<MeshRenderer>() is not null) return true;
+        }
+        return false;
     }
 
     SceneObject? Receiver(Animator teacher) =>

@@ -7,15 +7,15 @@ namespace Pemberwick.Game.Props;
 /// <summary>
 /// A few birds wheeling over a spot outdoors, each on its own circle and height, beating its
 /// wings now and then between glides. Beyond <see cref="RestBeyond"/> metres from the camera or
-/// out of its view (looked at twice a second) the flock holds still, so what nobody sees costs nothing.
+/// out of its view (looked at twice a second) the flock is hidden and still: further off a bird
+/// is a speck of a pixel or two, and hidden it costs neither work nor draws.
 /// </summary>
 public sealed class Birds : Component
 {
-    public const float RestBeyond = 70f;
+    public const float RestBeyond = 35f;
     const float CheckEvery = 0.5f, WidestAspect = 21f / 9f;
 
     static readonly Color Feathers = Color.FromHex("#3D3A38");
-    static readonly Color Belly = Color.FromHex("#8C8277");
 
     readonly record struct Bird(Transform Body, Transform LeftWing, Transform RightWing, float Radius, float Height, float Speed, float Phase);
 
@@ -36,7 +36,6 @@ public sealed class Birds : Component
             int n = seed * 7 + i * 13;
             var body = root.Runtime.CreateObject("Bird", root.Transform);
             body.AddShape(MeshShape.Sphere, new Vector3(0.09f, 0.08f, 0.24f), Vector3.Zero, Feathers);
-            body.AddShape(MeshShape.Sphere, new Vector3(0.07f, 0.05f, 0.12f), new Vector3(0f, -0.02f, 0.02f), Belly);
             birds._flock[i] = new Bird(body.Transform, Wing(body, -1f), Wing(body, 1f),
                 Radius: radius * (0.55f + 0.45f * (n % 5) / 4f), Height: 6f + n % 4 * 1.1f,
                 Speed: 0.55f + 0.1f * (n % 3), Phase: i * 2.4f + seed);
@@ -58,7 +57,12 @@ public sealed class Birds : Component
         {
             _nextCheck = Clock.Time + CheckEvery;
             var camera = Runtime.FindModule<RenderWorld>()?.ActiveCamera;
-            _resting = camera is null || !InSight(camera);
+            bool resting = camera is null || !InSight(camera);
+            if (resting != _resting)
+            {
+                _resting = resting;
+                for (int i = 0; i < _flock.Length; i++) _flock[i].Body.Owner.SetActive(!resting);
+            }
         }
         if (_resting) return;
         float time = Clock.Time;

@@ -30,25 +30,30 @@ public class TalkActingTests
          Teacher.GetBoneTransform(HumanBone.RightHand)!.Find(Pemberwick.Game.Characters.TalkActing.ReceiverName)!.Owner.ActiveSelf);
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(2)] // in another dress the strip shows her portrait in it: still her lines
-    public void She_talks_with_her_hands_over_her_own_lines_only(int dress)
+    [InlineData(0, "", "Talk")]
+    [InlineData(2, "", "Talk")] // in another dress the strip shows her portrait in it: still her lines
+    [InlineData(0, "Bag", "TalkHolding")] // the bag in her right hand: she talks with the left, the bag hangs still
+    [InlineData(0, "Book", "TalkHolding")]
+    public void She_talks_with_her_hands_over_her_own_lines_only(int dress, string holding, string gesture)
     {
         using var play = Started();
         PlayerManager.Instance!.DressToChange(dress);
+        if (holding.Length > 0) PlayerManager.Instance.GetObjectByName(holding);
+        string other = gesture == "Talk" ? "TalkHolding" : "Talk";
         play.Game.Frames(2);
-        Assert.False(Teacher.GetBool("Talk")); // not before she walks in
+        Assert.False(Teacher.GetBool(gesture)); // not before she walks in
         play.WalkInto(play.Level.Tasks[0]);
         var talking = new List<bool>();
         for (int line = 0; line < 4; line++)
         {
             play.Game.Frames(2);
-            talking.Add(Teacher.GetBool("Talk"));
+            talking.Add(Teacher.GetBool(gesture));
+            Assert.False(Teacher.GetBool(other));
             play.Click(Ok);
         }
         play.Game.Frames(2);
         Assert.Equal([true, false, true, false], talking);
-        Assert.False(Teacher.GetBool("Talk"));
+        Assert.False(Teacher.GetBool(gesture));
     }
 
     [Fact]

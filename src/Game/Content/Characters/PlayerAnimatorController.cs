@@ -26,8 +26,10 @@ public static class PlayerAnimatorController
     public const string PutDown = "PutDown";
     public const string Sit = "Sit";
     public const string Talk = "Talk";
-    // Set by the talks' acting, never by a task: the receiver held at her ear through a call.
+    // Set by the talks' acting, never by a task: the receiver held at her ear through a call,
+    // and talking with the left hand while the right one holds something.
     public const string Phone = "Phone";
+    public const string TalkHolding = "TalkHolding";
 
     /// <summary>Booleans an animation task may name to play its animation: each plays once, ends in <c>closeANM</c> (talk excepted) and holds until cleared.</summary>
     public static readonly IReadOnlyList<string> TaskBooleans = [PickUp, PutDown, Sit, Talk, Brush, Pick];
@@ -53,7 +55,7 @@ public static class PlayerAnimatorController
             .AddBool(Crouch).AddBool(Jump).AddBool(IsGrawnd, defaultValue: true).AddBool(StopWall)
             .AddTrigger(Zipline);
         foreach (var task in TaskBooleans) controller.AddBool(task);
-        controller.AddBool(Phone);
+        controller.AddBool(Phone).AddBool(TalkHolding);
 
         var layer = controller.AddLayer("Base");
         var idle = LocomotionClips.Idle(body);
@@ -86,6 +88,7 @@ public static class PlayerAnimatorController
         AddTask(layer, locomotion, "Talk", TaskClips.Talk(body), Talk);
         AddTask(layer, locomotion, "Stop Wall", RecoveryClips.StopWall(body), StopWall);
         AddTask(layer, locomotion, "On the Phone", TaskClips.OnThePhone(body), Phone);
+        AddTask(layer, locomotion, "Talk Holding", TaskClips.TalkHolding(body), TalkHolding);
         var sit = layer.AddState("Sit", TaskClips.Sit(body));
         var stand = layer.AddState("Stand", SeatClips.StandUp(body));
         locomotion.AddTransition("Sit", 0.2f).When(AnimatorCondition.IsTrue(Sit));

@@ -70,6 +70,21 @@ public static class TaskClips
         return ClipBuilder.Build("Talk", 2.4f, loop: true, body, (0f, open), (0.8f, point), (1.6f, open.Mirrored()));
     }
 
+    /// <summary>
+    /// Talking with the left hand while the right one holds something (a bag, a book): it hangs
+    /// at her hip as she carries it, instead of waving about with the gestures.
+    /// </summary>
+    public static AnimationClip TalkHolding(HumanoidProportions body)
+    {
+        var open = BodyPoses.Carry.With(Spine, 2, -4, 0).With(Head, 3, -8, 0)
+            .With(LeftUpperArm, -25, 0, -15).With(LeftLowerArm, -70, 20, 0);
+        var point = BodyPoses.Carry.With(Head, 0, 6, -3)
+            .With(LeftUpperArm, -30, 0, -20).With(LeftLowerArm, -80, 25, 0);
+        var low = BodyPoses.Carry.With(Head, 2, -3, 0)
+            .With(LeftUpperArm, -15, 0, -10).With(LeftLowerArm, -55);
+        return ClipBuilder.Build("Talk Holding", 2.4f, loop: true, body, (0f, open), (0.8f, point), (1.6f, low));
+    }
+
     /// <summary>Holding the receiver at her right ear through a call, the head leaning to it and a nod now and then.</summary>
     public static AnimationClip OnThePhone(HumanoidProportions body)
     {

@@ -40,13 +40,10 @@ public static class DoorBuilder
             var panelCentre = new Vector3(-side * leafWidth / 2f, LeafHeight / 2f, 0f);
             leaf.AddShape(MeshShape.Box, new Vector3(leafWidth - 0.02f, LeafHeight, Thickness), panelCentre, color ?? Wood);
             leaf.AddShape(MeshShape.Box, new Vector3(leafWidth - 0.22f, LeafHeight - 0.4f, Thickness + 0.02f), panelCentre, Lighter(color ?? Wood, 0.12f));
-            // A lever handle on each face: a round rose on the frame, the lever pointing in from the free edge.
+            // A lever handle on each face, pointing in from the free edge (a leaf moves, so each shape is a draw of its own: two, no more).
             float handleAt = -side * (leafWidth - 0.12f);
             foreach (float face in (ReadOnlySpan<float>)[-1f, 1f])
-            {
-                leaf.AddShape(MeshShape.Sphere, new Vector3(0.06f, 0.06f, 0.04f), new Vector3(handleAt, 1.05f, face * (Thickness / 2f + 0.01f)), Handle);
-                leaf.AddShape(MeshShape.Box, new Vector3(0.13f, 0.022f, 0.022f), new Vector3(handleAt + side * 0.055f, 1.05f, face * (Thickness / 2f + 0.035f)), Handle);
-            }
+                leaf.AddShape(MeshShape.Box, new Vector3(0.14f, 0.024f, 0.03f), new Vector3(handleAt + side * 0.05f, 1.05f, face * (Thickness / 2f + 0.025f)), Handle);
             var solid = leaf.AddComponent<BoxCollider>();
             solid.Size = new Vector3(leafWidth - 0.02f, LeafHeight, Thickness);
             solid.Center = panelCentre;

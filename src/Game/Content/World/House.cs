@@ -80,9 +80,16 @@ public static class House
         // Glass and frame stand a millimetre proud of the wall: deeper, their sides showed as a dashed dark line along the edges.
         Decor("Bathroom Mirror", new(0.5f, 1.6f, 9.8985f), new(0.9f, 0.9f, 0.001f), "#CFE6F2"),
         Decor("Mirror Frame", new(0.5f, 1.6f, 9.9f), new(1f, 1f, 0.002f), Chrome),
+        // The tub's rim stands round the water: the water's face level with the bath's top flickered against it.
         Standing("Bath", 3.1f, 6.2f, new(1.5f, 0.6f, 3.4f), White),
-        Decor("Bath Water", new(3.1f, 0.58f, 6.2f), new(1.2f, 0.04f, 3f), "#A9D8EE"),
+        Decor("Bath Rim West", new(2.42f, 0.64f, 6.2f), new(0.14f, 0.08f, 3.4f), White).Rounded(0.02f),
+        Decor("Bath Rim East", new(3.78f, 0.64f, 6.2f), new(0.14f, 0.08f, 3.4f), White).Rounded(0.02f),
+        Decor("Bath Rim South", new(3.1f, 0.64f, 4.57f), new(1.22f, 0.08f, 0.14f), White).Rounded(0.02f),
+        Decor("Bath Rim North", new(3.1f, 0.64f, 7.83f), new(1.22f, 0.08f, 0.14f), White).Rounded(0.02f),
+        Decor("Bath Water", new(3.1f, 0.625f, 6.2f), new(1.22f, 0.02f, 3.12f), "#A9D8EE"),
+        Decor("Bath Taps", new(3.1f, 0.73f, 7.8f), new(0.3f, 0.1f, 0.06f), Chrome),
         Standing("Toilet", -2.4f, 8.9f, new(0.5f, 0.45f, 0.7f), White),
+        Decor("Toilet Seat", new(-2.4f, 0.47f, 8.85f), new(0.46f, 0.04f, 0.58f), "#ECEBE6").Rounded(0.015f),
         Standing("Cistern", -2.4f, 9.7f, new(0.5f, 0.8f, 0.25f), White),
         Decor("Towel Rail", new(-2.85f, 1.2f, 4f), new(0.05f, 0.05f, 1.2f), Chrome),
         Decor("Towel", new(-2.8f, 0.95f, 4f), new(0.04f, 0.55f, 0.8f), "#F29E4C"),
@@ -145,12 +152,28 @@ public static class House
         Decor("Coat", new(6f, 1.3f, -9.8f), new(0.45f, 0.8f, 0.12f), "#A23B3B"),
         Decor("Scarf", new(6.5f, 1.35f, -9.8f), new(0.2f, 0.7f, 0.08f), "#3B7EA2"),
         Standing("Shoe Rack", 8.8f, -9.65f, new(1.2f, 0.4f, 0.35f), Oak),
+        // Her shoes in pairs along the top of the rack.
+        .. Shoes(8.8f, -9.62f),
         Standing("Hall Plant Pot", 11.3f, -9.3f, new(0.5f, 0.5f, 0.5f), "#B5651D"),
         Decor("Hall Plant", new(11.3f, 0.95f, -9.3f), new(0.8f, 0.9f, 0.8f), "#3E8E41", MeshShape.Sphere),
         .. WorldKit.BookRows("Bookshelf Books", new(11.48f, 1.1f, -5f), new(0.04f, 1.6f, 2f)),
         Standing("Bookshelf", 11.7f, -5f, new(0.4f, 2f, 2.2f), DarkWood),
         Decor("Ceiling Light", new(0f, 2.55f, -6f), new(0.5f, 0.12f, 0.5f), "#FFF3C4", MeshShape.Sphere),
     ];
+
+    static readonly string[] ShoeColours = ["#C0202E", "#2B2B2B", "#6B4226", "#F5F5F5"];
+
+    static IEnumerable<Piece> Shoes(float x, float z)
+    {
+        for (int pair = 0; pair < 4; pair++)
+        {
+            float along = x - 0.45f + pair * 0.3f;
+            foreach (float side in ShoeSides)
+                yield return Decor("Shoe", new(along + side, 0.445f, z), new(0.09f, 0.09f, 0.24f), ShoeColours[pair]).Rounded(0.03f);
+        }
+    }
+
+    static readonly float[] ShoeSides = [-0.055f, 0.055f];
 
     public static IEnumerable<Piece> Garden() =>
     [

@@ -18,6 +18,7 @@ public static class Market
     static readonly string[] Fruits = ["#C0262D", "#F28C28", "#F4D03F", "#9BC53D", "#6A2C70", "#E63946"];
 
     static readonly float[] FreezerRows = [-0.25f, 0.25f];
+    static readonly (float, float)[] StallCorners = [(-1.55f, -0.75f), (1.55f, -0.75f), (-1.55f, 0.75f), (1.55f, 0.75f)];
     static readonly string[] Frozen = ["#457B9D", "#F1FAEE", "#A8DADC", "#E63946", "#1D3557"];
 
     static readonly string[] Goods = ["#E63946", "#F4A261", "#2A9D8F", "#E9C46A", "#457B9D", "#F28482", "#84A59D", "#B56576"];
@@ -127,6 +128,12 @@ public static class Market
             }
             yield return Decor("Fruit Top", new(cx, 1.27f, cz), new(0.2f, 0.19f, 0.2f), Fruits[i], MeshShape.Sphere);
         }
+        // Posts at the stall's corners hold a striped awning over the fruit.
+        foreach (var (dx, dz) in StallCorners)
+            yield return Decor("Fruit Stall Post", new(110f + dx, 1.05f, -64f + dz), new(0.08f, 2.1f, 0.08f), "#6D4C41");
+        for (int i = 0; i < 6; i++)
+            yield return Decor("Fruit Stall Awning", new(108.3f + i * 0.68f, 2.14f, -64f), new(0.68f, 0.06f, 1.9f), i % 2 == 0 ? "#2A9D8F" : "#F1FAEE");
+        yield return Decor("Fruit Stall Front", new(110f, 0.5f, -63.19f), new(3.1f, 0.5f, 0.02f), "#A1887F");
         // Over the stall, behind the stallholder's head.
         yield return Decor("Fruit Sign", new(110f, 2.35f, -66.3f), new(1.8f, 0.45f, 0.05f), "#F2E8CF");
         yield return Standing("Bread Table", 125f, -72f, new(2.4f, 0.9f, 1.2f), "#B5835A");

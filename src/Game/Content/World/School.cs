@@ -228,5 +228,25 @@ public static class School
         yield return Standing("Bench North", 88.2f, 14f, new(0.5f, 0.45f, 1.8f), "#8D6E63");
         for (int i = 0; i < 6; i++) yield return Decor("Hopscotch", new(92f, 0.04f, 16f + i * 0.7f), new(0.6f, 0.01f, 0.6f), i % 2 == 0 ? "#F2C94C" : "#56CCF2");
         yield return Standing("Climbing Frame", 101f, 16f, new(3f, 1.6f, 2f), "#2A9D8F", body: Body.Solid);
+        foreach (var p in PlayTower(101f, 16f, 3f, 2f, 1.6f)) yield return p;
+    }
+
+    /// <summary>The climbing frame's block dressed as a play tower: posts at its corners up to a roof, rails round its top, a ladder up its west side.</summary>
+    static IEnumerable<Piece> PlayTower(float x, float z, float width, float depth, float deck)
+    {
+        const string post = "#E76F51", rail = "#F4A261";
+        float hx = width / 2f - 0.06f, hz = depth / 2f - 0.06f;
+        foreach (var (dx, dz) in new[] { (-hx, -hz), (hx, -hz), (-hx, hz), (hx, hz) })
+            yield return Decor("Climbing Frame Post", new(x + dx, 1.3f, z + dz), new(0.12f, 2.6f, 0.12f), post);
+        yield return Decor("Climbing Frame Roof", new(x, 2.66f, z), new(width + 0.3f, 0.12f, depth + 0.3f), "#E9C46A").Rounded(0.04f);
+        foreach (float side in new[] { -hz, hz })
+            yield return Decor("Climbing Frame Rail", new(x, deck + 0.5f, z + side), new(width - 0.1f, 0.06f, 0.06f), rail);
+        foreach (float side in new[] { -hx, hx })
+            yield return Decor("Climbing Frame Rail", new(x + side, deck + 0.5f, z), new(0.06f, 0.06f, depth - 0.1f), rail);
+        float face = x - width / 2f - 0.05f;
+        foreach (float side in new[] { -0.3f, 0.3f })
+            yield return Decor("Climbing Frame Ladder", new(face, deck / 2f, z + side), new(0.05f, deck, 0.05f), post);
+        for (float y = 0.3f; y < deck; y += 0.3f)
+            yield return Decor("Climbing Frame Rung", new(face - 0.01f, y, z), new(0.04f, 0.04f, 0.6f), rail);
     }
 }

@@ -59,7 +59,7 @@ public static class WorldBuilder
         // Birds over the front gardens, the playground and the market's car park.
         var birds = runtime.CreateObject("Birds", env.Transform);
         Birds.Build(birds, "Birds over the Street", new Vector3(-4f, 0f, -22f), 8f, count: 4, seed: 1);
-        Birds.Build(birds, "Birds over the Playground", new Vector3(96f, 0f, 6f), 10f, count: 5, seed: 2);
+        Birds.Build(birds, "Birds over the Playground", new Vector3(100f, 0f, 12f), 9f, count: 5, seed: 2);
         Birds.Build(birds, "Birds over the Market", new Vector3(124f, 0f, -46f), 9f, count: 4, seed: 3);
         // Inside the house and the school shadows reach across a room; the market hall is wider.
         env.AddComponent<ShadowReach>().Indoors =
