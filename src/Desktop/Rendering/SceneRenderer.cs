@@ -61,7 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     int _boneCount;
     // The loose shapes of a pass, gathered for instancing: sort keys (surface, mesh), the pieces, and the copies' placements for GL.
     long[] _gatheredKeys = new long[64];
-    (Mesh Mesh, MeshMaterial Material, Matrix4x4 ToWorld)[] _gatheredPieces = new (Mesh, MeshMaterial, Matrix4x4)[64];
+    (Mesh Mesh, MeshMaterial Material, Matrix4x4 ToWorld, bool Veiled)[] _gatheredPieces = new (Mesh, MeshMaterial, Matrix4x4, bool)[64];
     int _gathered, _instanceCapacity;
     Matrix4x4* _instanceTransforms;
     readonly Dictionary<MeshMaterial, int> _surfaceIds = new();
@@ -156,7 +156,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // See-through shapes are drawn blended: another build of the same shader.
             if (blended) Rlgl.SetBlendMode(BlendMode.Alpha);
             foreach (var kind in new[] { _lit, _litSkinned, _litInstanced })
-                foreach (var (program, tex) in new[] { (kind.Plain, _white), (kind, texture) })
+                foreach (var (program, tex) in new[] { (kind.Plain, _white), (kind, texture), (kind.Veiled.Plain, _white), (kind.Veiled, texture) })
                 {
                     var map = &program.Material.Maps[(int)MaterialMapIndex.Albedo];
                     map->Texture = tex;
@@ -255,11 +255,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var sun = world.MainLight;
         var sunDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
-        var lightViewProjection = ShadowFit.Fit(viewProjection, camera.Near, camera.Far, world.ShadowDistance, sunDir, ShadowMapSize);
+        var lightViewProjection = ShadowFit.Fit(viewProjection, camera.Near, camera.Far, world.ShadowDistance, sunDir, ShadowMapSize,
+            world.ShadowHeights.X, world.ShadowHeights.Y);
         bool shadows = sun is not null && _shadow.Valid && _lit.Compiled && !_fast;
         SetLighting(world, sun, sunDir, lightViewProjection, shadows);
         _lighting.SeeThrough = camera.SeeThroughTo is { } through ? new Vector4(through, camera.SeeThroughRadius) : Vector4.Zero;
         _lighting.SeeThroughKeep = new Vector2(camera.SeeThroughHalfHeight, camera.SeeThroughKeep);
+        SetVeil(camera);
 
         bool keep = into is null && _shadow.CanKeep;
         // On the screen the map drawn after the last frame's picture serves while its box still
@@ -297,11 +299,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Stats = _counting;
     }
 
+    // Round the see-through's cone, over the floor it leaves alone: only draws reaching into it need the veiled programs.
+    bool _veils;
+    Vector3 _veilMin, _veilMax;
+
+    void SetVeil(Camera camera)
+    {
+        _veils = false;
+        if (camera.SeeThroughTo is not { } to || camera.SeeThroughRadius <= 0f) return;
+        float r = camera.SeeThroughRadius;
+        _veilMin = Vector3.Min(_eye - new Vector3(r / 4f), to - new Vector3(r));
+        _veilMax = Vector3.Max(_eye + new Vector3(r / 4f), to + new Vector3(r));
+        _veilMin.Y = MathF.Max(_veilMin.Y, to.Y - camera.SeeThroughHalfHeight + 0.3f);
+        _veils = _veilMin.Y < _veilMax.Y;
+    }
+
+    /// <summary>Whether a box (centre, half size) reaches into the see-through's bounds.</summary>
+    bool Veils(Vector3 center, Vector3 half) =>
+        _veils && center.X + half.X >= _veilMin.X && center.X - half.X <= _veilMax.X
+        && center.Y + half.Y >= _veilMin.Y && center.Y - half.Y <= _veilMax.Y
+        && center.Z + half.Z >= _veilMin.Z && center.Z - half.Z <= _veilMax.Z;
+
     /// <summary>The lit programs' values for a frame, and the live shadow map drawn last.</summary>
     internal void SetFrame(in FrameLighting lighting)
     {
         foreach (var kind in (ReadOnlySpan<LitProgram>)[_lit, _litSkinned, _litInstanced])
-            foreach (var program in (ReadOnlySpan<LitProgram>)[kind, kind.Plain])
+            foreach (var program in (ReadOnlySpan<LitProgram>)[kind, kind.Plain, kind.Veiled, kind.Veiled.Plain])
             {
                 program.SetFrame(lighting);
                 program.Material.Maps[(int)MaterialMapIndex.Brdf].Texture = _shadow.AsTexture;
@@ -336,8 +359,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         ref var l = ref _lighting;
         l.LightViewProjection = lightViewProjection;
-        // One texel of the map in metres: the fitted box is 2 / |first column| wide.
-        float boxWidth = 2f / new Vector3(lightViewProjection.M11, lightViewProjection.M21, lightViewProjection.M31).Length();
+        // One texel of the map in metres: the fitted box is 2 / |first column| wide and 2 / |second column| high; the larger counts.
+        float boxWidth = MathF.Max(2f / new Vector3(lightViewProjection.M11, lightViewProjection.M21, lightViewProjection.M31).Length(),
+            2f / new Vector3(lightViewProjection.M12, lightViewProjection.M22, lightViewProjection.M32).Length());
         float texel = boxWidth / ShadowMapSize;
         l.ShadowNormalOffset = texel * 1.5f;
         l.ShadowTexel = 1f / ShadowMapSize;
@@ -466,7 +490,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int k = 0; k < shown; k++)
         {
             var chunk = chunks[_chunkOrder[k]];
-            Draw(chunk.Mesh, UseMaterial(program!, chunk.Material, Vector4.Zero).Material, Matrix4x4.Identity);
+            Draw(chunk.Mesh, UseMaterial(program!, chunk.Material, Vector4.Zero, Veils(chunk.Center, chunk.HalfExtents)).Material, Matrix4x4.Identity);
         }
     }
 
@@ -492,7 +516,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Opaque pieces that tile by the mesh's own coordinates can share an instanced draw with their like.
             if (!transparent && (_shadowPass || m.TileSize <= 0f))
             {
-                for (int p = 0; p < n; p++) Gather(_pieces[p].Mesh, m, _pieces[p].ToWorld);
+                bool veiled = !_shadowPass && Veils(center, half);
+                for (int p = 0; p < n; p++) Gather(_pieces[p].Mesh, m, _pieces[p].ToWorld, veiled);
                 continue;
             }
             if (_shadowPass)
@@ -501,14 +526,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var tiling = m.TileSize > 0f ? new Vector4(StaticBatch.WorldSize(shapeToWorld), 1f / m.TileSize) : Vector4.Zero;
-            var lit = UseMaterial(_lit, m, tiling);
+            var lit = UseMaterial(_lit, m, tiling, Veils(center, half));
             for (int p = 0; p < n; p++) Draw(_pieces[p].Mesh, lit.Material, _pieces[p].ToWorld);
         }
         if (!transparent) DrawGathered();
     }
 
-    /// <summary>Puts a piece aside until the pass's loose shapes are all seen, keyed by its mesh and (outside the shadow map) its surface.</summary>
-    void Gather(Mesh mesh, MeshMaterial material, Matrix4x4 toWorld)
+    /// <summary>Puts a piece aside until the pass's loose shapes are all seen, keyed by its mesh and (outside the shadow map) its surface and veil.</summary>
+    void Gather(Mesh mesh, MeshMaterial material, Matrix4x4 toWorld, bool veiled)
     {
         if (_gathered == _gatheredKeys.Length)
         {
@@ -517,8 +542,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         int surface = 0;
         if (!_shadowPass && !_surfaceIds.TryGetValue(material, out surface)) _surfaceIds[material] = surface = _surfaceIds.Count + 1;
-        _gatheredKeys[_gathered] = (long)surface << 32 | mesh.VaoId;
-        _gatheredPieces[_gathered++] = (mesh, material, toWorld);
+        _gatheredKeys[_gathered] = (long)(surface * 2 + (veiled ? 1 : 0)) << 32 | mesh.VaoId;
+        _gatheredPieces[_gathered++] = (mesh, material, toWorld, veiled);
     }
 
     /// <summary>Draws the gathered pieces: a run of the same mesh and surface as one instanced draw, a piece alone as itself.</summary>
@@ -528,9 +553,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int start = 0, end; start < _gathered; start = end)
         {
             for (end = start + 1; end < _gathered && _gatheredKeys[end] == _gatheredKeys[start]; end++) { }
-            var (mesh, material, toWorld) = _gatheredPieces[start];
+            var (mesh, material, toWorld, veiled) = _gatheredPieces[start];
             int count = end - start;
-            var lit = _shadowPass ? null : UseMaterial(count > 1 ? _litInstanced : _lit, material, Vector4.Zero);
+            var lit = _shadowPass ? null : UseMaterial(count > 1 ? _litInstanced : _lit, material, Vector4.Zero, veiled);
             if (count == 1)
             {
                 Draw(mesh, lit?.Material ?? _depthMaterial, toWorld);
@@ -583,7 +608,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _boneCount = 0;
                 continue;
             }
-            var lit = UseMaterial(_litSkinned, r.Material, Vector4.Zero);
+            var lit = UseMaterial(_litSkinned, r.Material, Vector4.Zero, Veils(root, reach));
             lit.SetBones(_bones, skinning.Length);
             _boneCount = skinning.Length;
             Draw(mesh, lit.Material, Matrix4x4.Identity);
@@ -597,9 +622,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < lines.Count; i++) Raylib.DrawLine3D(lines[i].From, lines[i].To, ToRaylib(lines[i].Color));
     }
 
-    /// <returns>The program to draw with: the given one, or its plain twin for a surface without a texture.</returns>
-    LitProgram UseMaterial(LitProgram program, MeshMaterial m, Vector4 tiling)
+    /// <returns>The program to draw with: the given one, or its twin that veils what stands before her, or the plain twin of either for a surface without a texture.</returns>
+    LitProgram UseMaterial(LitProgram program, MeshMaterial m, Vector4 tiling, bool veiled)
     {
+        if (veiled) program = program.Veiled;
         if (m.Texture is null) program = program.Plain;
         var map = &program.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ToRaylib(m.Color);

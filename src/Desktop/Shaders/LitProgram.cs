@@ -15,15 +15,23 @@ internal sealed unsafe class LitProgram : IDisposable
         _shininess, _texel, _shadowsOn, _lampPosition, _lampColor, _lampCount, _bones, _seeThrough, _seeThroughKeep;
 
     public LitProgram(string vertex, Texture2D shadowMap, bool instanced = false)
-        : this(vertex, LitShader.TexturedFragment, shadowMap, instanced) =>
-        Plain = new LitProgram(vertex, LitShader.PlainFragment, shadowMap, instanced);
+        : this(vertex, shadowMap, instanced, veiled: false) =>
+        Veiled = new LitProgram(vertex, shadowMap, instanced, veiled: true);
+
+    LitProgram(string vertex, Texture2D shadowMap, bool instanced, bool veiled)
+        : this(vertex, LitShader.FragmentFor(textured: true, veiled), shadowMap, instanced) =>
+        Plain = new LitProgram(vertex, LitShader.FragmentFor(textured: false, veiled), shadowMap, instanced);
 
     /// <summary>The same program without the texture read: for surfaces coloured by their vertices and tint alone.</summary>
     public LitProgram Plain { get; }
 
+    /// <summary>The same program thinning what stands between the camera and her (see <see cref="FrameLighting.SeeThrough"/>); itself if it does.</summary>
+    public LitProgram Veiled { get; }
+
     LitProgram(string vertex, string fragment, Texture2D shadowMap, bool instanced)
     {
         Plain = this;
+        Veiled = this;
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         Rendering.GpuUploads.Uploaded(Rendering.GpuUploads.Kind.Shader);
         if (instanced) UseInstanceTransforms(Shader);
@@ -88,6 +96,7 @@ internal sealed unsafe class LitProgram : IDisposable
     public void Dispose()
     {
         if (Plain != this) Plain.Dispose();
+        if (Veiled != this) Veiled.Dispose();
         // The maps' textures belong to others (the default white, the shadow map).
         for (int i = 0; i < 12; i++) Material.Maps[i].Texture = default;
         Raylib.UnloadMaterial(Material);

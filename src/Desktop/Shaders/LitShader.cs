@@ -86,7 +86,7 @@ internal static class LitShader
     public static readonly string SkinnedVertex = Vertex(true);
     public static readonly string InstancedVertex = Vertex(false, instanced: true);
 
-    static string Fragment(bool textured) => $$"""
+    static string Fragment(bool textured, bool veiled) => $$"""
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -161,7 +161,7 @@ internal static class LitShader
 
         void main()
         {
-            if (SeenThrough()) discard;
+            {{(veiled ? "if (SeenThrough()) discard;" : "")}}
             vec4 base = {{(textured ? "texture(texture0, fragTexCoord)" : "vec4(1.0)")}} * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             // Our view mirrors Z, so the faces turned to the camera are the ones GL calls back faces.
@@ -189,9 +189,22 @@ internal static class LitShader
         }
         """;
 
-    /// <summary>For surfaces with a texture; the plain one leaves the texture read out (a software renderer would take it anyway).</summary>
-    public static readonly string TexturedFragment = Fragment(true);
-    public static readonly string PlainFragment = Fragment(false);
+    /// <summary>
+    /// For surfaces with a texture or without (the plain one leaves the texture read out: a software
+    /// renderer would take it anyway), veiled where they stand before her or solid: a shader that may
+    /// discard costs a software renderer its early depth test, so whatever cannot come between the
+    /// camera and her is drawn without the test.
+    /// </summary>
+    public static string FragmentFor(bool textured, bool veiled) => (textured, veiled) switch
+    {
+        (true, false) => TexturedFragment,
+        (false, false) => PlainFragment,
+        (true, true) => VeiledTexturedFragment,
+        (false, true) => VeiledPlainFragment,
+    };
+
+    static readonly string TexturedFragment = Fragment(true, false), PlainFragment = Fragment(false, false),
+        VeiledTexturedFragment = Fragment(true, true), VeiledPlainFragment = Fragment(false, true);
 
     static string DepthVertex(bool skinned, bool instanced = false) => $$"""
         #version 330

@@ -31,6 +31,8 @@ public sealed class RenderWorld : EngineModule
     public float FogEnd { get; set; } = 220f;
     /// <summary>How far from the camera the sun's shadows reach.</summary>
     public float ShadowDistance { get; set; } = 28f;
+    /// <summary>The heights (lowest, highest) between which everything that takes the sun's shadow stands; the shadow map is fitted to that band of the view.</summary>
+    public Vector2 ShadowHeights { get; set; } = new(float.NegativeInfinity, float.PositiveInfinity);
 
     /// <summary>
     /// The debug view (F3 in the window): the host shows its frame statistics and draws the

@@ -22,11 +22,21 @@ public sealed class ShadowReach : Component
         if (world.ActiveCamera is not { } camera) return;
         var at = camera.Transform.Position;
         float reach = Outdoors;
+        var heights = OutdoorHeights;
         foreach (var (area, inside) in Indoors)
-            if (at.X > area.X && at.X < area.Z && at.Z > area.Y && at.Z < area.W) { reach = inside; break; }
+            if (at.X > area.X && at.X < area.Z && at.Z > area.Y && at.Z < area.W) { (reach, heights) = (inside, IndoorHeights); break; }
         world.ShadowDistance = reach;
+        world.ShadowHeights = heights;
     }
 
-    // The world's light outlives the scene: the next one starts from the outdoor reach.
-    protected override void OnDisabled() => Runtime.Module<RenderWorld>().ShadowDistance = Outdoors;
+    // What takes a shadow: indoors the floor up to the ceiling, outdoors up to the treetops.
+    static readonly Vector2 IndoorHeights = new(-0.5f, 3f), OutdoorHeights = new(-0.5f, 10f);
+
+    // The world's light outlives the scene: the next one starts from the outdoor reach, over every height.
+    protected override void OnDisabled()
+    {
+        var world = Runtime.Module<RenderWorld>();
+        world.ShadowDistance = Outdoors;
+        world.ShadowHeights = new(float.NegativeInfinity, float.PositiveInfinity);
+    }
 }

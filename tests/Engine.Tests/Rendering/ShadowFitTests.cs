@@ -36,6 +36,39 @@ public class ShadowFitTests
         Assert.True(checkedPoints > 50, "the view should see some ground");
     }
 
+    [Theory]
+    // camera height, tilt down, shadow distance, band of heights that take shadows, how much ground the map may cover against the whole slice's
+    [InlineData(3.2f, 35f, 14f, -0.5f, 3f, 0.4f)]   // the orbit camera's usual tilt in a room
+    [InlineData(3.6f, 55f, 14f, -0.5f, 3f, 0.2f)]   // its steepest
+    [InlineData(2.4f, 10f, 28f, -0.5f, 10f, 0.35f)]  // along a street
+    public void Fitted_to_the_heights_that_take_shadows_the_map_covers_all_of_them_in_view_and_spreads_over_less(
+        float height, float pitch, float distance, float lowest, float highest, float widest)
+    {
+        var eye = new Vector3(2f, height, -1f);
+        var viewProjection = ViewMath.View(eye, Mathx.Euler(pitch, 30f, 0f)) * ViewMath.Perspective(60f * Mathx.Deg2Rad, 16f / 9f, 0.1f, 500f);
+        var sunDir = Vector3.Transform(Vector3.UnitZ, Mathx.Euler(40f, 200f, 0f));
+        var whole = ShadowFit.Fit(viewProjection, 0.1f, 500f, distance, sunDir, 1024);
+        var band = ShadowFit.Fit(viewProjection, 0.1f, 500f, distance, sunDir, 1024, lowest, highest);
+
+        int checkedPoints = 0;
+        foreach (float y in new[] { 0f, highest - 0.4f })
+            for (float gx = -30f; gx <= 30f; gx += 0.5f)
+                for (float gz = -30f; gz <= 30f; gz += 0.5f)
+                {
+                    var point = new Vector3(eye.X + gx, y, eye.Z + gz);
+                    if (Vector3.Distance(point, eye) > distance || !OnScreen(point, viewProjection)) continue;
+                    checkedPoints++;
+                    var p = ViewMath.Project(point, band);
+                    Assert.True(MathF.Abs(p.X) <= 1f && MathF.Abs(p.Y) <= 1f && MathF.Abs(p.Z) <= 1f, $"{point} in view falls outside the shadow map ({p})");
+                }
+        Assert.True(checkedPoints > 50, "the view should see the floor");
+        Assert.True(Area(band) <= Area(whole) * widest, $"the map covers {Area(band):0} m² against {Area(whole):0} m² for the whole slice");
+    }
+
+    // What the map's texels are spread over, square metres.
+    static float Area(Matrix4x4 light) =>
+        2f / new Vector3(light.M11, light.M21, light.M31).Length() * 2f / new Vector3(light.M12, light.M22, light.M32).Length();
+
     [Fact]
     public void Small_camera_moves_shift_the_map_by_whole_texels()
     {

@@ -17,7 +17,7 @@ namespace Pemberwick.Game.Tests.World;
 /// camera swung round into the corner behind her, and on the way into every task of every
 /// level. From each pose the view must be one nobody would call broken: not from overhead, not
 /// at her face, not from inside a wall or her, with all of her in the picture and nothing drawn
-/// solid between the camera and her head.
+/// solid between the camera and her head (the ceilings included: they collide with nothing).
 /// </summary>
 public class CameraSurveyTests
 {
@@ -105,6 +105,7 @@ public class CameraSurveyTests
             : !InView(camera, head, halfWidth, halfHeight) ? "her head is out of the picture"
             : !InView(camera, feet, halfWidth, halfHeight) ? "her feet are out of the picture"
             : OpaqueBefore(physics, camera, eye, head, solid) is { } what ? $"{what} hides her head"
+            : FaceBefore(runtime.Module<RenderWorld>(), camera, eye, head) is { } ceiling ? $"{ceiling} hides her head"
             : null;
         if (fault is not null) faults.Add($"{pose}: {fault} (camera at {eye}, boom {orbit.Boom:0.0}, pulled in to {orbit.Distance:0.0})");
         return 1;
@@ -137,6 +138,30 @@ public class CameraSurveyTests
             if (!hit.Collider.IsTrigger && !hit.Collider.Owner.CompareTag("Player") && !SeenThrough(camera, hit.Point)) return hit.Collider.Owner.Name;
             gone += hit.Distance + 0.01f;
             from = eye + dir * gone;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A flat face of the still world (a ceiling: nothing to collide with) crossed by the line to her
+    /// head on the side it is drawn from, and not thinned by the see-through.
+    /// </summary>
+    static string? FaceBefore(RenderWorld world, Camera camera, Vector3 eye, Vector3 head)
+    {
+        foreach (var face in world.Renderers)
+        {
+            if (face.Shape != MeshShape.Plane || !face.Static || !face.Visible) continue;
+            // Its placement without the size (a flat face has no height to scale by).
+            var toWorld = Matrix4x4.CreateFromQuaternion(face.LocalRotation) * Matrix4x4.CreateTranslation(face.Offset) * face.Transform.LocalToWorld;
+            var centre = toWorld.Translation;
+            var normal = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, toWorld));
+            float from = Vector3.Dot(eye - centre, normal), to = Vector3.Dot(head - centre, normal);
+            // Drawn only from the side its face looks to: the line must come from there and pass through.
+            if (from <= 0f || to > 0f) continue;
+            var crossing = Vector3.Lerp(eye, head, from / (from - to));
+            Matrix4x4.Invert(toWorld, out var toFace);
+            var local = Vector3.Transform(crossing, toFace);
+            if (MathF.Abs(local.X) <= face.Size.X / 2f && MathF.Abs(local.Z) <= face.Size.Z / 2f && !SeenThrough(camera, crossing)) return face.Owner.Name;
         }
         return null;
     }

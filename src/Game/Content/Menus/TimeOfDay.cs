@@ -9,9 +9,12 @@ namespace Pemberwick.Game.Content.Menus;
 /// </summary>
 public sealed record TimeOfDay(string Name, float SunPitch, float SunHeading, Color Sun, float SunIntensity, Color SkyTop, Color Horizon, Color Ambient, float LampIntensity)
 {
-    public static readonly TimeOfDay Morning = new("morning", 24f, 70f, Color.FromHex("#FFE2B8"), 1.05f, Color.FromHex("#6FA3DA"), Color.FromHex("#F4D9C0"), Color.FromHex("#8A93A8"), 0.5f);
-    public static readonly TimeOfDay Midday = new("midday", 58f, 160f, Color.FromHex("#FFF6E6"), 1.1f, Color.FromHex("#4F8FD8"), Color.FromHex("#CFE3F2"), Color.FromHex("#7A86A0"), 0.4f);
-    public static readonly TimeOfDay Afternoon = new("afternoon", 18f, 250f, Color.FromHex("#FFC58A"), 1.0f, Color.FromHex("#5C86C4"), Color.FromHex("#F6C89A"), Color.FromHex("#8C8294"), 0.6f);
+    // Headings say where the light goes (degrees from north): the morning sun stands in the north
+    // to shine into the bedroom and the kitchen through their back windows, the midday sun in the
+    // south to shine into the classrooms, the staff room and the market through the front windows.
+    public static readonly TimeOfDay Morning = new("morning", 24f, 200f, Color.FromHex("#FFE2B8"), 1.05f, Color.FromHex("#6FA3DA"), Color.FromHex("#F4D9C0"), Color.FromHex("#8A93A8"), 0.65f);
+    public static readonly TimeOfDay Midday = new("midday", 58f, 340f, Color.FromHex("#FFF6E6"), 1.1f, Color.FromHex("#4F8FD8"), Color.FromHex("#CFE3F2"), Color.FromHex("#7A86A0"), 0.55f);
+    public static readonly TimeOfDay Afternoon = new("afternoon", 18f, 250f, Color.FromHex("#FFC58A"), 1.0f, Color.FromHex("#5C86C4"), Color.FromHex("#F6C89A"), Color.FromHex("#8C8294"), 0.75f);
     public static readonly TimeOfDay Evening = new("evening", 12f, 285f, Color.FromHex("#FF9A62"), 0.7f, Color.FromHex("#3B4C86"), Color.FromHex("#E9A07E"), Color.FromHex("#646482"), 1.05f);
 
     /// <summary>The time of day level <paramref name="level"/> (1-based) plays at.</summary>

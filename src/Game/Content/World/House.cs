@@ -31,22 +31,20 @@ public static class House
         Floor("Bedroom Floor", -12f, -2f, -3f, 10f, "#B7A9C9", Surface.Carpet, top: 0.02f),
         Floor("Bathroom Floor", -3f, -2f, 4f, 10f, "#D5E2E6", Surface.Tiles, top: 0.02f),
         Floor("Kitchen Floor", 4f, -2f, 12f, 10f, "#E3D3B5", Surface.Tiles, top: 0.02f),
-        .. WorldKit.WallAlongX("Front Wall", -10f, -12f, 12f, Outside, (0f, 1.6f)),
-        .. WorldKit.WallAlongX("Back Wall", 10f, -12f, 12f, Outside),
-        .. WorldKit.WallAlongZ("West Wall", -12f, -10f, 10f, Outside),
-        .. WorldKit.WallAlongZ("East Wall", 12f, -10f, 10f, Outside),
+        // Windows are openings glazed with glass the sun shines through: the rooms under the ceiling get their patches of sun.
+        .. WorldKit.WallAlongX("Front Wall", -10f, -12f, 12f, Outside, [(0f, 1.6f)], [(-6f, 2.2f), (9.6f, 1.8f)]),
+        .. WorldKit.WallAlongX("Back Wall", 10f, -12f, 12f, Outside, [], [(-7f, 1.2f), (2.7f, 1f), (10.7f, 1.4f)]),
+        .. WorldKit.WallAlongZ("West Wall", -12f, -10f, 10f, Outside, [], [(2f, 2.2f)]),
+        .. WorldKit.WallAlongZ("East Wall", 12f, -10f, 10f, Outside, [], [(4f, 2.2f)]),
+        Ceiling("House Ceiling", -12.1f, -10.1f, 12.1f, 10.1f),
         .. WorldKit.WallAlongX("Hall Wall", -2f, -12f, 12f, Inside, (-7.5f, 1.4f), (0.5f, 1.4f), (8f, 1.4f)),
         .. WorldKit.WallAlongZ("Bedroom Wall", -3f, -2f, 10f, BedroomPaint),
         .. WorldKit.WallAlongZ("Kitchen Wall", 4f, -2f, 10f, KitchenPaint),
-        // A low roof edge and windows, so the house reads as a house from the street.
+        // A low roof edge, so the house reads as a house from the street.
         Decor("Eaves South", new(0f, 2.8f, -10.25f), new(24.8f, 0.2f, 0.7f), "#7D4B3A"),
         Decor("Eaves North", new(0f, 2.8f, 10.25f), new(24.8f, 0.2f, 0.7f), "#7D4B3A"),
         Decor("Eaves West", new(-12.25f, 2.8f, 0f), new(0.7f, 0.2f, 20.8f), "#7D4B3A"),
         Decor("Eaves East", new(12.25f, 2.8f, 0f), new(0.7f, 0.2f, 20.8f), "#7D4B3A"),
-        Decor("Window Hall West", new(-6f, 1.5f, -10.12f), new(2.2f, 1.2f, 0.06f), "#9CC9E8"),
-        Decor("Window Hall East", new(6f, 1.5f, -10.12f), new(2.2f, 1.2f, 0.06f), "#9CC9E8"),
-        Decor("Window Bedroom", new(-11.88f, 1.5f, 2f), new(0.06f, 1.2f, 2.2f), "#9CC9E8"),
-        Decor("Window Kitchen", new(11.88f, 1.5f, 4f), new(0.06f, 1.2f, 2.2f), "#9CC9E8"),
         Decor("Door Step", new(0f, 0.05f, -10.7f), new(2.2f, 0.1f, 1f), "#A9A39A"),
     ];
 

@@ -91,15 +91,14 @@ public static class Market
     public static IEnumerable<Piece> Hall()
     {
         yield return Floor("Market Floor", 104f, -90f, 146f, -58f, "#E9E4D8", Surface.Tiles, top: 0.04f);
-        foreach (var p in WorldKit.WallAlongX("Market Front", -58f, 104f, 146f, Walls, (125f, 4f))) yield return p;
+        foreach (var p in WorldKit.WallAlongX("Market Front", -58f, 104f, 146f, Walls, [(125f, 4f)], [(114f, 12f), (136f, 12f)])) yield return p;
         foreach (var p in WorldKit.WallAlongX("Market Back", -90f, 104f, 146f, Walls)) yield return p;
         foreach (var p in WorldKit.WallAlongZ("Market West", 104f, -90f, -58f, Walls)) yield return p;
         foreach (var p in WorldKit.WallAlongZ("Market East", 146f, -90f, -58f, Walls)) yield return p;
+        yield return Ceiling("Market Ceiling", 103.9f, -90.1f, 146.1f, -57.9f);
         yield return Decor("Market Band", new(125f, 2.9f, -57.9f), new(42f, 0.6f, 0.3f), Trim);
         yield return Decor("Market Name", new(125f, 2.9f, -57.7f), new(8f, 0.45f, 0.05f), "#FFFFFF");
         yield return Decor("Awning", new(125f, 2.35f, -57f), new(6f, 0.12f, 2f), "#2A9D8F");
-        yield return Decor("Shop Window West", new(114f, 1.3f, -57.92f), new(12f, 1.6f, 0.05f), "#9CC9E8");
-        yield return Decor("Shop Window East", new(136f, 1.3f, -57.92f), new(12f, 1.6f, 0.05f), "#9CC9E8");
 
         foreach (var p in Aisles()) yield return p;
         // A sign over each aisle in its goods' colour, and posters of the week's offers on the side walls.

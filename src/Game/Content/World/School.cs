@@ -57,6 +57,10 @@ public static class School
         yield return Standing("Bike Rack", 76.5f, -10f, new(3f, 0.8f, 0.3f), "#8D99AE");
     }
 
+    // The windows (centre, width) of the front (classroom 1's two, the staff room's), the back (classroom 2's) and the east side.
+    static readonly (float, float)[] FrontWindows = [(60f, 3f), (64.5f, 2f), (78.5f, 4f)], BackWindows = [(60f, 3f), (64.5f, 2f)],
+        EastWindows = [(0f, 3f), (9f, 3f), (19f, 3f)];
+
     public static IEnumerable<Piece> Building() =>
     [
         Floor("Corridor Floor", 67f, -6f, 73f, 24f, "#D8D2C4", Surface.Tiles, top: 0.04f),
@@ -65,43 +69,32 @@ public static class School
         Floor("Staff Room Floor", 73f, -6f, 84f, 4f, "#8FA3B8", Surface.Carpet, top: 0.04f),
         Floor("Library Floor", 73f, 4f, 84f, 14f, "#9B6B5A", Surface.Carpet, top: 0.04f),
         Floor("Office Floor", 73f, 14f, 84f, 24f, "#7B8F6A", Surface.Carpet, top: 0.04f),
-        .. WorldKit.WallAlongX("School Front", -6f, 56f, 84f, Brick, (70f, 2f)),
-        .. WorldKit.WallAlongX("School Back", 24f, 56f, 84f, Brick),
+        .. WorldKit.WallAlongX("School Front", -6f, 56f, 84f, Brick, [(70f, 2f)], FrontWindows),
+        .. WorldKit.WallAlongX("School Back", 24f, 56f, 84f, Brick, [], BackWindows),
         .. WorldKit.WallAlongZ("School West", 56f, -6f, 24f, Brick),
-        .. WorldKit.WallAlongZ("School East", 84f, -6f, 24f, Brick),
+        .. WorldKit.WallAlongZ("School East", 84f, -6f, 24f, Brick, [], EastWindows),
+        Ceiling("School Ceiling", 55.9f, -6.1f, 84.1f, 24.1f),
         .. WorldKit.WallAlongZ("Corridor West", 67f, -6f, 24f, Plaster, (3.3f, 1.6f), (18.3f, 1.6f)),
         .. WorldKit.WallAlongZ("Corridor East", 73f, -6f, 24f, Plaster, (-1f, 1.6f), (9f, 1.6f), (19f, 1.6f)),
         .. WorldKit.WallAlongX("Classrooms Between", 9f, 56f, 67f, ClassPaint),
         .. WorldKit.WallAlongX("Staff Library Between", 4f, 73f, 84f, StaffPaint),
         .. WorldKit.WallAlongX("Library Office Between", 14f, 73f, 84f, StaffPaint),
         // Inside the outer walls, each room in its own paint, with its windows.
-        .. WorldKit.LiningAlongX("Classroom 1 Front Wall Lining", -5.895f, 56.1f, 66.9f, ClassPaint),
-        .. WorldKit.LiningAlongX("Corridor Front Wall Lining", -5.895f, 67.1f, 72.9f, Plaster, (70f, 2f)),
-        .. WorldKit.LiningAlongX("Staff Room Front Wall Lining", -5.895f, 73.1f, 83.9f, StaffPaint),
-        .. WorldKit.LiningAlongX("Classroom 2 Back Wall Lining", 23.895f, 56.1f, 66.9f, ClassPaint),
-        .. WorldKit.LiningAlongX("Corridor Back Wall Lining", 23.895f, 67.1f, 72.9f, Plaster),
-        .. WorldKit.LiningAlongX("Office Back Wall Lining", 23.895f, 73.1f, 83.9f, StaffPaint),
-        .. WorldKit.LiningAlongZ("Classrooms West Wall Lining", 56.105f, -5.9f, 23.9f, ClassPaint),
-        .. WorldKit.LiningAlongZ("Rooms East Wall Lining", 83.895f, -5.9f, 23.9f, StaffPaint),
-        Decor("Front Window 1 Inside", new(60f, 1.5f, -5.87f), new(3f, 1.2f, 0.03f), "#9CC9E8"),
-        Decor("Front Window 2 Inside", new(64.5f, 1.5f, -5.87f), new(2f, 1.2f, 0.03f), "#9CC9E8"),
-        Decor("Front Window 3 Inside", new(78.5f, 1.5f, -5.87f), new(4f, 1.2f, 0.03f), "#9CC9E8"),
-        Decor("East Window 1 Inside", new(83.87f, 1.5f, 0f), new(0.03f, 1.2f, 3f), "#9CC9E8"),
-        Decor("East Window 2 Inside", new(83.87f, 1.5f, 9f), new(0.03f, 1.2f, 3f), "#9CC9E8"),
-        Decor("East Window 3 Inside", new(83.87f, 1.5f, 19f), new(0.03f, 1.2f, 3f), "#9CC9E8"),
-        // A roof edge all round, open over the rooms as the house is: a whole roof hid her whenever the camera rose above it.
+        .. WorldKit.LiningAlongX("Classroom 1 Front Wall Lining", -5.895f, 56.1f, 66.9f, ClassPaint, [], FrontWindows[..2]),
+        .. WorldKit.LiningAlongX("Corridor Front Wall Lining", -5.895f, 67.1f, 72.9f, Plaster, [(70f, 2f)], []),
+        .. WorldKit.LiningAlongX("Staff Room Front Wall Lining", -5.895f, 73.1f, 83.9f, StaffPaint, [], FrontWindows[2..]),
+        .. WorldKit.LiningAlongX("Classroom 2 Back Wall Lining", 23.895f, 56.1f, 66.9f, ClassPaint, [], BackWindows),
+        .. WorldKit.LiningAlongX("Corridor Back Wall Lining", 23.895f, 67.1f, 72.9f, Plaster, [], []),
+        .. WorldKit.LiningAlongX("Office Back Wall Lining", 23.895f, 73.1f, 83.9f, StaffPaint, [], []),
+        .. WorldKit.LiningAlongZ("Classrooms West Wall Lining", 56.105f, -5.9f, 23.9f, ClassPaint, [], []),
+        .. WorldKit.LiningAlongZ("Rooms East Wall Lining", 83.895f, -5.9f, 23.9f, StaffPaint, [], EastWindows),
+        // A roof edge all round; the rooms' ceiling is seen only from below, so a camera above it still sees her.
         Decor("School Eaves South", new(70f, 2.85f, -6.1f), new(28.8f, 0.3f, 0.8f), "#6E3B2E"),
         Decor("School Eaves North", new(70f, 2.85f, 24.1f), new(28.8f, 0.3f, 0.8f), "#6E3B2E"),
         Decor("School Eaves West", new(55.9f, 2.85f, 9f), new(0.8f, 0.3f, 30.8f), "#6E3B2E"),
         Decor("School Eaves East", new(84.1f, 2.85f, 9f), new(0.8f, 0.3f, 30.8f), "#6E3B2E"),
         Decor("Entrance Canopy", new(70f, 2.5f, -7f), new(4f, 0.15f, 2f), "#3C6E71"),
         Decor("School Name", new(70f, 2.1f, -6.14f), new(3.4f, 0.4f, 0.04f), "#F2C94C"),
-        Decor("Front Window 1", new(60f, 1.5f, -6.13f), new(3f, 1.2f, 0.05f), "#9CC9E8"),
-        Decor("Front Window 2", new(64.5f, 1.5f, -6.13f), new(2f, 1.2f, 0.05f), "#9CC9E8"),
-        Decor("Front Window 3", new(78.5f, 1.5f, -6.13f), new(4f, 1.2f, 0.05f), "#9CC9E8"),
-        Decor("East Window 1", new(84.13f, 1.5f, 0f), new(0.05f, 1.2f, 3f), "#9CC9E8"),
-        Decor("East Window 2", new(84.13f, 1.5f, 9f), new(0.05f, 1.2f, 3f), "#9CC9E8"),
-        Decor("East Window 3", new(84.13f, 1.5f, 19f), new(0.05f, 1.2f, 3f), "#9CC9E8"),
     ];
 
     public static IEnumerable<Piece> Corridor() =>

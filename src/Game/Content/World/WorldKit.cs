@@ -12,8 +12,13 @@ public enum Body { Visual, Floor, Solid }
 /// One shape of the world in world coordinates: a named box (or other primitive) of a size and
 /// a colour, and what it is to the physics. Rooms are tables of these.
 /// </summary>
+/// <remarks>
+/// <see cref="LetsLightThrough"/>: glass, which stops her but throws no shadow, so the sun
+/// reaches the floor through a window. <see cref="FacesDown"/>: a flat face seen only from below
+/// (a ceiling): from above it is not drawn, so a camera over the rooms looks down through it.
+/// </remarks>
 public readonly record struct Piece(string Name, Vector3 At, Vector3 Size, string Colour, Body Body = Body.Solid,
-    MeshShape Shape = MeshShape.Box, Surface Surface = Surface.Wood, float Turn = 0f, float Round = 0f)
+    MeshShape Shape = MeshShape.Box, Surface Surface = Surface.Wood, float Turn = 0f, float Round = 0f, bool LetsLightThrough = false, bool FacesDown = false)
 {
     /// <summary>The same piece with its edges rounded off by <paramref name="metres"/> (soft things: cushions, pillows).</summary>
     public Piece Rounded(float metres) => this with { Round = metres };
@@ -29,6 +34,14 @@ public readonly record struct Piece(string Name, Vector3 At, Vector3 Size, strin
     /// <summary>A piece of decoration that nothing collides with.</summary>
     public static Piece Decor(string name, Vector3 at, Vector3 size, string colour, MeshShape shape = MeshShape.Box, float turn = 0f) =>
         new(name, at, size, colour, Body.Visual, shape, Turn: turn);
+
+    /// <summary>
+    /// The ceiling over x0..x1, z0..z1 at the walls' top: one face looking down, drawn from below
+    /// only (a camera above the rooms sees her through it) and throwing the sun's shadow like a roof.
+    /// </summary>
+    public static Piece Ceiling(string name, float x0, float z0, float x1, float z1, string colour = "#F5F2EA") =>
+        new(name, new((x0 + x1) / 2f, WorldKit.WallHeight, (z0 + z1) / 2f), new(MathF.Abs(x1 - x0), 0f, MathF.Abs(z1 - z0)), colour,
+            Body.Visual, MeshShape.Plane, FacesDown: true);
 
     const float TopThickness = 0.05f, LegThickness = 0.06f, LegInset = 0.05f;
 
@@ -90,13 +103,14 @@ public static class WorldKit
     {
         var obj = parent.Runtime.CreateObject(piece.Name, parent.Transform);
         obj.Transform.Position = piece.At;
-        if (piece.Turn != 0f) obj.Transform.Rotation = Mathx.Euler(0f, piece.Turn, 0f);
+        if (piece.FacesDown) obj.Transform.Rotation = Mathx.Euler(180f, piece.Turn, 0f);
+        else if (piece.Turn != 0f) obj.Transform.Rotation = Mathx.Euler(0f, piece.Turn, 0f);
         // The world stands still: the renderer may merge it by material.
         var shape = obj.AddShape(piece.Shape, piece.Size, Vector3.Zero, Surfaces.WorldLook.Material(piece));
         shape.Static = true;
         if (piece.Round > 0f) shape.Bevel = piece.Round;
         // A floor has nothing under it to shade; leaving it out of the shadow map saves most of its cost.
-        shape.CastsShadow = piece.Body != Body.Floor;
+        shape.CastsShadow = piece.Body != Body.Floor && !piece.LetsLightThrough;
         switch (piece.Body)
         {
             case Body.Floor:
@@ -133,46 +147,73 @@ public static class WorldKit
     /// with openings (centre, width) cut out of it and a lintel over each.
     /// </summary>
     public static IEnumerable<Piece> WallAlongX(string name, float z, float x0, float x1, string colour, params (float at, float width)[] openings) =>
-        Wall(name, x0, x1, colour, openings, (a, b) => new Vector3((a + b) / 2f, 0f, z), len => new Vector3(len, 0f, WallThickness));
+        WallAlongX(name, z, x0, x1, colour, openings, []);
 
     /// <summary>A straight wall along Z at <paramref name="x"/>, as <see cref="WallAlongX"/>.</summary>
     public static IEnumerable<Piece> WallAlongZ(string name, float x, float z0, float z1, string colour, params (float at, float width)[] openings) =>
-        Wall(name, z0, z1, colour, openings, (a, b) => new Vector3(x, 0f, (a + b) / 2f), len => new Vector3(WallThickness, 0f, len));
+        WallAlongZ(name, x, z0, z1, colour, openings, []);
+
+    /// <summary>
+    /// A wall along X with doorways and windows (centre, width): a window is an opening over a
+    /// solid sill, glazed with glass that stops her but lets the sun through onto the floor.
+    /// </summary>
+    public static IEnumerable<Piece> WallAlongX(string name, float z, float x0, float x1, string colour, (float at, float width)[] doors, (float at, float width)[] windows) =>
+        Wall(name, x0, x1, colour, Openings(doors, windows), (a, b) => new Vector3((a + b) / 2f, 0f, z), (len, thick) => new Vector3(len, 0f, thick), WallThickness, glazed: true);
+
+    /// <summary>A wall along Z with doorways and windows, as the one along X.</summary>
+    public static IEnumerable<Piece> WallAlongZ(string name, float x, float z0, float z1, string colour, (float at, float width)[] doors, (float at, float width)[] windows) =>
+        Wall(name, z0, z1, colour, Openings(doors, windows), (a, b) => new Vector3(x, 0f, (a + b) / 2f), (len, thick) => new Vector3(thick, 0f, len), WallThickness, glazed: true);
+
+    /// <summary>A window's sill and head above the floor, metres.</summary>
+    public const float SillHeight = 0.9f, WindowTop = 2.1f;
+    const float DoorHeight = 2.2f, GlassThickness = 0.02f;
+
+    static (float At, float Width, float Bottom, float Top)[] Openings((float at, float width)[] doors, (float at, float width)[] windows) =>
+        [.. doors.Select(d => (d.at, d.width, 0f, DoorHeight)), .. windows.Select(w => (w.at, w.width, SillHeight, WindowTop))];
 
     /// <summary>
     /// The paint on the inside of an outer wall along X, its face at <paramref name="z"/>: an
     /// outer wall is one colour through, and brick seen from a classroom reads as outdoors.
     /// </summary>
-    public static IEnumerable<Piece> LiningAlongX(string name, float z, float x0, float x1, string colour, params (float at, float width)[] openings) =>
-        Wall(name, x0, x1, colour, openings, (a, b) => new Vector3((a + b) / 2f, 0f, z), len => new Vector3(len, 0f, LiningThickness), Body.Visual);
+    public static IEnumerable<Piece> LiningAlongX(string name, float z, float x0, float x1, string colour, (float at, float width)[] doors, (float at, float width)[] windows) =>
+        Wall(name, x0, x1, colour, Openings(doors, windows), (a, b) => new Vector3((a + b) / 2f, 0f, z), (len, thick) => new Vector3(len, 0f, thick), LiningThickness, Body.Visual);
 
     /// <summary>The paint on the inside of an outer wall along Z, as <see cref="LiningAlongX"/>.</summary>
-    public static IEnumerable<Piece> LiningAlongZ(string name, float x, float z0, float z1, string colour, params (float at, float width)[] openings) =>
-        Wall(name, z0, z1, colour, openings, (a, b) => new Vector3(x, 0f, (a + b) / 2f), len => new Vector3(LiningThickness, 0f, len), Body.Visual);
+    public static IEnumerable<Piece> LiningAlongZ(string name, float x, float z0, float z1, string colour, (float at, float width)[] doors, (float at, float width)[] windows) =>
+        Wall(name, z0, z1, colour, Openings(doors, windows), (a, b) => new Vector3(x, 0f, (a + b) / 2f), (len, thick) => new Vector3(thick, 0f, len), LiningThickness, Body.Visual);
 
     const float LiningThickness = 0.01f;
 
-    static IEnumerable<Piece> Wall(string name, float from, float to, string colour, (float at, float width)[] openings,
-        Func<float, float, Vector3> middle, Func<float, Vector3> size, Body body = Body.Solid)
+    static IEnumerable<Piece> Wall(string name, float from, float to, string colour, (float At, float Width, float Bottom, float Top)[] openings,
+        Func<float, float, Vector3> middle, Func<float, float, Vector3> size, float thickness, Body body = Body.Solid, bool glazed = false)
     {
-        const float doorHeight = 2.2f;
         float start = from;
         int part = 0;
-        foreach (var (at, width) in openings.OrderBy(o => o.at))
+        foreach (var (at, width, bottom, top) in openings.OrderBy(o => o.At))
         {
             float a = at - width / 2f, b = at + width / 2f;
-            if (a > start + 0.01f) yield return Segment(start, a, 0f, WallHeight);
-            yield return Segment(a, b, doorHeight, WallHeight);
+            if (a > start + 0.01f) yield return Segment(start, a, 0f, WallHeight, body);
+            if (bottom > 0f)
+            {
+                yield return Segment(a, b, 0f, bottom, body);
+                if (glazed)
+                {
+                    var glass = size(b - a, GlassThickness) with { Y = top - bottom };
+                    yield return new Piece($"{name} Window {++part}", middle(a, b) with { Y = (bottom + top) / 2f }, glass, "#BFDDF0", body, LetsLightThrough: true);
+                }
+            }
+            // A doorway's lintel is out of reach: nothing to collide with. A window's stays solid, as the wall
+            // round it is, so neither the camera nor a sight line slips out over the glass.
+            yield return Segment(a, b, top, WallHeight, bottom > 0f ? body : Body.Visual);
             start = b;
         }
-        if (to > start + 0.01f) yield return Segment(start, to, 0f, WallHeight);
+        if (to > start + 0.01f) yield return Segment(start, to, 0f, WallHeight, body);
 
-        Piece Segment(float a, float b, float bottom, float top)
+        Piece Segment(float a, float b, float bottom, float top, Body what)
         {
-            var s = size(b - a) with { Y = top - bottom };
+            var s = size(b - a, thickness) with { Y = top - bottom };
             var m = middle(a, b) with { Y = (bottom + top) / 2f };
-            // Lintels are out of reach: nothing to collide with.
-            return new Piece($"{name} {++part}", m, s, colour, bottom > 0f ? Body.Visual : body);
+            return new Piece($"{name} {++part}", m, s, colour, what);
         }
     }
 
