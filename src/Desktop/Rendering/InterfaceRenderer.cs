@@ -99,14 +99,16 @@ internal sealed class InterfaceRenderer : IDisposable
     static readonly Raylib_cs.Color RingDark = new(20, 24, 32, 230);
     const float RingGap = 4f, RingWidth = 4f, RingEdge = 2f;
 
-    /// <summary>The focused element's ring, around it and as thick at every interface scale.</summary>
+    /// <summary>The focused element's ring, around it, its thickness in step with the interface scale and the element's own.</summary>
     static void FocusRing(UserInterface ui, Area full)
     {
-        if (!ui.FocusRing(out var area, out var clip, out float radius)) return;
+        if (!ui.FocusRing(out var area, out var clip, out float radius, out float shown)) return;
         float scale = ui.Scale;
         var visible = clip.Scaled(scale).Intersect(full);
         if (visible.Width <= 0f || visible.Height <= 0f) return;
-        float gap = RingGap * scale, width = RingWidth * scale, edge = RingEdge * scale;
+        // On a card shown smaller the ring thins with it, and keeps clear of the text beside the button.
+        float band = scale * shown;
+        float gap = RingGap * band, width = RingWidth * band, edge = RingEdge * band;
         var a = area.Scaled(scale);
         // Not clipped to a scroll view's viewport: the view has scrolled the element into sight,
         // and the ring stands a little outside it.

@@ -137,10 +137,11 @@ internal sealed class FocusNavigation
     }
 
     /// <summary>Where the ring goes: the focused element's shown area, its clip and its corner radius.</summary>
-    public bool Ring(out Area area, out Area clip, out float cornerRadius)
+    public bool Ring(out Area area, out Area clip, out float cornerRadius, out float shownScale)
     {
         area = clip = default;
         cornerRadius = 0f;
+        shownScale = 1f;
         if (!RingShown || !Focused.IsAlive()) return false;
         var elements = _ui.Elements;
         for (int i = elements.Count - 1; i >= _ui.FirstReachable; i--)
@@ -149,6 +150,7 @@ internal sealed class FocusNavigation
             if (!IsCandidate(elements[i], out _)) return false;
             area = elements[i].Area;
             clip = elements[i].Clip;
+            shownScale = elements[i].Scale;
             var graphic = Focused.TargetGraphic;
             cornerRadius = (graphic as Image)?.CornerRadius * elements[i].Scale ?? 0f;
             if (Focused is Slider) cornerRadius = area.Height / 2f;

@@ -149,8 +149,13 @@ public sealed class UserInterface : EngineModule
         _focus.Reachable(into);
     }
 
-    /// <summary>Where to draw the focus ring, from the last draw list's layout: the focused element's area, its clip and corner radius, in canvas units.</summary>
-    public bool FocusRing(out Area area, out Area clip, out float cornerRadius) => _focus.Ring(out area, out clip, out cornerRadius);
+    /// <summary>
+    /// Where to draw the focus ring, from the last draw list's layout: the focused element's area,
+    /// its clip and corner radius, in canvas units, and how much smaller it is shown than laid out
+    /// (a card fitted into a small canvas), so the ring keeps its proportion to the card.
+    /// </summary>
+    public bool FocusRing(out Area area, out Area clip, out float cornerRadius, out float shownScale) =>
+        _focus.Ring(out area, out clip, out cornerRadius, out shownScale);
 
     internal List<UiElement> Elements => _elements;
     internal int FirstReachable => _blockedBelow;

@@ -132,6 +132,54 @@ public sealed class DrivenKeysTests(Xunit.Abstractions.ITestOutputHelper output)
         }
     }
 
+    /// <summary>The home screen's own panels and where their focus stands, in window pixels.</summary>
+    sealed record HomeSpots((int X, int Y) Play, (int X, int Y) Store, (int X, int Y) WatchVideo, (int X, int Y) Reward,
+        (int X, int Y) Claim, (int X, int Y) No);
+
+    static readonly HomeSpots HomeOneToOne = new(Play: (640, 350), Store: (640, 480), WatchVideo: (640, 300), Reward: (340, 480),
+        Claim: (641, 474), No: (780, 448));
+
+    // 150 %: the home screen shown at 0.83 of its 960x580 room; the store and the rewards shown smaller below the banner.
+    static readonly HomeSpots HomeLargest = new(Play: (640, 347), Store: (640, 509), WatchVideo: (640, 329), Reward: (267, 508),
+        Claim: (642, 516), No: (850, 492));
+
+    [DrivenFact]
+    public void The_store_the_daily_rewards_and_the_exit_question_open_and_close_by_keys_alone()
+    {
+        foreach (var (width, height, percent, at) in new[]
+        {
+            (1280, 720, 100, HomeOneToOne), (640, 360, 100, ScaledHome(HomeOneToOne, 0.5f)), (1280, 720, 150, HomeLargest),
+        })
+        {
+            using var screen = new DrivenScreen(1440, 900);
+            string data = Path.Combine(_folder, $"home-{width}-{percent}");
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "prefs.json"), """{"version":1,"values":{"GDRP":{"int":1},"FirstLoad":{"int":1},"InterfaceScale":{"int":""" + percent + "}}}");
+            using var game = new DrivenGame(screen, data, "--scene", "Home", "--size", $"{width}x{height}", "--ads", "nofill", "--promo-host", "off");
+            screen.Xdo("windowactivate", "--sync", game.Window);
+            float scale = width / 1280f * percent / 100f;
+            string shots = percent == 100 ? $"{width}" : $"{width}-{percent}";
+            Step(game, scale, shots, "home", at.Play, "Down");
+            Step(game, scale, shots, "home-store", at.Store, "Return");
+            Step(game, scale, shots, "store", at.WatchVideo, "Escape");
+            // Closing gives the home screen its focus back where it was.
+            Step(game, scale, shots, "home-store-again", at.Store, "Left");
+            Step(game, scale, shots, "home-reward", at.Reward, "Return");
+            Step(game, scale, shots, "rewards", at.Claim, "Escape");
+            Step(game, scale, shots, "home-reward-again", at.Reward, "Escape");
+            // Escape on the home screen asks before leaving, on the safe answer.
+            Step(game, scale, shots, "exit", at.No, "Escape");
+            See(game, scale, shots, "home-after-exit", at.Reward);
+            output.WriteLine(string.Join("\n", _diary));
+            _diary.Clear();
+            Assert.True(game.Running, "Escape on the exit question keeps the game");
+            Assert.Equal(0, game.Quit());
+        }
+    }
+
+    static HomeSpots ScaledHome(HomeSpots h, float f) =>
+        new(Scaled(h.Play, f), Scaled(h.Store, f), Scaled(h.WatchVideo, f), Scaled(h.Reward, f), Scaled(h.Claim, f), Scaled(h.No, f));
+
     static (int X, int Y) Scaled((int X, int Y) p, float f) => ((int)(p.X * f), (int)(p.Y * f));
 
     void Step(DrivenGame game, float scale, string shots, string panel, (int X, int Y) button, string key)

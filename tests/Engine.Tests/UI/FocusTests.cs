@@ -225,7 +225,7 @@ public class FocusTests
         var (game, b) = Grid();
         using var _g = game;
         game.Ui.DrawList();
-        Assert.True(game.Ui.FocusRing(out var area, out _, out float radius));
+        Assert.True(game.Ui.FocusRing(out var area, out _, out float radius, out _));
         Assert.Equal(UiBuilder.RectOf(b["A"]).Area, area);
         Assert.Equal(14f, radius);
 
@@ -236,12 +236,12 @@ public class FocusTests
         game.Runtime.Input.AddMouseDelta(new(2, 0));
         game.Frames(1);
         Assert.False(game.Ui.FocusRingShown);
-        Assert.False(game.Ui.FocusRing(out _, out _, out _));
+        Assert.False(game.Ui.FocusRing(out _, out _, out _, out _));
 
         Tap(game, KeyCode.DownArrow);
         Assert.True(game.Ui.FocusRingShown);
         game.Ui.DrawList();
-        Assert.True(game.Ui.FocusRing(out area, out _, out _));
+        Assert.True(game.Ui.FocusRing(out area, out _, out _, out _));
         Assert.Equal(UiBuilder.RectOf(b["D"]).Area, area);
     }
 
