@@ -43,7 +43,7 @@ public static class Program
             Console.Error.WriteLine("       Pemberwick.Bench promo-fuzz [feeds] [seed]");
             Console.Error.WriteLine("       Pemberwick.Bench promo-memory [picture side] [rebuilds]");
             Console.Error.WriteLine("       Pemberwick.Bench draws [WxH] [extra draws, e.g. 0,100,400,1600]   (in a window: under xvfb-run)");
-            Console.Error.WriteLine("       Pemberwick.Bench memory GAME [WxH] [frames]   (resident memory per level over a windowed autoplay; under xvfb-run)");
+            Console.Error.WriteLine("       Pemberwick.Bench memory GAME[,GAME...] [WxH] [frames]   (resident memory per level over a windowed autoplay, builds side by side; under xvfb-run)");
             Console.Error.WriteLine("       Pemberwick.Bench launch GAME [runs]  (launch to the first drawn start and Play frames; under xvfb-run)");
             return 2;
         }

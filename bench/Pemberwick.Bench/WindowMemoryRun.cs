@@ -6,8 +6,9 @@ namespace Pemberwick.Bench;
 
 /// <summary>
 /// Not a BenchmarkDotNet group: it runs the game itself, in a window (under xvfb-run). Two tools:
-/// <c>memory GAME [WxH] [frames]</c> plays a whole windowed autoplay (or its first frames) and prints the game's resident memory
-/// at the start (objective shown) and end (level complete) of every level, and its peak;
+/// <c>memory GAME[,GAME...] [WxH] [frames]</c> plays a whole windowed autoplay (or its first frames) and prints the game's resident memory
+/// at the start (objective shown) and end (level complete) of every level, its peak and where it went at a few level starts;
+/// several builds play at the same time, side by side in one table;
 /// <c>launch GAME [runs]</c> times launch to the first drawn frame of the start screen and of
 /// "Play", the median of several runs. GAME is the executable (out/pemberwick/pemberwick).
 /// </summary>
@@ -16,41 +17,118 @@ public static partial class WindowMemoryRun
     [GeneratedRegex("""Autoplay: level (\d+) (complete|")""")]
     private static partial Regex LevelLine();
 
+    /// <summary>What one build's run saw: resident memory at each level's start and end, where it went at some starts, and its closing.</summary>
+    sealed class MemoryRun
+    {
+        public readonly SortedDictionary<int, (long Start, long End)> Rows = new();
+        public readonly SortedDictionary<int, Dictionary<string, long>> Parts = new();
+        public long PeakSampled, Peak;
+        public string? Closing;
+        public int Collections;
+        public double LongestCollectionMs;
+        public int ExitCode;
+    }
+
+    /// <summary>Level starts whose memory is broken down by kind of mapping.</summary>
+    static readonly int[] s_brokenDownAt = [1, 2, 14, 28];
+
     public static int Memory(string[] args)
     {
         if (args.Length < 1) return Usage();
+        // Several builds, comma-separated, play at the same time, so their tables come from one run on one machine state.
+        string[] games = args[0].Split(',', StringSplitOptions.RemoveEmptyEntries);
         string size = args.Length > 1 ? args[1] : "1280x720";
         // A shorter run for comparing settings: the autoplay stopped after so many frames.
         List<string> options = ["--autoplay", "--size", size];
         if (args.Length > 2) options.AddRange(["--frames", args[2]]);
-        var rows = new SortedDictionary<int, (long start, long end)>();
-        long peakSampled = 0;
-        string? closing = null;
-        var lines = new List<string>();
-        int code = RunGame(args[0], options, (process, line) =>
+        var runs = games.Select(_ => new MemoryRun()).ToArray();
+        Parallel.For(0, games.Length, new ParallelOptions { MaxDegreeOfParallelism = games.Length }, i => PlayAndSample(games[i], options, runs[i]));
+
+        Console.WriteLine($"Resident memory over a windowed autoplay at {size} (MB; start = objective shown, end = level complete)");
+        for (int i = 0; i < games.Length; i++) Console.WriteLine($"build {(char)('A' + i)}: {games[i]}");
+        Console.WriteLine("| level | " + string.Join(" | ", games.Select((_, i) => $"{(char)('A' + i)} start | {(char)('A' + i)} end")) + " |");
+        Console.WriteLine("|---:|" + string.Concat(games.Select(_ => "---:|---:|")));
+        foreach (int level in runs.SelectMany(r => r.Rows.Keys).Distinct().Order())
+            Console.WriteLine($"| {level} | " + string.Join(" | ", runs.Select(r => r.Rows.TryGetValue(level, out var row) ? $"{Mb(row.Start)} | {Mb(row.End)}" : " | ")) + " |");
+        for (int i = 0; i < runs.Length; i++)
         {
-            lines.Add(line);
-            if (line.Contains("Window closed after", StringComparison.Ordinal) || line.Contains("Quit on", StringComparison.Ordinal)) closing = line;
+            var run = runs[i];
+            Console.WriteLine();
+            Console.WriteLine($"build {(char)('A' + i)}: peak (the kernel's high-water mark) {Mb(run.Peak)} MB; highest sampled every 100 ms {Mb(run.PeakSampled)} MB");
+            if (run.Rows.TryGetValue(2, out var second) && run.Rows.TryGetValue(28, out var last))
+                Console.WriteLine($"end of level 28 minus end of level 2: {Mb(last.End - second.End)} MB");
+            Console.WriteLine($"{run.Collections} collections after loads, the longest {run.LongestCollectionMs:0} ms");
+            if (run.Parts.Count > 0)
+            {
+                var kinds = run.Parts.Values.SelectMany(p => p.Keys).Distinct().OrderByDescending(k => run.Parts.Values.Max(p => p.GetValueOrDefault(k))).ToList();
+                Console.WriteLine("| at the start of level | " + string.Join(" | ", kinds) + " |");
+                Console.WriteLine("|---:|" + string.Concat(kinds.Select(_ => "---:|")));
+                foreach (var (level, parts) in run.Parts)
+                    Console.WriteLine($"| {level} | " + string.Join(" | ", kinds.Select(k => Mb(parts.GetValueOrDefault(k)))) + " |");
+            }
+            if (run.Closing is not null) Console.WriteLine(run.Closing);
+            Console.WriteLine($"exit code {run.ExitCode}");
+        }
+        return runs.Max(r => r.ExitCode);
+    }
+
+    [GeneratedRegex("""collected in (\d+) ms""")]
+    private static partial Regex Collection();
+
+    static void PlayAndSample(string game, List<string> options, MemoryRun run)
+    {
+        run.ExitCode = RunGame(game, options, (process, line) =>
+        {
+            if (line.Contains("Window closed after", StringComparison.Ordinal) || line.Contains("Quit on", StringComparison.Ordinal)) run.Closing = line;
+            if (Collection().Match(line) is { Success: true } collected)
+            {
+                run.Collections++;
+                run.LongestCollectionMs = Math.Max(run.LongestCollectionMs, double.Parse(collected.Groups[1].Value, CultureInfo.InvariantCulture));
+            }
             var match = LevelLine().Match(line);
             if (!match.Success) return;
             int level = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
             long rss = Resident(process.Id);
-            peakSampled = Math.Max(peakSampled, rss);
-            rows.TryGetValue(level, out var row);
-            rows[level] = match.Groups[2].Value == "complete" ? row with { end = rss } : row with { start = rss };
-        }, sample: pid => peakSampled = Math.Max(peakSampled, Resident(pid)), out long peak);
+            lock (run) run.PeakSampled = Math.Max(run.PeakSampled, rss);
+            run.Rows.TryGetValue(level, out var row);
+            bool end = match.Groups[2].Value == "complete";
+            run.Rows[level] = end ? row with { End = rss } : row with { Start = rss };
+            if (!end && s_brokenDownAt.Contains(level)) run.Parts[level] = ResidentByKind(process.Id);
+        }, sample: pid => { long rss = Resident(pid); lock (run) run.PeakSampled = Math.Max(run.PeakSampled, rss); }, out run.Peak);
+    }
 
-        Console.WriteLine($"Resident memory over a windowed autoplay at {size} (MB; start = objective shown, end = level complete)");
-        Console.WriteLine("| level | start | end |");
-        Console.WriteLine("|---:|---:|---:|");
-        foreach (var (level, (start, end)) in rows) Console.WriteLine($"| {level} | {Mb(start)} | {Mb(end)} |");
-        Console.WriteLine($"peak (the kernel's high-water mark): {Mb(peak)} MB; highest sampled every 100 ms: {Mb(peakSampled)} MB");
-        if (rows.TryGetValue(2, out var second) && rows.TryGetValue(28, out var last))
-            Console.WriteLine($"end of level 28 minus end of level 2: {Mb(last.end - second.end)} MB");
-        foreach (var line in lines.Where(l => l != closing && l.Contains("collected", StringComparison.Ordinal))) Console.WriteLine(line);
-        if (closing is not null) Console.WriteLine(closing);
-        Console.WriteLine($"exit code {code}");
-        return code;
+    /// <summary>
+    /// Resident memory by kind of mapping, from /proc/PID/smaps: the C heap's main arena ("[heap]":
+    /// raylib's and the driver's small blocks), anonymous memory (the managed heap, the driver's large
+    /// buffers and textures, thread arenas and stacks), the software renderer's compiler library,
+    /// the runtime's doubly mapped code, the driver, and every other mapped file (our code and the runtime's).
+    /// </summary>
+    static Dictionary<string, long> ResidentByKind(int pid)
+    {
+        var parts = new Dictionary<string, long>();
+        string kind = "other files";
+        foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
+        {
+            // A mapping's first line starts with its address range in lower-case hex; its figures' names start upper-case.
+            if (line.Length > 0 && (char.IsAsciiDigit(line[0]) || line[0] is >= 'a' and <= 'f'))
+            {
+                var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                string name = fields.Length > 5 ? fields[5].Trim() : "";
+                kind = name switch
+                {
+                    "[heap]" => "C heap",
+                    "" => "anonymous",
+                    _ when name.Contains("doublemapper", StringComparison.Ordinal) => "runtime code (W^X)",
+                    _ when name.Contains("libLLVM", StringComparison.Ordinal) => "LLVM",
+                    _ when name.Contains("_dri.so", StringComparison.Ordinal) => "driver",
+                    _ when name.StartsWith('[') => "stacks etc.",
+                    _ => "other files",
+                };
+            }
+            else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+                parts[kind] = parts.GetValueOrDefault(kind) + long.Parse(line[4..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024;
+        }
+        return parts;
     }
 
     public static int Launch(string[] args)
@@ -123,7 +201,7 @@ public static partial class WindowMemoryRun
 
     static int Usage()
     {
-        Console.Error.WriteLine("usage: Pemberwick.Bench memory GAME [WxH]   |   Pemberwick.Bench launch GAME [runs]   (in a window: under xvfb-run)");
+        Console.Error.WriteLine("usage: Pemberwick.Bench memory GAME[,GAME...] [WxH] [frames]   |   Pemberwick.Bench launch GAME [runs]   (in a window: under xvfb-run)");
         return 2;
     }
 }

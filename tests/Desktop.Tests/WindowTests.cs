@@ -65,9 +65,11 @@ public sealed class WindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Play")]
-    [InlineData("Home")]
-    public void A_steady_windowed_frame_allocates_nothing_on_any_thread(string scene)
+    [InlineData("Play", null)]
+    [InlineData("Home", null)]
+    // A drive at rest: the yard's car boarded within its first frames and left standing, engine running, nothing pressed.
+    [InlineData("TaskYard", "parked")]
+    public void A_steady_windowed_frame_allocates_nothing_on_any_thread(string scene, string? yardRun)
     {
         // Without cross-promotion: its rotation saves counters every 5 s, which a slow machine's 400
         // frames may take in; its own frames are held to 0 bytes headless.
@@ -79,9 +81,10 @@ public sealed class WindowTests : IDisposable
         File.WriteAllText(Path.Combine(data, "prefs.json"),
             """{"version":1,"values":{"GDRP":{"int":1},"FirstLoad":{"int":1},"Unlocked":{"int":2},"Reached":{"int":2}}}""");
         var run = DesktopProgram.Run(new[] { "--scene", scene, "--frames", "400", "--promo-host", "off", "--data-dir", data },
-            virtualScreen: "1280x720x24");
+            virtualScreen: "1280x720x24", environment: new Dictionary<string, string?> { ["PEMBERWICK_YARD"] = yardRun });
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        if (yardRun is not null) Assert.Contains($"Yard run \"{yardRun}\" done", run.Output);
         var figure = System.Text.RegularExpressions.Regex.Match(run.Output, @"(\d+) B allocated a frame");
         Assert.True(figure.Success, $"no allocation figure in the closing line\n{run.Output}");
         Assert.Equal(0, int.Parse(figure.Groups[1].Value, CultureInfo.InvariantCulture));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pemberwick.Engine.Rendering;
 using Pemberwick.Engine.UI;
 using Raylib_cs;
 
@@ -51,10 +52,45 @@ internal sealed class InterfaceRenderer : IDisposable
         }
         else
         {
-            var texture = _font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
+            var texture = WithMipmaps(_font.Texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             _font.Texture = texture;
+        }
+    }
+
+    /// <summary>
+    /// The atlas again with its mipmaps, made on the CPU: a software renderer's own mipmap
+    /// building took 70 ms of the window's opening for the font's grey-and-alpha atlas.
+    /// </summary>
+    static unsafe Texture2D WithMipmaps(Texture2D atlas)
+    {
+        var image = Raylib.LoadImageFromTexture(atlas);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Data == null)
+            {
+                Raylib.GenTextureMipmaps(ref atlas);
+                return atlas;
+            }
+            int channels = 2, size = MipChain.Size(image.Width, image.Height, channels);
+            var chain = new byte[size];
+            MipChain.Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * channels), image.Width, image.Height, channels, chain);
+            fixed (byte* pixels = chain)
+            {
+                var levels = new Raylib_cs.Image { Data = pixels, Width = image.Width, Height = image.Height, Mipmaps = MipChain.Levels(image.Width, image.Height), Format = image.Format };
+                var texture = Raylib.LoadTextureFromImage(levels);
+                if (texture.Id == 0)
+                {
+                    Raylib.GenTextureMipmaps(ref atlas);
+                    return atlas;
+                }
+                Raylib.UnloadTexture(atlas);
+                return texture;
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 

@@ -67,6 +67,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Dictionary<MeshMaterial, int> _surfaceIds = new();
     Matrix4x4 _frameView, _frameProjection, _frameViewProjection;
     bool _keptUsed;
+    // World frames drawn so far: the warm-up comes with the second.
+    int _worldFrames;
 
     /// <summary>With PEMBERWICK_LOOK=fast the sun throws no shadows and edges are not smoothed: for slow software renderers.</summary>
     public const string LookVariable = "PEMBERWICK_LOOK";
@@ -100,16 +102,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         (_skyGround, _skySunDir, _skySunColor) = (Sky("groundColor"), Sky("sunDir"), Sky("sunColor"));
 
         _bones = (Matrix4x4*)NativeMemory.Alloc((nuint)(SkinnedMesh.MaxBones * sizeof(Matrix4x4)));
-        WarmUp();
+        _instanceTransforms = (Matrix4x4*)NativeMemory.Alloc((nuint)sizeof(Matrix4x4));
+        _instanceCapacity = 1;
     }
 
     /// <summary>
     /// Draws one small triangle of every kind the world will (each shader, with and without
     /// vertex colours, bones, instances, a texture or blending, into the shadow map, the
     /// off-screen picture and through the smoothing), so a software renderer builds its code
-    /// for them now, while the window opens, instead of in the first frame of a level.
+    /// for them all at once early on, instead of piece by piece as a level first shows each.
+    /// It comes with the second frame that draws the world, not while the window opens nor in
+    /// the first: the first frame builds only what it draws, and shows that much sooner. The
+    /// off-screen picture is drawn at the frame's size, which it keeps.
     /// </summary>
-    void WarmUp()
+    void WarmUp(int width, int height)
     {
         var image = Raylib.GenImageColor(4, 4, Raylib_cs.Color.White);
         var texture = Raylib.LoadTextureFromImage(image);
@@ -132,8 +138,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var cube = _shapes.Cube;
         var small = Matrix4x4.CreateScale(0.1f) * Matrix4x4.CreateTranslation(0f, 0f, 0.5f);
         _bones[0] = Matrix4x4.Identity;
-        _instanceTransforms = (Matrix4x4*)NativeMemory.Alloc((nuint)sizeof(Matrix4x4));
-        _instanceCapacity = 1;
         _instanceTransforms[0] = Matrix4x4.Transpose(small);
 
         if (_shadow.Valid)
@@ -148,7 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMeshInstanced(cube, _depthInstancedMaterial, _instanceTransforms, 1);
             EndShadowDraws(64, 64);
         }
-        _post.Begin(64, 64);
+        _post.Begin(width, height);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         SetFrame(_lighting);
         foreach (var blended in new[] { false, true })
@@ -237,6 +241,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _post.Present();
             return;
         }
+        if (_worldFrames++ == 1) WarmUp(width, height);
         if (world.StaticVersion != _batchVersion)
         {
             _batch.Rebuild(world.Renderers, _shapes);

@@ -5,10 +5,14 @@ namespace Pemberwick.Desktop.Window;
 /// <summary>
 /// Gives back to the system what a scene load leaves behind, once the new scene has drawn its
 /// first frame: the C heap's free pages (the driver's and raylib's load-time buffers are freed in
-/// the middle of the heap, where the C library keeps them mapped), and twice a run the managed
-/// heap's: after the first scene (start-up's garbage: the synthesised sounds' working arrays, the
-/// first world's build) and after the start screen's whole world, built for the level pictures,
-/// is left. A steady frame never comes here.
+/// the middle of the heap, where the C library keeps them mapped) and the managed heap's garbage.
+/// A steady frame allocates nothing, so only loads make garbage, and what of the last level was
+/// still held while the next one was built reaches the old generation, which nothing else ever
+/// collects: without a full collection here the heap grew by about a megabyte a level. Twice a run
+/// the collection also hands the young generation's room back (aggressive): after the first scene
+/// (start-up's garbage: the synthesised sounds' working arrays, the first world's build) and after
+/// the start screen's whole world, built for the level pictures, is left. A steady frame never
+/// comes here.
 /// </summary>
 internal sealed class LoadLeftovers
 {
@@ -29,14 +33,11 @@ internal sealed class LoadLeftovers
         if (loads == _loadsSeen) return;
         _loadsSeen = loads;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (_collectAfterLoad is { } what)
-        {
-            _collectAfterLoad = null;
-            // Aggressive: the young generation's room, filled once by the load, is handed back too. The picture
-            // taking lived long enough to reach the old generation, which is otherwise never collected.
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            _log.Info($"{what} collected in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
-        }
+        string what = _collectAfterLoad ?? "The last scene's leftovers";
+        // Aggressive: the young generation's room, filled once by the load, is handed back too.
+        GC.Collect(GC.MaxGeneration, _collectAfterLoad is null ? GCCollectionMode.Forced : GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _collectAfterLoad = null;
+        _log.Info($"{what} collected in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
         TrimNativeHeap();
     }
 

@@ -28,7 +28,7 @@ public static class StartSceneBuilder
     {
         Ads.BannerSafeArea.Keep(runtime);
         var canvas = runtime.CreateCanvas("Canvas");
-        MenuBackdrop.Build(runtime);
+        runtime.CreateObject("Backdrop Builder").AddComponent<LateBackdrop>();
         MenuStyle.Scrim(canvas);
         // Placed from the middle, not the top, so the privacy card (centred) hides it whole at
         // every aspect instead of leaving a cut-off logo above it on a taller screen.

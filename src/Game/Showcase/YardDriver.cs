@@ -16,12 +16,12 @@ namespace Pemberwick.Game.Showcase;
 public sealed class YardDriver : Component
 {
     public const string Free = "free";
-    public static readonly string[] Modes = [Free, "brush", "pickup", "food", "dress", "hair", "shoes", "scene", "mirror", "door", "popup", "drive", "stop"];
+    public static readonly string[] Modes = [Free, "brush", "pickup", "food", "dress", "hair", "shoes", "scene", "mirror", "door", "popup", "drive", "stop", "parked"];
 
     /// <summary>The task each station mode skips to; the car modes start at boarding.</summary>
     static int TaskOf(string mode) => mode switch
     {
-        "drive" or "stop" => TaskYardScene.Stations.Length,
+        "drive" or "stop" or "parked" => TaskYardScene.Stations.Length,
         _ => Array.IndexOf(TaskYardScene.Stations, mode),
     };
 
@@ -53,11 +53,18 @@ public sealed class YardDriver : Component
             case Stage.Approach:
                 if (_timer < 0.2f) return;
                 _target = ZoneOf(Mode);
-                Player.Transform.Position = _target - new Vector3(0f, 0f, 2.6f);
+                // Parked, she is put straight into the car's zone: the car is boarded within a few frames.
+                Player.Transform.Position = Mode == "parked" ? _target : _target - new Vector3(0f, 0f, 2.6f);
                 Player.Transform.Rotation = Quaternion.Identity;
                 Next(Stage.Walk);
                 break;
             case Stage.Walk:
+                // Parked, she is already in the car's zone: no key is pressed on the way in.
+                if (Mode == "parked")
+                {
+                    if (Reached()) Next(Stage.Act);
+                    return;
+                }
                 if (_timer < 0.6f) return; // the camera settles behind her first
                 Hold(KeyCode.W);
                 if (Reached())
@@ -101,7 +108,7 @@ public sealed class YardDriver : Component
             "mirror" => origin + TaskYardScene.Station(7) + new Vector3(0f, 0f, 0.2f),
             "door" => origin + TaskYardScene.Station(8) + new Vector3(1.5f, 0f, -1.2f),
             "popup" => origin + TaskYardScene.Station(10),
-            "drive" or "stop" => origin + new Vector3(TaskYardScene.RoadX - 2.6f, 0f, 2f),
+            "drive" or "stop" or "parked" => origin + new Vector3(TaskYardScene.RoadX - 2.6f, 0f, 2f),
             _ => origin + TaskYardScene.Station(TaskOf(mode)),
         };
     }
@@ -111,7 +118,7 @@ public sealed class YardDriver : Component
         "mirror" => Ui.MirrorPNL is { ActiveInHierarchy: true },
         "door" => Player.Transform.Position.Z >= _target.Z - 0.2f,
         "popup" => Ui.popUp.ActiveInHierarchy,
-        "drive" or "stop" => GameManager.Instance!.Car.ActiveSelf,
+        "drive" or "stop" or "parked" => GameManager.Instance!.Car.ActiveSelf,
         _ => Ui.PickButton.Owner.ActiveInHierarchy,
     };
 
@@ -125,7 +132,7 @@ public sealed class YardDriver : Component
                 // Where she glided to is too close to the glass: a step back to look at herself.
                 Player.Transform.Position = _target;
                 break;
-            case "door" or "popup":
+            case "door" or "popup" or "parked":
                 break;
             case "drive" or "stop":
                 Hold(KeyCode.W);
@@ -158,6 +165,8 @@ public sealed class YardDriver : Component
                 // Out of the car: look back at her beside it.
                 if (Player.ActiveSelf && _timer >= PerformCarStop.GetOutDelay + 0.6f && Turn(130f, 15f)) Finish(freeze: false);
                 break;
+            // Boarded, and left standing with nothing pressed: a drive at rest, the game's clock running.
+            case "parked": Finish(freeze: false); break;
             default: Finish(freeze: false); break;
         }
     }

@@ -34,6 +34,19 @@ public class MipChainTests
     }
 
     [Fact]
+    public void Two_channel_pixels_are_averaged_channel_by_channel()
+    {
+        // The font atlas's grey and alpha: 2x2 -> 1x1, then the chain is 4 + 1 pixels of 2 bytes.
+        byte[] greyAlpha = [255, 0, 255, 255, 255, 255, 0, 255];
+        var chain = new byte[MipChain.Size(2, 2, channels: 2)];
+        Assert.Equal(10, chain.Length);
+        MipChain.Build(greyAlpha, 2, 2, 2, chain);
+        Assert.Equal(greyAlpha, chain[..8]);
+        Assert.Equal(new byte[] { 191, 191 }, chain[8..10]);
+        Assert.Throws<ArgumentException>(() => MipChain.Build(greyAlpha, 2, 2, 4, new byte[32]));
+    }
+
+    [Fact]
     public void An_odd_size_leaves_its_last_column_out()
     {
         // 3x1 -> 1x1 from the first two pixels (the single row counted twice), the third left out.

@@ -2,6 +2,7 @@ using Pemberwick.Game.Content.TaskYard;
 using Pemberwick.Game.Level;
 using Pemberwick.TestKit;
 using Pemberwick.Game.Showcase;
+using Pemberwick.Platform.Vehicle;
 
 namespace Pemberwick.Game.Tests.Level;
 
@@ -26,10 +27,14 @@ public class TaskYardTests
             "door" => game.Runtime.FindFirst<DoorOpen>()!.open,
             "popup" => ui.popUp.ActiveSelf,
             "drive" => ui.VehicleCanvas.ActiveSelf && game.Car.ActiveSelf && !game.Player.ActiveSelf,
+            "parked" => ui.VehicleCanvas.ActiveSelf && game.Car.ActiveSelf && !game.Player.ActiveSelf && Speed(game) < 0.1f,
             "stop" => game.Player.ActiveSelf && ui.CharacterCanvas.ActiveSelf && !ui.VehicleCanvas.ActiveSelf,
             _ => false,
         };
     }
+
+    static float Speed(GameManager game) =>
+        Math.Abs(game.Car.Transform.Children[0].Owner.GetComponent<VehicleController>()!.ForwardSpeed);
 
     [Theory]
     [MemberData(nameof(Runs))]
