@@ -33,7 +33,7 @@ public sealed class DrivenKeysTests(Xunit.Abstractions.ITestOutputHelper output)
         Level1: (160, 243), ObjectiveOk: (640, 456), Resume: (640, 250), Restart: (640, 346), Home: (640, 442));
 
     // At 1280x720 and 150 %: the canvas is 853x480 units, the cards shown smaller below the banner, the level list in rows of four.
-    static readonly Spots Largest = new(Accept: (640, 636), Consent: (847, 622), Play: (640, 347), Next: (1089, 640),
+    static readonly Spots Largest = new(Accept: (640, 636), Consent: (847, 622), Play: (640, 349), Next: (1089, 640),
         Level1: (280, 364), ObjectiveOk: (640, 505), Resume: (640, 274), Restart: (640, 381), Home: (640, 489));
 
     // The ring's light band; the hand button's amber and the coins' gold are darker or greener.
@@ -139,8 +139,8 @@ public sealed class DrivenKeysTests(Xunit.Abstractions.ITestOutputHelper output)
     static readonly HomeSpots HomeOneToOne = new(Play: (640, 350), Store: (640, 480), WatchVideo: (640, 300), Reward: (340, 480),
         Claim: (641, 474), No: (780, 448));
 
-    // 150 %: the home screen shown at 0.83 of its 960x580 room; the store and the rewards shown smaller below the banner.
-    static readonly HomeSpots HomeLargest = new(Play: (640, 347), Store: (640, 509), WatchVideo: (640, 329), Reward: (267, 508),
+    // 150 %: the home screen shown at 0.75 of its 960x640 room; the store and the rewards shown smaller below the banner.
+    static readonly HomeSpots HomeLargest = new(Play: (640, 349), Store: (640, 495), WatchVideo: (640, 329), Reward: (302, 495),
         Claim: (642, 516), No: (850, 492));
 
     [DrivenFact]

@@ -10,9 +10,9 @@ public static class HomeScreenLayout
 {
     public static Home Build(SceneObject canvas)
     {
-        // Play, its row of three and the promotion banners beside it side by side need this much
-        // room: a smaller canvas shows the same screen smaller.
-        var room = new Vector2(PromoBannerLayout.Enabled(canvas) ? 1240 : 960, 580);
+        // Play, its row of three and the promotion banners beside it side by side, and Play clear
+        // of the logo's ribbon above, need this much room: a smaller canvas shows the screen smaller.
+        var room = new Vector2(PromoBannerLayout.Enabled(canvas) ? 1240 : 960, 640);
         var screen = canvas.AddElement("Home").Stretch().LaidOutAtLeast(room).Owner;
         MenuStyle.Logo(screen, Anchor.Top, new(0, 84), 84f);
         screen.AddComponent<ShowAnimation>();
