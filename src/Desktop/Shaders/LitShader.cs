@@ -150,10 +150,13 @@ internal static class LitShader
             // rows, which a square of taps would keep as steps along a slanting edge (a software
             // renderer works out every tap for every pixel, so each one counts).
             float d = shadowTexel;
-            float lit = (texture(shadowMap, vec3(p.xy + vec2(-d, -d * 0.4), p.z))
-                       + texture(shadowMap, vec3(p.xy + vec2( d,  d * 0.4), p.z))
-                       + texture(shadowMap, vec3(p.xy + vec2( d * 0.4, -d), p.z))
-                       + texture(shadowMap, vec3(p.xy + vec2(-d * 0.4,  d), p.z))) * 0.25;
+            // Every other pixel turns the square the other way: neighbours take different depths, so what
+            // steps remain break up into a fine grain the smoothing pass evens out.
+            float e = (mod(floor(gl_FragCoord.x) + floor(gl_FragCoord.y), 2.0) - 0.5) * d * 0.8;
+            float lit = (texture(shadowMap, vec3(p.xy + vec2(-d, -e), p.z))
+                       + texture(shadowMap, vec3(p.xy + vec2( d,  e), p.z))
+                       + texture(shadowMap, vec3(p.xy + vec2( e, -d), p.z))
+                       + texture(shadowMap, vec3(p.xy + vec2(-e,  d), p.z))) * 0.25;
             // Fade out towards the map's edge instead of ending in a line.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             return mix(1.0, lit, smoothstep(0.0, 0.05, min(edge.x, edge.y)));

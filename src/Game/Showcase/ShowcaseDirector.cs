@@ -30,6 +30,8 @@ public sealed class ShowcaseDirector : Component
             case RigShowcaseScene.PickUp: animator.SetBool(PlayerAnimatorController.PickUp, true); break;
             case RigShowcaseScene.Sit: animator.SetBool(PlayerAnimatorController.Sit, true); break;
             case RigShowcaseScene.Phone: animator.SetBool(PlayerAnimatorController.Phone, true); break;
+            case RigShowcaseScene.Brush: animator.SetBool(PlayerAnimatorController.Brush, true); break;
+            case RigShowcaseScene.Talk: animator.SetBool(PlayerAnimatorController.TalkHolding, true); break;
         }
     }
 

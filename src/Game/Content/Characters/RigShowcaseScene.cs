@@ -10,8 +10,8 @@ namespace Pemberwick.Game.Content.Characters;
 /// A development scene ("--scene RigShowcase") with the teacher by a stool holding a bag and
 /// a pupil at a desk. The environment variable PEMBERWICK_SHOWCASE picks what the teacher
 /// does and whom the camera frames: idle, walk, run, crouch, pickup, sit (on a chair), pupil, face
-/// (a close-up of the teacher's face, talking), phone (on a call, the receiver at her ear) or hand
-/// (the pupil with a hand up). PEMBERWICK_SHOWCASE_CAMERA=close frames her hips
+/// (a close-up of the teacher's face, talking), phone (on a call, the receiver at her ear), hand
+/// (the pupil with a hand up), brush (brushing her teeth) or talk (talking with her free hand, the bag in the other). PEMBERWICK_SHOWCASE_CAMERA=close frames her hips
 /// and thighs close up instead of the whole figure, to see how the skirt moves with the legs. With
 /// PEMBERWICK_SHOWCASE_STILL=1 the teacher stops at her activity's telling moment, so a
 /// screenshot taken after a couple of seconds shows the same pose however fast frames come.
@@ -22,8 +22,9 @@ public static class RigShowcaseScene
     public const string Variable = "PEMBERWICK_SHOWCASE";
     public const string StillVariable = "PEMBERWICK_SHOWCASE_STILL";
     public const string CameraVariable = "PEMBERWICK_SHOWCASE_CAMERA";
-    public const string Idle = "idle", Walk = "walk", Run = "run", Crouch = "crouch", PickUp = "pickup", Sit = "sit", Pupil = "pupil", Face = "face", Phone = "phone", Hand = "hand";
-    static readonly string[] Modes = [Idle, Walk, Run, Crouch, PickUp, Sit, Pupil, Face, Phone, Hand];
+    public const string Idle = "idle", Walk = "walk", Run = "run", Crouch = "crouch", PickUp = "pickup", Sit = "sit", Pupil = "pupil", Face = "face", Phone = "phone", Hand = "hand",
+        Brush = "brush", Talk = "talk";
+    static readonly string[] Modes = [Idle, Walk, Run, Crouch, PickUp, Sit, Pupil, Face, Phone, Hand, Brush, Talk];
 
     public static void Build(GameRuntime runtime) =>
         Build(runtime, Environment.GetEnvironmentVariable(Variable) ?? Idle, still: Environment.GetEnvironmentVariable(StillVariable) == "1",
@@ -54,6 +55,12 @@ public static class RigShowcaseScene
         var pupilAnimator = PupilBuilder.Build(pupil, look: 1);
         if (mode == Hand) pupilAnimator.SetBool(PupilAnimatorController.Hand, true);
         if (mode == Phone) Tasks.PhoneReceiver.Build(parts.Animator).SetActive(true);
+        if (mode == Brush) Tasks.Toothbrush.Build(parts.Animator).SetActive(true);
+        if (mode == Talk)
+        {
+            parts.Props["Bag"].SetActive(true);
+            bag.SetActive(false);
+        }
         float seatZ = 0.6f - PupilBuilder.SeatBehind;
         Block(runtime, "Chair", MeshShape.Box, new(-1.8f, 0.29f, seatZ), new(0.36f, 0.04f, 0.34f), "#4C6FA8");
         Block(runtime, "Chair back", MeshShape.Box, new(-1.8f, 0.55f, seatZ - 0.17f), new(0.36f, 0.5f, 0.04f), "#4C6FA8");
@@ -113,6 +120,7 @@ public static class RigShowcaseScene
         Crouch => 1.5f,
         Sit => 1.3f,
         PickUp => 1.3f,
+        Brush => 1.2f,
         _ => float.PositiveInfinity,
     };
 

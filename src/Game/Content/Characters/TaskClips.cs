@@ -37,7 +37,7 @@ public static class TaskClips
     public static AnimationClip BrushTeeth(HumanoidProportions body)
     {
         var atMouth = BodyPoses.Stand.With(Head, 6)
-            .With(RightUpperArm, -58, 0, -32).With(RightLowerArm, -118).With(RightHand, 0, 0, -10);
+            .With(RightUpperArm, -46, 0, -32).With(RightLowerArm, -118).With(RightHand, 0, 0, -10);
         var keys = new List<(float, Pose)> { (0f, BodyPoses.Stand), (0.4f, atMouth) };
         // Short strokes, twisting the forearm one way and the other.
         for (int i = 0; i < 11; i++)
