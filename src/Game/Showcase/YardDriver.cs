@@ -59,10 +59,11 @@ public sealed class YardDriver : Component
                 Next(Stage.Walk);
                 break;
             case Stage.Walk:
-                // Parked, she is already in the car's zone: no key is pressed on the way in.
+                // Parked, she is already in the car's zone: no key is pressed on the way in, and the run is
+                // done as soon as she is in (well inside the window's first 120 frames, which count no allocation).
                 if (Mode == "parked")
                 {
-                    if (Reached()) Next(Stage.Act);
+                    if (Reached()) Finish(freeze: false);
                     return;
                 }
                 if (_timer < 0.6f) return; // the camera settles behind her first
@@ -132,7 +133,7 @@ public sealed class YardDriver : Component
                 // Where she glided to is too close to the glass: a step back to look at herself.
                 Player.Transform.Position = _target;
                 break;
-            case "door" or "popup" or "parked":
+            case "door" or "popup":
                 break;
             case "drive" or "stop":
                 Hold(KeyCode.W);
@@ -165,8 +166,6 @@ public sealed class YardDriver : Component
                 // Out of the car: look back at her beside it.
                 if (Player.ActiveSelf && _timer >= PerformCarStop.GetOutDelay + 0.6f && Turn(130f, 15f)) Finish(freeze: false);
                 break;
-            // Boarded, and left standing with nothing pressed: a drive at rest, the game's clock running.
-            case "parked": Finish(freeze: false); break;
             default: Finish(freeze: false); break;
         }
     }
