@@ -30,16 +30,16 @@ public static class PlaySceneBuilder
         var levelManager = runtime.CreateObject("LevelManager").AddComponent<LevelManager>();
         levelManager._levels = levels;
         levelManager.Env = env;
+        var player = PlayerBuilder.Build(runtime);
+        var pointer = ui.Owner.GetComponentInChildren<MarkerPointer>(includeInactive: true)!;
+        pointer.PlaceStrip = player.Transform.Find(MotionProps.MessagePanel.Path)?.Owner.GetComponent<Engine.UI.UiGroup>();
         // In the world, a marker in another room is reached through its doorways: the way marker and the edge arrow lead there.
         if (environment is null)
         {
-            var pointer = ui.Owner.GetComponentInChildren<MarkerPointer>(includeInactive: true)!;
             pointer.Guide = pointer.Owner.AddComponent<WayGuide>();
             pointer.Guide.Routes = PlaceRoutes.World;
             pointer.Guide.Beacon = Tasks.TaskKit.WayMarker(env);
         }
-
-        var player = PlayerBuilder.Build(runtime);
         if (WorldBuilder.MirrorView(env) is { } mirror) player.GetComponent<CollisionDetection>()!.Mirror = mirror;
         // Holding the brush button drives the teacher's brushing.
         var teacher = player.GetComponent<PlayerManager>()!.animator!;

@@ -15,14 +15,16 @@ public sealed class MarkerPointer : Component
 {
     /// <summary>How far out from the screen's middle the arrow goes, as a share of the screen: less far up, where the place strip stands.</summary>
     const float EdgeX = 0.44f, EdgeDown = 0.38f, EdgeUp = 0.22f;
-    /// <summary>Within this share of the half screen the marker counts as in sight; not under the place strip at the top, which hides it.</summary>
-    const float InSight = 0.92f, InSightUp = 0.3f;
+    /// <summary>Within this share of the half screen the marker counts as in sight; while the place strip shows, not under it at the top.</summary>
+    const float InSight = 0.92f, InSightUnderStrip = 0.53f;
 
     /// <summary>The arrow pictures, pointing right and then round clockwise (screen y down) in even steps.</summary>
     public Picture[] Arrows = [];
     public Image? Arrow;
     /// <summary>The way through the rooms, when the world has them.</summary>
     public WayGuide? Guide;
+    /// <summary>The place strip over the top of the screen, which hides a marker under it while it shows.</summary>
+    public UiGroup? PlaceStrip;
 
     /// <summary>Where the arrow stands now, as a share of the screen (0.5, 0.5 the middle); null while hidden.</summary>
     public Vector2? ShownAt { get; private set; }
@@ -60,7 +62,8 @@ public sealed class MarkerPointer : Component
         {
             // Screen position, -1..1 each way, y down.
             var ndc = new Vector2(local.X / (local.Z * tan * aspect), -local.Y / (local.Z * tan));
-            if (MathF.Abs(ndc.X) < InSight && ndc.Y < InSight && ndc.Y > -InSightUp) return null;
+            float top = PlaceStrip.IsAlive() && PlaceStrip.Owner.ActiveInHierarchy && PlaceStrip.Alpha > 0.05f ? InSightUnderStrip : InSight;
+            if (MathF.Abs(ndc.X) < InSight && ndc.Y < InSight && ndc.Y > -top) return null;
             way = ndc;
         }
         else

@@ -23,8 +23,8 @@ public sealed class PlaceRoutes
     const float InDoorway = 1.2f;
     /// <summary>Kept clear of each jamb when she counts as in the opening.</summary>
     const float JambClearance = 0.15f;
-    /// <summary>Standing this near the stop before a doorway (on the way marker's ring) she is sent through it.</summary>
-    const float OnTheStop = 0.7f;
+    /// <summary>Standing this near the stop before a doorway (on the way marker's ring, 0.72 m round, or just over it) she is sent through it.</summary>
+    const float OnTheStop = 0.9f;
 
     readonly WorldTriggers.PlaceZone[] _rooms;
     readonly Doorway[] _doors;

@@ -63,12 +63,14 @@ internal static class Sight
 
     public static Patch Marker(Picture p)
     {
-        // Not under the interface's top bar and banner, where no floor shows.
+        // Not under the pause buttons and the place strip at the top.
         var marker = p.Largest(Violet, patch => patch.Count >= 12 && patch.Bounds.Right - patch.Bounds.Left >= 1.5f * (patch.Bounds.Bottom - patch.Bounds.Top),
-            0, 240, p.Width, p.Height);
+            0, 170, p.Width, p.Height);
         // At her feet her legs cut the disc in two: both halves make its middle.
         if (marker.Seen && Math.Abs(marker.Middle.Y - Feet.Y) < 90)
             marker = p.Find(Violet, 0, marker.Bounds.Top - 20, p.Width, Math.Min(p.Height, marker.Bounds.Bottom + 20));
+        // Standing in the ring, her legs leave two short arcs, neither wide enough alone.
+        if (!marker.Seen && p.Find(Violet, 400, 440, 880, p.Height) is { Count: > 150 } round) marker = round;
         return marker;
     }
 }

@@ -95,10 +95,11 @@ public class RouteTests
     {
         // From the room's middle: a metre out before the doorway at x 2.2.
         { "far from the doorway", 0f, -1f, 1.2f, 0f },
-        // Near it but beside the opening (0.9 m off its middle, the opening is 1.4 m): still before it.
-        { "beside the opening", 1.4f, 0.9f, 1.2f, 0f },
+        // Near it but beside the opening (1 m off its middle, the opening is 1.4 m) and off the stop's ring: still before it.
+        { "beside the opening", 1.6f, 1f, 1.2f, 0f },
         // On the way marker's ring but off the opening's middle: through, all the same.
         { "on the stop, beside the middle", 1.2f, 0.62f, 3.7f, 0f },
+        { "on the stop's ring, on its side away from the doorway", 0.45f, 0.3f, 3.7f, 0f },
         // In front of the opening: a step and a half through it, into C.
         { "in front of the opening", 1.4f, 0.1f, 3.7f, 0f },
         { "in the opening", 2.2f, -0.3f, 3.7f, 0f },
@@ -113,6 +114,37 @@ public class RouteTests
         Assert.True(Vector3.Distance(stop, new(stopX, 0f, stopZ)) < 1e-4f, $"{where}: sent to {stop}");
         // In the goal's room the goal itself is the way.
         Assert.Equal(goal, Routes.NextStop(new(4f, 0f, 0f), Routes.Named("C"), goal, Routes.Named("C")));
+    }
+
+    [Fact]
+    public void In_level_2_the_way_marker_leads_from_the_bedroom_out_of_its_door_towards_the_basin_and_goes_in_the_bathroom()
+    {
+        using var play = new PlayFixture(unlocked: 2).Start();
+        play.Click("GUI/ObjectivePNL/OkObjectiveButton");
+        var guide = play.Runtime.FindFirst<WayGuide>()!;
+        var pointer = play.Runtime.FindFirst<MarkerPointer>()!;
+        var player = GameManager.Instance!.Player.Transform;
+        void StandAt(float x, float z)
+        {
+            player.Position = new Vector3(x, 0.05f, z);
+            play.Game.Frames(3);
+        }
+
+        // The bedroom door is at x -7.5 in the wall at z -2; the basin is in the bathroom.
+        StandAt(-7.5f, 4f);
+        Assert.Equal(new Vector3(-7.5f, 0f, -1f), guide.Stop);
+        Assert.True(guide.Beacon!.ActiveSelf);
+        Assert.Equal(new Vector3(-7.5f, 0f, -1f), guide.Beacon.Transform.Position);
+        Assert.Same(guide, pointer.Guide);
+        // At the stop: through the door, into the hall.
+        StandAt(-7.5f, -1.1f);
+        Assert.Equal(new Vector3(-7.5f, 0f, -3.5f), guide.Stop);
+        // In the hall: before the bathroom's door (x 0.5), then in the bathroom the basin's own marker.
+        StandAt(-4f, -6f);
+        Assert.Equal(new Vector3(0.5f, 0f, -3f), guide.Stop);
+        StandAt(0.5f, 4f);
+        Assert.Null(guide.Stop);
+        Assert.False(guide.Beacon.ActiveSelf);
     }
 
     [Fact]
