@@ -13,8 +13,9 @@ public sealed class DrivenFactAttribute : FactAttribute
 
 /// <summary>
 /// The keyboard's run of level 1: on a quiet machine it still got lost in both of its tries once
-/// in four runs (standing on a task marker, stepping from one half of its ring to the other and
-/// back, the task never starting); played only when PEMBERWICK_DRIVEN_KEYBOARD=1 until that is found.
+/// in four runs. Against the bedroom's window wall the camera looks almost straight down with
+/// her at the picture's foot, and the player takes the edge arrow beside her head for the marker,
+/// stepping to and fro across it; played only when PEMBERWICK_DRIVEN_KEYBOARD=1 until that is mended.
 /// </summary>
 public sealed class DrivenKeyboardFactAttribute : FactAttribute
 {
