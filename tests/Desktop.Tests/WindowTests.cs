@@ -69,20 +69,10 @@ public sealed class WindowTests : IDisposable
     [InlineData("Home", null)]
     public void A_steady_windowed_frame_allocates_nothing_on_any_thread(string scene, string? yardRun) => AssertSteadyFramesAllocateNothing(scene, yardRun);
 
-    /// <summary>Played only with PEMBERWICK_WINDOW_PARKED=1: see <see cref="A_drive_at_rest_allocates_nothing_a_frame_on_any_thread"/>.</summary>
-    public sealed class ParkedFactAttribute : FactAttribute
-    {
-        public ParkedFactAttribute()
-        {
-            if (Environment.GetEnvironmentVariable("PEMBERWICK_WINDOW_PARKED") != "1")
-                Skip = "the drive at rest is counted with PEMBERWICK_WINDOW_PARKED=1";
-        }
-    }
-
     // A drive at rest: the yard's car boarded within its first frames and left standing, engine running,
     // nothing pressed. 0 B alone and six at once on a quiet machine, but once in a fresh clone's full
     // suite it counted more; opt-in until what allocates there is found.
-    [ParkedFact]
+    [OptInFact("PEMBERWICK_WINDOW_PARKED")]
     public void A_drive_at_rest_allocates_nothing_a_frame_on_any_thread() => AssertSteadyFramesAllocateNothing("TaskYard", "parked");
 
     void AssertSteadyFramesAllocateNothing(string scene, string? yardRun)

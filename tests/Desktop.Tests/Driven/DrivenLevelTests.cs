@@ -12,22 +12,6 @@ public sealed class DrivenFactAttribute : FactAttribute
 }
 
 /// <summary>
-/// The keyboard's run of level 1: on a quiet machine it still got lost in both of its tries once
-/// in four runs. Against the bedroom's window wall the camera looks almost straight down with
-/// her at the picture's foot, and the player takes the edge arrow beside her head for the marker,
-/// stepping to and fro across it; played only when PEMBERWICK_DRIVEN_KEYBOARD=1 until that is mended.
-/// </summary>
-public sealed class DrivenKeyboardFactAttribute : FactAttribute
-{
-    public DrivenKeyboardFactAttribute()
-    {
-        if (DrivenScreen.Missing() is { } missing) Skip = missing;
-        else if (Environment.GetEnvironmentVariable("PEMBERWICK_DRIVEN_KEYBOARD") != "1")
-            Skip = "the keyboard's run of level 1 is played with PEMBERWICK_DRIVEN_KEYBOARD=1";
-    }
-}
-
-/// <summary>
 /// The game in a real window under a window manager, played through the X server alone as a
 /// player plays it. PEMBERWICK_DRIVEN_SHOTS=DIR keeps each run's last picture there.
 /// </summary>
@@ -66,7 +50,11 @@ public sealed class DrivenLevelTests(Xunit.Abstractions.ITestOutputHelper output
     public void Level_1_played_through_the_X_server_by_the_mouse_alone_ends_at_the_level_complete_panel() => PlayLevel(1, "mouse");
 
     // The keyboard cannot turn the camera: it follows the arrow at the screen's edge and the way marker.
-    [DrivenKeyboardFact]
+    // The keyboard's run of level 1: on a quiet machine it still got lost in both of its tries once
+    // in four runs. Against the bedroom's window wall the camera looks almost straight down with
+    // her at the picture's foot, and the player takes the edge arrow beside her head for the marker,
+    // stepping to and fro across it; played only when PEMBERWICK_DRIVEN_KEYBOARD=1 until that is mended.
+    [OptInFact("PEMBERWICK_DRIVEN_KEYBOARD", Driven = true)]
     public void Level_1_played_through_the_X_server_by_the_keyboard_alone_ends_at_the_level_complete_panel() => PlayLevel(1, "keyboard");
 
     [DrivenFact]
